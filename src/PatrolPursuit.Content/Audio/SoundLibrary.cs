@@ -1,0 +1,115 @@
+using System.Collections.Frozen;
+using PatrolPursuit.Platform.Audio;
+
+namespace PatrolPursuit.Content.Audio;
+
+/// <summary>
+/// Every sound of the game, synthesised in code. Each clip is built the first time it is asked for and then kept;
+/// <see cref="Preload"/> builds them all at once on worker threads.
+/// </summary>
+public sealed class SoundLibrary
+{
+    public const string SirenWailName = "SirenWail";
+    public const string SirenYelpName = "SirenYelp";
+    public const string HornName = "Horn";
+    public const string EngineHumName = "EngineHum";
+    public const string ButtonClickName = "ButtonClick";
+    public const string KeyHitName = "KeyHit";
+    public const string MissionCompleteName = "MissionComplete";
+    public const string MissionFailedName = "MissionFailed";
+    public const string MenuMusicName = "MenuMusic";
+    public const string GameplayMusicName = "GameplayMusic";
+
+    private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
+
+    private readonly FrozenDictionary<string, Lazy<AudioClip>> clips;
+
+    public SoundLibrary(int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        SampleRate = sampleRate;
+        var builders = new Dictionary<string, Func<int, float[]>>
+        {
+            [SirenWailName] = SirenSynth.Wail,
+            [SirenYelpName] = SirenSynth.Yelp,
+            [HornName] = HornSynth.Render,
+            [EngineHumName] = EngineHumSynth.Render,
+            [ButtonClickName] = InterfaceSoundSynth.ButtonClick,
+            [KeyHitName] = InterfaceSoundSynth.KeyHit,
+            [MissionCompleteName] = JingleSynth.MissionComplete,
+            [MissionFailedName] = JingleSynth.MissionFailed,
+            [MenuMusicName] = MenuMusicSynth.Render,
+            [GameplayMusicName] = GameplayMusicSynth.Render,
+        };
+        clips = builders.ToFrozenDictionary(
+            pair => pair.Key,
+            pair => new Lazy<AudioClip>(() => new AudioClip(pair.Key, pair.Value(sampleRate), sampleRate)));
+    }
+
+    /// <summary>The library the game shares; its clips are built once per run.</summary>
+    public static SoundLibrary Shared => shared.Value;
+
+    /// <summary>The names of every clip, in a fixed order.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        SirenWailName, SirenYelpName, HornName, EngineHumName, ButtonClickName, KeyHitName,
+        MissionCompleteName, MissionFailedName, MenuMusicName, GameplayMusicName,
+    ];
+
+    public int SampleRate { get; }
+
+    /// <summary>The police wail: a slow sweep between 600 and 1400 Hz, looping every 4 s.</summary>
+    public AudioClip SirenWail => Get(SirenWailName);
+
+    /// <summary>The police yelp: a fast sweep, about 0.3 s a cycle, looping.</summary>
+    public AudioClip SirenYelp => Get(SirenYelpName);
+
+    /// <summary>The car horn, looping for as long as it is held.</summary>
+    public AudioClip Horn => Get(HornName);
+
+    /// <summary>A one-second engine hum loop; raise the source's pitch with speed.</summary>
+    public AudioClip EngineHum => Get(EngineHumName);
+
+    public AudioClip ButtonClick => Get(ButtonClickName);
+
+    /// <summary>The chime of picking something up.</summary>
+    public AudioClip KeyHit => Get(KeyHitName);
+
+    public AudioClip MissionComplete => Get(MissionCompleteName);
+
+    public AudioClip MissionFailed => Get(MissionFailedName);
+
+    /// <summary>The 40 s menu music loop.</summary>
+    public AudioClip MenuMusic => Get(MenuMusicName);
+
+    /// <summary>The 32 s gameplay music loop.</summary>
+    public AudioClip GameplayMusic => Get(GameplayMusicName);
+
+    /// <summary>The clip of that name; throws for a name the library does not have.</summary>
+    public AudioClip Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            throw new KeyNotFoundException($"No sound named \"{name}\". Known sounds: {string.Join(", ", Names)}.");
+        }
+
+        return clip.Value;
+    }
+
+    public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (clips.TryGetValue(name, out var lazy))
+        {
+            clip = lazy.Value;
+            return true;
+        }
+
+        clip = null;
+        return false;
+    }
+
+    /// <summary>Builds every clip now, in parallel, so none is built in the middle of play.</summary>
+    public void Preload() => Parallel.ForEach(clips.Values, lazy => _ = lazy.Value);
+}
