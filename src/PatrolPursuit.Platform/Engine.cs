@@ -1,0 +1,229 @@
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Routines;
+using PatrolPursuit.Platform.Scenes;
+using PatrolPursuit.Platform.Services;
+using PatrolPursuit.Platform.Storage;
+using PatrolPursuit.Platform.Threading;
+using PatrolPursuit.Platform.Timing;
+
+namespace PatrolPursuit.Platform;
+
+/// <summary>
+/// The headless runtime: objects and their lifecycle, the frame loop, time, routines, delayed calls,
+/// scenes, input, preferences and application services. Backends (a window, a test) drive <see cref="Tick"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly IClock clock;
+    private readonly List<IEngineSystem> systems = new();
+    private double lastClock;
+    private bool disposed;
+    private bool paused;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        clock = options.Clock;
+        lastClock = clock.Now;
+        Log = new Log(options.LogSinks.ToArray());
+        Time = new EngineTime();
+        Input = new InputState();
+        Random = new RandomSource(options.RandomSeed);
+        Preferences = options.Preferences ?? PreferencesStore.Open(Storage.DataDirectory.Resolve(options.DataDirectory), Log);
+        Application = new ApplicationServices(Log, options.UrlOpener, options.LocalClock);
+        MainThread = new MainThreadDispatcher(ex => ReportException(ex, null, "main-thread action"));
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Messages = new MessageDispatcher(this);
+        Cloner = new ObjectCloner(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The engine whose frame loop is running; set by the host.</summary>
+    public static Engine? Current { get; private set; }
+
+    public EngineTime Time { get; }
+
+    public Log Log { get; }
+
+    public InputState Input { get; }
+
+    public RandomSource Random { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    public ApplicationServices Application { get; }
+
+    public MainThreadDispatcher MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public bool IsPaused => paused;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    internal MessageDispatcher Messages { get; }
+
+    internal ObjectCloner Cloner { get; }
+
+    /// <summary>Number of running routines (for diagnostics and tests).</summary>
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Number of pending delayed calls (for diagnostics and tests).</summary>
+    public int DelayedCallCount => DelayedCalls.Count;
+
+    /// <summary>Makes this engine the one that new objects and static lookups use.</summary>
+    public void MakeCurrent() => Current = this;
+
+    public void AddSystem(IEngineSystem system)
+    {
+        if (!systems.Contains(system)) systems.Add(system);
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame of the loop.</summary>
+    public void Tick()
+    {
+        Current = this;
+        var now = clock.Now;
+        var delta = now - lastClock;
+        lastClock = now;
+        Time.BeginFrame(delta, now);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+
+        MainThread.RunPending();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.Updates.Run(this, StepKind.Update);
+        Scenes.UpdateBackgroundLoads(Time.UnscaledDeltaTime);
+        for (var i = 0; i < systems.Count; i++) systems[i].Update();
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Lifecycle.LateUpdates.Run(this, StepKind.LateUpdate);
+        for (var i = 0; i < systems.Count; i++) systems[i].LateUpdate();
+
+        EndFrame();
+    }
+
+    /// <summary>The immediate-mode GUI pass; the window runs it while drawing, headless hosts after each frame.</summary>
+    public void RunGui() => Lifecycle.Guis.Run(this, StepKind.Gui);
+
+    /// <summary>Tells every behaviour that the application went to the background or came back.</summary>
+    public void SetApplicationPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        ForEachEnabledBehaviour(b =>
+        {
+            if (b.TypeInfo.HasApplicationPause) b.CallOnApplicationPause(value);
+        }, "OnApplicationPause");
+    }
+
+    /// <summary>Ends the run: quit notices, then the preferences reach the disk.</summary>
+    public void Shutdown()
+    {
+        ForEachEnabledBehaviour(b =>
+        {
+            if (b.TypeInfo.HasApplicationQuit) b.CallOnApplicationQuit();
+        }, "OnApplicationQuit");
+        Preferences.Flush();
+    }
+
+    internal void ReportException(Exception ex, EngineObject? source, string step)
+    {
+        var where = source switch
+        {
+            Component c => $"{c.GetType().Name}.{step} on '{c.OwnerOrNull?.Name}'",
+            GameObject g => $"{step} on '{g.Name}'",
+            _ => step,
+        };
+        Log.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+    }
+
+    internal void MarkForDestroy(EngineObject obj) => Lifecycle.MarkForDestroy(obj);
+
+    internal void ScheduleDestroy(EngineObject obj, float delay) => Lifecycle.ScheduleDestroy(obj, delay);
+
+    internal void DestroyNow(EngineObject obj) => Lifecycle.DestroyNow(obj);
+
+    private void RunFixedSteps()
+    {
+        var dt = Time.FixedDeltaTime;
+        Time.InFixedStep = true;
+        try
+        {
+            while (Time.FixedAccumulator >= dt)
+            {
+                Time.FixedAccumulator -= dt;
+                Time.AdvanceFixed();
+                Lifecycle.FixedUpdates.Run(this, StepKind.FixedUpdate);
+                for (var i = 0; i < systems.Count; i++) systems[i].FixedStep(dt);
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+        }
+    }
+
+    private void EndFrame()
+    {
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        Lifecycle.ProcessDestroys();
+        for (var i = 0; i < systems.Count; i++) systems[i].EndFrame();
+        Preferences.Flush();
+    }
+
+    private void ForEachEnabledBehaviour(Action<Behaviour> action, string step)
+    {
+        var objects = new List<GameObject>();
+        Scenes.CollectObjects(objects, includeInactive: false);
+        foreach (var go in objects)
+        {
+            foreach (var c in go.ComponentList.ToArray())
+            {
+                if (c is not Behaviour b || !b.enabledInLifecycle || b.IsDestroyed) continue;
+                try
+                {
+                    action(b);
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, b, step);
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Destroy everything so static single-instance slots see the objects as gone.
+        foreach (var root in Scenes.ActiveScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
+        foreach (var root in Scenes.PersistentScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
+        foreach (var root in Scenes.TemplateScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
+        Routines.StopEverything();
+        Preferences.Dispose();
+        if (Current == this) Current = null;
+    }
+}

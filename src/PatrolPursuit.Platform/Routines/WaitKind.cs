@@ -1,0 +1,11 @@
+namespace PatrolPursuit.Platform.Routines;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    Until,
+    While,
+    Routine,
+}

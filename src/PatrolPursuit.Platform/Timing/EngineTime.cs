@@ -1,0 +1,71 @@
+namespace PatrolPursuit.Platform.Timing;
+
+/// <summary>
+/// The frame clock: scaled and real time, frame times, the fixed physics step and the global time scale.
+/// A single frame never counts for more than <see cref="MaximumDeltaTime"/>, so a stall does not teleport physics.
+/// </summary>
+public sealed class EngineTime
+{
+    private float timeScale = 1f;
+    private double time;
+    private double unscaledTime;
+    private double fixedTime;
+    private float deltaTime;
+    private float unscaledDeltaTime;
+
+    /// <summary>Scaled seconds since start; during a physics step, the time of that step.</summary>
+    public float Time => (float)(InFixedStep ? fixedTime : time);
+
+    public double TimeAsDouble => InFixedStep ? fixedTime : time;
+
+    /// <summary>Real seconds since start, counting each frame at most <see cref="MaximumDeltaTime"/>.</summary>
+    public float UnscaledTime => (float)unscaledTime;
+
+    public double UnscaledTimeAsDouble => unscaledTime;
+
+    /// <summary>Scaled seconds of this frame; during a physics step, the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : deltaTime;
+
+    public float UnscaledDeltaTime => unscaledDeltaTime;
+
+    /// <summary>Scaled seconds per physics step.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float FixedTime => (float)fixedTime;
+
+    /// <summary>The longest frame the loop will count, in real seconds.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>The global time scale: 1 in play, 0.01 behind end screens, 0.001 while paused; 0 freezes scaled time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), "The time scale is zero or more.");
+            timeScale = value;
+        }
+    }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Real seconds since the engine started, uncapped.</summary>
+    public float RealtimeSinceStartup { get; private set; }
+
+    internal bool InFixedStep { get; set; }
+
+    internal double FixedAccumulator { get; set; }
+
+    internal void BeginFrame(double realDelta, double realNow)
+    {
+        FrameCount++;
+        RealtimeSinceStartup = (float)realNow;
+        unscaledDeltaTime = (float)Math.Clamp(realDelta, 0d, MaximumDeltaTime);
+        deltaTime = unscaledDeltaTime * timeScale;
+        unscaledTime += unscaledDeltaTime;
+        time += deltaTime;
+        FixedAccumulator += deltaTime;
+    }
+
+    internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
+}
