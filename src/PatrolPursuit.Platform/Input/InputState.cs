@@ -1,0 +1,272 @@
+using System.Numerics;
+
+namespace PatrolPursuit.Platform.Input;
+
+/// <summary>
+/// What the player is pressing this frame: keys, pointer buttons and position, the named axes and the named
+/// virtual buttons of gamepads and on-screen controls. Each frame the backend calls <see cref="BeginFrame"/> and
+/// then feeds the events that arrived since the last frame; the game reads the result during the frame.
+/// An edge (went down, went up) is reported during exactly one frame, even when a key is pressed and released
+/// between two frames. Reading and feeding allocate nothing once every named button and axis has been seen.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Pointer buttons tracked: 0 left, 1 right, 2 middle, then any extra buttons.</summary>
+    public const int MouseButtonCount = 8;
+
+    /// <summary>Rate, in units per second, at which <see cref="GetAxis"/> follows the keys.</summary>
+    public const float AxisSensitivity = 3f;
+
+    /// <summary>Axis units per pixel of pointer movement for "Mouse X" and "Mouse Y".</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    private readonly bool[] keyHeld = new bool[Keys.Count];
+    private readonly bool[] keyWentDown = new bool[Keys.Count];
+    private readonly bool[] keyWentUp = new bool[Keys.Count];
+    private readonly bool[] mouseHeld = new bool[MouseButtonCount];
+    private readonly bool[] mouseWentDown = new bool[MouseButtonCount];
+    private readonly bool[] mouseWentUp = new bool[MouseButtonCount];
+    private readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
+    private readonly List<VirtualButton> buttonList = new();
+    private readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
+    private Vector2 mouseDelta;
+    private float scroll;
+    private float easedHorizontal;
+    private float easedVertical;
+
+    /// <summary>Pointer position in pixels, origin at the top-left corner of the window.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>True when any key, pointer button or virtual button went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(KeyCode key) => IsKey(key) && keyHeld[(int)key];
+
+    /// <summary>True during the frame in which the key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => IsKey(key) && keyWentDown[(int)key];
+
+    /// <summary>True during the frame in which the key went up.</summary>
+    public bool GetKeyUp(KeyCode key) => IsKey(key) && keyWentUp[(int)key];
+
+    public bool GetMouseButton(int button) => IsMouseButton(button) && mouseHeld[button];
+
+    public bool GetMouseButtonDown(int button) => IsMouseButton(button) && mouseWentDown[button];
+
+    public bool GetMouseButtonUp(int button) => IsMouseButton(button) && mouseWentUp[button];
+
+    public bool GetButton(string name) => FindButton(name) is { Held: true };
+
+    public bool GetButtonDown(string name) => FindButton(name) is { WentDown: true };
+
+    public bool GetButtonUp(string name) => FindButton(name) is { WentUp: true };
+
+    /// <summary>
+    /// The smoothed value of an axis. "Horizontal" and "Vertical" follow their raw value at
+    /// <see cref="AxisSensitivity"/> units per second and drop to 0 at once when the direction reverses;
+    /// every other axis is the same as <see cref="GetAxisRaw"/>. Unknown names give 0.
+    /// </summary>
+    public float GetAxis(string name) => name switch
+    {
+        InputAxes.Horizontal => easedHorizontal,
+        InputAxes.Vertical => easedVertical,
+        _ => GetAxisRaw(name),
+    };
+
+    /// <summary>
+    /// The unsmoothed value of an axis: for "Horizontal" (A/D, Left/Right) and "Vertical" (S/W, Down/Up) the keys
+    /// plus any value fed by <see cref="SetAxisInput"/>, limited to -1..1; for "Mouse X" and "Mouse Y" this frame's
+    /// pointer movement times <see cref="MouseAxisPerPixel"/>, upward positive; for "Mouse ScrollWheel" this
+    /// frame's wheel movement; for any other name the fed value, limited to -1..1. Unknown names give 0.
+    /// </summary>
+    public float GetAxisRaw(string name)
+    {
+        switch (name)
+        {
+            case InputAxes.Horizontal:
+                return RawHorizontal();
+            case InputAxes.Vertical:
+                return RawVertical();
+            case InputAxes.MouseX:
+                return mouseDelta.X * MouseAxisPerPixel;
+            case InputAxes.MouseY:
+                // Window pixels grow downward; the axis, like the phone engine's, grows upward.
+                return -mouseDelta.Y * MouseAxisPerPixel;
+            case InputAxes.MouseScrollWheel:
+                return scroll;
+            case null:
+                return 0f;
+            default:
+                return Math.Clamp(FedAxis(name), -1f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Starts a frame: forgets the previous frame's edges, pointer movement and wheel, and moves the smoothed
+    /// axes toward the keys held now by <paramref name="unscaledDeltaTime"/> seconds' worth.
+    /// </summary>
+    public void BeginFrame(float unscaledDeltaTime)
+    {
+        Array.Clear(keyWentDown);
+        Array.Clear(keyWentUp);
+        Array.Clear(mouseWentDown);
+        Array.Clear(mouseWentUp);
+        for (var i = 0; i < buttonList.Count; i++)
+        {
+            buttonList[i].WentDown = false;
+            buttonList[i].WentUp = false;
+        }
+
+        AnyKeyDown = false;
+        mouseDelta = Vector2.Zero;
+        scroll = 0f;
+
+        var step = float.IsFinite(unscaledDeltaTime) && unscaledDeltaTime > 0f ? unscaledDeltaTime * AxisSensitivity : 0f;
+        easedHorizontal = Ease(easedHorizontal, RawHorizontal(), step);
+        easedVertical = Ease(easedVertical, RawVertical(), step);
+    }
+
+    /// <summary>Feeds a key going down or up; repeats of the current state are ignored.</summary>
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (IsKey(key))
+        {
+            Feed(keyHeld, keyWentDown, keyWentUp, (int)key, down);
+        }
+    }
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (IsMouseButton(button))
+        {
+            Feed(mouseHeld, mouseWentDown, mouseWentUp, button, down);
+        }
+    }
+
+    public void SetMousePosition(Vector2 position) => MousePosition = position;
+
+    /// <summary>Adds pointer movement in pixels (y downward) to this frame's total.</summary>
+    public void AddMouseDelta(Vector2 delta) => mouseDelta += delta;
+
+    /// <summary>Adds wheel movement to this frame's total; positive scrolls away from the player.</summary>
+    public void AddScroll(float amount) => scroll += amount;
+
+    /// <summary>Feeds a named virtual button (gamepad or on-screen control).</summary>
+    public void SetButton(string name, bool pressed)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!buttons.TryGetValue(name, out var button))
+        {
+            button = new VirtualButton();
+            buttons.Add(name, button);
+            buttonList.Add(button);
+        }
+
+        if (button.Held == pressed)
+        {
+            return;
+        }
+
+        button.Held = pressed;
+        if (pressed)
+        {
+            button.WentDown = true;
+            AnyKeyDown = true;
+        }
+        else
+        {
+            button.WentUp = true;
+        }
+    }
+
+    /// <summary>
+    /// Feeds a named axis from a gamepad stick or on-screen control; it holds until fed again. For "Horizontal"
+    /// and "Vertical" it adds to the keys.
+    /// </summary>
+    public void SetAxisInput(string axis, float value)
+    {
+        ArgumentNullException.ThrowIfNull(axis);
+        if (!axes.TryGetValue(axis, out var state))
+        {
+            state = new VirtualAxis();
+            axes.Add(axis, state);
+        }
+
+        state.Value = float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>Lets go of every held key and button, as when the window loses focus and would miss the releases.</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < keyHeld.Length; i++)
+        {
+            Feed(keyHeld, keyWentDown, keyWentUp, i, false);
+        }
+
+        for (var i = 0; i < mouseHeld.Length; i++)
+        {
+            Feed(mouseHeld, mouseWentDown, mouseWentUp, i, false);
+        }
+
+        for (var i = 0; i < buttonList.Count; i++)
+        {
+            if (buttonList[i].Held)
+            {
+                buttonList[i].Held = false;
+                buttonList[i].WentUp = true;
+            }
+        }
+    }
+
+    private static bool IsKey(KeyCode key) => key > KeyCode.None && (int)key < Keys.Count;
+
+    private static bool IsMouseButton(int button) => (uint)button < MouseButtonCount;
+
+    private void Feed(bool[] held, bool[] wentDown, bool[] wentUp, int index, bool down)
+    {
+        if (held[index] == down)
+        {
+            return;
+        }
+
+        held[index] = down;
+        if (down)
+        {
+            wentDown[index] = true;
+            AnyKeyDown = true;
+        }
+        else
+        {
+            wentUp[index] = true;
+        }
+    }
+
+    private VirtualButton? FindButton(string name) =>
+        name is not null && buttons.TryGetValue(name, out var button) ? button : null;
+
+    private float FedAxis(string name) => axes.TryGetValue(name, out var axis) ? axis.Value : 0f;
+
+    private float RawHorizontal() => Combine(
+        KeyPair(KeyCode.D, KeyCode.RightArrow) - KeyPair(KeyCode.A, KeyCode.LeftArrow),
+        FedAxis(InputAxes.Horizontal));
+
+    private float RawVertical() => Combine(
+        KeyPair(KeyCode.W, KeyCode.UpArrow) - KeyPair(KeyCode.S, KeyCode.DownArrow),
+        FedAxis(InputAxes.Vertical));
+
+    private float KeyPair(KeyCode first, KeyCode second) => keyHeld[(int)first] || keyHeld[(int)second] ? 1f : 0f;
+
+    private static float Combine(float keys, float fed) => Math.Clamp(keys + fed, -1f, 1f);
+
+    private static float Ease(float current, float target, float step)
+    {
+        // Pressing the opposite way starts from rest instead of first unwinding the old direction.
+        if (target != 0f && current != 0f && MathF.Sign(target) != MathF.Sign(current))
+        {
+            current = 0f;
+        }
+
+        var eased = current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
+        return Math.Clamp(eased, -1f, 1f);
+    }
+}

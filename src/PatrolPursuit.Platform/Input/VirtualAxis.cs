@@ -1,0 +1,7 @@
+namespace PatrolPursuit.Platform.Input;
+
+/// <summary>Value of one named axis fed by a gamepad stick or an on-screen pedal.</summary>
+internal sealed class VirtualAxis
+{
+    public float Value;
+}

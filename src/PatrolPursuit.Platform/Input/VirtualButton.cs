@@ -1,0 +1,9 @@
+namespace PatrolPursuit.Platform.Input;
+
+/// <summary>State of one named button fed by a gamepad or an on-screen control.</summary>
+internal sealed class VirtualButton
+{
+    public bool Held;
+    public bool WentDown;
+    public bool WentUp;
+}

@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace PatrolPursuit.Platform.Logging;
+
+/// <summary>Appends one line per entry to a text file and flushes each line, so the file is complete after a crash.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly object gate = new();
+    private StreamWriter? writer;
+
+    public FileLogSink(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var fullPath = System.IO.Path.GetFullPath(path);
+        var folder = System.IO.Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Others may read the log while the game runs (tail -f), but only this sink writes it.
+        var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        FilePath = fullPath;
+    }
+
+    /// <summary>Full path of the log file.</summary>
+    public string FilePath { get; }
+
+    public void Write(LogLevel level, string text)
+    {
+        lock (gate)
+        {
+            if (writer is null)
+            {
+                return;
+            }
+
+            writer.Write(LogLevelLabels.Prefix(level));
+            writer.Write(text);
+            writer.Write('\n');
+            writer.Flush();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+}
