@@ -4,10 +4,11 @@ namespace PatrolPursuit.Platform.Input;
 
 /// <summary>
 /// What the player is pressing this frame: keys, pointer buttons and position, the named axes and the named
-/// virtual buttons of gamepads and on-screen controls. Each frame the backend calls <see cref="BeginFrame"/> and
-/// then feeds the events that arrived since the last frame; the game reads the result during the frame.
-/// An edge (went down, went up) is reported during exactly one frame, even when a key is pressed and released
-/// between two frames. Reading and feeding allocate nothing once every named button and axis has been seen.
+/// virtual buttons of gamepads and on-screen controls. Backends (and tests) feed events whenever they arrive;
+/// the engine calls <see cref="BeginFrame"/> at the start of each frame, which hands the edges (went down,
+/// went up), pointer movement and wheel fed since the previous frame to the frame that starts. Held state and
+/// fed axis values count at once. An edge is reported during exactly one frame, even when a key is pressed and
+/// released between two frames. Reading and feeding allocate nothing once every named button and axis has been seen.
 /// </summary>
 public sealed class InputState
 {
@@ -20,17 +21,25 @@ public sealed class InputState
     /// <summary>Axis units per pixel of pointer movement for "Mouse X" and "Mouse Y".</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
+    // Edges are collected in the pending arrays as they are fed and become the frame's edges at BeginFrame.
     private readonly bool[] keyHeld = new bool[Keys.Count];
+    private readonly bool[] keyPendingDown = new bool[Keys.Count];
+    private readonly bool[] keyPendingUp = new bool[Keys.Count];
     private readonly bool[] keyWentDown = new bool[Keys.Count];
     private readonly bool[] keyWentUp = new bool[Keys.Count];
     private readonly bool[] mouseHeld = new bool[MouseButtonCount];
+    private readonly bool[] mousePendingDown = new bool[MouseButtonCount];
+    private readonly bool[] mousePendingUp = new bool[MouseButtonCount];
     private readonly bool[] mouseWentDown = new bool[MouseButtonCount];
     private readonly bool[] mouseWentUp = new bool[MouseButtonCount];
     private readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
     private readonly List<VirtualButton> buttonList = new();
     private readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
+    private Vector2 pendingMouseDelta;
     private Vector2 mouseDelta;
+    private float pendingScroll;
     private float scroll;
+    private bool pendingAnyKeyDown;
     private float easedHorizontal;
     private float easedVertical;
 
@@ -102,24 +111,30 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Starts a frame: forgets the previous frame's edges, pointer movement and wheel, and moves the smoothed
-    /// axes toward the keys held now by <paramref name="unscaledDeltaTime"/> seconds' worth.
+    /// Starts a frame: the edges, pointer movement and wheel fed since the previous frame replace the previous
+    /// frame's, and the smoothed axes move toward the keys held now by <paramref name="unscaledDeltaTime"/> seconds' worth.
     /// </summary>
     public void BeginFrame(float unscaledDeltaTime)
     {
-        Array.Clear(keyWentDown);
-        Array.Clear(keyWentUp);
-        Array.Clear(mouseWentDown);
-        Array.Clear(mouseWentUp);
+        TakePending(keyPendingDown, keyWentDown);
+        TakePending(keyPendingUp, keyWentUp);
+        TakePending(mousePendingDown, mouseWentDown);
+        TakePending(mousePendingUp, mouseWentUp);
         for (var i = 0; i < buttonList.Count; i++)
         {
-            buttonList[i].WentDown = false;
-            buttonList[i].WentUp = false;
+            var button = buttonList[i];
+            button.WentDown = button.PendingDown;
+            button.WentUp = button.PendingUp;
+            button.PendingDown = false;
+            button.PendingUp = false;
         }
 
-        AnyKeyDown = false;
-        mouseDelta = Vector2.Zero;
-        scroll = 0f;
+        AnyKeyDown = pendingAnyKeyDown;
+        pendingAnyKeyDown = false;
+        mouseDelta = pendingMouseDelta;
+        pendingMouseDelta = Vector2.Zero;
+        scroll = pendingScroll;
+        pendingScroll = 0f;
 
         var step = float.IsFinite(unscaledDeltaTime) && unscaledDeltaTime > 0f ? unscaledDeltaTime * AxisSensitivity : 0f;
         easedHorizontal = Ease(easedHorizontal, RawHorizontal(), step);
@@ -131,7 +146,7 @@ public sealed class InputState
     {
         if (IsKey(key))
         {
-            Feed(keyHeld, keyWentDown, keyWentUp, (int)key, down);
+            Feed(keyHeld, keyPendingDown, keyPendingUp, (int)key, down);
         }
     }
 
@@ -139,17 +154,17 @@ public sealed class InputState
     {
         if (IsMouseButton(button))
         {
-            Feed(mouseHeld, mouseWentDown, mouseWentUp, button, down);
+            Feed(mouseHeld, mousePendingDown, mousePendingUp, button, down);
         }
     }
 
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
-    /// <summary>Adds pointer movement in pixels (y downward) to this frame's total.</summary>
-    public void AddMouseDelta(Vector2 delta) => mouseDelta += delta;
+    /// <summary>Adds pointer movement in pixels (y downward) to the next frame's total.</summary>
+    public void AddMouseDelta(Vector2 delta) => pendingMouseDelta += delta;
 
-    /// <summary>Adds wheel movement to this frame's total; positive scrolls away from the player.</summary>
-    public void AddScroll(float amount) => scroll += amount;
+    /// <summary>Adds wheel movement to the next frame's total; positive scrolls away from the player.</summary>
+    public void AddScroll(float amount) => pendingScroll += amount;
 
     /// <summary>Feeds a named virtual button (gamepad or on-screen control).</summary>
     public void SetButton(string name, bool pressed)
@@ -170,12 +185,12 @@ public sealed class InputState
         button.Held = pressed;
         if (pressed)
         {
-            button.WentDown = true;
-            AnyKeyDown = true;
+            button.PendingDown = true;
+            pendingAnyKeyDown = true;
         }
         else
         {
-            button.WentUp = true;
+            button.PendingUp = true;
         }
     }
 
@@ -195,17 +210,17 @@ public sealed class InputState
         state.Value = float.IsFinite(value) ? value : 0f;
     }
 
-    /// <summary>Lets go of every held key and button, as when the window loses focus and would miss the releases.</summary>
+    /// <summary>Lets go of every held key and button (reported as going up next frame), as when the window loses focus and would miss the releases.</summary>
     public void ReleaseAll()
     {
         for (var i = 0; i < keyHeld.Length; i++)
         {
-            Feed(keyHeld, keyWentDown, keyWentUp, i, false);
+            Feed(keyHeld, keyPendingDown, keyPendingUp, i, false);
         }
 
         for (var i = 0; i < mouseHeld.Length; i++)
         {
-            Feed(mouseHeld, mouseWentDown, mouseWentUp, i, false);
+            Feed(mouseHeld, mousePendingDown, mousePendingUp, i, false);
         }
 
         for (var i = 0; i < buttonList.Count; i++)
@@ -213,7 +228,7 @@ public sealed class InputState
             if (buttonList[i].Held)
             {
                 buttonList[i].Held = false;
-                buttonList[i].WentUp = true;
+                buttonList[i].PendingUp = true;
             }
         }
     }
@@ -222,7 +237,13 @@ public sealed class InputState
 
     private static bool IsMouseButton(int button) => (uint)button < MouseButtonCount;
 
-    private void Feed(bool[] held, bool[] wentDown, bool[] wentUp, int index, bool down)
+    private static void TakePending(bool[] pending, bool[] current)
+    {
+        Array.Copy(pending, current, pending.Length);
+        Array.Clear(pending);
+    }
+
+    private void Feed(bool[] held, bool[] pendingDown, bool[] pendingUp, int index, bool down)
     {
         if (held[index] == down)
         {
@@ -232,12 +253,12 @@ public sealed class InputState
         held[index] = down;
         if (down)
         {
-            wentDown[index] = true;
-            AnyKeyDown = true;
+            pendingDown[index] = true;
+            pendingAnyKeyDown = true;
         }
         else
         {
-            wentUp[index] = true;
+            pendingUp[index] = true;
         }
     }
 

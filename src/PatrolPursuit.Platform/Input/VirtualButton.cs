@@ -4,6 +4,8 @@ namespace PatrolPursuit.Platform.Input;
 internal sealed class VirtualButton
 {
     public bool Held;
+    public bool PendingDown;
+    public bool PendingUp;
     public bool WentDown;
     public bool WentUp;
 }

@@ -10,21 +10,23 @@ public sealed class InputStateTests
 
     private (bool Down, bool Held, bool Up) Key(KeyCode key) => (input.GetKeyDown(key), input.GetKey(key), input.GetKeyUp(key));
 
+    // Events are fed between frames, then the engine starts the frame that sees them.
     [Fact]
     public void A_key_goes_down_is_held_and_goes_up_each_edge_for_one_frame()
     {
-        input.BeginFrame(Frame);
         input.SetKey(KeyCode.Space, true);
+        Assert.False(input.GetKeyDown(KeyCode.Space)); // belongs to the frame about to start
+        input.BeginFrame(Frame);
         Assert.Equal((true, true, false), Key(KeyCode.Space));
         Assert.True(input.AnyKeyDown);
 
-        input.BeginFrame(Frame);
         input.SetKey(KeyCode.Space, true); // key repeat from the OS is not a new press
+        input.BeginFrame(Frame);
         Assert.Equal((false, true, false), Key(KeyCode.Space));
         Assert.False(input.AnyKeyDown);
 
-        input.BeginFrame(Frame);
         input.SetKey(KeyCode.Space, false);
+        input.BeginFrame(Frame);
         Assert.Equal((false, false, true), Key(KeyCode.Space));
 
         input.BeginFrame(Frame);
@@ -34,13 +36,13 @@ public sealed class InputStateTests
     [Fact]
     public void A_tap_between_two_frames_still_reports_down_once_and_up_once()
     {
-        input.BeginFrame(Frame);
         input.SetKey(Keys.Back, true);
         input.SetKey(Keys.Back, false);
         input.SetMouseButton(0, true);
         input.SetMouseButton(0, false);
         input.SetButton("Horn", true);
         input.SetButton("Horn", false);
+        input.BeginFrame(Frame);
 
         Assert.Equal((true, false, true), Key(KeyCode.Escape));
         Assert.Equal((true, false, true), (input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0)));
@@ -55,10 +57,13 @@ public sealed class InputStateTests
     [Fact]
     public void Pointer_buttons_and_virtual_buttons_have_their_own_state_and_unknown_ones_are_up()
     {
-        input.BeginFrame(Frame);
         input.SetMouseButton(1, true);
         input.SetButton("Brake", true);
+        input.BeginFrame(Frame);
 
+        Assert.True(input.GetMouseButtonDown(1));
+        Assert.True(input.GetButtonDown("Brake"));
+        Assert.True(input.AnyKeyDown);
         Assert.True(input.GetMouseButton(1));
         Assert.False(input.GetMouseButton(0));
         Assert.True(input.GetButton("Brake"));
@@ -70,6 +75,7 @@ public sealed class InputStateTests
         input.SetKey((KeyCode)(-3), true);
 
         input.ReleaseAll();
+        input.BeginFrame(Frame);
         Assert.True(input.GetMouseButtonUp(1));
         Assert.True(input.GetButtonUp("Brake"));
         Assert.False(input.GetButton("Brake"));
@@ -139,12 +145,12 @@ public sealed class InputStateTests
     [Fact]
     public void Pointer_axes_are_this_frames_movement_and_wheel()
     {
-        input.BeginFrame(Frame);
         input.SetMousePosition(new Vector2(640, 360));
         input.AddMouseDelta(new Vector2(10, 20));
         input.AddMouseDelta(new Vector2(5, -60));
         input.AddScroll(1f);
         input.AddScroll(0.5f);
+        input.BeginFrame(Frame);
 
         Assert.Equal(new Vector2(640, 360), input.MousePosition);
         Assert.Equal(1.5f, input.GetAxis("Mouse X"), 5);
