@@ -1,0 +1,110 @@
+namespace PatrolPursuit.Platform.Audio;
+
+/// <summary>
+/// The engine's audio: the global listener volume and every enabled source. Once a frame, after the game's
+/// late updates, it moves playback on in real time and hands the audible sources to the backend.
+/// Without a backend the game runs silent, with every source's play state still kept.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem
+{
+    private readonly Engine engine;
+    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioSource> audible = new();
+    private IAudioBackend? backend;
+    private float listenerVolume = 1f;
+    private bool backendFailed;
+
+    public AudioSystem(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
+    }
+
+    /// <summary>The engine's audio system, added to it the first time it is asked for.</summary>
+    public static AudioSystem Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var existing = engine.GetSystem<AudioSystem>();
+        if (existing is not null) return existing;
+        var created = new AudioSystem(engine);
+        engine.AddSystem(created);
+        return created;
+    }
+
+    /// <summary>The overall volume every sound is multiplied by, from 0 (silent) to 1 (full). It lasts for the whole run.</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Where the sound goes; null runs silent. A backend that is replaced is told to fall quiet.</summary>
+    public IAudioBackend? Backend
+    {
+        get => backend;
+        set
+        {
+            if (ReferenceEquals(backend, value)) return;
+            var old = backend;
+            backend = value;
+            backendFailed = false;
+            if (old is not null) CallBackend(old, Array.Empty<AudioSource>());
+        }
+    }
+
+    /// <summary>Every enabled source on an active object.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>The sources that were playing, paused or sounding one-shots at the end of the last frame.</summary>
+    public IReadOnlyList<AudioSource> AudibleSources => audible;
+
+    void IEngineSystem.LateUpdate() => Advance(engine.Time.UnscaledDeltaTime, engine.Time.FrameCount);
+
+    internal void Register(AudioSource source)
+    {
+        if (source.systemSlot >= 0) return;
+        source.systemSlot = sources.Count;
+        sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source)
+    {
+        int slot = source.systemSlot;
+        if (slot < 0 || slot >= sources.Count || !ReferenceEquals(sources[slot], source)) return;
+        int last = sources.Count - 1;
+        var moved = sources[last];
+        sources[slot] = moved;
+        moved.systemSlot = slot;
+        sources.RemoveAt(last);
+        source.systemSlot = -1;
+    }
+
+    private void Advance(float realSeconds, int frame)
+    {
+        audible.Clear();
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            source.Advance(realSeconds, frame);
+            // A source whose object is being destroyed is already gone as far as the player hears.
+            if (source.IsAudible && !source.IsDestroyed) audible.Add(source);
+        }
+
+        if (backend is not null) CallBackend(backend, audible);
+    }
+
+    private void CallBackend(IAudioBackend target, IReadOnlyList<AudioSource> list)
+    {
+        try
+        {
+            target.Update(list, listenerVolume);
+        }
+        catch (Exception ex)
+        {
+            // Sound is never worth stopping the game for; say so once and carry on.
+            if (backendFailed) return;
+            backendFailed = true;
+            engine.Log.Error($"Audio backend failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+}

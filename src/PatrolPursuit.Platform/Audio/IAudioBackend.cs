@@ -1,0 +1,12 @@
+namespace PatrolPursuit.Platform.Audio;
+
+/// <summary>Makes the audio model heard: a sound device on the desktop, nothing in tests.</summary>
+public interface IAudioBackend
+{
+    /// <summary>
+    /// Called once a frame after the game has changed its sources, with every source that is playing, paused or has
+    /// one-shots still sounding. A source missing from the list has gone quiet: its voices stop.
+    /// Must not allocate in steady state.
+    /// </summary>
+    void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume);
+}
