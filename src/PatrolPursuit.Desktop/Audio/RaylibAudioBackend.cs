@@ -1,0 +1,131 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using PatrolPursuit.Platform.Audio;
+using Raylib_cs;
+
+namespace PatrolPursuit.Desktop.Audio;
+
+/// <summary>
+/// Plays the game's audio sources through the sound device. All voices are mixed in <see cref="SoftwareMixer"/>
+/// and fed to one Raylib audio stream from the device's own thread, so sound keeps flowing through a long frame
+/// and loops stay sample-exact. Without a sound device it runs silent.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    public const int OutputRate = 44100;
+
+    // Frames the device asks for at a time: about 23 ms, short enough for a button click to feel immediate.
+    private const int StreamBufferFrames = 1024;
+
+    // Raylib's stream callback carries no user data, and there is one sound device, so the mixer it feeds is kept here.
+    private static SoftwareMixer? deviceMixer;
+
+    private readonly SoftwareMixer mixer;
+    private readonly SourceVoiceSync sync;
+    private readonly bool ownsDevice;
+    private AudioStream stream;
+    private bool streaming;
+    private bool disposed;
+
+    /// <summary>Opens the sound device unless <paramref name="openDevice"/> is false (a headless run).</summary>
+    public RaylibAudioBackend(bool openDevice = true)
+    {
+        mixer = new SoftwareMixer(OutputRate);
+        sync = new SourceVoiceSync(mixer);
+        if (!openDevice) return;
+
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Raylib.InitAudioDevice();
+            ownsDevice = Raylib.IsAudioDeviceReady();
+            if (!ownsDevice) return;
+        }
+
+        if (Interlocked.CompareExchange(ref deviceMixer, mixer, null) is not null)
+        {
+            // Another backend already feeds the device; this one stays silent rather than fight over it.
+            CloseDeviceIfOwned();
+            return;
+        }
+
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        stream = Raylib.LoadAudioStream(OutputRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Volatile.Write(ref deviceMixer, null);
+            CloseDeviceIfOwned();
+            return;
+        }
+
+        Raylib.SetAudioStreamCallback(stream, &FillFromMixer);
+        Raylib.PlayAudioStream(stream);
+        streaming = true;
+    }
+
+    /// <summary>False when there is no sound device (or it was not opened): the game runs silent.</summary>
+    public bool IsHeard => streaming;
+
+    /// <summary>Voices the mixer is sounding now.</summary>
+    public int ActiveVoiceCount
+    {
+        get
+        {
+            lock (mixer.Gate) return mixer.ActiveVoiceCount;
+        }
+    }
+
+    public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume)
+    {
+        if (!streaming) return;
+        lock (mixer.Gate) sync.Apply(audibleSources, listenerVolume);
+    }
+
+    /// <summary>Stops the stream and closes the device if this backend opened it.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (streaming)
+        {
+            streaming = false;
+            Raylib.StopAudioStream(stream);
+            lock (mixer.Gate) sync.Clear();
+            // The device thread may be inside the callback; clearing the slot under the gate makes it write silence from now on.
+            lock (mixer.Gate) Volatile.Write(ref deviceMixer, null);
+            Raylib.UnloadAudioStream(stream);
+        }
+
+        CloseDeviceIfOwned();
+    }
+
+    private void CloseDeviceIfOwned()
+    {
+        if (ownsDevice && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillFromMixer(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        var source = Volatile.Read(ref deviceMixer);
+        if (source is null)
+        {
+            output.Clear();
+            return;
+        }
+
+        try
+        {
+            lock (source.Gate)
+            {
+                if (Volatile.Read(ref deviceMixer) == source) source.Mix(output);
+                else output.Clear();
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into the native audio thread; a failed block is silence.
+            output.Clear();
+        }
+    }
+}

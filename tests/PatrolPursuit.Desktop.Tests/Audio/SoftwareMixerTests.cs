@@ -1,0 +1,144 @@
+using PatrolPursuit.Desktop.Audio;
+using static PatrolPursuit.Desktop.Tests.Audio.MixerClips;
+
+namespace PatrolPursuit.Desktop.Tests.Audio;
+
+public class SoftwareMixerTests
+{
+    // Long enough for every volume glide to have settled well below a part in a million.
+    private const int Settle = Rate / 10;
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_looping_voice_runs_through_its_loop_point_sample_for_sample(float pitch)
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var clip = Ramp(100);
+        mixer.Start(clip, 0f, 1f, pitch, loop: true);
+        mixer.Render(Settle);
+
+        // Settle is a whole number of loops, so the next block starts at the clip's start again. Between the last
+        // sample and the first, a slowed voice blends the two: the loop point is just another pair of neighbours.
+        var block = mixer.Render(250);
+        for (int i = 0; i < block.Length; i++)
+        {
+            double position = i * pitch % 100;
+            int index = (int)position;
+            float fraction = (float)(position - index);
+            float expected = clip.Samples[index] + (clip.Samples[(index + 1) % 100] - clip.Samples[index]) * fraction;
+            Assert.Equal(expected, block[i], 5);
+        }
+    }
+
+    [Theory]
+    [InlineData(Rate, 1f, 800)]
+    [InlineData(Rate, 2f, 400)]
+    [InlineData(Rate, 0.5f, 1600)]
+    [InlineData(Rate / 2, 1f, 1600)]
+    [InlineData(Rate * 2, 1.5f, 267)]
+    public void A_voice_that_does_not_loop_lasts_its_length_scaled_by_pitch_and_rate(int clipRate, float pitch, int outputFrames)
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var voice = mixer.Start(Level(0.5f, 800, clipRate), 0f, 1f, pitch, loop: false);
+        mixer.Render(outputFrames - 1);
+        Assert.True(mixer.IsActive(voice));
+        mixer.Render(1);
+        Assert.False(mixer.IsActive(voice));
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void Overlapping_voices_add_up_under_their_own_volumes_and_the_master_volume()
+    {
+        var mixer = new SoftwareMixer(Rate) { MasterVolume = 0.5f };
+        mixer.Start(Level(0.4f), 0f, 1f, 1f, loop: true);
+        mixer.Start(Level(0.4f), 0f, 0.5f, 1f, loop: true);
+        mixer.Start(Level(0.4f), 0f, 0.25f, 1f, loop: true);
+        mixer.Render(Settle);
+        Assert.Equal(0.4f * 1.75f * 0.5f, mixer.Render(1)[0], 5);
+    }
+
+    [Fact]
+    public void The_sum_is_clamped_to_full_scale()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        for (int i = 0; i < 4; i++) mixer.Start(Level(-0.8f), 0f, 1f, 1f, loop: true);
+        mixer.Render(Settle);
+        Assert.Equal(-1f, mixer.Render(1)[0]);
+    }
+
+    [Fact]
+    public void Starting_and_stopping_glide_instead_of_clicking()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var voice = mixer.Start(Level(1f), 0f, 1f, 1f, loop: true);
+        var attack = mixer.Render(Settle);
+        Assert.InRange(attack[0], 0f, 0.2f);
+        Assert.True(attack.Zip(attack.Skip(1)).All(p => p.Second >= p.First), "the start rises smoothly");
+
+        mixer.Stop(voice);
+        Assert.False(mixer.IsActive(voice));
+        var release = mixer.Render(Settle);
+        Assert.InRange(release[0], 0.8f, 1f);
+        Assert.Equal(0f, release[^1]);
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void A_paused_voice_holds_its_place_and_carries_on_from_there()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var voice = mixer.Start(Ramp(Rate), 0f, 1f, 1f, loop: false);
+        mixer.Render(Settle);
+        mixer.Set(voice, 1f, 1f, loop: false, paused: true);
+        mixer.Render(Settle);
+        double held = mixer.PositionOf(voice);
+        Assert.Equal(0f, mixer.Render(Rate)[^1]);
+        Assert.Equal(held, mixer.PositionOf(voice));
+
+        mixer.Set(voice, 1f, 1f, loop: false, paused: false);
+        mixer.Render(Settle);
+        Assert.Equal(held + Settle / (double)Rate, mixer.PositionOf(voice), 6);
+    }
+
+    [Fact]
+    public void A_silent_voice_keeps_running_and_ends_on_time()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var voice = mixer.Start(Level(1f, 800), 0f, 0f, 1f, loop: false);
+        Assert.Equal(0f, mixer.Render(799).Max());
+        Assert.True(mixer.IsActive(voice));
+        mixer.Render(1);
+        Assert.False(mixer.IsActive(voice));
+    }
+
+    [Fact]
+    public void Stale_handles_are_ignored_and_a_full_pool_refuses_new_voices()
+    {
+        var mixer = new SoftwareMixer(Rate, voiceCount: 2);
+        var first = mixer.Start(Level(0.1f, 10), 0f, 1f, 1f, loop: false);
+        mixer.Render(20);
+        var second = mixer.Start(Level(0.1f), 0f, 1f, 1f, loop: true);
+        Assert.Equal(first.Index, second.Index);
+
+        // The old handle names a voice that has ended: it must not touch the one now in its slot.
+        mixer.Stop(first);
+        Assert.True(mixer.IsActive(second));
+
+        mixer.Start(Level(0.1f), 0f, 1f, 1f, loop: true);
+        Assert.True(mixer.Start(Level(0.1f), 0f, 1f, 1f, loop: true).IsNone);
+    }
+
+    [Fact]
+    public void Mixing_allocates_nothing()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        for (int i = 0; i < 8; i++) mixer.Start(Ramp(333), 0f, 0.3f, 0.7f + i * 0.1f, loop: true);
+        var block = new float[512];
+        mixer.Mix(block);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) mixer.Mix(block);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+}
