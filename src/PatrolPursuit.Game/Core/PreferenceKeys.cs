@@ -1,0 +1,37 @@
+namespace PatrolPursuit.Game.Core;
+
+/// <summary>
+/// Every key the game keeps in the preferences store, so no screen types a key by hand.
+/// The per-vehicle unlock keys are built from each lock's own prefix and id.
+/// </summary>
+public static class PreferenceKeys
+{
+    // Progress and selection.
+    public const string SelectedLevel = "SelectedLevel";
+    public const string UnlockedLevelsCount = "UnlockedLevelsCount";
+    public const string SelectedVehicle = "SelectedVehicle";
+    public const string TotalCoins = "TotalCoins";
+    public const string SceneToLoad = "SceneToLoad";
+    public const string FreeMode = "FreeMode";
+
+    // Garage and unlocks.
+    public const string Garage = "Garage";
+    public const string CurrentCar = "CurrentCar";
+
+    // Settings and world.
+    public const string Sound = "Sound";
+    public const string AudioState = "AudioState";
+    public const string QualitySetting = "QualitySetting";
+    public const string Controls = "Controls";
+    public const string CarControls = "CarControls";
+    public const string WeatherType = "WeatherType";
+    public const string Timezone = "Timezone";
+    public const string EnvironmentType = "EnvironmentType";
+    public const string SelectedSeason = "SelectedSeason";
+
+    // Prompts and advertisements.
+    public const string AppOpen = "AppOpen";
+    public const string GameplayRateUsCount = "GameplayRateUsCount";
+    public const string MainmenuRateusCount = "MainmenuRateusCount";
+    public const string RemovedAds = "RemovedAds";
+}
