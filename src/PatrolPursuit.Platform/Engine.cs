@@ -40,6 +40,7 @@ public sealed class Engine : IDisposable
         Messages = new MessageDispatcher(this);
         Cloner = new ObjectCloner(this);
         Scenes = new SceneManager(this);
+        Rendering = new Rendering.RenderingSystem(this);
         Current = this;
     }
 
@@ -61,6 +62,8 @@ public sealed class Engine : IDisposable
     public MainThreadDispatcher MainThread { get; }
 
     public SceneManager Scenes { get; }
+
+    public Rendering.RenderingSystem Rendering { get; }
 
     public bool IsPaused => paused;
 

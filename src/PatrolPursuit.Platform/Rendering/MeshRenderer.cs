@@ -1,0 +1,105 @@
+using PatrolPursuit.Platform.Core;
+
+namespace PatrolPursuit.Platform.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> at its object's pose with a shared <see cref="Material"/>. Behaviours on the same
+/// object that implement <see cref="IWillRenderObject"/> hear about every camera that is about to draw it.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private static readonly Material[] NoMaterials = Array.Empty<Material>();
+
+    private Mesh? mesh;
+    private Material[] materials = NoMaterials;
+
+    [NonSerialized] internal int systemSlot = -1;
+    [NonSerialized] private RenderingSystem? system;
+    [NonSerialized] private readonly List<IWillRenderObject> listeners = new();
+    [NonSerialized] private int listenerComponentCount = -1;
+    [NonSerialized] private Bounds worldBounds;
+    [NonSerialized] private int boundsTransformVersion = -1;
+    [NonSerialized] private int boundsMeshVersion = -1;
+    [NonSerialized] private Mesh? boundsMesh;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
+
+    /// <summary>The first material, shared with every other renderer that uses it.</summary>
+    public Material? Material
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set => materials = value is null ? NoMaterials : new[] { value };
+    }
+
+    /// <summary>All materials; the renderer draws the whole mesh with the first and ignores the rest.</summary>
+    public Material[] Materials
+    {
+        get => materials;
+        set => materials = value ?? NoMaterials;
+    }
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>False hides the renderer without disabling it.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>The mesh's box carried to world space; rebuilt only when the object or the mesh moved on.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var transform = Transform;
+            if (mesh is null) return new Bounds(transform.Position, default);
+            if (boundsTransformVersion != transform.Version || !ReferenceEquals(boundsMesh, mesh) || boundsMeshVersion != mesh.Version)
+            {
+                worldBounds = mesh.Bounds.Transformed(transform.LocalToWorldMatrix);
+                boundsTransformVersion = transform.Version;
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+            }
+            return worldBounds;
+        }
+    }
+
+    /// <summary>Tells the behaviours on this object that <paramref name="camera"/> is about to draw it.</summary>
+    public void RaiseWillRender(Camera camera)
+    {
+        var components = GameObject.Components;
+        if (listenerComponentCount != components.Count) RefreshListeners(components);
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try
+            {
+                listener.OnWillRenderObject(camera);
+            }
+            catch (Exception ex)
+            {
+                Engine.ReportException(ex, listener as EngineObject, "OnWillRenderObject");
+            }
+        }
+    }
+
+    private void RefreshListeners(IReadOnlyList<Component> components)
+    {
+        listeners.Clear();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IWillRenderObject listener) listeners.Add(listener);
+        }
+        listenerComponentCount = components.Count;
+    }
+
+    protected override void OnEnable()
+    {
+        system = Engine.Rendering;
+        system.Register(this);
+    }
+
+    protected override void OnDisable() => system?.Unregister(this);
+}

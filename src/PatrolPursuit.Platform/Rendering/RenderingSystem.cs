@@ -1,0 +1,274 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+
+namespace PatrolPursuit.Platform.Rendering;
+
+/// <summary>
+/// The scene's look (sky, fog, ambient light, sun), the quality level, the screen size, and the enabled cameras,
+/// renderers and lights that the render backend draws. Without a backend it still sends every camera's
+/// notices at the end of each frame, so reflection and camera logic behaves the same headless.
+/// </summary>
+public sealed class RenderingSystem : IEngineSystem
+{
+    public const int DefaultScreenWidth = 1280;
+    public const int DefaultScreenHeight = 720;
+
+    private static readonly string[] QualityLevelNames = { "Low", "Medium", "High" };
+    private static readonly float[] DrawDistances = { 250f, 450f, 800f };
+    private static readonly float[] ResolutionScales = { 0.75f, 1f, 1f };
+
+    private readonly Engine engine;
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Camera> drawOrder = new();
+    private readonly Plane[] frustum = new Plane[6];
+    private int qualityLevel = 2;
+    private int renderDepth;
+
+    public RenderingSystem(Engine engine)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        engine.AddSystem(this);
+    }
+
+    /// <summary>The sky material cameras clear to (shader "Sky").</summary>
+    public Material? Skybox { get; set; }
+
+    public bool Fog { get; set; }
+
+    public Color FogColor { get; set; } = new(0.72f, 0.78f, 0.84f);
+
+    /// <summary>Exponential fog density per metre.</summary>
+    public float FogDensity { get; set; } = 0.01f;
+
+    public Color AmbientLight { get; set; } = new(0.36f, 0.38f, 0.42f);
+
+    /// <summary>The directional light that lights the scene; when unset, the first enabled directional light.</summary>
+    public Light? Sun { get; set; }
+
+    /// <summary>Swaps front and back faces for every draw while set (mirrored views reverse the winding).</summary>
+    public bool InvertCulling { get; set; }
+
+    /// <summary>0 lowest, 1, 2 highest; out-of-range values are brought into range.</summary>
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set => qualityLevel = Math.Clamp(value, 0, QualityLevelNames.Length - 1);
+    }
+
+    public string[] QualityNames => QualityLevelNames;
+
+    /// <summary>Renderers farther than this from the camera are not drawn, in metres.</summary>
+    public float DrawDistance => DrawDistances[qualityLevel];
+
+    /// <summary>The share of the window's resolution the scene is drawn at.</summary>
+    public float ResolutionScale => ResolutionScales[qualityLevel];
+
+    public bool Antialiasing => qualityLevel >= 1;
+
+    public ShadowQuality Shadows => qualityLevel switch
+    {
+        0 => ShadowQuality.None,
+        1 => ShadowQuality.Blob,
+        _ => ShadowQuality.ShadowMap,
+    };
+
+    /// <summary>Window size in pixels, set by the backend each frame; 1280×720 headless.</summary>
+    public int ScreenWidth { get; set; } = DefaultScreenWidth;
+
+    public int ScreenHeight { get; set; } = DefaultScreenHeight;
+
+    public IRenderBackend? Backend { get; set; }
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>The camera currently being drawn, if any.</summary>
+    public Camera? CurrentCamera { get; private set; }
+
+    /// <summary>The first enabled camera on an object tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (!c.IsDestroyed && c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The sun in use: <see cref="Sun"/> when it is alive and enabled, else the first enabled directional light.</summary>
+    public Light? ActiveSun
+    {
+        get
+        {
+            if (Sun is { } sun && sun.IsActiveAndEnabled) return sun;
+            for (var i = 0; i < lights.Count; i++)
+            {
+                if (lights[i].Type == LightType.Directional) return lights[i];
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Draws every enabled camera, lowest depth first (the window calls this once per frame).</summary>
+    public void RenderFrame()
+    {
+        drawOrder.Clear();
+        drawOrder.AddRange(cameras);
+        // Insertion sort: stable, allocation-free, and the list is short.
+        for (var i = 1; i < drawOrder.Count; i++)
+        {
+            var c = drawOrder[i];
+            var j = i - 1;
+            while (j >= 0 && drawOrder[j].Depth > c.Depth)
+            {
+                drawOrder[j + 1] = drawOrder[j];
+                j--;
+            }
+            drawOrder[j + 1] = c;
+        }
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var c = drawOrder[i];
+            if (c.IsActiveAndEnabled) RenderCamera(c);
+        }
+        drawOrder.Clear();
+    }
+
+    /// <summary>Draws one camera now, through the backend or (headless) by sending its notices.</summary>
+    public void RenderCamera(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        // A camera that renders another from its notices may nest; keep the outer one current afterwards.
+        var previous = CurrentCamera;
+        CurrentCamera = camera;
+        renderDepth++;
+        try
+        {
+            if (Backend is { } backend) backend.RenderCamera(camera);
+            else RenderNoticesOnly(camera);
+        }
+        catch (Exception ex)
+        {
+            engine.ReportException(ex, camera, "Render");
+        }
+        finally
+        {
+            renderDepth--;
+            CurrentCamera = previous;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the renderers <paramref name="camera"/> draws: visible, with a mesh and a
+    /// material, on a layer in its culling mask, within the draw distance and inside its view; and tells each one
+    /// it is about to be drawn.
+    /// </summary>
+    public void CollectVisible(Camera camera, List<MeshRenderer> results)
+    {
+        results.Clear();
+        var viewProjection = camera.ViewProjectionMatrix;
+        ExtractFrustum(viewProjection, frustum);
+        var eye = camera.Transform.Position;
+        var reach = MathF.Min(camera.FarClipPlane, DrawDistance);
+        var mask = camera.CullingMask;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh is null || r.Material is null || r.IsDestroyed) continue;
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = r.WorldBounds;
+            var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+            if (Vector3.DistanceSquared(nearest, eye) > reach * reach) continue;
+            if (!Intersects(frustum, bounds)) continue;
+            results.Add(r);
+        }
+        for (var i = 0; i < results.Count; i++) results[i].RaiseWillRender(camera);
+    }
+
+    private readonly List<MeshRenderer> noticeScratch = new();
+
+    private void RenderNoticesOnly(Camera camera)
+    {
+        camera.RaisePreRender();
+        CollectVisible(camera, noticeScratch);
+        noticeScratch.Clear();
+        camera.RaisePostRender();
+    }
+
+    void IEngineSystem.EndFrame()
+    {
+        if (Backend is null) RenderFrame();
+    }
+
+    /// <summary>The six planes of a world-to-clip matrix (row-vector form, OpenGL depth), normals pointing inside.</summary>
+    public static void ExtractFrustum(Matrix4x4 m, Plane[] planes)
+    {
+        // Columns of the row-vector matrix are the rows of the column-vector one.
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = ToPlane(c4 + c1);
+        planes[1] = ToPlane(c4 - c1);
+        planes[2] = ToPlane(c4 + c2);
+        planes[3] = ToPlane(c4 - c2);
+        planes[4] = ToPlane(c4 + c3);
+        planes[5] = ToPlane(c4 - c3);
+    }
+
+    private static Plane ToPlane(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
+    /// <summary>False only when the box lies wholly outside one of the planes.</summary>
+    public static bool Intersects(Plane[] planes, Bounds bounds)
+    {
+        var center = bounds.Center;
+        var extents = bounds.Extents;
+        for (var i = 0; i < planes.Length; i++)
+        {
+            var p = planes[i];
+            var radius = MathF.Abs(p.Normal.X) * extents.X + MathF.Abs(p.Normal.Y) * extents.Y + MathF.Abs(p.Normal.Z) * extents.Z;
+            if (Vector3.Dot(p.Normal, center) + p.D < -radius) return false;
+        }
+        return true;
+    }
+
+    internal void Register(Camera camera) => Add(cameras, camera, ref camera.systemSlot);
+
+    internal void Unregister(Camera camera) => Remove(cameras, camera, ref camera.systemSlot, (c, s) => c.systemSlot = s);
+
+    internal void Register(MeshRenderer renderer) => Add(renderers, renderer, ref renderer.systemSlot);
+
+    internal void Unregister(MeshRenderer renderer) =>
+        Remove(renderers, renderer, ref renderer.systemSlot, (r, s) => r.systemSlot = s);
+
+    internal void Register(Light light) => Add(lights, light, ref light.systemSlot);
+
+    internal void Unregister(Light light) => Remove(lights, light, ref light.systemSlot, (l, s) => l.systemSlot = s);
+
+    private static void Add<T>(List<T> list, T item, ref int slot)
+    {
+        if (slot >= 0) return;
+        slot = list.Count;
+        list.Add(item);
+    }
+
+    // Cameras keep their enable order (it breaks depth ties), so removal shifts the later ones down.
+    private static void Remove<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot) where T : class
+    {
+        var index = slot;
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) return;
+        list.RemoveAt(index);
+        slot = -1;
+        for (var i = index; i < list.Count; i++) setSlot(list[i], i);
+    }
+}
