@@ -40,51 +40,86 @@ internal static class GameplayMusicSynth
     public static float[] Render(int sampleRate)
     {
         var score = new MusicScore(sampleRate, 120f, Bars);
-        var noise = new NoiseSource(0xC4A5Eu);
         var pad = score.NewPart();
         var bass = score.NewPart();
         var arp = score.NewPart();
         var lead = score.NewPart();
         var drums = score.NewPart();
 
+        // Each part has its own buffer, so they are played in parallel.
+        Parallel.Invoke(
+            () => PlayPad(score, pad),
+            () => PlayBass(score, bass),
+            () => PlayArpeggio(score, arp),
+            () => PlayLead(score, lead),
+            () => PlayDrums(score, drums));
+
+        return MusicScore.Mix((pad, 0.8f), (bass, 0.85f), (arp, 0.7f), (lead, 0.8f), (drums, 0.9f));
+    }
+
+    private static void PlayPad(MusicScore score, MixBuffer pad)
+    {
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            foreach (int note in Chords[bar].Voicing)
+            {
+                Instruments.Pad(pad, score.At(bar * score.BeatsPerBar), score.Seconds(4f) - 0.15f, Pitch.Frequency(note), 0.16f);
+            }
+        }
+
+        SignalProcessing.LowPass(pad, 2200f);
+    }
+
+    // Eighth-note bass jumping between the root and its octave.
+    private static void PlayBass(MusicScore score, MixBuffer bass)
+    {
         for (int bar = 0; bar < Bars; bar++)
         {
             float beat = bar * score.BeatsPerBar;
-            var chord = Chords[bar];
-            foreach (int note in chord.Voicing)
-            {
-                Instruments.Pad(pad, score.At(beat), score.Seconds(4f) - 0.15f, Pitch.Frequency(note), 0.16f);
-            }
-
-            // Eighth-note bass jumping between the root and its octave.
-            int root = chord.Root - 24;
+            int root = Chords[bar].Root - 24;
             for (int eighth = 0; eighth < 8; eighth++)
             {
                 int note = eighth % 2 == 0 ? root : root + 12;
                 float accent = eighth % 4 == 0 ? 0.5f : 0.38f;
                 Instruments.Bass(bass, score.At(beat + eighth * 0.5f), score.Seconds(0.38f), Pitch.Frequency(note), accent, 0.75f);
             }
+        }
 
-            // Sixteenth-note arpeggio over the chord an octave up: up through the three notes and the top octave.
+        SignalProcessing.HighPass(bass, 35f);
+    }
+
+    // Sixteenth-note arpeggio over the chord an octave up: up through the three notes and the top octave.
+    private static void PlayArpeggio(MusicScore score, MixBuffer arp)
+    {
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            float beat = bar * score.BeatsPerBar;
+            var chord = Chords[bar];
             for (int sixteenth = 0; sixteenth < 16; sixteenth++)
             {
                 int step = sixteenth % 4;
                 int note = step == 3 ? chord.Voicing[0] + 24 : chord.Voicing[step] + 12;
-                Instruments.Pluck(arp, score.At(beat + sixteenth * 0.25f), Pitch.Frequency(note), sixteenth % 4 == 0 ? 0.2f : 0.14f);
+                Instruments.Pluck(arp, score.At(beat + sixteenth * 0.25f), Pitch.Frequency(note), step == 0 ? 0.2f : 0.14f);
             }
-
-            AddGroove(drums, score, beat, bar, ref noise);
         }
 
-        score.Melody(0f, Tune, 0.85f, (at, held, frequency) => Instruments.Lead(lead, at, held, frequency, 0.3f));
-
-        SignalProcessing.LowPass(pad, 2200f);
         SignalProcessing.LowPass(arp, 3500f);
         SignalProcessing.Echo(arp, score.Seconds(0.75f), 0.3f, 2);
-        SignalProcessing.Echo(lead, score.Seconds(0.75f), 0.25f, 2);
-        SignalProcessing.HighPass(bass, 35f);
+    }
 
-        return MusicScore.Mix((pad, 0.8f), (bass, 0.85f), (arp, 0.7f), (lead, 0.8f), (drums, 0.9f));
+    private static void PlayLead(MusicScore score, MixBuffer lead)
+    {
+        score.Melody(0f, Tune, 0.85f, (at, held, frequency) => Instruments.Lead(lead, at, held, frequency, 0.3f));
+        SignalProcessing.Echo(lead, score.Seconds(0.75f), 0.25f, 2);
+    }
+
+    private static void PlayDrums(MusicScore score, MixBuffer drums)
+    {
+        var noise = new NoiseSource(0xC4A5Eu);
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            AddGroove(drums, score, bar * score.BeatsPerBar, bar, ref noise);
+        }
     }
 
     private static void AddGroove(MixBuffer drums, MusicScore score, float beat, int bar, ref NoiseSource noise)

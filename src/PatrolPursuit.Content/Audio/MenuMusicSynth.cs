@@ -40,28 +40,62 @@ internal static class MenuMusicSynth
     public static float[] Render(int sampleRate)
     {
         var score = new MusicScore(sampleRate, 96f, Bars);
-        var noise = new NoiseSource(0x3E4Eu);
         var pad = score.NewPart();
         var bass = score.NewPart();
         var keys = score.NewPart();
         var drums = score.NewPart();
 
+        // Each part has its own buffer, so they are played in parallel.
+        Parallel.Invoke(
+            () => PlayPad(score, pad),
+            () => PlayBass(score, bass),
+            () => PlayKeys(score, keys),
+            () => PlayDrums(score, drums));
+
+        return MusicScore.Mix((pad, 1f), (bass, 0.9f), (keys, 1f), (drums, 0.8f));
+    }
+
+    private static void PlayPad(MusicScore score, MixBuffer pad)
+    {
         for (int bar = 0; bar < Bars; bar++)
         {
             float beat = bar * score.BeatsPerBar;
-            var chord = Chords[bar];
-            foreach (int note in chord.Voicing)
+            foreach (int note in Chords[bar].Voicing)
             {
                 Instruments.Pad(pad, score.At(beat), score.Seconds(4f) - 0.1f, Pitch.Frequency(note), 0.2f);
             }
+        }
 
-            // The root two octaves down, its fifth on beat three.
-            int root = chord.Root - 24;
+        SignalProcessing.LowPass(pad, 1500f);
+    }
+
+    // The root two octaves down, its fifth on beat three.
+    private static void PlayBass(MusicScore score, MixBuffer bass)
+    {
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            float beat = bar * score.BeatsPerBar;
+            int root = Chords[bar].Root - 24;
             Instruments.Bass(bass, score.At(beat), score.Seconds(1.4f), Pitch.Frequency(root), 0.5f, 0.15f);
             Instruments.Bass(bass, score.At(beat + 1.5f), score.Seconds(0.45f), Pitch.Frequency(root), 0.35f, 0.15f);
             Instruments.Bass(bass, score.At(beat + 2f), score.Seconds(1.4f), Pitch.Frequency(root + 7), 0.45f, 0.15f);
             Instruments.Bass(bass, score.At(beat + 3.5f), score.Seconds(0.45f), Pitch.Frequency(root), 0.35f, 0.15f);
+        }
+    }
 
+    private static void PlayKeys(MusicScore score, MixBuffer keys)
+    {
+        score.Melody(0f, Tune, 0.92f, (at, held, frequency) => Instruments.ElectricPiano(keys, at, held, frequency, 0.36f));
+        SignalProcessing.Echo(keys, score.Seconds(0.75f), 0.32f, 3);
+        SignalProcessing.LowPass(keys, 6000f);
+    }
+
+    private static void PlayDrums(MusicScore score, MixBuffer drums)
+    {
+        var noise = new NoiseSource(0x3E4Eu);
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            float beat = bar * score.BeatsPerBar;
             DrumKit.Kick(drums, score.At(beat), 0.42f, ref noise);
             DrumKit.Kick(drums, score.At(beat + 2f), 0.32f, ref noise);
             DrumKit.Rim(drums, score.At(beat + 1f), 0.14f, ref noise);
@@ -71,13 +105,5 @@ internal static class MenuMusicSynth
                 DrumKit.Shaker(drums, score.At(beat + eighth * 0.5f), eighth % 2 == 1 ? 0.1f : 0.05f, ref noise);
             }
         }
-
-        score.Melody(0f, Tune, 0.92f, (at, held, frequency) => Instruments.ElectricPiano(keys, at, held, frequency, 0.36f));
-
-        SignalProcessing.LowPass(pad, 1500f);
-        SignalProcessing.Echo(keys, score.Seconds(0.75f), 0.32f, 3);
-        SignalProcessing.LowPass(keys, 6000f);
-
-        return MusicScore.Mix((pad, 1f), (bass, 0.9f), (keys, 1f), (drums, 0.8f));
     }
 }
