@@ -93,4 +93,26 @@ public class AudioSystemTests
         Assert.Single(host.LogLines, l => l.Text.StartsWith("Audio backend failed", StringComparison.Ordinal));
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_frame_of_audio_allocates_nothing()
+    {
+        using var host = new TestHost(Frame);
+        var audio = AudioSystem.Of(host.Engine);
+        audio.Backend = new RecordingAudioBackend();
+        for (int i = 0; i < 4; i++)
+        {
+            var source = new GameObject($"source {i}").AddComponent<AudioSource>();
+            source.Clip = Seconds(1f);
+            source.Loop = true;
+            source.Play();
+            source.PlayOneShot(Seconds(1000f));
+        }
+
+        host.Step(2);
+        var frame = (IEngineSystem)audio;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) frame.LateUpdate();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
