@@ -6,14 +6,13 @@ namespace PatrolPursuit.Platform.Core;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private static readonly string[] StepNames = { "Update", "LateUpdate", "FixedUpdate", "OnGUI" };
-
     private readonly Func<Behaviour, int> getSlot;
     private readonly Action<Behaviour, int> setSlot;
     private Behaviour?[] items = new Behaviour?[64];
     private int count;
     private int holes;
     private int iterating;
+    private int currentIndex;
 
     public BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     {
@@ -45,27 +44,35 @@ internal sealed class BehaviourList
     /// <summary>Runs <paramref name="step"/> on every member present when the pass began.</summary>
     public void Run(Engine engine, StepKind step)
     {
+        switch (step)
+        {
+            case StepKind.Update: Run<UpdateStep>(engine); break;
+            case StepKind.LateUpdate: Run<LateUpdateStep>(engine); break;
+            case StepKind.FixedUpdate: Run<FixedUpdateStep>(engine); break;
+            case StepKind.Gui: Run<GuiStep>(engine); break;
+        }
+    }
+
+    // A struct step lets the JIT specialise the loop per kind, with no delegate and no switch per call.
+    private void Run<TStep>(Engine engine) where TStep : struct, IStep
+    {
         iterating++;
         var n = count;
+        var i = 0;
         try
         {
-            for (var i = 0; i < n; i++)
+            while (i < n)
             {
-                var b = items[i];
-                if (b is null || b.destroyed) continue;
+                // The exception guard sits outside the hot loop; a throw resumes with the next behaviour.
                 try
                 {
-                    switch (step)
-                    {
-                        case StepKind.Update: b.CallUpdate(); break;
-                        case StepKind.LateUpdate: b.CallLateUpdate(); break;
-                        case StepKind.FixedUpdate: b.CallFixedUpdate(); break;
-                        case StepKind.Gui: b.CallOnGUI(); break;
-                    }
+                    i = RunSegment<TStep>(i, n);
                 }
                 catch (Exception ex)
                 {
-                    engine.ReportException(ex, b, StepNames[(int)step]);
+                    i = currentIndex;
+                    engine.ReportException(ex, items[i], default(TStep).Name);
+                    i++;
                 }
             }
         }
@@ -74,6 +81,54 @@ internal sealed class BehaviourList
             iterating--;
         }
         if (iterating == 0 && holes > 0) Compact();
+    }
+
+    // Runs members [start, n) and returns n; kept free of exception handling so the loop stays in registers.
+    // On a throw, the caller learns the failing index from currentIndex.
+    private int RunSegment<TStep>(int start, int n) where TStep : struct, IStep
+    {
+        var arr = items;
+        for (var i = start; i < n; i++)
+        {
+            var b = arr[i];
+            // Destroyed behaviours leave the lists when they are marked, so only holes are skipped.
+            if (b is null) continue;
+            currentIndex = i;
+            default(TStep).Call(b);
+            // Growing the array during the pass moves the members; follow them.
+            if (!ReferenceEquals(arr, items)) arr = items;
+        }
+        return n;
+    }
+
+    private interface IStep
+    {
+        string Name { get; }
+        void Call(Behaviour b);
+    }
+
+    private struct UpdateStep : IStep
+    {
+        public string Name => "Update";
+        public void Call(Behaviour b) => b.CallUpdate();
+    }
+
+    private struct LateUpdateStep : IStep
+    {
+        public string Name => "LateUpdate";
+        public void Call(Behaviour b) => b.CallLateUpdate();
+    }
+
+    private struct FixedUpdateStep : IStep
+    {
+        public string Name => "FixedUpdate";
+        public void Call(Behaviour b) => b.CallFixedUpdate();
+    }
+
+    private struct GuiStep : IStep
+    {
+        public string Name => "OnGUI";
+        public void Call(Behaviour b) => b.CallOnGUI();
     }
 
     private void Compact()

@@ -229,13 +229,27 @@ internal sealed class Lifecycle
         }
     }
 
-    private static void MarkDestroyedFlags(EngineObject obj)
+    private void MarkDestroyedFlags(EngineObject obj)
     {
         obj.destroyed = true;
+        if (obj is Behaviour own) LeaveStepLists(own);
         if (obj is not GameObject go) return;
-        foreach (var c in go.ComponentList) c.destroyed = true;
+        foreach (var c in go.ComponentList)
+        {
+            c.destroyed = true;
+            if (c is Behaviour b) LeaveStepLists(b);
+        }
         var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) MarkDestroyedFlags(children[i].GameObject);
+    }
+
+    // A destroyed behaviour takes no further steps, even in the frame it was destroyed in.
+    private void LeaveStepLists(Behaviour b)
+    {
+        Updates.Remove(b);
+        LateUpdates.Remove(b);
+        FixedUpdates.Remove(b);
+        Guis.Remove(b);
     }
 
     private void Wake(Component c)
