@@ -1,0 +1,7 @@
+namespace PatrolPursuit.Kits.LightBar;
+
+public enum LampSide
+{
+    Red,
+    Blue,
+}
