@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Platform.Physics;
@@ -5,12 +6,38 @@ namespace PatrolPursuit.Platform.Physics;
 /// <summary>What a collision notice tells a behaviour about the other side of the contact.</summary>
 public sealed class Collision
 {
-    public Collision(Collider collider) => Collider = collider;
+    public Collision(Collider collider)
+    {
+        Collider = collider;
+        Rigidbody = collider.AttachedRigidbody;
+    }
+
+    internal Collision(Collider collider, Rigidbody? rigidbody, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Rigidbody = rigidbody;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
 
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
 
-    public GameObject GameObject => Collider.GameObject;
+    /// <summary>The other side's rigid body, when it has one.</summary>
+    public Rigidbody? Rigidbody { get; }
 
-    public Transform Transform => Collider.Transform;
+    /// <summary>The other side's object: its rigid body's object when it has one (a vehicle root), else the collider's.</summary>
+    public GameObject GameObject => Rigidbody?.GameObject ?? Collider.GameObject;
+
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>A point of the contact, in world space.</summary>
+    public Vector3 Point { get; }
+
+    /// <summary>Contact normal pointing from the other collider toward the receiver.</summary>
+    public Vector3 Normal { get; }
+
+    /// <summary>Velocity of the other body relative to the receiver when the contact began, in m/s.</summary>
+    public Vector3 RelativeVelocity { get; }
 }

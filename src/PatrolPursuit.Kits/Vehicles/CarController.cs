@@ -1,0 +1,506 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Audio;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.Physics;
+
+namespace PatrolPursuit.Kits.Vehicles;
+
+/// <summary>
+/// Drives a car: a rigid body on four raycast wheels, an engine whose pull falls off toward the top speed,
+/// steering that narrows with speed, brakes, a handbrake that lets the rear slide, downforce and anti-roll bars.
+/// The inputs come from the player (keyboard, gamepad, on-screen pedals) while <see cref="CanControl"/> and
+/// <see cref="UsePlayerInput"/> are on, otherwise from code (the AI driver, traffic, the gameplay flow).
+/// Speeds are in m/s.
+/// </summary>
+public sealed class CarController : GameBehaviour
+{
+    /// <summary>Virtual button that pulls the handbrake (on-screen control, gamepad).</summary>
+    public const string HandbrakeButton = "Handbrake";
+    /// <summary>Virtual axis 0..1 for the accelerator (gamepad trigger, on-screen pedal).</summary>
+    public const string ThrottleAxis = "Throttle";
+    /// <summary>Virtual axis 0..1 for the brake pedal.</summary>
+    public const string BrakeAxis = "Brake";
+    /// <summary>Below this forward speed, holding the brake drives backward.</summary>
+    public const float ReverseBelowSpeed = 0.6f;
+
+    private bool canControl = true;
+    private AudioMode audioMode = AudioMode.Off;
+    private float throttle;
+    private float brake;
+    private float steer;
+    private float handbrake;
+
+    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private BoxCollider? bodyBox;
+    [NonSerialized] private readonly List<WheelCollider> wheelColliders = new();
+    [NonSerialized] private readonly List<WheelSpec> wheelSpecs = new();
+    [NonSerialized] private AudioSource? engineSource;
+    [NonSerialized] private float steerAngle;
+    [NonSerialized] private bool reversing;
+    [NonSerialized] private bool built;
+
+    /// <summary>Driving characteristics; set before the car wakes, or call <see cref="ApplyHandling"/> afterwards.</summary>
+    public CarHandling Handling { get; set; } = new();
+
+    /// <summary>Wheels of the template; when empty, four are laid out from the body box.</summary>
+    public List<WheelSpec> Wheels { get; set; } = new();
+
+    /// <summary>The control switch: while off, player input is ignored and the car parks.</summary>
+    public bool CanControl
+    {
+        get => canControl;
+        set
+        {
+            if (canControl == value)
+            {
+                return;
+            }
+            canControl = value;
+            if (!value)
+            {
+                throttle = 0f;
+                brake = 0f;
+                steer = 0f;
+                handbrake = 1f;
+            }
+            else if (UsePlayerInput)
+            {
+                handbrake = 0f;
+            }
+        }
+    }
+
+    /// <summary>Whether the car reads the engine's input while it can be controlled (the player's car).</summary>
+    public bool UsePlayerInput { get; set; } = true;
+
+    /// <summary>Accelerator, 0..1.</summary>
+    public float ThrottleInput
+    {
+        get => throttle;
+        set => throttle = Clamp01(value);
+    }
+
+    /// <summary>Brake pedal, 0..1; at a standstill it drives backward.</summary>
+    public float BrakeInput
+    {
+        get => brake;
+        set => brake = Clamp01(value);
+    }
+
+    /// <summary>Steering, −1 (left) .. 1 (right).</summary>
+    public float SteerInput
+    {
+        get => steer;
+        set => steer = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    /// <summary>Handbrake, 0..1.</summary>
+    public float HandbrakeInput
+    {
+        get => handbrake;
+        set => handbrake = Clamp01(value);
+    }
+
+    public AudioMode AudioMode
+    {
+        get => audioMode;
+        set
+        {
+            audioMode = value;
+            ApplyAudioMode();
+        }
+    }
+
+    /// <summary>Engine loop for <see cref="AudioMode.OneSource"/>.</summary>
+    public AudioClip? EngineClip { get; set; }
+
+    public float EngineVolume { get; set; } = 0.6f;
+
+    public float MinEnginePitch { get; set; } = 0.6f;
+
+    public float MaxEnginePitch { get; set; } = 1.9f;
+
+    /// <summary>Signed speed along the car's forward axis, m/s.</summary>
+    public float Speed => body is null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
+
+    /// <summary>Ground speed in km/h (what the speedometer shows).</summary>
+    public float SpeedKmh => body is null ? 0f : body.Velocity.Length() * 3.6f;
+
+    /// <summary>At least one wheel touches the ground.</summary>
+    public bool IsGrounded
+    {
+        get
+        {
+            foreach (var w in wheelColliders)
+            {
+                if (w.IsGrounded)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Current steering lock of the front wheels, degrees.</summary>
+    public float SteerAngle => steerAngle;
+
+    /// <summary>The largest steering angle allowed at the current speed, degrees.</summary>
+    public float AvailableSteerAngle
+    {
+        get
+        {
+            float t = Math.Clamp(MathF.Abs(Speed) / MathF.Max(Handling.TopSpeed * 0.75f, 1f), 0f, 1f);
+            return Handling.MaxSteerAngle + (Handling.HighSpeedSteerAngle - Handling.MaxSteerAngle) * t;
+        }
+    }
+
+    public bool IsReversing => reversing;
+
+    public Rigidbody? Rigidbody => body;
+
+    public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
+
+    /// <summary>Half the body box's length, for sensors that start at the bumper.</summary>
+    public float HalfLength => bodyBox is null ? 2.2f : bodyBox.Size.Z * 0.5f * MathF.Abs(Transform.LossyScale.Z);
+
+    /// <summary>The body box's centre in the car's local space.</summary>
+    public Vector3 BodyCenter => bodyBox?.Center ?? Vector3.Zero;
+
+    protected override void Awake()
+    {
+        Build();
+    }
+
+    protected override void OnEnable()
+    {
+        ApplyAudioMode();
+    }
+
+    protected override void OnDisable()
+    {
+        // A switched-off car rolls to a stop on its wheels and stays there.
+        foreach (var w in wheelColliders)
+        {
+            if (w.IsDestroyed)
+            {
+                continue;
+            }
+            w.DriveForce = 0f;
+            w.BrakeForce = Handling.Mass * Handling.BrakeDeceleration / Math.Max(1, wheelColliders.Count);
+        }
+        if (engineSource is { IsDestroyed: false })
+        {
+            engineSource.Stop();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (canControl && UsePlayerInput)
+        {
+            ReadPlayerInput();
+        }
+        UpdateEngineSound();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body is null)
+        {
+            return;
+        }
+        float dt = Time.FixedDeltaTime;
+        float speed = Speed;
+        var handling = Handling;
+
+        // Holding the brake at a standstill (or while already backing up) drives backward.
+        if (brake > 0.05f && throttle < 0.05f && speed < ReverseBelowSpeed)
+        {
+            reversing = true;
+        }
+        else if (throttle > 0.05f || brake <= 0.05f)
+        {
+            reversing = false;
+        }
+
+        float targetSteer = steer * AvailableSteerAngle;
+        float maxTurn = handling.SteerSpeed * handling.MaxSteerAngle * dt;
+        steerAngle += Math.Clamp(targetSteer - steerAngle, -maxTurn, maxTurn);
+
+        float mass = body.Mass;
+        float drive;
+        float brakeForce;
+        if (reversing)
+        {
+            float fall = 1f - Square(Math.Clamp(-speed / MathF.Max(handling.ReverseTopSpeed, 0.1f), 0f, 1f));
+            drive = -brake * handling.Acceleration * 0.6f * mass * fall;
+            brakeForce = 0f;
+        }
+        else
+        {
+            float fall = 1f - Square(Math.Clamp(speed / MathF.Max(handling.TopSpeed, 0.1f), 0f, 1f));
+            drive = throttle * handling.Acceleration * mass * MathF.Max(fall, 0f);
+            brakeForce = brake * handling.BrakeDeceleration * mass;
+        }
+
+        int drivenCount = 0;
+        foreach (var spec in wheelSpecs)
+        {
+            if (IsDriven(spec))
+            {
+                drivenCount++;
+            }
+        }
+        drivenCount = Math.Max(drivenCount, 1);
+        int count = Math.Max(wheelColliders.Count, 1);
+        for (int i = 0; i < wheelColliders.Count; i++)
+        {
+            var w = wheelColliders[i];
+            var spec = wheelSpecs[i];
+            w.SteerAngle = spec.Steered ? steerAngle : 0f;
+            w.DriveForce = IsDriven(spec) ? drive / drivenCount : 0f;
+            // A little more braking at the front, as on a road car.
+            float bias = spec.Rear ? 0.8f : 1.2f;
+            w.BrakeForce = brakeForce * bias / count;
+            w.ForwardGrip = handling.Grip;
+            w.SidewaysGrip = handling.Grip;
+            if (spec.Rear && handbrake > 0f)
+            {
+                w.BrakeForce += handbrake * mass * 9.81f;
+                w.SidewaysGrip = handling.Grip * (1f + (handling.HandbrakeGrip - 1f) * handbrake);
+            }
+        }
+
+        ApplyAntiRoll();
+        var velocity = body.Velocity;
+        if (IsGrounded)
+        {
+            body.AddForce(-Transform.Up * (handling.Downforce * velocity.LengthSquared()));
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < wheelColliders.Count && i < wheelSpecs.Count; i++)
+        {
+            var visual = wheelSpecs[i].Visual;
+            if (visual is null || visual.IsDestroyed)
+            {
+                continue;
+            }
+            var w = wheelColliders[i];
+            visual.Position = w.WheelCenter;
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.RotationAngle * MathF.PI / 180f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
+            visual.Rotation = Transform.Rotation * turn * spin;
+        }
+    }
+
+    /// <summary>Puts the car back on its wheels where it stands, facing the way it faced, a little above the ground, at rest.</summary>
+    public void ResetCar()
+    {
+        var t = Transform;
+        var forward = t.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f)
+        {
+            forward = Vector3.UnitZ;
+        }
+        var upright = Transform.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
+        var position = t.Position;
+        float bottom = bodyBox is null ? 0f : bodyBox.Center.Y - bodyBox.Size.Y * 0.5f;
+        var physics = PhysicsWorld.Of(Engine);
+        var from = position + Vector3.UnitY * 3f;
+        float height = position.Y;
+        if (physics.Raycast(from, -Vector3.UnitY, out var hit, 50f))
+        {
+            height = hit.Point.Y;
+        }
+        float clearance = 0.5f;
+        if (wheelSpecs.Count > 0)
+        {
+            var spec = wheelSpecs[0];
+            clearance = spec.Radius + spec.SuspensionDistance - (spec.Position.Y - bottom);
+        }
+        position.Y = height - bottom + MathF.Max(clearance, 0.1f) + 0.3f;
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        t.SetPositionAndRotation(position, upright);
+        steerAngle = 0f;
+    }
+
+    /// <summary>Pushes changed handling (mass, centre of mass) to the body.</summary>
+    public void ApplyHandling()
+    {
+        if (body is null)
+        {
+            return;
+        }
+        body.Mass = Handling.Mass;
+        float bottom = bodyBox is null ? -0.5f : bodyBox.Center.Y - bodyBox.Size.Y * 0.5f;
+        var center = bodyBox?.Center ?? Vector3.Zero;
+        body.CenterOfMass = new Vector3(center.X, bottom + Handling.CenterOfMassHeight, center.Z);
+    }
+
+    private void Build()
+    {
+        if (built)
+        {
+            return;
+        }
+        built = true;
+        body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+        bodyBox = GetComponent<BoxCollider>();
+        body.AngularDrag = 0.1f;
+        ApplyHandling();
+
+        wheelSpecs.Clear();
+        wheelSpecs.AddRange(Wheels.Count > 0 ? Wheels : DefaultWheels());
+        wheelColliders.Clear();
+        foreach (var spec in wheelSpecs)
+        {
+            var holder = Transform.Find(spec.Name)?.GameObject;
+            WheelCollider? wheel = holder?.GetComponent<WheelCollider>();
+            if (wheel is null)
+            {
+                holder = GameObject.CreateChild(spec.Name + " Collider");
+                holder.Transform.LocalPosition = spec.Position;
+                wheel = holder.AddComponent<WheelCollider>();
+            }
+            wheel.Radius = spec.Radius;
+            wheel.SuspensionDistance = spec.SuspensionDistance;
+            wheel.Spring = spec.Spring;
+            wheel.Damper = spec.Damper;
+            wheel.ForwardGrip = Handling.Grip;
+            wheel.SidewaysGrip = Handling.Grip;
+            wheelColliders.Add(wheel);
+        }
+    }
+
+    /// <summary>Four wheels under the corners of the body box.</summary>
+    private List<WheelSpec> DefaultWheels()
+    {
+        var center = bodyBox?.Center ?? Vector3.Zero;
+        var size = bodyBox?.Size ?? new Vector3(1.8f, 1.2f, 4.4f);
+        float x = size.X * 0.5f - 0.22f;
+        float z = size.Z * 0.5f - 0.8f;
+        float y = center.Y - size.Y * 0.5f + 0.1f;
+        return new List<WheelSpec>
+        {
+            new() { Name = "WheelFL", Position = new Vector3(center.X - x, y, center.Z + z), Steered = true },
+            new() { Name = "WheelFR", Position = new Vector3(center.X + x, y, center.Z + z), Steered = true },
+            new() { Name = "WheelRL", Position = new Vector3(center.X - x, y, center.Z - z), Rear = true },
+            new() { Name = "WheelRR", Position = new Vector3(center.X + x, y, center.Z - z), Rear = true },
+        };
+    }
+
+    private bool IsDriven(WheelSpec spec) => Handling.Drive switch
+    {
+        DriveType.FrontWheel => !spec.Rear,
+        DriveType.RearWheel => spec.Rear,
+        _ => true,
+    };
+
+    /// <summary>Pushes the more compressed side of each axle up and the other down, so the body leans less in corners.</summary>
+    private void ApplyAntiRoll()
+    {
+        if (body is null || Handling.AntiRoll <= 0f)
+        {
+            return;
+        }
+        for (int i = 0; i < wheelColliders.Count; i++)
+        {
+            var left = wheelColliders[i];
+            var leftSpec = wheelSpecs[i];
+            if (leftSpec.Position.X >= 0f)
+            {
+                continue;
+            }
+            for (int j = 0; j < wheelColliders.Count; j++)
+            {
+                var rightSpec = wheelSpecs[j];
+                if (rightSpec.Position.X <= 0f || rightSpec.Rear != leftSpec.Rear)
+                {
+                    continue;
+                }
+                var right = wheelColliders[j];
+                float difference = (left.Compression * left.SuspensionDistance) - (right.Compression * right.SuspensionDistance);
+                float force = difference * Handling.AntiRoll;
+                var up = Transform.Up;
+                if (left.IsGrounded)
+                {
+                    body.AddForceAtPosition(up * force, left.Transform.Position);
+                }
+                if (right.IsGrounded)
+                {
+                    body.AddForceAtPosition(-up * force, right.Transform.Position);
+                }
+                break;
+            }
+        }
+    }
+
+    private void ReadPlayerInput()
+    {
+        var input = Input;
+        float vertical = input.GetAxis(InputAxes.Vertical);
+        ThrottleInput = MathF.Max(MathF.Max(vertical, 0f), input.GetAxisRaw(ThrottleAxis));
+        BrakeInput = MathF.Max(MathF.Max(-vertical, 0f), input.GetAxisRaw(BrakeAxis));
+        SteerInput = input.GetAxis(InputAxes.Horizontal);
+        HandbrakeInput = input.GetKey(KeyCode.Space) || input.GetButton(HandbrakeButton) ? 1f : 0f;
+    }
+
+    private void ApplyAudioMode()
+    {
+        if (audioMode == AudioMode.Off)
+        {
+            if (engineSource is { IsDestroyed: false })
+            {
+                engineSource.Stop();
+            }
+            return;
+        }
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        if (engineSource is null || engineSource.IsDestroyed)
+        {
+            var holder = Transform.Find("EngineSound")?.GameObject ?? GameObject.CreateChild("EngineSound");
+            engineSource = holder.GetComponent<AudioSource>() ?? holder.AddComponent<AudioSource>();
+        }
+        engineSource.Loop = true;
+        engineSource.Volume = EngineVolume;
+        if (EngineClip is not null)
+        {
+            engineSource.Clip = EngineClip;
+        }
+        if (!engineSource.IsPlaying && engineSource.Clip is not null)
+        {
+            engineSource.Play();
+        }
+    }
+
+    private void UpdateEngineSound()
+    {
+        if (audioMode != AudioMode.OneSource || engineSource is null || engineSource.IsDestroyed)
+        {
+            return;
+        }
+        if (!engineSource.IsPlaying && (engineSource.Clip ?? EngineClip) is not null)
+        {
+            ApplyAudioMode();
+        }
+        float t = Math.Clamp(MathF.Abs(Speed) / MathF.Max(Handling.TopSpeed, 1f), 0f, 1f);
+        engineSource.Pitch = MinEnginePitch + (MaxEnginePitch - MinEnginePitch) * t + 0.1f * throttle;
+    }
+
+    private static float Clamp01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+
+    private static float Square(float value) => value * value;
+}

@@ -1,0 +1,48 @@
+namespace PatrolPursuit.Kits.Vehicles;
+
+/// <summary>How one vehicle drives. Speeds are in m/s (the game shows km/h: multiply by 3.6).</summary>
+[Serializable]
+public sealed class CarHandling
+{
+    /// <summary>Mass in kilograms.</summary>
+    public float Mass = 1400f;
+
+    /// <summary>Speed the engine pushes toward at full throttle, m/s.</summary>
+    public float TopSpeed = 45f;
+
+    /// <summary>Pull of the engine at standstill, as m/s² of the car's own mass; it falls off toward the top speed.</summary>
+    public float Acceleration = 6.5f;
+
+    public float ReverseTopSpeed = 9f;
+
+    /// <summary>Deceleration of a full brake on good grip, m/s².</summary>
+    public float BrakeDeceleration = 11f;
+
+    /// <summary>Steering lock at low speed, degrees.</summary>
+    public float MaxSteerAngle = 34f;
+
+    /// <summary>Steering lock at top speed, degrees; between the two it narrows with speed.</summary>
+    public float HighSpeedSteerAngle = 7f;
+
+    /// <summary>How fast the wheels follow the steering input, in full locks per second.</summary>
+    public float SteerSpeed = 4f;
+
+    /// <summary>Tyre friction coefficient.</summary>
+    public float Grip = 1.15f;
+
+    /// <summary>Share of the rear sideways grip left with the handbrake fully on.</summary>
+    public float HandbrakeGrip = 0.3f;
+
+    /// <summary>Downforce in newtons per (m/s)²: keeps fast cars planted.</summary>
+    public float Downforce = 1.2f;
+
+    /// <summary>Anti-roll bar stiffness in N/m of compression difference across an axle.</summary>
+    public float AntiRoll = 9000f;
+
+    /// <summary>Height of the centre of mass above the bottom of the body box, metres.</summary>
+    public float CenterOfMassHeight = 0.15f;
+
+    public DriveType Drive = DriveType.RearWheel;
+
+    public CarHandling Copy() => (CarHandling)MemberwiseClone();
+}

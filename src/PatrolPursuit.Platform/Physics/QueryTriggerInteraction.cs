@@ -1,0 +1,10 @@
+namespace PatrolPursuit.Platform.Physics;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="PhysicsWorld.QueriesHitTriggers"/>.</summary>
+    UseGlobal,
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,9 @@
+namespace PatrolPursuit.Platform.Physics.Simulation;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}
