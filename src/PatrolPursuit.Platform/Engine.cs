@@ -41,6 +41,8 @@ public sealed class Engine : IDisposable
         Cloner = new ObjectCloner(this);
         Scenes = new SceneManager(this);
         Rendering = new Rendering.RenderingSystem(this);
+        UI = new UI.UiSystem(this);
+        Audio = Platform.Audio.AudioSystem.Of(this);
         Current = this;
     }
 
@@ -64,6 +66,11 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
 
     public Rendering.RenderingSystem Rendering { get; }
+
+    public UI.UiSystem UI { get; }
+
+    /// <summary>Audio sources' mixer state and the global listener volume.</summary>
+    public Audio.AudioSystem Audio { get; }
 
     public bool IsPaused => paused;
 

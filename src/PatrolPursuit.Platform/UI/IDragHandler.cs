@@ -1,0 +1,7 @@
+namespace PatrolPursuit.Platform.UI;
+
+/// <summary>The pointer moved while held after going down over this object.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

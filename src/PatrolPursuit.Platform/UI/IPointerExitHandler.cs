@@ -1,0 +1,7 @@
+namespace PatrolPursuit.Platform.UI;
+
+/// <summary>The pointer left this object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,11 @@
+namespace PatrolPursuit.Platform.UI;
+
+/// <summary>Names of the virtual buttons the event system reads for gamepad navigation and submit.</summary>
+public static class UiInputNames
+{
+    public const string Submit = "Submit";
+    public const string NavigateUp = "NavigateUp";
+    public const string NavigateDown = "NavigateDown";
+    public const string NavigateLeft = "NavigateLeft";
+    public const string NavigateRight = "NavigateRight";
+}
