@@ -1,0 +1,194 @@
+using System.Numerics;
+using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Kits.Tests.MiniMap;
+
+using MiniMap = PatrolPursuit.Kits.MiniMap.MiniMap;
+
+public sealed class MiniMapTests : IDisposable
+{
+    private static readonly Color SuspectRed = Color.FromHex("#FF2020");
+
+    private readonly TestHost host = new();
+    private readonly GameObject canvas;
+    private readonly MiniMap map;
+    private readonly GameObject car;
+    private readonly GameObject suspect;
+
+    public MiniMapTests()
+    {
+        canvas = new GameObject("MinMapCanvas");
+        canvas.AddComponent<Canvas>();
+        var mapObject = canvas.CreateChild("MiniMap");
+        mapObject.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, 200f);
+        map = mapObject.AddComponent<MiniMap>();
+        map.WorldRadius = 100f; // one reference pixel per metre
+
+        car = new GameObject("PlayerCar");
+        car.Transform.Position = new Vector3(10f, 0f, 20f);
+        car.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f); // facing east (+X)
+        suspect = new GameObject("Suspect");
+        suspect.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, 30f); // 30 m north of the player
+        map.Target = car.Transform;
+        map.AddMarker(suspect.Transform, SuspectRed, MarkerShape.Dot);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, was {actual}");
+
+    private Vector2 DrawnMarker(Color color) =>
+        map.Graphic.Shapes.Single(s => s.Kind == VectorShapeKind.Circle && s.Color == color).A;
+
+    [Fact]
+    public void North_up_keeps_north_at_the_top_and_turns_the_player_arrow()
+    {
+        map.RotateWithTarget = false;
+        host.Step();
+        Near(new Vector2(100f, 70f), map.WorldToMap(suspect.Transform.Position));
+        Near(new Vector2(100f, 70f), DrawnMarker(SuspectRed));
+        Near(new Vector2(100f, 100f), map.WorldToMap(car.Transform.Position));
+
+        // The player's arrow is centred on the map and its tip points right (east).
+        var tip = map.Graphic.Shapes.Last(s => s.Kind == VectorShapeKind.Triangle && s.Color == map.PlayerColor).A;
+        Assert.True(tip.X > 110f && MathF.Abs(tip.Y - 100f) < 0.01f, $"tip {tip}");
+    }
+
+    [Fact]
+    public void Heading_up_turns_the_world_so_the_player_points_up()
+    {
+        host.Step();
+        // Facing east, north lies to the player's left.
+        Near(new Vector2(70f, 100f), DrawnMarker(SuspectRed));
+        var tip = map.Graphic.Shapes.Last(s => s.Kind == VectorShapeKind.Triangle && s.Color == map.PlayerColor).A;
+        Assert.True(tip.Y < 90f && MathF.Abs(tip.X - 100f) < 0.01f, $"tip {tip}");
+
+        car.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f); // facing south
+        host.Step();
+        Near(new Vector2(100f, 130f), DrawnMarker(SuspectRed));
+    }
+
+    [Fact]
+    public void A_far_marker_waits_on_the_rim_or_is_hidden()
+    {
+        map.RotateWithTarget = false;
+        suspect.Transform.Position = car.Transform.Position + new Vector3(500f, 0f, 0f);
+        host.Step();
+        var rim = DrawnMarker(SuspectRed);
+        Assert.Equal(100f, rim.Y, 3);
+        Assert.InRange(rim.X, 160f, 200f - map.FrameWidth);
+
+        map.Markers[0].ClampToEdge = false;
+        map.Refresh();
+        Assert.DoesNotContain(map.Graphic.Shapes, s => s.Color == SuspectRed);
+    }
+
+    [Fact]
+    public void Redraws_only_when_something_moved_and_drops_destroyed_markers()
+    {
+        host.Step();
+        var builds = map.RebuildCount;
+        host.Step(10);
+        Assert.Equal(builds, map.RebuildCount);
+
+        suspect.Transform.Position += new Vector3(1f, 0f, 0f);
+        host.Step();
+        Assert.Equal(builds + 1, map.RebuildCount);
+
+        EngineObject.Destroy(suspect);
+        host.Step();
+        Assert.Empty(map.Markers);
+        Assert.DoesNotContain(map.Graphic.Shapes, s => s.Color == SuspectRed);
+    }
+
+    [Fact]
+    public void Roads_buildings_and_the_zone_stay_inside_the_frame()
+    {
+        var data = new MiniMapData();
+        data.AddRoad(new Vector3(-1000f, 0f, 20f), new Vector3(1000f, 0f, 20f), 8f); // through the player, east-west
+        data.AddRoad(new Vector3(-1000f, 0f, 900f), new Vector3(1000f, 0f, 900f), 8f); // far away
+        data.AddBuilding(new Vector3(10f, 0f, 120f), new Vector2(60f, 60f)); // straddles the northern rim
+        map.Source = data;
+        map.RotateWithTarget = false;
+        map.SetZone(new Vector3(10f, 0f, 20f), 150f); // bigger than the view
+        host.Step();
+
+        var shapes = map.Graphic.Shapes;
+        var roads = shapes.Where(s => s.Kind == VectorShapeKind.Line && s.Color == map.RoadColor).ToList();
+        var road = Assert.Single(roads);
+        Assert.Equal(8f, road.Thickness);
+        foreach (var end in new[] { road.A, road.B }) Assert.InRange(Vector2.Distance(end, new Vector2(100f, 100f)), 99f, 100.01f);
+
+        var building = shapes.Single(s => s.Kind == VectorShapeKind.Polygon && s.Color == map.BuildingColor);
+        for (var i = 0; i < building.PointCount; i++)
+        {
+            var p = map.Graphic.Points[building.FirstPoint + i];
+            Assert.True(Vector2.Distance(p, new Vector2(100f, 100f)) <= 100.01f, $"building point {p} outside");
+            Assert.True(p.Y <= 100f - 70f + 0.01f, $"building point {p} south of its footprint");
+        }
+
+        // The zone's edge is beyond the view on every side, so none of its line is drawn.
+        Assert.DoesNotContain(shapes, s => s.Kind == VectorShapeKind.Line && s.Color == map.ZoneColor);
+        map.SetZone(new Vector3(10f, 0f, 20f), 50f);
+        map.Refresh();
+        Assert.Contains(shapes, s => s.Kind == VectorShapeKind.Line && s.Color == map.ZoneColor);
+        map.ClearZone();
+        map.Refresh();
+        Assert.DoesNotContain(shapes, s => s.Color == map.ZoneColor || s.Color == map.ZoneFillColor);
+    }
+
+    [Fact]
+    public void Maps_are_found_by_number_even_on_a_switched_off_canvas()
+    {
+        map.MapNumber = 0;
+        canvas.SetActive(false);
+        Assert.Same(map, MiniMap.Get(host.Engine, 0));
+        Assert.Null(MiniMap.Get(host.Engine, 3));
+
+        EngineObject.Destroy(canvas);
+        host.Step();
+        var other = new GameObject("SecondMap").AddComponent<MiniMap>();
+        Assert.Same(other, MiniMap.Get(host.Engine, 0));
+    }
+
+    [Fact]
+    public void Redrawing_a_moving_map_allocates_nothing()
+    {
+        var data = new MiniMapData();
+        for (var i = 0; i < 40; i++)
+        {
+            data.AddRoad(new Vector3(i * 10f - 200f, 0f, -300f), new Vector3(i * 10f - 200f, 0f, 300f), 6f);
+            data.AddBuilding(new Vector3(i * 10f - 195f, 0f, 15f), new Vector2(6f, 8f), i * 7f);
+        }
+        map.Source = data;
+        map.SetZone(Vector3.Zero, 60f);
+        host.Step(2);
+        car.Transform.Position += Vector3.UnitX;
+        map.Refresh();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            car.Transform.Position += new Vector3(0.5f, 0f, 0.25f);
+            map.Refresh();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(map.RebuildCount > 50);
+    }
+
+    [Fact]
+    public void Concave_areas_are_split_into_convex_pieces_covering_the_same_ground()
+    {
+        var lShape = new[] { new Vector2(0, 0), new Vector2(0, 20), new Vector2(10, 20), new Vector2(10, 10), new Vector2(20, 10), new Vector2(20, 0) };
+        var area = new MiniMapArea(lShape);
+        Assert.True(area.Parts.Count > 1);
+        Assert.All(area.Parts, p => Assert.True(PolygonMath.IsConvex(p)));
+        var total = area.Parts.Sum(p => MathF.Abs(PolygonMath.SignedArea(p))) / 2f;
+        Assert.Equal(300f, total, 3);
+        Assert.Single(MiniMapArea.Box(Vector2.Zero, new Vector2(4f, 2f), 30f).Parts);
+    }
+}
