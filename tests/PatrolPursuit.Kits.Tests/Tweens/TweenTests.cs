@@ -3,6 +3,7 @@ using PatrolPursuit.Kits.Tweens;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Kits.Tests.Tweens;
 
@@ -181,6 +182,38 @@ public sealed class TweenTests : IDisposable
         {
             Assert.Equal(0.5f, EaseCurves.Evaluate(ease, 0.5f), 5);
         }
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1)]
+    [InlineData(0.01f, 0.01f, 0)]
+    public void An_image_fill_reaches_one_in_its_time_and_crawls_behind_a_small_time_scale(float timeScale, float progress, int completions)
+    {
+        // The loading bar: from empty to full over 12 s with the default ease, then the scene may activate.
+        var bar = new GameObject("LoadingBar").AddComponent<Image>();
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0f;
+        host.Engine.Time.TimeScale = timeScale;
+        var done = 0;
+        var tween = bar.DoFillAmount(1f, 12f).OnComplete(() => done++);
+        host.Step(12 * 60);
+        Assert.Equal(progress, tween.Progress, 3);
+        Assert.Equal(completions, done);
+        if (completions == 1) Assert.Equal(1f, bar.FillAmount);
+        else Assert.Equal(EaseCurves.Evaluate(Ease.OutQuad, progress), bar.FillAmount, 4);
+    }
+
+    [Fact]
+    public void Fades_reach_their_alpha()
+    {
+        var panel = new GameObject("Panel");
+        var group = panel.AddComponent<CanvasGroup>();
+        var label = panel.AddComponent<Label>();
+        group.DoFade(0f, 0.5f);
+        label.DoFade(0.25f, 0.5f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal(0.25f, label.Alpha);
     }
 
     [Fact]
