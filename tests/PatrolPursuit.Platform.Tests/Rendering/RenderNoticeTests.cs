@@ -1,0 +1,109 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Platform.Tests.Rendering;
+
+/// <summary>Headless, the engine still "renders" every camera at the end of the frame: its notices run as in the window.</summary>
+public class RenderNoticeTests : IDisposable
+{
+    private readonly TestHost host = new();
+    private readonly List<string> journal = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class WillRenderProbe : Behaviour, IWillRenderObject
+    {
+        public List<string>? Journal;
+
+        public void OnWillRenderObject(Camera camera) => Journal?.Add($"{Name} for {camera.Name}");
+    }
+
+    private Camera AddCamera(string name, float depth, int mask = -1)
+    {
+        var go = new GameObject(name);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = depth;
+        camera.CullingMask = mask;
+        camera.PreRender += c => journal.Add($"pre {c.Name}");
+        camera.PostRender += c => journal.Add($"post {c.Name}");
+        return camera;
+    }
+
+    private void AddBox(string name, Vector3 position, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(Vector3.One);
+        renderer.Material = new Material(Shader.Lit);
+        go.AddComponent<WillRenderProbe>().Journal = journal;
+    }
+
+    [Fact]
+    public void Cameras_render_by_depth_and_tell_only_the_renderers_they_can_see()
+    {
+        AddCamera("Main", 0f);
+        AddCamera("Reflection", -1f, mask: ~(1 << 4));
+        AddBox("Ahead", new Vector3(0f, 0f, 10f));
+        AddBox("Water layer", new Vector3(0f, 0f, 12f), layer: 4);
+        AddBox("Behind", new Vector3(0f, 0f, -10f));
+        AddBox("Too far", new Vector3(0f, 0f, 900f));
+
+        host.Step();
+
+        Assert.Equal(new[]
+        {
+            "pre Reflection", "Ahead for Reflection", "post Reflection",
+            "pre Main", "Ahead for Main", "Water layer for Main", "post Main",
+        }, journal);
+    }
+
+    [Fact]
+    public void Draw_distance_follows_the_quality_level()
+    {
+        var rendering = host.Engine.Rendering;
+        AddCamera("Main", 0f);
+        AddBox("At 400 m", new Vector3(0f, 0f, 400f));
+
+        rendering.QualityLevel = 0;
+        host.Step();
+        Assert.DoesNotContain("At 400 m for Main", journal);
+
+        rendering.QualityLevel = 1;
+        host.Step();
+        Assert.Contains("At 400 m for Main", journal);
+        rendering.QualityLevel = 9;
+        Assert.Equal(2, rendering.QualityLevel);
+        Assert.Equal(800f, rendering.DrawDistance);
+    }
+
+    [Fact]
+    public void A_throwing_notice_is_logged_and_the_next_camera_still_renders()
+    {
+        var first = AddCamera("First", 0f);
+        AddCamera("Second", 1f);
+        first.PreRender += _ => throw new InvalidOperationException("boom");
+
+        host.Step();
+
+        Assert.Contains("pre Second", journal);
+        Assert.True(host.Logged("boom"));
+    }
+
+    [Fact]
+    public void Disabled_cameras_and_hidden_renderers_are_skipped()
+    {
+        var camera = AddCamera("Main", 0f);
+        AddBox("Ahead", new Vector3(0f, 0f, 10f));
+        host.Engine.Scenes.FindObjectOfType<MeshRenderer>()!.Visible = false;
+        host.Step();
+        Assert.Equal(new[] { "pre Main", "post Main" }, journal);
+
+        journal.Clear();
+        camera.Enabled = false;
+        host.Step();
+        Assert.Empty(journal);
+    }
+}

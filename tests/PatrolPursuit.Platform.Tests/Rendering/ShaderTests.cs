@@ -1,0 +1,41 @@
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Platform.Tests.Rendering;
+
+public class ShaderTests
+{
+    [Theory]
+    [InlineData(-1, -1, 250)]
+    [InlineData(250, -1, 250)]
+    [InlineData(249, -1, 200)]
+    [InlineData(200, -1, 200)]
+    [InlineData(150, -1, 150)]
+    [InlineData(100, -1, 100)]
+    [InlineData(50, -1, 100)]
+    [InlineData(250, 150, 150)]
+    [InlineData(-1, 200, 200)]
+    public void Water_draws_the_richest_variant_under_the_cap(int shaderCap, int globalCap, int expectedLod)
+    {
+        var water = Shader.Water;
+        var oldGlobal = Shader.GlobalMaximumLOD;
+        try
+        {
+            water.MaximumLOD = shaderCap;
+            Shader.GlobalMaximumLOD = globalCap;
+            Assert.Equal(expectedLod, water.VariantLods[water.ActiveVariant]);
+        }
+        finally
+        {
+            water.MaximumLOD = -1;
+            Shader.GlobalMaximumLOD = oldGlobal;
+        }
+    }
+
+    [Fact]
+    public void Find_returns_one_shared_shader_per_name()
+    {
+        Assert.Same(Shader.Find("Lit"), Shader.Lit);
+        Assert.Same(Shader.Find("Custom/Thing"), Shader.Find("Custom/Thing"));
+        Assert.Single(Shader.Lit.VariantLods);
+    }
+}
