@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly string[] layerNames = new string[32];
     private readonly List<int> shapeScratch = new();
     private readonly List<Behaviour> receivers = new();
+    private readonly List<Collider> changedColliders = new();
     private bool attachmentsDirty;
     /// <summary>Some body needs its mass properties or attachments refreshed before the next query or step.</summary>
     internal bool registrationsDirty;
@@ -263,7 +264,12 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal void ColliderChanged(Collider collider)
     {
-        collider.shapeDirty = true;
+        if (!collider.shapeDirty)
+        {
+            collider.shapeDirty = true;
+            changedColliders.Add(collider);
+        }
+        registrationsDirty = true;
         if (collider.attachedBody is { } body)
         {
             body.MarkMassDirty();
@@ -453,6 +459,15 @@ public sealed class PhysicsWorld : IEngineSystem
                 body?.wheels.Add(w);
             }
         }
+        for (int i = 0; i < changedColliders.Count; i++)
+        {
+            var c = changedColliders[i];
+            if (c.shapeDirty && c.world == this && c.shapeIndex >= 0)
+            {
+                UpdateShape(c);
+            }
+        }
+        changedColliders.Clear();
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
@@ -483,14 +498,9 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.shapeDirty || c.Transform.Version != c.syncedVersion || c.GameObject.Layer != c.syncedLayer)
+            if (c.Transform.Version != c.syncedVersion || c.GameObject.Layer != c.syncedLayer)
             {
-                bool massChange = c.shapeDirty;
                 UpdateShape(c);
-                if (massChange && c.attachedBody is { } body)
-                {
-                    RecomputeMass(body);
-                }
             }
         }
     }

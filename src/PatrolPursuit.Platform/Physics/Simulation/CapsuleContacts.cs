@@ -54,6 +54,16 @@ internal static class CapsuleContacts
                 }
                 centre = middle;
             }
+            if (k == 2 && count > 0)
+            {
+                // The middle only matters when it dips deeper than the caps (a capsule across an edge).
+                var probe = default(ContactManifold);
+                float deepestCap = count == 2 ? MathF.Min(separations[0], separations[1]) : separations[0];
+                if (!SphereContacts.BallBox(centre, capsule.Radius, box, margin, ref probe) || probe.Points[0].Separation > deepestCap - 0.01f)
+                {
+                    break;
+                }
+            }
             var single = default(ContactManifold);
             if (SphereContacts.BallBox(centre, capsule.Radius, box, margin, ref single))
             {
