@@ -1,0 +1,135 @@
+using System.Numerics;
+using PatrolPursuit.Kits.Navigation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Kits.Tests.Navigation;
+
+public sealed class NavigationSystemTests : IDisposable
+{
+    private readonly TestHost host = new();
+    private readonly GameObject car;
+    private readonly GameObject goal;
+    private readonly NavigationSystem navigation;
+
+    public NavigationSystemTests()
+    {
+        car = new GameObject("PlayerCar"); // faces +Z
+        goal = new GameObject("Suspect");
+        goal.Transform.Position = new Vector3(30f, 0f, 40f);
+        var system = car.CreateChild("navigationSystem");
+        navigation = system.AddComponent<NavigationSystem>();
+        navigation.From = car.Transform;
+        navigation.Target = goal.Transform;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Shows_the_distance_in_metres_and_keeps_it_current()
+    {
+        host.Step();
+        Assert.Equal(50f, navigation.Distance, 3);
+        Assert.Equal("50 m", navigation.DistanceLabel!.Text);
+        Assert.True(navigation.ScreenArrow!.ActiveInHierarchy);
+
+        goal.Transform.Position = new Vector3(0f, 0f, 249.6f);
+        host.Step();
+        Assert.Equal("250 m", navigation.DistanceLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0f)]
+    [InlineData(0f, 10f, 0f, 90f)]
+    [InlineData(0f, -10f, 0f, -90f)]
+    [InlineData(0f, 0f, -10f, 180f)]
+    [InlineData(90f, 0f, 10f, -90f)]
+    [InlineData(90f, 10f, 10f, -45f)]
+    public void The_arrow_turns_toward_the_target_from_the_players_heading(float carYaw, float x, float z, float expected)
+    {
+        car.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(carYaw * MathF.PI / 180f, 0f, 0f);
+        goal.Transform.Position = new Vector3(x, 0f, z);
+        host.Step();
+        Assert.Equal(expected, navigation.ArrowAngle, 2);
+    }
+
+    [Fact]
+    public void The_main_camera_sets_the_heading_when_there_is_one()
+    {
+        var cameraObject = new GameObject("Player_Cam") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0.3f, 0f); // looking east, tilted down
+        goal.Transform.Position = new Vector3(10f, 0f, 0f);
+        host.Step();
+        Assert.Equal(0f, navigation.ArrowAngle, 2);
+    }
+
+    [Fact]
+    public void Destroying_the_system_object_removes_its_arrows_wherever_they_are()
+    {
+        var hud = new GameObject("Hud");
+        hud.AddComponent<RectTransform>();
+        hud.AddComponent<Canvas>();
+        navigation.ArrowParent = hud.GetComponent<RectTransform>();
+        navigation.ShowWorldArrow = true;
+        host.Step();
+        var arrow = navigation.ScreenArrow!;
+        var worldArrow = navigation.WorldArrow!;
+        Assert.Same(hud.Transform, arrow.Transform.Parent);
+        Assert.Equal(new Vector3(0f, navigation.WorldArrowHeight, 0f), worldArrow.Transform.Position);
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(30f, 0f, 40f)), worldArrow.Transform.Forward) < 1e-3f);
+
+        EngineObject.Destroy(navigation.GameObject);
+        host.Step();
+        Assert.False(arrow.IsAlive());
+        Assert.False(worldArrow.IsAlive());
+        Assert.Equal(0, hud.Transform.ChildCount);
+        Assert.True(car.IsAlive());
+    }
+
+    [Fact]
+    public void Without_a_target_or_close_enough_the_arrows_hide()
+    {
+        navigation.ShowWorldArrow = true;
+        host.Step();
+        Assert.True(navigation.ScreenArrow!.ActiveSelf);
+
+        navigation.Target = null;
+        host.Step();
+        Assert.False(navigation.ScreenArrow!.ActiveSelf);
+        Assert.False(navigation.WorldArrow!.ActiveSelf);
+
+        navigation.Target = goal.Transform;
+        navigation.HideWithin = 60f;
+        host.Step();
+        Assert.False(navigation.ScreenArrow!.ActiveSelf);
+        Assert.False(navigation.IsGuiding);
+
+        EngineObject.Destroy(goal);
+        navigation.HideWithin = 0f;
+        host.Step(2);
+        Assert.False(navigation.ScreenArrow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_steady_chase_allocates_nothing()
+    {
+        host.Step(2);
+        for (var i = 0; i < 30; i++)
+        {
+            goal.Transform.Position += new Vector3(0.1f, 0f, 0.3f);
+            navigation.Refresh();
+        }
+        goal.Transform.Position = new Vector3(30f, 0f, 40f);
+        navigation.Refresh();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            goal.Transform.Position += new Vector3(0.1f, 0f, 0.3f);
+            navigation.Refresh();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
