@@ -70,6 +70,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_started_inside_a_frame_counts_time_from_the_next_frame()
+    {
+        var starter = new GameObject("RequestBox").AddComponent<StartsTweenOnStart>();
+        host.Step(); // Start runs and creates the tween in this frame
+        Assert.Equal(0f, starter.Value);
+        host.Step(30);
+        Assert.Equal(0.5f, starter.Value, 4);
+    }
+
+    private sealed class StartsTweenOnStart : GameBehaviour
+    {
+        public float Value { get; private set; }
+
+        protected override void Start() =>
+            TweenSystem.For(Engine).To(() => Value, v => Value = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    [Fact]
     public void Kill_stops_without_callback_and_kill_complete_jumps_to_target_once()
     {
         value = 0f;
