@@ -198,7 +198,11 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var wheel = wheels[i];
             int grounded = wheel.body is { } rb && rb.bodyIndex < groundedWheels.Length ? groundedWheels[rb.bodyIndex] : 0;
-            wheel.ApplyForces(this, dt, grounded);
+            wheel.ComputeForces(this, dt, grounded);
+        }
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].ApplyForces(this);
         }
     }
 

@@ -21,6 +21,11 @@ public sealed class WheelCollider : Behaviour
     [NonSerialized] private float lastCompression;
     [NonSerialized] private float rotationAngle;
     [NonSerialized] private float angularSpeed;
+    [NonSerialized] private Vector3 pendingImpulse;
+    [NonSerialized] private Vector3 pendingImpulsePoint;
+    [NonSerialized] private Vector3 pendingLift;
+    [NonSerialized] private Vector3 pendingLiftPoint;
+    [NonSerialized] private bool hasPending;
 
     /// <summary>Top of the suspension travel (where the ray starts), in the object's local space.</summary>
     public Vector3 Center { get; set; }
@@ -116,9 +121,13 @@ public sealed class WheelCollider : Behaviour
         return grounded;
     }
 
-    /// <summary>Second pass: suspension and tyre impulses on the body (and on what it stands on, when that moves).</summary>
-    internal void ApplyForces(PhysicsWorld physics, float dt, int groundedOnBody)
+    /// <summary>
+    /// Second pass: works out the suspension and tyre impulses from the velocities at the start of the pass.
+    /// Every wheel reads the same state, so the order of the wheels cannot pull the car to one side.
+    /// </summary>
+    internal void ComputeForces(PhysicsWorld physics, float dt, int groundedOnBody)
     {
+        hasPending = false;
         if (body is null || body.bodyIndex <= 0 || !body.wasActive)
         {
             return;
@@ -149,7 +158,9 @@ public sealed class WheelCollider : Behaviour
 
         var point = ground.Point;
         var normal = ground.Normal;
-        b.ApplyImpulse(up * (load * dt), point - b.Position);
+        pendingLift = up * (load * dt);
+        pendingLiftPoint = point;
+        hasPending = true;
 
         var forward = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
         forward -= normal * Vector3.Dot(forward, normal);
@@ -187,14 +198,8 @@ public sealed class WheelCollider : Behaviour
             longitudinal /= usage;
             lateral /= usage;
         }
-        var impulse = forward * longitudinal + side * lateral;
-        var at = point + up * ForceAppPointDistance;
-        b.ApplyImpulse(impulse, at - b.Position);
-        if (groundMoves)
-        {
-            ref var g = ref physics.BodyState(groundBody!);
-            g.ApplyImpulse(-impulse - up * (load * dt), point - g.Position);
-        }
+        pendingImpulse = forward * longitudinal + side * lateral;
+        pendingImpulsePoint = point + up * ForceAppPointDistance;
 
         angularSpeed = forwardSpeed / MathF.Max(Radius, 0.01f);
         rotationAngle = Wrap(rotationAngle + angularSpeed * dt * 180f / MathF.PI);
@@ -209,6 +214,27 @@ public sealed class WheelCollider : Behaviour
             ForwardSpeed = forwardSpeed,
             SidewaysSlip = sideSpeed,
         };
+    }
+
+    /// <summary>Third pass: applies what <see cref="ComputeForces"/> worked out, and the reaction on a moving ground.</summary>
+    internal void ApplyForces(PhysicsWorld physics)
+    {
+        if (!hasPending || body is null || body.bodyIndex <= 0)
+        {
+            return;
+        }
+        hasPending = false;
+        ref var b = ref physics.BodyState(body);
+        b.ApplyImpulse(pendingLift, pendingLiftPoint - b.Position);
+        b.ApplyImpulse(pendingImpulse, pendingImpulsePoint - b.Position);
+        var groundBody = ground.Collider?.AttachedRigidbody;
+        if (groundBody is not null && groundBody.bodyIndex > 0 && groundBody.world == physics)
+        {
+            ref var g = ref physics.BodyState(groundBody);
+            g.ApplyImpulse(-pendingLift - pendingImpulse, pendingLiftPoint - g.Position);
+        }
+        pendingImpulse = Vector3.Zero;
+        pendingLift = Vector3.Zero;
     }
 
     private static float Wrap(float degrees)
