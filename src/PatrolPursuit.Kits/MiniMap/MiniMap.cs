@@ -16,6 +16,7 @@ public sealed class MiniMap : GameBehaviour
 {
     private const int RoundFrameSides = 48;
     private const int ZoneSides = 64;
+    private const int CornerSteps = 6;
 
     [NonSerialized] private readonly List<MiniMapMarker> markers = new();
     [NonSerialized] private readonly List<float> shownState = new();
@@ -272,11 +273,20 @@ public sealed class MiniMap : GameBehaviour
             PolygonMath.RegularPolygon(viewCentre, halfShort, frame.AsSpan(0, frameCount));
             return;
         }
-        frameCount = 4;
-        frame[0] = Vector2.Zero;
-        frame[1] = new Vector2(viewSize.X, 0f);
-        frame[2] = viewSize;
-        frame[3] = new Vector2(0f, viewSize.Y);
+        // A rounded square is still convex, so its corners are arcs of a few points each.
+        var radius = Math.Clamp(CornerRadius, 0f, MathF.Min(viewSize.X, viewSize.Y) * 0.5f);
+        frameCount = 0;
+        for (var c = 0; c < 4; c++)
+        {
+            var corner = CornerCentre(c, radius);
+            for (var k = 0; k <= CornerSteps; k++)
+            {
+                // Clockwise on screen from the top: 0° up, 90° right.
+                var angle = (c * 90f + k * 90f / CornerSteps) * MathF.PI / 180f;
+                var (sin, cos) = MathF.SinCos(angle);
+                frame[frameCount++] = corner + new Vector2(sin, -cos) * radius;
+            }
+        }
     }
 
     private float ViewReach => Frame == MiniMapFrame.Round ? MathF.Min(viewSize.X, viewSize.Y) * 0.5f : viewSize.Length() * 0.5f;
@@ -398,14 +408,29 @@ public sealed class MiniMap : GameBehaviour
             g.AddRing(viewCentre, MathF.Max(0f, halfShort - FrameWidth), halfShort, FrameColor);
             return;
         }
+        var radius = Math.Clamp(CornerRadius, 0f, MathF.Min(viewSize.X, viewSize.Y) * 0.5f);
         var h = FrameWidth * 0.5f;
         var w = viewSize.X;
         var ht = viewSize.Y;
-        g.AddLine(new Vector2(0f, h), new Vector2(w, h), FrameWidth, FrameColor);
-        g.AddLine(new Vector2(w - h, 0f), new Vector2(w - h, ht), FrameWidth, FrameColor);
-        g.AddLine(new Vector2(w, ht - h), new Vector2(0f, ht - h), FrameWidth, FrameColor);
-        g.AddLine(new Vector2(h, ht), new Vector2(h, 0f), FrameWidth, FrameColor);
+        g.AddLine(new Vector2(radius, h), new Vector2(w - radius, h), FrameWidth, FrameColor);
+        g.AddLine(new Vector2(w - h, radius), new Vector2(w - h, ht - radius), FrameWidth, FrameColor);
+        g.AddLine(new Vector2(w - radius, ht - h), new Vector2(radius, ht - h), FrameWidth, FrameColor);
+        g.AddLine(new Vector2(h, ht - radius), new Vector2(h, radius), FrameWidth, FrameColor);
+        if (radius <= 0f) return;
+        for (var c = 0; c < 4; c++)
+        {
+            g.AddRing(CornerCentre(c, radius), MathF.Max(0f, radius - FrameWidth), radius, FrameColor, c * 90f, c * 90f + 90f);
+        }
     }
+
+    /// <summary>Centre of corner <paramref name="index"/>'s arc, clockwise from the top-right.</summary>
+    private Vector2 CornerCentre(int index, float radius) => index switch
+    {
+        0 => new Vector2(viewSize.X - radius, radius),
+        1 => new Vector2(viewSize.X - radius, viewSize.Y - radius),
+        2 => new Vector2(radius, viewSize.Y - radius),
+        _ => new Vector2(radius, radius),
+    };
 
     private void EnsureBuffers(int points)
     {

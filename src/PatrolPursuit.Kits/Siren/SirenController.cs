@@ -75,6 +75,13 @@ public sealed class SirenController : GameBehaviour
         Refresh();
     }
 
+    /// <summary>Sets the tone and whether the tones then take turns by themselves.</summary>
+    public void SetTone(SirenTone newTone, bool autoCycle)
+    {
+        AutoCycle = autoCycle;
+        SetTone(newTone);
+    }
+
     /// <summary>The tone after <paramref name="current"/> in the cycle wail, yelp, hi-lo.</summary>
     public static SirenTone NextTone(SirenTone current) => current switch
     {

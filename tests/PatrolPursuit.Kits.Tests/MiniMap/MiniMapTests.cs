@@ -143,6 +143,29 @@ public sealed class MiniMapTests : IDisposable
     }
 
     [Fact]
+    public void A_rounded_square_map_clips_to_its_rounded_corners()
+    {
+        var data = new MiniMapData();
+        data.AddBuilding(new Vector3(10f, 0f, 20f), new Vector2(1000f, 1000f)); // covers the whole view
+        map.Source = data;
+        map.Frame = MiniMapFrame.RoundedSquare;
+        map.CornerRadius = 40f;
+        host.Step();
+
+        var building = map.Graphic.Shapes.Single(s => s.Kind == VectorShapeKind.Polygon && s.Color == map.BuildingColor);
+        Assert.True(building.PointCount > 4);
+        var cornerCentre = new Vector2(160f, 40f);
+        for (var i = 0; i < building.PointCount; i++)
+        {
+            var p = map.Graphic.Points[building.FirstPoint + i];
+            Assert.InRange(p.X, -0.01f, 200.01f);
+            Assert.InRange(p.Y, -0.01f, 200.01f);
+            if (p.X > 160f && p.Y < 40f) Assert.True(Vector2.Distance(p, cornerCentre) <= 40.01f, $"{p} outside the corner");
+        }
+        Assert.Contains(map.Graphic.Shapes, s => s.Kind == VectorShapeKind.RoundedRect && s.Color == map.BackgroundColor);
+    }
+
+    [Fact]
     public void Maps_are_found_by_number_even_on_a_switched_off_canvas()
     {
         map.MapNumber = 0;

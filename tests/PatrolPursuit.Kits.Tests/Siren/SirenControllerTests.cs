@@ -40,8 +40,9 @@ public sealed class SirenControllerTests : IDisposable
 
         // What the gameplay screen's siren toggle does: output on, yelp, no cycling.
         output.SetActive(true);
-        siren.AutoCycle = false;
-        siren.SetTone(SirenTone.Yelp);
+        siren.AutoCycle = true;
+        siren.SetTone(SirenTone.Yelp, autoCycle: false);
+        Assert.False(siren.AutoCycle);
         host.Step();
         Assert.True(siren.IsSounding);
         Assert.Same(yelp, Source!.Clip);
