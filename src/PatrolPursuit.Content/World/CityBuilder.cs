@@ -1,0 +1,150 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Scenes;
+
+namespace PatrolPursuit.Content.World;
+
+/// <summary>Puts the city into a scene: its merged meshes, its solid and ground-fail boxes, and the street lamps.</summary>
+public static class CityBuilder
+{
+    public const string GroundColliderTag = "GroundCollider";
+    public const string RootName = "City";
+    public const string LampLightName = "Light";
+
+    /// <summary>
+    /// Builds the city into the scene of <paramref name="ctx"/>. With <paramref name="addSunAndSky"/> it also sets a
+    /// daylight sun, sky and fog, for scenes that have no environment of their own.
+    /// </summary>
+    public static CityWorld Build(SceneBuildContext ctx, bool addSunAndSky = false)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var meshes = CityMeshes.Shared;
+        var materials = new CityMaterials();
+        var root = ctx.Create(RootName);
+        root.IsStatic = true;
+
+        var water = root.CreateChild("Water");
+        water.Transform.LocalPosition = new Vector3(0f, CityLayout.WaterLevel, 0f);
+        AddRenderer(water, meshes.Water, materials.Water, castShadows: false);
+
+        var ground = root.CreateChild("Ground");
+        ground.IsStatic = true;
+        AddRenderer(ground, meshes.Roads, materials.Surfaces, castShadows: false);
+        var embankments = ground.CreateChild("Embankments");
+        AddRenderer(embankments, meshes.Embankments, materials.Surfaces, castShadows: true);
+        AddSolids(ground, meshes.EmbankmentSolids);
+        var bed = ground.CreateChild("SeaBed");
+        AddBox(bed, RoadGeometry.SeaBed);
+
+        var blocks = root.CreateChild("Blocks");
+        foreach (var lot in meshes.Lots)
+        {
+            var block = blocks.CreateChild(lot.Lot.Name);
+            block.IsStatic = true;
+            AddRenderer(block, lot.Structure, materials.Surfaces, castShadows: true);
+            if (lot.LitWindows.VertexCount > 0) AddRenderer(block.CreateChild("LitWindows"), lot.LitWindows, materials.LitWindows, castShadows: false);
+            if (lot.DarkWindows.VertexCount > 0) AddRenderer(block.CreateChild("Windows"), lot.DarkWindows, materials.DarkWindows, castShadows: false);
+            AddSolids(block, lot.Solids);
+        }
+
+        var groundFail = root.CreateChild("GroundFail");
+        groundFail.Tag = GroundColliderTag;
+        foreach (var volume in meshes.GroundFailVolumes)
+        {
+            var box = groundFail.AddComponent<BoxCollider>();
+            box.Center = volume.Center;
+            box.Size = volume.Size;
+            box.IsTrigger = true;
+        }
+
+        var lamps = BuildLamps(root, meshes, materials);
+        Light? sun = null;
+        if (addSunAndSky) sun = AddSunAndSky(ctx, root, materials);
+        return new CityWorld(root, meshes.Plan, materials, groundFail, lamps, sun);
+    }
+
+    private static List<GameObject> BuildLamps(GameObject root, CityMeshes meshes, CityMaterials materials)
+    {
+        var parent = root.CreateChild("StreetLights");
+        var poles = new List<GameObject>(meshes.Plan.Lamps.Count);
+        for (var i = 0; i < meshes.Plan.Lamps.Count; i++)
+        {
+            var plan = meshes.Plan.Lamps[i];
+            var pole = parent.CreateChild($"StreetLamp_{i:000}");
+            pole.IsStatic = true;
+            pole.Transform.LocalPosition = plan.Position;
+            pole.Transform.LocalRotation = MeshPieces.Yaw(plan.Yaw);
+            AddRenderer(pole, meshes.LampPole, materials.Surfaces, castShadows: true);
+            // The first child holds the light, so switching it switches the lamp.
+            var head = pole.CreateChild(LampLightName);
+            head.Transform.LocalPosition = new Vector3(0f, 6.8f, 1.8f);
+            AddRenderer(head, meshes.LampBulb, materials.LampBulb, castShadows: false);
+            var light = head.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = Color.FromHex("#FFD9A0");
+            light.Intensity = 1.6f;
+            light.Range = 20f;
+            var box = pole.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0f, 1.5f, 0f);
+            box.Size = new Vector3(0.35f, 3f, 0.35f);
+            poles.Add(pole);
+        }
+        return poles;
+    }
+
+    private static Light AddSunAndSky(SceneBuildContext ctx, GameObject root, CityMaterials materials)
+    {
+        var sunObject = root.CreateChild("Sun");
+        sunObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(35f * MathF.PI / 180f, 50f * MathF.PI / 180f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = Color.FromHex("#FFF4E0");
+        sun.Intensity = 1.1f;
+        var rendering = ctx.Engine.Rendering;
+        rendering.Sun = sun;
+        rendering.Skybox = materials.Sky;
+        rendering.Fog = true;
+        rendering.FogColor = Color.FromHex("#C9D6E3");
+        rendering.FogDensity = 0.0022f;
+        rendering.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
+        return sun;
+    }
+
+    private static void AddRenderer(GameObject target, Mesh mesh, Material material, bool castShadows)
+    {
+        var renderer = target.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastShadows = castShadows;
+    }
+
+    private static void AddSolids(GameObject owner, IReadOnlyList<StaticBox> solids)
+    {
+        GameObject? turned = null;
+        foreach (var solid in solids)
+        {
+            if (solid.Rotation == Quaternion.Identity)
+            {
+                var box = owner.AddComponent<BoxCollider>();
+                box.Center = solid.Center;
+                box.Size = solid.Size;
+                continue;
+            }
+            // A collider turns with its object, so turned boxes get objects of their own.
+            turned ??= owner.CreateChild("TurnedSolids");
+            var holder = turned.CreateChild("Solid");
+            holder.IsStatic = true;
+            holder.Transform.SetPositionAndRotation(solid.Center, solid.Rotation);
+            AddBox(holder, new StaticBox(Vector3.Zero, solid.Size));
+        }
+    }
+
+    private static void AddBox(GameObject owner, StaticBox solid)
+    {
+        var box = owner.AddComponent<BoxCollider>();
+        box.Center = solid.Center;
+        box.Size = solid.Size;
+    }
+}

@@ -1,0 +1,37 @@
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Content.World;
+
+/// <summary>
+/// The few materials the whole city is drawn with. Colours live in the vertices, so one white lit material
+/// serves for every wall, road and tree. Made per scene, so effects that change a material stay in their scene.
+/// </summary>
+public sealed class CityMaterials
+{
+    public CityMaterials()
+    {
+        Surfaces = new Material(Shader.Lit, "City");
+        LitWindows = new Material(Shader.Lit, "CityWindowsLit");
+        LitWindows.SetColor(ShaderProperties.EmissionColor, new Color(0.85f, 0.72f, 0.45f));
+        DarkWindows = new Material(Shader.Lit, "CityWindows");
+        DarkWindows.SetColor(ShaderProperties.EmissionColor, new Color(0.04f, 0.06f, 0.09f));
+        Water = new Material(Shader.Water, "Water");
+        Water.Color = CityPalette.Water;
+        LampBulb = new Material(Shader.Lit, "StreetLampBulb");
+        LampBulb.Color = Color.FromHex("#FFF1C9");
+        LampBulb.SetColor(ShaderProperties.EmissionColor, new Color(1.4f, 1.2f, 0.8f));
+        Sky = new Material(Shader.Sky, "CitySky");
+    }
+
+    public Material Surfaces { get; }
+
+    public Material LitWindows { get; }
+
+    public Material DarkWindows { get; }
+
+    public Material Water { get; }
+
+    public Material LampBulb { get; }
+
+    public Material Sky { get; }
+}

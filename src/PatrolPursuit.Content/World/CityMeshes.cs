@@ -1,0 +1,57 @@
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Content.World;
+
+/// <summary>
+/// Every mesh of the city, built once per run from <see cref="CityPlan.Shared"/> and reused by every scene
+/// load: building them is the slow part of making the city, drawing them is not.
+/// </summary>
+public sealed class CityMeshes
+{
+    private static readonly Lazy<CityMeshes> shared = new(() => new CityMeshes(CityPlan.Shared), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private CityMeshes(CityPlan plan)
+    {
+        Plan = plan;
+        var lots = new LotMeshes[plan.Lots.Count];
+        Parallel.For(0, lots.Length, i => lots[i] = LotGeometry.Build(plan.Lots[i]));
+        Lots = lots;
+        Roads = RoadGeometry.BuildRoads(plan.Roads);
+        var solids = new List<StaticBox>();
+        Embankments = RoadGeometry.BuildEmbankments(solids);
+        EmbankmentSolids = solids;
+        GroundFailVolumes = RoadGeometry.GroundFailVolumes();
+        Water = MeshBuilder.Plane(2400f, 2400f);
+        Water.Name = "Water";
+
+        var pole = new MeshBuilder();
+        MeshPieces.AddLampPole(pole);
+        LampPole = pole.Build("LampPole");
+        var bulb = new MeshBuilder();
+        MeshPieces.AddLampBulb(bulb);
+        LampBulb = bulb.Build("LampBulb");
+    }
+
+    public static CityMeshes Shared => shared.Value;
+
+    /// <summary>Whether the shared meshes have been made yet (for loading screens that want to build them early).</summary>
+    public static bool IsBuilt => shared.IsValueCreated;
+
+    public CityPlan Plan { get; }
+
+    public IReadOnlyList<LotMeshes> Lots { get; }
+
+    public Mesh Roads { get; }
+
+    public Mesh Embankments { get; }
+
+    public IReadOnlyList<StaticBox> EmbankmentSolids { get; }
+
+    public IReadOnlyList<StaticBox> GroundFailVolumes { get; }
+
+    public Mesh Water { get; }
+
+    public Mesh LampPole { get; }
+
+    public Mesh LampBulb { get; }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Content.World;
+
+/// <summary>What <see cref="CityBuilder.Build"/> made: handles the gameplay scene and the levels need.</summary>
+public sealed class CityWorld
+{
+    internal CityWorld(GameObject root, CityPlan plan, CityMaterials materials, GameObject groundFail,
+        IReadOnlyList<GameObject> lampPoles, Light? sun)
+    {
+        Root = root;
+        Plan = plan;
+        Materials = materials;
+        GroundFail = groundFail;
+        LampPoles = lampPoles;
+        Sun = sun;
+    }
+
+    /// <summary>Parent of all city objects.</summary>
+    public GameObject Root { get; }
+
+    public CityPlan Plan { get; }
+
+    /// <summary>Roads, lanes and routes for the traffic, the suspects and the mini-map.</summary>
+    public RoadNetwork Roads => Plan.Roads;
+
+    public CityMaterials Materials { get; }
+
+    /// <summary>The trigger volumes tagged "GroundCollider" under the water and off the edges.</summary>
+    public GameObject GroundFail { get; }
+
+    /// <summary>The street lamps: each a pole whose first child holds its light.</summary>
+    public IReadOnlyList<GameObject> LampPoles { get; }
+
+    /// <summary>The city's own sun, when the builder was asked to add one.</summary>
+    public Light? Sun { get; }
+
+    /// <summary>The land on XZ, for maps: −300..300 on both axes.</summary>
+    public static Vector2 Min => new(-CityLayout.HalfExtent, -CityLayout.HalfExtent);
+
+    public static Vector2 Max => new(CityLayout.HalfExtent, CityLayout.HalfExtent);
+}
