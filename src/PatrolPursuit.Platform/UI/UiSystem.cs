@@ -233,18 +233,19 @@ public sealed class UiSystem : IEngineSystem
 
         CollectCandidates();
         Selectable? best = null;
-        var bestScore = 0f;
+        var bestCost = float.PositiveInfinity;
         foreach (var c in candidates)
         {
             if (c.Selectable == from) continue;
             var offset = c.Center - origin;
             var along = Vector2.Dot(direction, offset);
-            if (along <= 0f) continue;
-            // Prefer what lies straight ahead and near: the projection over the squared distance.
-            var score = along / offset.LengthSquared();
-            if (score > bestScore)
+            if (along <= 0.5f) continue;
+            // Prefer what lies straight ahead: sideways distance counts twice as much as distance ahead.
+            var sideways = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            var cost = along + 2f * sideways;
+            if (cost < bestCost)
             {
-                bestScore = score;
+                bestCost = cost;
                 best = c.Selectable;
             }
         }
