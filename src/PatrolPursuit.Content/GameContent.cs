@@ -1,0 +1,17 @@
+using PatrolPursuit.Content.Demo;
+using PatrolPursuit.Platform;
+
+namespace PatrolPursuit.Content;
+
+/// <summary>The content entry point: every scene the game can load, registered on one engine.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game opens on.</summary>
+    public const string FirstScene = DemoScene.Name;
+
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    }
+}

@@ -1,0 +1,95 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace PatrolPursuit.Desktop;
+
+/// <summary>
+/// The game's command line. Each option is declared once here and copied into <see cref="GameOptions"/> in
+/// <see cref="Bind"/>; a new option is one field, one line in the constructor and one line in Bind.
+/// </summary>
+public sealed class GameCommandLine
+{
+    public const int UsageErrorExitCode = 2;
+
+    private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the first one." };
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for preferences and screenshots." };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, with a fixed frame time, as fast as possible." };
+    private readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames." };
+    private readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of game time." };
+    private readonly Option<double?> fixedDt = new("--fixed-dt") { Description = "Fixed time per frame in seconds (1/60 when headless)." };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file before exiting." };
+    private readonly Option<string?> logFile = new("--log-file") { Description = "Also write the log to this file." };
+    private readonly Option<int> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest.", DefaultValueFactory = _ => 2 };
+    private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
+
+    public GameCommandLine()
+    {
+        Root = new RootCommand("Patrol Pursuit: a police driving game.")
+        {
+            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed,
+        };
+        frames.Validators.Add(r => RequireAtLeast(r, r.GetValueOrDefault<int?>(), 0));
+        seconds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } s && !(s >= 0)) r.AddError("--seconds must be 0 or more.");
+        });
+        fixedDt.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } s && !(s > 0 && s <= 1)) r.AddError("--fixed-dt must be more than 0 and at most 1 second.");
+        });
+        quality.Validators.Add(r =>
+        {
+            var q = r.GetValueOrDefault<int>();
+            if (q is < 0 or > 2) r.AddError($"--quality must be 0, 1 or 2, not {q}.");
+        });
+        windowed.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !TryParseSize(text, out _, out _))
+                r.AddError($"--windowed must look like 1280x720, not '{text}'.");
+        });
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Reads the arguments: the options, or the messages that explain what was wrong.</summary>
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    public GameOptions Bind(ParseResult result)
+    {
+        var options = new GameOptions
+        {
+            Scene = result.GetValue(scene),
+            DataDirectory = result.GetValue(dataDir),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            FixedFrameTime = result.GetValue(fixedDt),
+            ScreenshotPath = result.GetValue(screenshot),
+            LogFile = result.GetValue(logFile),
+            Quality = result.GetValue(quality),
+        };
+        if (result.GetValue(windowed) is { } size && TryParseSize(size, out var width, out var height))
+        {
+            options.Width = width;
+            options.Height = height;
+        }
+        return options;
+    }
+
+    /// <summary>Parses "WIDTHxHEIGHT" (x, X or ×), each from 64 to 16384 pixels.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X', '×');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    private static void RequireAtLeast(OptionResult result, int? value, int minimum)
+    {
+        if (value is { } v && v < minimum) result.AddError($"{result.Option.Name} must be {minimum} or more, not {v}.");
+    }
+}

@@ -1,0 +1,96 @@
+using PatrolPursuit.Content;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Audio;
+using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Timing;
+
+namespace PatrolPursuit.Desktop;
+
+/// <summary>
+/// Builds the engine for a run (clock, data folder, log sinks), registers the game's content and opens the first
+/// scene. Headless it also runs the frame loop; the window drives <see cref="Frame"/> itself.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly FixedStepClock? fixedClock;
+    private readonly FileLogSink? fileLog;
+    private bool disposed;
+
+    public GameHost(GameOptions options, IEnumerable<ILogSink>? extraSinks = null, bool consoleLog = true)
+    {
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        var sinks = new List<ILogSink>();
+        if (consoleLog) sinks.Add(new ConsoleLogSink());
+        if (options.LogFile is { } path)
+        {
+            fileLog = new FileLogSink(Path.GetFullPath(path));
+            sinks.Add(fileLog);
+        }
+        if (extraSinks is not null) sinks.AddRange(extraSinks);
+        IClock clock;
+        if (options.EffectiveFixedFrameTime is { } dt)
+        {
+            fixedClock = new FixedStepClock(dt);
+            clock = fixedClock;
+        }
+        else clock = new StopwatchClock();
+        Engine = new Engine(new EngineOptions
+        {
+            Clock = clock,
+            DataDirectory = options.DataDirectory,
+            LogSinks = sinks,
+        });
+        Engine.Rendering.QualityLevel = options.Quality;
+        Engine.Rendering.ScreenWidth = options.Width;
+        Engine.Rendering.ScreenHeight = options.Height;
+        GameContent.Register(Engine);
+        SceneName = options.Scene ?? GameContent.FirstScene;
+        if (!Engine.Scenes.IsRegistered(SceneName))
+            throw new ArgumentException($"There is no scene called '{SceneName}'. Scenes: {string.Join(", ", Engine.Scenes.RegisteredScenes)}.");
+        Engine.Scenes.LoadSceneNow(SceneName);
+    }
+
+    public GameOptions Options { get; }
+
+    public Engine Engine { get; }
+
+    public string SceneName { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True once the frame or time limit is reached, or the game asked to quit.</summary>
+    public bool Finished =>
+        Engine.Application.QuitRequested
+        || (Options.Frames is { } frames && FrameCount >= frames)
+        || (Options.Seconds is { } seconds && Engine.Time.UnscaledTime >= seconds - 1e-6);
+
+    /// <summary>One frame of the game's logic: the clock moves on (when fixed) and the engine ticks.</summary>
+    public void Frame()
+    {
+        fixedClock?.Advance();
+        Engine.Tick();
+        FrameCount++;
+    }
+
+    /// <summary>The headless loop: frames as fast as possible, the GUI pass after each, until a limit or a quit.</summary>
+    public int RunHeadless()
+    {
+        AudioSystem.Of(Engine);
+        while (!Finished)
+        {
+            Frame();
+            Engine.RunGui();
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Engine.Shutdown();
+        Engine.Dispose();
+        fileLog?.Dispose();
+    }
+}

@@ -1,0 +1,43 @@
+namespace PatrolPursuit.Desktop;
+
+/// <summary>How one run of the game was asked to start, from the command line (or a test).</summary>
+public sealed class GameOptions
+{
+    public const float DefaultHeadlessFrameTime = 1f / 60f;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Scene to open instead of the first one.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Where preferences and screenshots go; the per-user folder when unset.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>No window: a fixed frame time, as fast as possible.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Stop after this much game time, in seconds.</summary>
+    public double? Seconds { get; set; }
+
+    /// <summary>A fixed time per frame in seconds; headless runs use 1/60 when unset.</summary>
+    public double? FixedFrameTime { get; set; }
+
+    /// <summary>Save the last frame as a PNG here before exiting (window only).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Also write the log to this file.</summary>
+    public string? LogFile { get; set; }
+
+    /// <summary>0 lowest, 1, 2 highest.</summary>
+    public int Quality { get; set; } = 2;
+
+    public int Width { get; set; } = DefaultWidth;
+
+    public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>Seconds per frame of the fixed clock, or null for real time.</summary>
+    public double? EffectiveFixedFrameTime => FixedFrameTime ?? (Headless ? DefaultHeadlessFrameTime : null);
+}

@@ -1,0 +1,158 @@
+using PatrolPursuit.Desktop.Audio;
+using PatrolPursuit.Desktop.Rendering;
+using PatrolPursuit.Desktop.UI;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Audio;
+using PatrolPursuit.Platform.Storage;
+using Raylib_cs;
+
+namespace PatrolPursuit.Desktop;
+
+/// <summary>
+/// The game in a native window: opens it, runs the frame loop (input, engine tick, 3D cameras, interface, sound)
+/// until the window closes, the game quits or a frame or time limit is reached, then shuts everything down.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Patrol Pursuit";
+
+    private readonly GameOptions options;
+    private readonly GameHost host;
+    private readonly RaylibRenderer renderer;
+    private readonly UiPainter painter;
+    private readonly RaylibAudioBackend audio;
+    private bool hadFocus;
+    private bool screenshotSaved;
+    private bool disposed;
+
+    private GameWindow(GameOptions options, GameHost host)
+    {
+        this.options = options;
+        this.host = host;
+        renderer = new RaylibRenderer(host.Engine);
+        painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "Assets"));
+        painter.Load();
+        painter.TextureResolver = renderer.ResolveTexture;
+        audio = new RaylibAudioBackend();
+        AudioSystem.Of(host.Engine).Backend = audio;
+    }
+
+    private Engine Engine => host.Engine;
+
+    /// <summary>Opens the window and plays until it closes; returns the process exit code.</summary>
+    public static int Run(GameOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line.
+        if (options.Quality >= 1) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var host = new GameHost(options);
+            using var window = new GameWindow(options, host);
+            window.Loop();
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop()
+    {
+        while (!Raylib.WindowShouldClose() && !host.Finished)
+        {
+            HandleWindowKeys();
+            FollowFocus();
+            UpdateScreenSize();
+            // Input: the UI helper's PatrolPursuit.Desktop.Input.RaylibInputBackend.Poll(Engine) goes here, before the tick.
+            host.Frame();
+            DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
+        }
+        if (options.ScreenshotPath is not null && !screenshotSaved)
+        {
+            // Closed before the last frame came: draw the current state once more and keep it.
+            DrawFrame(saveScreenshot: true);
+        }
+    }
+
+    private void DrawFrame(bool saveScreenshot)
+    {
+        UpdateScreenSize();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.DrawFrame();
+        painter.Draw(Engine, width, height);
+        if (saveScreenshot && options.ScreenshotPath is { } path)
+        {
+            if (Screenshots.SaveCurrentFrame(path)) Engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            else Engine.Log.Error($"Could not save the screenshot to {path}");
+            screenshotSaved = true;
+        }
+        if (pendingKeyScreenshot)
+        {
+            pendingKeyScreenshot = false;
+            var file = Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory), DateTime.Now);
+            if (Screenshots.SaveCurrentFrame(file)) Engine.Log.Info($"Screenshot saved to {file}");
+        }
+        Raylib.EndDrawing();
+    }
+
+    private bool pendingKeyScreenshot;
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingKeyScreenshot = true;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(options.Width, options.Height);
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    private void FollowFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        // A display without a window manager may never report focus; only a loss after having it counts.
+        var away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        Engine.SetApplicationPaused(away);
+    }
+
+    private void UpdateScreenSize()
+    {
+        Engine.Rendering.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        Engine.Rendering.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        AudioSystem.Of(Engine).Backend = null;
+        audio.Dispose();
+        painter.Dispose();
+        renderer.Dispose();
+    }
+}

@@ -1,0 +1,430 @@
+using System.Numerics;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Rendering;
+using Raylib_cs;
+using ModelCamera = PatrolPursuit.Platform.Rendering.Camera;
+using ModelColor = PatrolPursuit.Platform.Rendering.Color;
+using ModelMaterial = PatrolPursuit.Platform.Rendering.Material;
+using ModelMesh = PatrolPursuit.Platform.Rendering.Mesh;
+using ModelShader = PatrolPursuit.Platform.Rendering.Shader;
+
+namespace PatrolPursuit.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's cameras with Raylib and our GLSL programs. GPU meshes and textures are made once and
+/// cached; a steady frame allocates nothing. Needs an open window (an OpenGL context) from construction on.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int CacheSweepInterval = 120;
+
+    private readonly Engine engine;
+    private readonly RenderingSystem rendering;
+    private readonly Dictionary<ModelMesh, GpuMesh> meshes = new();
+    private readonly List<ModelMesh> deadMeshes = new();
+    private readonly TextureCache textures = new();
+    private readonly List<MeshRenderer> visible = new();
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly List<float> transparentDistance = new();
+    private readonly Vector3[] pointPositions = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] pointRanges = new float[ShaderSources.MaxPointLights];
+    private readonly float[] pointDistances = new float[ShaderSources.MaxPointLights];
+    private readonly GpuProgram lit;
+    private readonly GpuProgram unlit;
+    private readonly GpuProgram sky;
+    private readonly GpuProgram[] water = new GpuProgram[4];
+    private readonly ShadowMap shadowMap;
+    private Raylib_cs.Mesh skyQuad;
+    private RenderTexture2D scaledTarget;
+    private int cameraStamp;
+    private int frameCount;
+    private int pointCount;
+    private bool inScaledFrame;
+    private bool disposed;
+
+    public RaylibRenderer(Engine engine)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        rendering = engine.Rendering;
+        lit = new GpuProgram("Lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        unlit = new GpuProgram("Unlit", ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        sky = new GpuProgram("Sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        // Variant order follows the water shader's level-of-detail list: richest first.
+        water[0] = new GpuProgram("Water 250", ShaderSources.WaterVertex, ShaderSources.WaterFragmentVariant(true, true));
+        water[1] = new GpuProgram("Water 200", ShaderSources.WaterVertex, ShaderSources.WaterFragmentVariant(true, false));
+        water[2] = new GpuProgram("Water 150", ShaderSources.WaterVertex, ShaderSources.WaterFragmentVariant(false, true));
+        water[3] = new GpuProgram("Water 100", ShaderSources.WaterVertex, ShaderSources.WaterFragmentVariant(false, false));
+        shadowMap = new ShadowMap(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        skyQuad = BuildSkyQuad();
+        rendering.Backend = this;
+    }
+
+    /// <summary>Number of meshes with a GPU copy (for tests and diagnostics).</summary>
+    public int CachedMeshCount => meshes.Count;
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws every camera for this frame into the current framebuffer (call between BeginDrawing and EndDrawing).
+    /// At a resolution scale below 1 the screen cameras draw into a smaller target that is stretched to the window.
+    /// </summary>
+    public void DrawFrame()
+    {
+        DrawCalls = 0;
+        frameCount++;
+        var width = Math.Max(1, Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib.GetRenderHeight());
+        var scale = rendering.ResolutionScale;
+        inScaledFrame = scale < 0.999f;
+        if (inScaledFrame) EnsureScaledTarget((int)(width * scale), (int)(height * scale));
+        if (rendering.Shadows == ShadowQuality.ShadowMap && rendering.MainCamera is { } main && rendering.ActiveSun is { } sun)
+        {
+            shadowMap.Render(this, main, sun);
+        }
+        else shadowMap.Active = false;
+
+        rendering.RenderFrame();
+
+        if (inScaledFrame)
+        {
+            var source = new Rectangle(0, 0, scaledTarget.Texture.Width, -scaledTarget.Texture.Height);
+            var destination = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.DrawTexturePro(scaledTarget.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        inScaledFrame = false;
+        if (frameCount % CacheSweepInterval == 0) Sweep();
+    }
+
+    /// <summary>Draws one camera into its target texture, or the screen.</summary>
+    public void RenderCamera(ModelCamera camera)
+    {
+        camera.RaisePreRender();
+        var target = camera.TargetTexture is { IsDestroyed: false } t ? t : null;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        var usesTextureMode = false;
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(textures.Target(target));
+            usesTextureMode = true;
+        }
+        else if (inScaledFrame)
+        {
+            Raylib.BeginTextureMode(scaledTarget);
+            usesTextureMode = true;
+        }
+
+        cameraStamp++;
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        Clear(camera, view, projection);
+
+        rendering.CollectVisible(camera, visible);
+        SelectPointLights(camera.Transform.Position);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
+
+        var eye = camera.Transform.Position;
+        transparent.Clear();
+        transparentDistance.Clear();
+        for (var i = 0; i < visible.Count; i++)
+        {
+            var r = visible[i];
+            if (IsTransparent(r.Material!))
+            {
+                InsertTransparent(r, Vector3.DistanceSquared(r.WorldBounds.Center, eye));
+                continue;
+            }
+            Draw(r, camera);
+        }
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent.Count; i++) Draw(transparent[i], camera);
+            Rlgl.EnableDepthMask();
+        }
+        visible.Clear();
+        transparent.Clear();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        if (usesTextureMode) Raylib.EndTextureMode();
+        camera.RaisePostRender();
+    }
+
+    /// <summary>The GPU picture of one of our textures (render targets included), for the interface painter.</summary>
+    public Raylib_cs.Texture2D? ResolveTexture(PatrolPursuit.Platform.Rendering.Texture texture) =>
+        texture.IsDestroyed ? null : textures.Resolve(texture);
+
+    internal GpuMesh? GpuMeshFor(ModelMesh mesh)
+    {
+        if (mesh.IsDestroyed || mesh.Indices.Length == 0) return null;
+        if (meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version) return gpu;
+            gpu.Dispose();
+        }
+        gpu = new GpuMesh(mesh);
+        meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    internal IReadOnlyList<MeshRenderer> Renderers => rendering.Renderers;
+
+    private void Clear(ModelCamera camera, Matrix4x4 view, Matrix4x4 projection)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                var skyMaterial = camera.SkyMaterial;
+                ClearColour(skyMaterial is null ? camera.BackgroundColor : skyMaterial.GetColor(ShaderProperties.HorizonColor));
+                if (skyMaterial is not null) DrawSky(skyMaterial, view * projection);
+                break;
+            case CameraClearFlags.SolidColor:
+                ClearColour(camera.BackgroundColor);
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static void ClearColour(ModelColor c)
+    {
+        var k = c.Clamped();
+        Rlgl.ClearColor((byte)(k.R * 255f), (byte)(k.G * 255f), (byte)(k.B * 255f), 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void DrawSky(ModelMaterial material, Matrix4x4 viewProjection)
+    {
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        sky.Set(sky.InverseViewProjection, inverse);
+        sky.Set(sky.Tint, material.GetColor(ShaderProperties.Tint));
+        sky.Set(sky.SkyColor, material.GetColor(ShaderProperties.SkyColor));
+        sky.Set(sky.HorizonColor, material.GetColor(ShaderProperties.HorizonColor));
+        sky.Set(sky.GroundColor, material.GetColor(ShaderProperties.GroundColor));
+        SetSun(sky);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(skyQuad, sky.Material, Matrix4x4.Identity);
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Draw(MeshRenderer renderer, ModelCamera camera)
+    {
+        var gpu = GpuMeshFor(renderer.Mesh!);
+        if (gpu is null) return;
+        var material = renderer.Material!;
+        var program = ProgramFor(material);
+        if (program.FrameStamp != cameraStamp) SetFrameValues(program, camera);
+        if (!ReferenceEquals(program.LastMaterial, material) || program.LastMaterialVersion != material.Version)
+        {
+            SetMaterialValues(program, material);
+            program.LastMaterial = material;
+            program.LastMaterialVersion = material.Version;
+        }
+        var transform = renderer.Transform;
+        if (program.ObjectScale >= 0) program.Set(program.ObjectScale, transform.LossyScale);
+        var model = Matrix4x4.Transpose(transform.LocalToWorldMatrix);
+        // A mirrored object (negative scale) turns its triangles over.
+        var flipped = transform.LocalToWorldMatrix.GetDeterminant() < 0f;
+        if (flipped) Rlgl.SetCullFace(rendering.InvertCulling ? 1 : 0);
+        for (var i = 0; i < gpu.PartCount; i++)
+        {
+            Raylib.DrawMesh(gpu.Part(i), program.Material, model);
+            DrawCalls++;
+        }
+        if (flipped) Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
+    }
+
+    private GpuProgram ProgramFor(ModelMaterial material)
+    {
+        var shader = material.Shader;
+        return shader.Name switch
+        {
+            ModelShader.UnlitName => unlit,
+            ModelShader.WaterName => water[Math.Clamp(shader.ActiveVariant, 0, water.Length - 1)],
+            ModelShader.SkyName => unlit,
+            _ => lit,
+        };
+    }
+
+    private static bool IsTransparent(ModelMaterial material)
+    {
+        var shader = material.Shader;
+        if (shader.Name == ModelShader.WaterName)
+        {
+            var variant = shader.ActiveVariant;
+            return variant == 0 || variant == 2;
+        }
+        return material.GetColor(ShaderProperties.Color).A < 0.999f;
+    }
+
+    private void InsertTransparent(MeshRenderer renderer, float distance)
+    {
+        // Farthest first; insertion keeps it allocation-free.
+        var index = transparent.Count;
+        transparent.Add(renderer);
+        transparentDistance.Add(distance);
+        while (index > 0 && transparentDistance[index - 1] < distance)
+        {
+            transparent[index] = transparent[index - 1];
+            transparentDistance[index] = transparentDistance[index - 1];
+            index--;
+        }
+        transparent[index] = renderer;
+        transparentDistance[index] = distance;
+    }
+
+    private void SetFrameValues(GpuProgram program, ModelCamera camera)
+    {
+        program.FrameStamp = cameraStamp;
+        program.Set(program.Ambient, ToVector(rendering.AmbientLight));
+        SetSun(program);
+        program.Set(program.PointCount, pointCount);
+        program.SetArray(program.PointPosition, pointPositions, pointCount);
+        program.SetArray(program.PointColor, pointColors, pointCount);
+        program.SetArray(program.PointRange, pointRanges, pointCount);
+        program.Set(program.CameraPosition, camera.Transform.Position);
+        program.Set(program.FogColor, rendering.FogColor);
+        program.Set(program.FogDensity, rendering.Fog ? rendering.FogDensity : 0f);
+        program.Set(program.Time, engine.Time.Time);
+        if (program.ShadowMode >= 0) shadowMap.Bind(program);
+    }
+
+    private void SetSun(GpuProgram program)
+    {
+        var sun = rendering.ActiveSun;
+        if (sun is null)
+        {
+            program.Set(program.SunDirection, -Vector3.UnitY);
+            program.Set(program.SunColor, Vector3.Zero);
+            return;
+        }
+        program.Set(program.SunDirection, Vector3.Normalize(sun.Transform.Forward));
+        program.Set(program.SunColor, ToVector(sun.Color) * sun.Intensity);
+    }
+
+    private void SetMaterialValues(GpuProgram program, ModelMaterial material)
+    {
+        program.Set(program.Color, material.GetColor(ShaderProperties.Color));
+        program.Set(program.Emission, material.GetColor(ShaderProperties.EmissionColor));
+        if (program.ProjMatrix >= 0)
+        {
+            program.Set(program.ProjMatrix, material.GetMatrix(ShaderProperties.ProjectionMatrix));
+            program.Set(program.Alpha, material.GetFloat(ShaderProperties.Alpha));
+            program.Set(program.ReflectionIntensity, material.GetFloat(ShaderProperties.ReflectionIntensity));
+            program.Set(program.ShoreLineIntensity, material.GetFloat(ShaderProperties.ShoreLineIntensity));
+            program.SetMainTexture(textures.Resolve(material.GetTexture(ShaderProperties.ReflectionTexture)));
+        }
+        else program.SetMainTexture(textures.Resolve(material.MainTexture));
+    }
+
+    /// <summary>The point and spot lamps nearest the camera, at most eight.</summary>
+    private void SelectPointLights(Vector3 eye)
+    {
+        pointCount = 0;
+        var lights = rendering.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Type == LightType.Directional || light.Intensity <= 0f) continue;
+            var position = light.Transform.Position;
+            var distance = MathF.Max(0f, Vector3.Distance(position, eye) - light.Range);
+            var slot = pointCount;
+            if (slot == ShaderSources.MaxPointLights)
+            {
+                if (distance >= pointDistances[slot - 1]) continue;
+                slot--;
+            }
+            else pointCount++;
+            while (slot > 0 && pointDistances[slot - 1] > distance)
+            {
+                pointDistances[slot] = pointDistances[slot - 1];
+                pointPositions[slot] = pointPositions[slot - 1];
+                pointColors[slot] = pointColors[slot - 1];
+                pointRanges[slot] = pointRanges[slot - 1];
+                slot--;
+            }
+            pointDistances[slot] = distance;
+            pointPositions[slot] = position;
+            pointColors[slot] = ToVector(light.Color) * light.Intensity;
+            pointRanges[slot] = MathF.Max(0.01f, light.Range);
+        }
+    }
+
+    private static Vector3 ToVector(ModelColor c) => new(c.R, c.G, c.B);
+
+    private void EnsureScaledTarget(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (scaledTarget.Id != 0 && scaledTarget.Texture.Width == width && scaledTarget.Texture.Height == height) return;
+        if (scaledTarget.Id != 0) Raylib.UnloadRenderTexture(scaledTarget);
+        scaledTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(scaledTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private static Raylib_cs.Mesh BuildSkyQuad()
+    {
+        var mesh = new Raylib_cs.Mesh { VertexCount = 4, TriangleCount = 2 };
+        mesh.Vertices = (float*)Raylib.MemAlloc(4 * 3 * sizeof(float));
+        mesh.Indices = (ushort*)Raylib.MemAlloc(6 * sizeof(ushort));
+        float[] corners = { -1f, -1f, 0f, 1f, -1f, 0f, 1f, 1f, 0f, -1f, 1f, 0f };
+        for (var i = 0; i < corners.Length; i++) mesh.Vertices[i] = corners[i];
+        ushort[] order = { 0, 1, 2, 0, 2, 3 };
+        for (var i = 0; i < order.Length; i++) mesh.Indices[i] = order[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private void Sweep()
+    {
+        foreach (var pair in meshes)
+        {
+            if (pair.Key.IsDestroyed) deadMeshes.Add(pair.Key);
+        }
+        foreach (var dead in deadMeshes)
+        {
+            meshes[dead].Dispose();
+            meshes.Remove(dead);
+        }
+        deadMeshes.Clear();
+        textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (ReferenceEquals(rendering.Backend, this)) rendering.Backend = null;
+        foreach (var gpu in meshes.Values) gpu.Dispose();
+        meshes.Clear();
+        textures.Dispose();
+        shadowMap.Dispose();
+        if (scaledTarget.Id != 0) Raylib.UnloadRenderTexture(scaledTarget);
+        Raylib.UnloadMesh(skyQuad);
+        lit.Dispose();
+        unlit.Dispose();
+        sky.Dispose();
+        foreach (var program in water) program.Dispose();
+    }
+}
