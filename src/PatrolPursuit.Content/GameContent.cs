@@ -13,5 +13,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(World.CityPreviewScene.Name, World.CityPreviewScene.Build);
     }
 }

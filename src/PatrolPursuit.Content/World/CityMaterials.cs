@@ -12,7 +12,7 @@ public sealed class CityMaterials
     {
         Surfaces = new Material(Shader.Lit, "City");
         LitWindows = new Material(Shader.Lit, "CityWindowsLit");
-        LitWindows.SetColor(ShaderProperties.EmissionColor, new Color(0.85f, 0.72f, 0.45f));
+        LitWindows.SetColor(ShaderProperties.EmissionColor, new Color(0.42f, 0.33f, 0.18f));
         DarkWindows = new Material(Shader.Lit, "CityWindows");
         DarkWindows.SetColor(ShaderProperties.EmissionColor, new Color(0.04f, 0.06f, 0.09f));
         Water = new Material(Shader.Water, "Water");

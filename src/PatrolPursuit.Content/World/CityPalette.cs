@@ -27,7 +27,7 @@ public static class CityPalette
     public static readonly Color RampYellow = Color.FromHex("#E8B923");
     public static readonly Color Roof = Color.FromHex("#5A5A5E");
     public static readonly Color WindowDark = Color.FromHex("#2B3F55");
-    public static readonly Color WindowLit = Color.FromHex("#FFE3A0");
+    public static readonly Color WindowLit = Color.FromHex("#E8C77A");
     public static readonly Color Water = Color.FromHex("#1F5F7F");
 
     /// <summary>Facade colours for towers: glassy greys and blues.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 
@@ -16,7 +17,11 @@ public sealed class CityWorld
         GroundFail = groundFail;
         LampPoles = lampPoles;
         Sun = sun;
+        MiniMap = CityMiniMap.Create(plan);
     }
+
+    /// <summary>The city drawn for the mini-map.</summary>
+    public IMiniMapSource MiniMap { get; }
 
     /// <summary>Parent of all city objects.</summary>
     public GameObject Root { get; }
