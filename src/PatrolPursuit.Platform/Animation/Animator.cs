@@ -22,7 +22,8 @@ public sealed class Animator : Behaviour
     [NonSerialized] private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     [NonSerialized] private AnimatorState? current;
     [NonSerialized] private float time;
-    [NonSerialized] private float previousTime;
+    [NonSerialized] private bool justEntered;
+    [NonSerialized] private bool[] spentFlags = Array.Empty<bool>();
     [NonSerialized] private Binding[] bindings = Array.Empty<Binding>();
     [NonSerialized] private RotationGroup[] rotations = Array.Empty<RotationGroup>();
 
@@ -74,7 +75,10 @@ public sealed class Animator : Behaviour
     public void AddTriggerTransition(string fromState, string trigger, string toState) =>
         transitions.Add(new AnimatorTransition(AnimatorTransitionKind.Trigger, fromState, trigger, true, toState));
 
-    /// <summary>From any other state, the flag <paramref name="parameter"/> having <paramref name="value"/> switches to <paramref name="toState"/>.</summary>
+    /// <summary>
+    /// From any other state, the flag <paramref name="parameter"/> taking <paramref name="value"/> switches to
+    /// <paramref name="toState"/>; it fires again only after the flag has had the other value.
+    /// </summary>
     public void AddBoolTransition(string parameter, bool value, string toState) =>
         transitions.Add(new AnimatorTransition(AnimatorTransitionKind.Bool, null, parameter, value, toState));
 
@@ -113,10 +117,12 @@ public sealed class Animator : Behaviour
         EvaluateTransitions();
         if (current is null) return;
 
-        previousTime = time;
+        // Just after entering, the step starts before zero so that an event at the very start fires.
+        var from = justEntered ? -1f : time;
+        justEntered = false;
         time += seconds * speed * current.Speed;
         Apply(current.Clip, time);
-        SendEvents(current.Clip, previousTime, time);
+        SendEvents(current.Clip, from, time);
     }
 
     protected override void OnEnable()
@@ -145,23 +151,31 @@ public sealed class Animator : Behaviour
     {
         current = state;
         time = 0f;
-        // Just before zero, so an event at the very start fires on the first step.
-        previousTime = -1f;
+        justEntered = true;
         Bind(state.Clip);
         Apply(state.Clip, 0f);
     }
 
     private void EvaluateTransitions()
     {
-        foreach (var tr in transitions)
+        if (spentFlags.Length != transitions.Count) spentFlags = new bool[transitions.Count];
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
+            if (tr.Kind == AnimatorTransitionKind.Bool && tr.FromState is null && GetBool(tr.Parameter) != tr.Value) spentFlags[i] = false;
+        }
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var tr = transitions[i];
             if (tr.FromState is not null && tr.FromState != current!.Name) continue;
             switch (tr.Kind)
             {
                 case AnimatorTransitionKind.Trigger when triggers.Remove(tr.Parameter):
                     Switch(tr.ToState);
                     return;
-                case AnimatorTransitionKind.Bool when GetBool(tr.Parameter) == tr.Value && current!.Name != tr.ToState:
+                case AnimatorTransitionKind.Bool when GetBool(tr.Parameter) == tr.Value && current!.Name != tr.ToState && !spentFlags[i]:
+                    // From any state the flag fires once per change, so a death clip that moves on does not restart.
+                    if (tr.FromState is null) spentFlags[i] = true;
                     Switch(tr.ToState);
                     return;
                 case AnimatorTransitionKind.OnFinish when !current!.Clip.Loop && time >= current.Clip.Length:

@@ -70,6 +70,9 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>Every drawable needs a layout rectangle; make sure the object has one as soon as it wakes.</summary>
+    internal override void InternalAwake() => _ = RectTransform;
+
     /// <summary>True when a point in canvas reference pixels lies on this graphic (the rectangle by default).</summary>
     public virtual bool HitTest(System.Numerics.Vector2 canvasPoint) => RectTransform.WorldRect.Contains(canvasPoint);
 }
