@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly GameHost host;
     private readonly RaylibRenderer renderer;
     private readonly UiPainter painter;
+    private readonly Input.RaylibInputBackend input = new();
     private readonly RaylibAudioBackend audio;
     private bool hadFocus;
     private bool screenshotSaved;
@@ -74,7 +75,7 @@ public sealed class GameWindow : IDisposable
             HandleWindowKeys();
             FollowFocus();
             UpdateScreenSize();
-            // Input: the UI helper's PatrolPursuit.Desktop.Input.RaylibInputBackend.Poll(Engine) goes here, before the tick.
+            input.Poll(Engine);
             host.Frame();
             DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
         }
