@@ -1,0 +1,412 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
+
+namespace PatrolPursuit.Kits.Vehicles;
+
+/// <summary>
+/// Drives a <see cref="CarController"/> along a <see cref="WaypointContainer"/>: steers at a point a little
+/// ahead on the route (farther at speed), slows for corners and for what its forward rays see, swerves past
+/// cars when one side is clear, and backs out when stuck. <see cref="Stop"/> brakes to a stop and holds.
+/// Switched off (disabled) it no longer drives. Speeds are in m/s.
+/// </summary>
+public sealed class AICarController : GameBehaviour
+{
+    private WaypointContainer? container;
+
+    [NonSerialized] private CarController? car;
+    [NonSerialized] private int target = -1;
+    [NonSerialized] private bool stopped;
+    [NonSerialized] private bool finished;
+    [NonSerialized] private int laps;
+    [NonSerialized] private float stuckTime;
+    [NonSerialized] private float reverseTime;
+    [NonSerialized] private SensorReading lastReading = SensorReading.Clear;
+    [NonSerialized] private float avoidSide;
+    [NonSerialized] private float avoidTime;
+    [NonSerialized] private float offset;
+
+    /// <summary>The route; null (or a switched-off container) leaves the car braking in place.</summary>
+    public WaypointContainer? WaypointContainer
+    {
+        get => container;
+        set
+        {
+            container = value;
+            target = -1;
+            finished = false;
+        }
+    }
+
+    /// <summary>Top speed the driver aims for on a straight, m/s.</summary>
+    public float MaxSpeed { get; set; } = 25f;
+
+    /// <summary>Slowest it takes a corner, m/s.</summary>
+    public float MinCornerSpeed { get; set; } = 7f;
+
+    /// <summary>Sideways acceleration it accepts in corners, m/s².</summary>
+    public float CornerGrip { get; set; } = 6.5f;
+
+    /// <summary>Deceleration it plans with before corners and obstacles, m/s².</summary>
+    public float BrakingDeceleration { get; set; } = 6f;
+
+    /// <summary>How far ahead on the route it steers at, standing still (m) and per m/s of speed (s).</summary>
+    public float LookAhead { get; set; } = 5f;
+
+    public float LookAheadPerSpeed { get; set; } = 0.4f;
+
+    /// <summary>A waypoint counts as reached this close (m).</summary>
+    public float ReachDistance { get; set; } = 5f;
+
+    /// <summary>Layers the forward rays see.</summary>
+    public int ObstacleMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+
+    /// <summary>Ray length standing still (m) and per m/s of speed (s).</summary>
+    public float SensorRange { get; set; } = 8f;
+
+    public float SensorRangePerSpeed { get; set; } = 1.2f;
+
+    /// <summary>Gap it keeps to what is ahead, m.</summary>
+    public float FollowGap { get; set; } = 5f;
+
+    public bool AvoidObstacles { get; set; } = true;
+
+    /// <summary>How far to the side of the route it moves to pass a car, m.</summary>
+    public float PassingOffset { get; set; } = 3f;
+
+    /// <summary>Current sideways shift from the route (positive to the right), m.</summary>
+    public float Offset => offset;
+
+    public bool IsStopped => stopped;
+
+    /// <summary>True once an open route has been driven to its end.</summary>
+    public bool HasFinished => finished;
+
+    /// <summary>Index of the waypoint being driven to, or −1.</summary>
+    public int TargetWaypoint => target;
+
+    /// <summary>Full turns of a looped route completed.</summary>
+    public int Laps => laps;
+
+    public SensorReading LastSensorReading => lastReading;
+
+    public CarController? Car => car;
+
+    /// <summary>Brakes to a stop and holds there until <see cref="Resume"/>.</summary>
+    public void Stop() => stopped = true;
+
+    public void Resume() => stopped = false;
+
+    /// <summary>Forgets the route; the car brakes and holds.</summary>
+    public void ClearWaypoints() => WaypointContainer = null;
+
+    protected override void Awake()
+    {
+        car = GetComponent<CarController>();
+        if (car is not null)
+        {
+            car.UsePlayerInput = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (car is { IsDestroyed: false })
+        {
+            // Parked on the handbrake: the pedal at a standstill would back the car up.
+            car.ThrottleInput = 0f;
+            car.SteerInput = 0f;
+            car.BrakeInput = 0f;
+            car.HandbrakeInput = 1f;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (car is null || car.IsDestroyed || !car.CanControl)
+        {
+            return;
+        }
+        float dt = Time.FixedDeltaTime;
+        if (stopped || finished || container is null || !container.IsAvailable)
+        {
+            car.SteerInput = 0f;
+            DrivingAssist.KeepSpeed(car, 0f);
+            return;
+        }
+        if (reverseTime > 0f)
+        {
+            BackOut(dt);
+            return;
+        }
+
+        var position = car.Transform.Position;
+        if (target < 0 || target >= container.Count)
+        {
+            target = container.NearestSegmentEnd(position);
+        }
+        if (!Advance(position))
+        {
+            finished = true;
+            DrivingAssist.KeepSpeed(car, 0f);
+            return;
+        }
+
+        float speed = MathF.Max(car.Speed, 0f);
+        float wanted = PlannedSpeed(position, speed);
+        lastReading = AvoidObstacles
+            ? DrivingAssist.Scan(car, SensorRange + SensorRangePerSpeed * speed, ObstacleMask)
+            : SensorReading.Clear;
+        wanted = MathF.Min(wanted, Avoid(dt, speed));
+
+        var aim = PointAhead(position, LookAhead + LookAheadPerSpeed * speed, out var routeDirection);
+        if (offset != 0f)
+        {
+            aim += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, routeDirection)) * offset;
+        }
+        float steer = DrivingAssist.SteerToward(car, aim);
+        car.SteerInput = steer;
+        DrivingAssist.KeepSpeed(car, wanted);
+        WatchForStuck(dt, wanted);
+    }
+
+    /// <summary>Moves the target on past reached waypoints; false when an open route has ended.</summary>
+    private bool Advance(Vector3 position)
+    {
+        var flat = WaypointContainer.Flat(position);
+        for (int guard = 0; guard < container!.Count; guard++)
+        {
+            int previous = container.Previous(target);
+            var end = WaypointContainer.Flat(container.GetPosition(target));
+            bool reached = Vector3.Distance(flat, end) < ReachDistance;
+            if (!reached && previous >= 0)
+            {
+                var start = WaypointContainer.Flat(container.GetPosition(previous));
+                var along = end - start;
+                reached = along.LengthSquared() > 1e-6f && Vector3.Dot(flat - end, along) > 0f;
+            }
+            if (!reached)
+            {
+                return true;
+            }
+            int next = container.Next(target);
+            if (next < 0)
+            {
+                return false;
+            }
+            if (next == 0)
+            {
+                laps++;
+            }
+            target = next;
+        }
+        return true;
+    }
+
+    /// <summary>The point <paramref name="distance"/> metres on along the route from the car's place on it.</summary>
+    private Vector3 PointAhead(Vector3 position, float distance, out Vector3 direction)
+    {
+        int previous = container!.Previous(target);
+        var end = container.GetPosition(target);
+        var from = end;
+        if (previous >= 0)
+        {
+            var start = container.GetPosition(previous);
+            var along = WaypointContainer.Flat(end - start);
+            float length = along.Length();
+            float t = length > 1e-3f ? Math.Clamp(Vector3.Dot(WaypointContainer.Flat(position - start), along) / (length * length), 0f, 1f) : 1f;
+            from = start + (end - start) * t;
+        }
+        int index = target;
+        var point = from;
+        float left = distance;
+        direction = WaypointContainer.Flat(end - from);
+        for (int guard = 0; guard < container.Count; guard++)
+        {
+            var next = container.GetPosition(index);
+            var step = WaypointContainer.Flat(next - point);
+            float stepLength = step.Length();
+            if (stepLength > 1e-3f)
+            {
+                direction = step;
+            }
+            if (stepLength >= left)
+            {
+                Normalise(ref direction, car!.Transform.Forward);
+                return point + (next - point) * (left / MathF.Max(stepLength, 1e-3f));
+            }
+            left -= stepLength;
+            point = next;
+            int following = container.Next(index);
+            if (following < 0)
+            {
+                Normalise(ref direction, car!.Transform.Forward);
+                return next;
+            }
+            index = following;
+        }
+        Normalise(ref direction, car!.Transform.Forward);
+        return point;
+    }
+
+    private static void Normalise(ref Vector3 direction, Vector3 fallback)
+    {
+        direction = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Normalize(WaypointContainer.Flat(fallback) + new Vector3(0f, 0f, 1e-4f));
+    }
+
+    /// <summary>
+    /// Reacts to the forward rays: picks a clear side to pass a car ahead and holds the sideways offset while the
+    /// car is still beside it; returns the speed that keeps a safe gap to whatever is in the way.
+    /// </summary>
+    private float Avoid(float dt, float speed)
+    {
+        var r = lastReading;
+        float wanted = float.MaxValue;
+        bool blocked = !float.IsPositiveInfinity(r.Center);
+        if (blocked && r.CenterBody is { } other)
+        {
+            float ahead = MathF.Max(0f, Vector3.Dot(other.Velocity, car!.Transform.Forward));
+            if (avoidTime <= 0f && ahead < speed - 1f)
+            {
+                bool leftFree = float.IsPositiveInfinity(r.Left) || r.Left > r.Center + 4f;
+                bool rightFree = float.IsPositiveInfinity(r.Right) || r.Right > r.Center + 4f;
+                if (leftFree || rightFree)
+                {
+                    // Overtake on the left when both are free, as on the road.
+                    avoidSide = leftFree ? -1f : 1f;
+                }
+            }
+            if (avoidSide != 0f)
+            {
+                // Long enough to get fully past at the closing speed: both car lengths and a margin.
+                float closing = MathF.Max(speed - ahead, 2f);
+                avoidTime = MathF.Max(1.5f, (4f * car!.HalfLength + 6f) / closing + r.Center / MathF.Max(speed, 2f));
+            }
+        }
+        else if (avoidSide != 0f && !float.IsPositiveInfinity(avoidSide < 0f ? r.Right : r.Left))
+        {
+            // Still beside it: keep out of its way.
+            avoidTime = MathF.Max(avoidTime, 0.6f);
+        }
+
+        avoidTime -= dt;
+        if (avoidTime <= 0f)
+        {
+            avoidTime = 0f;
+            avoidSide = 0f;
+        }
+        float targetOffset = avoidSide * PassingOffset;
+        float rate = 3f * dt;
+        offset += Math.Clamp(targetOffset - offset, -rate, rate);
+
+        if (blocked)
+        {
+            bool passing = avoidSide != 0f && MathF.Abs(offset) > PassingOffset * 0.7f;
+            if (!passing)
+            {
+                float gap = r.Center - FollowGap;
+                float ahead = r.CenterBody is { } body ? MathF.Max(0f, Vector3.Dot(body.Velocity, car!.Transform.Forward)) : 0f;
+                wanted = ahead + MathF.Max(gap, 0f) * 0.6f;
+                if (avoidSide != 0f)
+                {
+                    // Creep on while moving out, so the pass can happen.
+                    wanted = MathF.Max(wanted, MathF.Min(MinCornerSpeed, MaxSpeed) * 0.6f);
+                }
+            }
+        }
+        return wanted;
+    }
+
+    /// <summary>The fastest speed from which every corner (and the end of an open route) ahead can still be made.</summary>
+    private float PlannedSpeed(Vector3 position, float speed)
+    {
+        float wanted = MaxSpeed;
+        float limit = container!.GetTargetSpeed(target);
+        if (limit > 0f)
+        {
+            wanted = MathF.Min(wanted, limit);
+        }
+        float horizon = speed * speed / (2f * BrakingDeceleration) + 30f;
+        float travelled = Vector3.Distance(WaypointContainer.Flat(position), WaypointContainer.Flat(container.GetPosition(target)));
+        int index = target;
+        for (int k = 0; k < 8 && travelled < horizon; k++)
+        {
+            int previous = container.Previous(index);
+            int next = container.Next(index);
+            float cornerSpeed;
+            if (next < 0)
+            {
+                cornerSpeed = 0f;
+            }
+            else if (previous < 0)
+            {
+                cornerSpeed = MaxSpeed;
+            }
+            else
+            {
+                var p0 = WaypointContainer.Flat(container.GetPosition(previous));
+                var p1 = WaypointContainer.Flat(container.GetPosition(index));
+                var p2 = WaypointContainer.Flat(container.GetPosition(next));
+                var inDir = p1 - p0;
+                var outDir = p2 - p1;
+                float inLength = inDir.Length();
+                float outLength = outDir.Length();
+                float turn = inLength > 1e-3f && outLength > 1e-3f
+                    ? MathF.Acos(Math.Clamp(Vector3.Dot(inDir, outDir) / (inLength * outLength), -1f, 1f))
+                    : 0f;
+                if (turn < 0.05f)
+                {
+                    cornerSpeed = MaxSpeed;
+                }
+                else
+                {
+                    // The arc that fits the corner within half the shorter leg.
+                    float radius = 0.5f * MathF.Min(inLength, outLength) / MathF.Tan(turn * 0.5f);
+                    cornerSpeed = Math.Clamp(MathF.Sqrt(CornerGrip * radius), MinCornerSpeed, MaxSpeed);
+                }
+                float pointSpeed = container.GetTargetSpeed(index);
+                if (pointSpeed > 0f)
+                {
+                    cornerSpeed = MathF.Min(cornerSpeed, pointSpeed);
+                }
+            }
+            float reachable = MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * BrakingDeceleration * MathF.Max(travelled - 2f, 0f));
+            wanted = MathF.Min(wanted, reachable);
+            if (next < 0)
+            {
+                break;
+            }
+            travelled += Vector3.Distance(WaypointContainer.Flat(container.GetPosition(index)), WaypointContainer.Flat(container.GetPosition(next)));
+            index = next;
+        }
+        return wanted;
+    }
+
+    private void WatchForStuck(float dt, float wanted)
+    {
+        if (wanted > 2f && car!.ThrottleInput > 0.3f && MathF.Abs(car.Speed) < 0.8f)
+        {
+            stuckTime += dt;
+            if (stuckTime > 1.5f)
+            {
+                stuckTime = 0f;
+                reverseTime = 1.4f;
+            }
+        }
+        else
+        {
+            stuckTime = 0f;
+        }
+    }
+
+    /// <summary>Backs up with the wheels turned the other way, to get off a wall or another car.</summary>
+    private void BackOut(float dt)
+    {
+        reverseTime -= dt;
+        var aim = container!.GetPosition(target);
+        car!.SteerInput = -DrivingAssist.SteerToward(car, aim);
+        car.ThrottleInput = 0f;
+        car.HandbrakeInput = 0f;
+        car.BrakeInput = 1f;
+    }
+}
