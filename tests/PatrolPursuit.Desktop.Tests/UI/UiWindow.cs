@@ -1,0 +1,61 @@
+using PatrolPursuit.Desktop.UI;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Testing;
+using Raylib_cs;
+
+namespace PatrolPursuit.Desktop.Tests.UI;
+
+/// <summary>
+/// A real 1280×720 window showing only the interface of a headless test engine: each frame ticks the engine and
+/// paints the canvases and the GUI pass, as the game's loop does, and can read back the pixels it drew.
+/// </summary>
+internal sealed class UiWindow : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly UiPainter painter;
+
+    public UiWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "Patrol Pursuit UI test");
+        Host = new TestHost();
+        Engine.Rendering.ScreenWidth = Width;
+        Engine.Rendering.ScreenHeight = Height;
+        Host.LoadScene("ui", _ => { });
+        painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "Assets"));
+        painter.Load();
+    }
+
+    public TestHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public bool IsReady => Raylib.IsWindowReady();
+
+    /// <summary>One frame: tick the engine, draw the interface; optionally keep what was drawn.</summary>
+    public Image? Frame(bool capture = false)
+    {
+        Engine.Tick();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(40, 90, 40, 255));
+        painter.Draw(Engine, Width, Height);
+        Image? shot = null;
+        if (capture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            shot = Raylib.LoadImageFromScreen();
+        }
+        Raylib.EndDrawing();
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        painter.Dispose();
+        Host.Dispose();
+        Raylib.CloseWindow();
+    }
+}
