@@ -52,6 +52,15 @@ internal sealed class UiWindow : IDisposable
         return shot;
     }
 
+    /// <summary>Paints the interface again without ticking the engine (for measuring the painter alone).</summary>
+    public void PaintOnly()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(40, 90, 40, 255));
+        painter.Draw(Engine, Width, Height);
+        Raylib.EndDrawing();
+    }
+
     public void Dispose()
     {
         painter.Dispose();

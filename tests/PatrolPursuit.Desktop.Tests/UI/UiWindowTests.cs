@@ -13,6 +13,8 @@ public sealed class UiWindowTests
     /// <summary>Draws an immediate-mode panel, as the reflection tuning overlay does.</summary>
     private sealed class GuiPanel : GameBehaviour
     {
+        private readonly GuiStyle big = new() { FontSize = 25f };
+
         public bool Mirror = true;
         public float Value = 0.3f;
 
@@ -20,7 +22,7 @@ public sealed class UiWindowTests
         {
             var gui = Engine.UI.Gui;
             gui.BeginArea(new Rect(900f, 420f, 360f, 280f));
-            gui.Label("frame:60", new GuiStyle { FontSize = 25f });
+            gui.Label("frame:60", big);
             gui.Label("light red");
             Value = gui.HorizontalScrollbar(Value, 0.1f, 0f, 1f, 200f);
             Mirror = gui.Toggle(Mirror, "Mirror reflection");
@@ -110,6 +112,12 @@ public sealed class UiWindowTests
         {
             Raylib.UnloadImage(shot);
         }
+
+        // Painting the same interface again allocates nothing once fonts and layouts exist.
+        for (var i = 0; i < 10; i++) window.PaintOnly();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) window.PaintOnly();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static void AssertNear(ModelColor expected, Color actual)
