@@ -1,0 +1,21 @@
+using System.Collections.Concurrent;
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Content.Vehicles;
+
+/// <summary>Car meshes built once per run and shared by every copy of every car.</summary>
+public static class VehicleMeshes
+{
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> cache = new(StringComparer.Ordinal);
+
+    public static Mesh Body(VehicleModel model) =>
+        Get("Body/" + model.Name, () => CarBodyMesh.Build(model.Name, model.Shape, model.Livery, model.LightBarLength));
+
+    public static Mesh Wheel(CarBodyShape shape) =>
+        Get($"Wheel/{shape.WheelRadius:0.000}/{shape.WheelWidth:0.000}", () => CarBodyMesh.Wheel(shape.WheelRadius, shape.WheelWidth));
+
+    public static Mesh Lens(float length) => Get($"Lens/{length:0.000}", () => CarBodyMesh.Lens(length));
+
+    private static Mesh Get(string key, Func<Mesh> build) =>
+        cache.GetOrAdd(key, _ => new Lazy<Mesh>(build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+}
