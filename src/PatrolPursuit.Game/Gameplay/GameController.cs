@@ -1,0 +1,466 @@
+using System.Collections;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Animation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Routines;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>
+/// Runs one level of the gameplay scene: set-up from the stored selection, the cutscene or the patrol start,
+/// the pursuit start, the arrest ending with the progress bookkeeping, and the two ways of failing.
+/// All timing is in scaled time through routines; nothing runs per frame.
+/// </summary>
+public sealed class GameController : GameBehaviour
+{
+    /// <summary>Behind the level-complete and failed screens the world keeps crawling instead of freezing.</summary>
+    public const float EndScreenTimeScale = 0.01f;
+
+    /// <summary>Index one past the last level: completing the tenth level returns to the first.</summary>
+    public const int LevelCount = 10;
+
+    public const int CoinsPerLevel = 500;
+    public const int LevelsUnlockedPerCompletion = 2;
+    public const string TimerBoxTrigger = "time";
+
+    /// <summary>Seconds of the fade before a pursuit starts.</summary>
+    public const float PursuitFadeSeconds = 2f;
+
+    /// <summary>Seconds between control returning and the suspect appearing.</summary>
+    public const float PursuitStartSeconds = 0.35f;
+
+    public const float ObjectiveDelaySeconds = 1.25f;
+    public const float ObjectiveLetterSeconds = 0.075f;
+    public const float ResetRaise = 3f;
+
+    /// <summary>The level controller of the scene; the last one created wins.</summary>
+    public static GameController? Instance;
+
+    public LevelInfo[] _Levels = Array.Empty<LevelInfo>();
+    [NonSerialized] public LevelInfo? Selecetd_Levels;
+    public Car[] Player_Car = Array.Empty<Car>();
+    public Transform? AI_Pos;
+    [NonSerialized] public GameObject? Active_Car;
+    [NonSerialized] public GameObject? Active_AI;
+    public Label? ObjectiveText;
+    [NonSerialized] private int currentLevelNo;
+    [NonSerialized] private int vehicleNo;
+    public GameObject? EndingScene;
+    public Transform? End_Playerpos;
+    public GameObject? kvr_WaypointContainer;
+    public GameObject? Traffic;
+
+    // Nothing sets it; the steps that destroy it are kept for when the navigation kit hands one over.
+    [NonSerialized] private GameObject? navigationSystem = null;
+
+    public Timer? timer;
+    public GamePlayButtonHandler? gamePlayButtonHandler;
+
+    /// <summary>Store page of the publisher's other game (a configured address).</summary>
+    public string CrossPromotionGameLink = "https://play.google.com/store/apps/dev?id=patrolpursuit";
+
+    /// <summary>Store page of the publisher's travel game (a configured address).</summary>
+    public string CrossPromotionTravelLink = "https://play.google.com/store/apps/dev?id=patrolpursuit.travel";
+
+    [NonSerialized] private CarController? playerCar;
+
+    /// <summary>The level index read at set-up (after any correction of a bad stored value).</summary>
+    public int CurrentLevelNo => currentLevelNo;
+
+    public int VehicleNo => vehicleNo;
+
+    private GamePlayButtonHandler? Screen => gamePlayButtonHandler ?? GamePlayButtonHandler.Instance;
+
+    private Timer? LevelTimer => timer ?? Timer.Instance;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // (the loading overlay is hidden and the gameplay music is cued here once they exist)
+        currentLevelNo = ReadStoredIndex(GameConstants.SelectedLevel, _Levels.Length, "level");
+        vehicleNo = ReadStoredIndex(GameConstants.SelectedVehicle, Player_Car.Length, "vehicle");
+        if (_Levels.Length == 0)
+        {
+            Log.Error("The gameplay scene has no levels.");
+            return;
+        }
+        Selecetd_Levels = _Levels[currentLevelNo];
+        Selecetd_Levels.level_parent?.SetActive(true);
+        Selecetd_Levels.Player_Cam?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        var level = Selecetd_Levels;
+        if (level is null) return;
+
+        var template = vehicleNo < Player_Car.Length ? Player_Car[vehicleNo].VehicleParent : null;
+        if (template.IsAlive() && level.PlayerPos is not null)
+        {
+            Active_Car = Instantiate(template!, level.PlayerPos.Position, level.PlayerPos.Rotation);
+            playerCar = Active_Car.GetComponent<CarController>();
+        }
+        SetAudio(false);
+
+        if (level.hasCutscene)
+        {
+            level.Cutscene?.SetActive(true);
+            Screen?.SkipBtn_screen?.SetActive(true);
+            return;
+        }
+
+        Traffic?.SetActive(true);
+        level.Player_Zone?.SetActive(true);
+        // (the gameplay music starts here once the sound controller exists)
+        SetAudio(true);
+        CrCam();
+    }
+
+    /// <summary>
+    /// A stored index outside the scene's arrays would crash the set-up: clamp it, say so, and store the
+    /// corrected value so the progress update continues from a real level.
+    /// </summary>
+    private int ReadStoredIndex(string key, int length, string what)
+    {
+        var stored = Prefs.GetInt(key, 0);
+        if (length == 0 || (stored >= 0 && stored < length)) return length == 0 ? 0 : stored;
+        var clamped = Math.Clamp(stored, 0, length - 1);
+        Log.Warning($"Stored {what} {stored} is outside 0-{length - 1}; using {what} {clamped}.");
+        Prefs.SetInt(key, clamped);
+        return clamped;
+    }
+
+    /// <summary>The cutscene has ended (its end signal, or the skip advertisement's reward).</summary>
+    public void AfterCinematic() => StartRoutine(AfterCinematic_delay());
+
+    private IEnumerator AfterCinematic_delay()
+    {
+        var level = Selecetd_Levels!;
+        var screen = Screen;
+        SetControl(false);
+        screen?.GetFadeScreen();
+        yield return new WaitForSeconds(PursuitFadeSeconds);
+
+        if (level.hasCutscene) level.Cutscene?.SetActive(false);
+        screen?.SkipBtn_screen?.SetActive(false);
+        Traffic?.SetActive(true);
+        screen?.MinMapCanvas?.SetActive(true);
+        AssignPlayerOnMap();
+        level.Player_Zone?.SetActive(true);
+        EnableCameraIntro();
+        screen?.CarControls_Screen?.SetActive(true);
+        FollowPlayerWithCamera();
+        level.Level_RdSign?.SetActive(true);
+        ResetPlayerCar();
+        SetAudio(true);
+        screen?.LightToggleAutomatically();
+        screen?.SirenToggleAutomatically();
+        SetControl(true);
+        yield return new WaitForSeconds(PursuitStartSeconds);
+
+        ShowPursuitBoxes(screen);
+        LevelTimer?.StartTimer(level.LevelTime);
+        SpawnAI();
+        yield return new WaitForSeconds(ObjectiveDelaySeconds);
+
+        screen?.Objective_Screen?.SetActive(true);
+        DisplayText();
+    }
+
+    /// <summary>Starts driving without a cutscene; no Part of the flow calls it, the scene may.</summary>
+    public void PoliceGetReady() => StartRoutine(PoliceGetReadyRoutine());
+
+    private IEnumerator PoliceGetReadyRoutine()
+    {
+        var level = Selecetd_Levels!;
+        var screen = Screen;
+        SpawnAI();
+        ResetPlayerCar();
+        SetAudio(true);
+        screen?.LightToggleAutomatically();
+        screen?.SirenToggleAutomatically();
+        SetControl(true);
+        yield return new WaitForSeconds(PursuitStartSeconds);
+
+        ShowPursuitBoxes(screen);
+        LevelTimer?.StartTimer(level.LevelTime);
+        yield return new WaitForSeconds(ObjectiveDelaySeconds);
+
+        screen?.Objective_Screen?.SetActive(true);
+        DisplayText();
+    }
+
+    /// <summary>The camera's intro glide and the driving controls of a level without cutscene.</summary>
+    public void CrCam() => StartRoutine(CrCamRoutine());
+
+    private IEnumerator CrCamRoutine()
+    {
+        yield return new WaitForSeconds(0.75f);
+        EnableCameraIntro();
+        yield return new WaitForSeconds(0.25f);
+        Screen?.CarControls_Screen?.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        FollowPlayerWithCamera();
+        Selecetd_Levels?.Level_RdSign?.SetActive(true);
+    }
+
+    /// <summary>Headquarters' case was accepted: the pursuit starts after a fade.</summary>
+    public void RequestAccept()
+    {
+        CloseRequestBox();
+        StartRoutine(RequestAccept_delay());
+    }
+
+    public void RequestDecline() => CloseRequestBox();
+
+    private IEnumerator RequestAccept_delay()
+    {
+        var screen = Screen;
+        SetControl(false);
+        screen?.GetFadeScreen();
+        yield return new WaitForSeconds(PursuitFadeSeconds);
+
+        ResetPlayerCar();
+        screen?.LightToggleAutomatically();
+        screen?.SirenToggleAutomatically();
+        SetControl(true);
+        yield return new WaitForSeconds(PursuitStartSeconds);
+
+        ShowPursuitBoxes(screen);
+        AssignPlayerOnMap();
+        SpawnAI();
+        LevelTimer?.StartTimer(Selecetd_Levels!.LevelTime);
+    }
+
+    /// <summary>Types the level's objective into the objective label, one letter at a time.</summary>
+    public void DisplayText() => StartRoutine(DisplayTextRoutine());
+
+    private IEnumerator DisplayTextRoutine()
+    {
+        if (ObjectiveText is null) yield break;
+        ObjectiveText.Text = string.Empty;
+        var objective = Selecetd_Levels?.Objective ?? string.Empty;
+        for (var i = 0; i < objective.Length; i++)
+        {
+            ObjectiveText.Text += objective[i];
+            yield return new WaitForSeconds(ObjectiveLetterSeconds);
+        }
+    }
+
+    /// <summary>Creates the level's suspect at the suspect anchor; every call adds another.</summary>
+    public void SpawnAI()
+    {
+        var template = Selecetd_Levels?.AI_Car;
+        if (!template.IsAlive() || AI_Pos is null) return;
+        Active_AI = Instantiate(template!, AI_Pos.Position, AI_Pos.Rotation);
+    }
+
+    /// <summary>The suspect has been arrested: the ending plays, then the level is complete.</summary>
+    public void LevelCompletedScreen() => StartRoutine(LevelCompletedScreen_delay());
+
+    private IEnumerator LevelCompletedScreen_delay()
+    {
+        var level = Selecetd_Levels!;
+        var screen = Screen;
+
+        kvr_WaypointContainer?.SetActive(false);
+        var suspectDriver = Active_AI.IsAlive() ? Active_AI!.GetComponent<AICarController>() : null;
+        if (suspectDriver is not null) suspectDriver.WaypointContainer = null;
+        StopAICar();
+        var suspectCar = Active_AI.IsAlive() ? Active_AI!.GetComponent<CarController>() : null;
+        if (suspectCar is not null)
+        {
+            suspectCar.CanControl = false;
+            suspectCar.Enabled = false;
+        }
+        if (suspectDriver is not null) suspectDriver.Enabled = false;
+        BrakePlayerCar();
+        yield return new WaitForSeconds(2f);
+
+        screen?.LightToggleAutomatically();
+        screen?.SirenToggleAutomatically();
+        var levelTimer = LevelTimer;
+        if (levelTimer is not null && levelTimer.isRunning) levelTimer.StopTimer();
+        screen?.MinMapCanvas?.SetActive(false);
+        screen?.CarControls_Screen?.SetActive(false);
+        screen?.GetFadeScreen();
+        yield return new WaitForSeconds(1.25f);
+
+        if (Active_Car.IsAlive() && End_Playerpos is not null)
+            Active_Car!.Transform.SetPositionAndRotation(End_Playerpos.Position, End_Playerpos.Rotation);
+        if (Active_AI.IsAlive()) Active_AI!.IsStatic = true;
+        Traffic?.SetActive(false);
+        EndingScene?.SetActive(true);
+        yield return new WaitForSeconds(8f);
+
+        screen?.ArrestScreen?.SetActive(true);
+        yield return new WaitForSeconds(5f);
+
+        screen?.ArrestScreen?.SetActive(false);
+        // (the mission-complete sound plays here once the sound controller exists)
+        StopAllRoutines();
+        Time.TimeScale = EndScreenTimeScale;
+        screen?.LevelComplete_Screen?.SetActive(true);
+        DestroyNavigation();
+        Destroy(Active_Car);
+        Destroy(Active_AI);
+        UpdateProgress();
+        level.Player_Cam?.SetActive(false);
+        // (the large banner and an interstitial are offered here once the ad networks exist)
+    }
+
+    /// <summary>
+    /// Level complete: the next level, two more unlocked, 500 coins; after the tenth level the game
+    /// starts over at the first with only it open. Reads the store, not the level being played.
+    /// </summary>
+    private void UpdateProgress()
+    {
+        var coins = Prefs.GetInt(GameConstants.TotalCoins, 0);
+        var unlocked = Prefs.GetInt(PreferenceKeys.UnlockedLevelsCount, 0);
+        var selected = Prefs.GetInt(GameConstants.SelectedLevel, 0);
+        Prefs.SetInt(GameConstants.SelectedLevel, selected + 1);
+        Prefs.SetInt(PreferenceKeys.UnlockedLevelsCount, unlocked + LevelsUnlockedPerCompletion);
+        Prefs.SetInt(GameConstants.TotalCoins, coins + CoinsPerLevel);
+        Log.Info($"Next Level to be start is =>{selected + 1}");
+        Log.Info($"Next Level to Unlock is =>{unlocked + LevelsUnlockedPerCompletion}");
+        Log.Info($"the total coins are now: {coins + CoinsPerLevel}");
+        if (selected + 1 != LevelCount) return;
+        Prefs.SetInt(GameConstants.SelectedLevel, 0);
+        Prefs.SetInt(PreferenceKeys.UnlockedLevelsCount, 1);
+    }
+
+    /// <summary>
+    /// Time over or ground contact. Ground contact fails at once; time over shows the arrest screen first.
+    /// A call after the level has already ended (the vehicle is gone) is ignored.
+    /// </summary>
+    public void levelFailed()
+    {
+        if (!Active_Car.IsAlive())
+        {
+            Log.Info("Level already over; failure ignored.");
+            return;
+        }
+        var screen = Screen;
+        screen?.LightToggleAutomatically();
+        screen?.SirenToggleAutomatically();
+
+        var ground = Active_Car!.GetComponent<LevelFailonGround>();
+        if (ground is null || !ground.iscollide)
+        {
+            StartRoutine(levelFailed_delay());
+            return;
+        }
+
+        StopAllRoutines();
+        Time.TimeScale = EndScreenTimeScale;
+        screen?.Failed_Screen?.SetActive(true);
+        // (the banners and an interstitial are offered here once the ad networks exist)
+        Destroy(Active_Car);
+        // The vehicle is marked destroyed at once but goes at the end of the frame; it still stops taking input.
+        if (playerCar is not null) playerCar.CanControl = false;
+        // (the mission-failed sound plays here once the sound controller exists)
+    }
+
+    private IEnumerator levelFailed_delay()
+    {
+        var screen = Screen;
+        BrakePlayerCar();
+        screen?.MinMapCanvas?.SetActive(false);
+        screen?.CarControls_Screen?.SetActive(false);
+        screen?.ArrestScreen?.SetActive(true);
+        // (the mission-failed sound plays here once the sound controller exists)
+        yield return new WaitForSeconds(3f);
+
+        screen?.ArrestScreen?.SetActive(false);
+        screen?.Failed_Screen?.SetActive(true);
+        Destroy(Active_Car);
+        StopAllRoutines();
+        Time.TimeScale = EndScreenTimeScale;
+    }
+
+    /// <summary>Lifts the player's vehicle by three units, rotation unchanged (to free it when stuck).</summary>
+    public void resetCar()
+    {
+        if (!Active_Car.IsAlive()) return;
+        Active_Car!.Transform.Position += new System.Numerics.Vector3(0f, ResetRaise, 0f);
+    }
+
+    /// <summary>Tells the level's suspect driving to stop.</summary>
+    public void StopAICar()
+    {
+        var suspect = Selecetd_Levels?.AI_Car;
+        if (suspect.IsAlive()) suspect!.GetComponent<AICarController>()?.Stop();
+    }
+
+    public void ActivateCamera() => Selecetd_Levels?.Player_Cam?.SetActive(true);
+
+    public void ActivateSign() => Selecetd_Levels?.Level_RdSign?.SetActive(true);
+
+    public void ActivateZone() => Selecetd_Levels?.Player_Zone?.SetActive(true);
+
+    public void DestroyNavigation() => Destroy(navigationSystem);
+
+    public void AssignPlayerOnMap()
+    {
+        var map = MiniMap.Get(Engine, 0);
+        if (map is not null) map.Target = Active_Car.IsAlive() ? Active_Car!.Transform : null;
+    }
+
+    public void Crossadpromotionlinkgp() => Engine.Application.OpenUrl(CrossPromotionGameLink);
+
+    public void CrosspromotionTarvel() => Engine.Application.OpenUrl(CrossPromotionTravelLink);
+
+    private void CloseRequestBox() => Screen?.Request_Box?.GetComponent<RequestHandler>()?.DisableRequestBox();
+
+    private void ShowPursuitBoxes(GamePlayButtonHandler? screen)
+    {
+        screen?.SurrendarBox?.SetActive(true);
+        var timerBox = screen?.TimerBox;
+        if (timerBox.IsAlive()) timerBox!.GetComponent<Animator>()?.SetTrigger(TimerBoxTrigger);
+        screen?.MinMapCanvas?.SetActive(true);
+    }
+
+    private void EnableCameraIntro()
+    {
+        var animator = Selecetd_Levels?.Player_Cam?.GetComponent<Animator>();
+        if (animator is not null) animator.Enabled = true;
+    }
+
+    private void FollowPlayerWithCamera()
+    {
+        var follow = Selecetd_Levels?.Player_Cam?.GetComponent<FollowCamera>();
+        if (follow is not null) follow.Target = PlayerCar;
+    }
+
+    private CarController? PlayerCar => Active_Car.IsAlive() ? playerCar : null;
+
+    private void SetControl(bool on)
+    {
+        var car = PlayerCar;
+        if (car is not null) car.CanControl = on;
+    }
+
+    private void SetAudio(bool on)
+    {
+        var car = PlayerCar;
+        if (car is not null) car.AudioMode = on ? AudioMode.OneSource : AudioMode.Off;
+    }
+
+    private void ResetPlayerCar() => PlayerCar?.ResetCar();
+
+    private void BrakePlayerCar()
+    {
+        var car = PlayerCar;
+        if (car is null) return;
+        car.CanControl = false;
+        car.ThrottleInput = 0f;
+        car.BrakeInput = 0f;
+        car.SteerInput = 0f;
+        car.HandbrakeInput = 1f;
+    }
+}

@@ -1,0 +1,206 @@
+using PatrolPursuit.Kits.LightBar;
+using PatrolPursuit.Kits.Siren;
+using PatrolPursuit.Platform.Animation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>
+/// The gameplay screen: holds the screens and boxes the level flow switches, and implements its buttons
+/// (pause, resume, restart, next level, home, objective, lights, siren, cutscene skip).
+/// </summary>
+public sealed class GamePlayButtonHandler : GameBehaviour
+{
+    public const string BoxInTrigger = "BoxIn";
+    public const string BoxOutTrigger = "BoxOut";
+
+    /// <summary>The scene's gameplay screen; the first live one created keeps the slot.</summary>
+    public static GamePlayButtonHandler? Instance;
+
+    // (the click sound of the buttons plays here once the sound manager exists)
+
+    public GameObject? CarControls_Screen;
+    public GameObject? pauseScreen;
+    public GameObject? Objective_Screen;
+    public GameObject? LevelComplete_Screen;
+    public GameObject? Failed_Screen;
+    public GameObject? AdNotAvailable;
+    public GameObject? SkipBtn_screen;
+    public GameObject? ArrestScreen;
+    public GameObject? Request_Box;
+    public GameObject? SurrendarBox;
+
+    /// <summary>Box around the timer label; its animator has the trigger "time".</summary>
+    public GameObject? TimerBox;
+
+    public Toggle? Light_toggle;
+    public Toggle? Siren_toggle;
+
+    /// <summary>Parent under which fade overlays are created.</summary>
+    public Transform? FadeEffect_parent;
+
+    /// <summary>Template of the fade overlay; each copy fades and ends by itself.</summary>
+    public GameObject? FadeEffect;
+
+    public GameObject? MinMapCanvas;
+
+    protected override void Awake()
+    {
+        if (!Instance.IsAlive()) Instance = this;
+    }
+
+    public void PauseBtnClicked()
+    {
+        pauseScreen?.SetActive(true);
+        if (CheckLight()) LightToggleAutomatically();
+        if (CheckSiren()) SirenToggleAutomatically();
+        MinMapCanvas?.SetActive(false);
+        Time.TimeScale = PauseTimeScales.Paused;
+        // (the large banner and an interstitial are offered here once the ad networks exist)
+    }
+
+    public void ResumeBtnClicked()
+    {
+        // Both flip unconditionally: a toggle that was off before the pause comes back on.
+        LightToggleAutomatically();
+        SirenToggleAutomatically();
+        if (pauseScreen is null) Log.Error("Pause Screen Missing!!!");
+        else pauseScreen.SetActive(false);
+        MinMapCanvas?.SetActive(true);
+        Time.TimeScale = PauseTimeScales.Resumed;
+    }
+
+    /// <summary>Plays the stored level again; the player's vehicle would survive the reload, so it goes first.</summary>
+    public void RestartBtnClicked()
+    {
+        MinMapCanvas?.SetActive(true);
+        DestroyLevelActors();
+        Time.TimeScale = 1f;
+        Scenes.LoadScene(Core.GameConstants.Gameplay);
+    }
+
+    /// <summary>Plays the level the level-complete flow stored.</summary>
+    public void NextLevelBtnClicked()
+    {
+        Time.TimeScale = PauseTimeScales.Resumed;
+        MinMapCanvas?.SetActive(true);
+        Scenes.LoadScene(Core.GameConstants.Gameplay);
+    }
+
+    public void BackToHomeBtnClicked()
+    {
+        MinMapCanvas?.SetActive(true);
+        DestroyLevelActors();
+        Time.TimeScale = 1f;
+        Scenes.LoadScene(Core.GameConstants.MainMenu);
+    }
+
+    public void ShowObjectiveDialogue() => Objective_Screen?.SetActive(true);
+
+    public void SetLight(bool toggle)
+    {
+        var lightBar = LightBarController.Instance;
+        if (lightBar is not null) lightBar.OnOff = toggle ? 1f : 0f;
+    }
+
+    public void SetSiren(bool toggle)
+    {
+        var siren = PlayerSiren();
+        if (siren is null) return;
+        var output = siren.Output.IsAlive() ? siren.Output : null;
+        if (toggle)
+        {
+            siren.AutoCycle = false;
+            siren.Tone = SirenTone.Yelp;
+            if (output is not null) output.SetActive(true);
+            else siren.IsOn = true;
+        }
+        else if (output is not null)
+        {
+            output.SetActive(false);
+        }
+        else
+        {
+            siren.IsOn = false;
+        }
+    }
+
+    public void LightToggleAutomatically()
+    {
+        if (Light_toggle is null) return;
+        Light_toggle.IsOn = !Light_toggle.IsOn;
+        Log.Info($"Toggle set to: {Light_toggle.IsOn}");
+        SetLight(Light_toggle.IsOn);
+    }
+
+    public void SirenToggleAutomatically()
+    {
+        if (Siren_toggle is null) return;
+        Siren_toggle.IsOn = !Siren_toggle.IsOn;
+        Log.Info($"Toggle set to: {Siren_toggle.IsOn}");
+        SetSiren(Siren_toggle.IsOn);
+    }
+
+    public bool CheckLight() => Light_toggle is not null && Light_toggle.IsOn;
+
+    public bool CheckSiren() => Siren_toggle is not null && Siren_toggle.IsOn;
+
+    /// <summary>Starts a fade overlay: a copy of the template under its parent, in the template's local placement.</summary>
+    public GameObject? GetFadeScreen() =>
+        FadeEffect.IsAlive() ? Instantiate(FadeEffect!, FadeEffect_parent) : null;
+
+    public GameObject? SpawnSurrendarBox() =>
+        SurrendarBox.IsAlive() && CarControls_Screen.IsAlive() ? Instantiate(SurrendarBox!, CarControls_Screen!.Transform) : null;
+
+    public void RequestIn() => Request_Box?.GetComponent<Animator>()?.SetTrigger(BoxInTrigger);
+
+    public void RequestOut() => Request_Box?.GetComponent<Animator>()?.SetTrigger(BoxOutTrigger);
+
+    /// <summary>The surrender bar is full: the arrest ending starts.</summary>
+    public void Arrested()
+    {
+        Log.Info("Enemy has died.");
+        GameController.Instance?.LevelCompletedScreen();
+    }
+
+    /// <summary>The skip is paid by a rewarded advertisement; without one ready, a notice says so.</summary>
+    public void CinematicSkipBtn()
+    {
+        // (the rewarded skip advertisement is offered here once the ad facade exists; until then none is ready)
+        Log.Info("Ad Not Available!");
+        IfAdNotAvailable();
+    }
+
+    /// <summary>The skip advertisement was watched: the cutscene ends.</summary>
+    public void Reward() => GameController.Instance?.AfterCinematic();
+
+    public void IfAdNotAvailable()
+    {
+        AdNotAvailable?.SetActive(true);
+        Time.TimeScale = PauseTimeScales.Paused;
+    }
+
+    public void AdNotAvailable_OKPressed()
+    {
+        AdNotAvailable?.SetActive(false);
+        Time.TimeScale = PauseTimeScales.Resumed;
+    }
+
+    private void DestroyLevelActors()
+    {
+        var controller = GameController.Instance;
+        if (controller is null) return;
+        controller.DestroyNavigation();
+        Destroy(controller.Active_Car);
+        Destroy(controller.Active_AI);
+    }
+
+    private SirenController? PlayerSiren()
+    {
+        var car = GameController.Instance?.Active_Car;
+        if (!car.IsAlive()) return null;
+        var siren = car!.GetComponent<CarPlayer>()?.Siren;
+        return siren.IsAlive() ? siren!.GetComponent<SirenController>() : null;
+    }
+}

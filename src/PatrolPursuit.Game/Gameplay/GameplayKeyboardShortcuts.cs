@@ -1,0 +1,50 @@
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>
+/// Desktop shortcuts for the gameplay screen's buttons: Esc or the gamepad's "Pause" button pauses and resumes,
+/// L the lights, K the siren, R lifts a stuck car, C changes the chase camera's distance.
+/// </summary>
+public sealed class GameplayKeyboardShortcuts : GameBehaviour
+{
+    public const string PauseButton = "Pause";
+
+    /// <summary>The screen whose buttons the keys press; the scene's single screen when unset.</summary>
+    public GamePlayButtonHandler? Screen;
+
+    protected override void Update()
+    {
+        var screen = Screen ?? GamePlayButtonHandler.Instance;
+        if (screen is null) return;
+
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(PauseButton)) TogglePause(screen);
+        if (!IsDriving(screen)) return;
+
+        if (Input.GetKeyDown(KeyCode.L)) screen.LightToggleAutomatically();
+        if (Input.GetKeyDown(KeyCode.K)) screen.SirenToggleAutomatically();
+        if (Input.GetKeyDown(KeyCode.R)) GameController.Instance?.resetCar();
+        if (Input.GetKeyDown(KeyCode.C)) ChaseCamera()?.CycleDistance();
+    }
+
+    private static void TogglePause(GamePlayButtonHandler screen)
+    {
+        if (IsActive(screen.pauseScreen)) screen.ResumeBtnClicked();
+        else if (IsDriving(screen)) screen.PauseBtnClicked();
+    }
+
+    /// <summary>The driving controls are up and no screen or notice sits over them.</summary>
+    private static bool IsDriving(GamePlayButtonHandler screen) =>
+        IsActive(screen.CarControls_Screen)
+        && !IsActive(screen.pauseScreen)
+        && !IsActive(screen.AdNotAvailable)
+        && !IsActive(screen.LevelComplete_Screen)
+        && !IsActive(screen.Failed_Screen);
+
+    private static bool IsActive(GameObject? screenObject) => screenObject.IsAlive() && screenObject!.ActiveInHierarchy;
+
+    private static FollowCamera? ChaseCamera() =>
+        GameController.Instance?.Selecetd_Levels?.Player_Cam?.GetComponent<FollowCamera>();
+}

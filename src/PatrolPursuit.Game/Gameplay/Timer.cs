@@ -1,0 +1,130 @@
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>
+/// The pursuit countdown: ticks by a repeating delayed call in scaled time, shows the remaining time,
+/// flashes a hurry-up notice inside a window of remaining time and fails the level at zero.
+/// </summary>
+public sealed class Timer : GameBehaviour
+{
+    private const float HurryWindowLow = 650f;
+    private const float HurryWindowHigh = 700f;
+    private const float HurryNoticeSeconds = 5f;
+    private const float HurryHoldOffSeconds = 5f;
+
+    /// <summary>The scene's timer; the last one created wins.</summary>
+    public static Timer? Instance;
+
+    // Nothing sets it, so a reset empties the clock.
+    private float MaxTime = 0f;
+    [NonSerialized] private float CurrentTime;
+    private float Interval = 1f;
+    [NonSerialized] private string formatedTime = string.Empty;
+
+    public Label? TimerText;
+    public GameObject? HurryText;
+    [NonSerialized] public bool isHurry;
+    [NonSerialized] public bool isRunning;
+    public bool isCheckPointFormat;
+
+    /// <summary>Seconds left on the countdown.</summary>
+    public float RemainingTime => CurrentTime;
+
+    /// <summary>The text the last tick produced.</summary>
+    public string FormattedTime => formatedTime;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        HurryText?.SetActive(false);
+        // The notice is held off for the first seconds of the scene.
+        isHurry = true;
+        Invoke(nameof(InitHuury), HurryHoldOffSeconds);
+    }
+
+    private void InitHuury() => isHurry = false;
+
+    public void StartTimer(float startTime)
+    {
+        if (isRunning) CancelInvoke(nameof(TimerTickMS));
+        InvokeRepeating(nameof(TimerTickMS), Interval, Interval);
+        CurrentTime = startTime;
+        isRunning = true;
+        if (TimerText is not null) TimerText.Text = GetTImeValueFormated();
+    }
+
+    private void TimerTickMS()
+    {
+        CurrentTime -= Interval;
+        formatedTime = GetTImeValueFormated();
+        if (TimerText is not null) TimerText.Text = GetTImeValueFormated();
+        else Log.Error("Timer Text Missing!!!");
+        TimeOver();
+    }
+
+    /// <summary>At zero: logs, stops ticking and fails the level. The running flag stays set.</summary>
+    public void TimeOver()
+    {
+        if (CurrentTime > 0f) return;
+        Log.Info("Time's Up . . . . .. . . . .  .");
+        CancelInvoke(nameof(TimerTickMS));
+        GameController.Instance?.levelFailed();
+    }
+
+    private string GetTImeValueFormated()
+    {
+        var text = FormatTime(CurrentTime, isCheckPointFormat);
+
+        if (CurrentTime > HurryWindowLow && CurrentTime <= HurryWindowHigh && !isHurry)
+        {
+            isHurry = true;
+            HurryText?.SetActive(true);
+            Invoke(nameof(HideHurry), HurryNoticeSeconds);
+        }
+        else if (CurrentTime > HurryWindowHigh && isHurry)
+        {
+            HurryText?.SetActive(false);
+            isHurry = false;
+        }
+        return text;
+    }
+
+    /// <summary>
+    /// Minutes and seconds (or hours too) of a time span built from the seconds: hours wrap at 24,
+    /// each part truncated toward zero, so a negative remainder under a second shows 00:00.
+    /// </summary>
+    public static string FormatTime(float seconds, bool withHours)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return withHours
+            ? string.Format("{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)
+            : string.Format("{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+
+    public void HideHurry()
+    {
+        HurryText?.SetActive(false);
+        isHurry = false;
+    }
+
+    public void StopTimer()
+    {
+        if (!isRunning) return;
+        isRunning = false;
+        CancelInvoke(nameof(TimerTickMS));
+    }
+
+    public void PauseTimer() => StopTimer();
+
+    public void ResumeTimer()
+    {
+        if (isRunning) return;
+        InvokeRepeating(nameof(TimerTickMS), Interval, Interval);
+        isRunning = true;
+    }
+
+    public void ResetTimer() => CurrentTime = MaxTime;
+}
