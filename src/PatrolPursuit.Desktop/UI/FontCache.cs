@@ -82,7 +82,8 @@ internal sealed unsafe class FontCache : IDisposable
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 384; c++) list.Add(c);
+        // Latin-1 is enough for the game's texts and keeps the large sizes' atlases small.
+        for (var c = 160; c < 256; c++) list.Add(c);
         // Punctuation and symbols the game's texts use.
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7 });
         return list.Distinct().ToArray();
