@@ -1,3 +1,4 @@
+using System.Globalization;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
@@ -100,8 +101,8 @@ public sealed class Timer : GameBehaviour
     {
         var span = TimeSpan.FromSeconds(seconds);
         return withHours
-            ? string.Format("{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)
-            : string.Format("{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+            ? string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
     }
 
     public void HideHurry()
