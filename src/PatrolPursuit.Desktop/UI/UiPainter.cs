@@ -133,9 +133,11 @@ public sealed unsafe class UiPainter : IDisposable
         Texture2D gpu = default;
         var hasTexture = image.Texture is { } texture && textures.TryResolve(texture, out gpu);
 
-        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        var ring = image.RingThickness * scale * (rect.Width / MathF.Max(1e-3f, image.RectTransform.Size.X * scale));
+        if ((image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360) || ring > 0f)
         {
-            DrawRadial(image, rect, fill, color, hasTexture ? gpu : null);
+            var radial = image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360;
+            DrawRadial(image, rect, radial ? fill : 1f, ring, color);
         }
         else
         {
@@ -161,7 +163,7 @@ public sealed unsafe class UiPainter : IDisposable
             }
         }
 
-        if (image.OutlineColor is { } outline && image.OutlineWidth > 0f)
+        if (image.OutlineColor is { } outline && image.OutlineWidth > 0f && ring <= 0f)
         {
             var o = outline.WithAlpha(outline.A * image.InheritedAlpha) * image.Tint;
             var thickness = MathF.Max(1f, image.OutlineWidth * scale);
@@ -205,9 +207,9 @@ public sealed unsafe class UiPainter : IDisposable
         Raylib.DrawTexturePro(gpu, source, ToRaylib(shown), Vector2.Zero, 0f, color);
     }
 
-    private void DrawRadial(Image image, Rect rect, float fill, Color color, Texture2D? picture)
+    private static void DrawRadial(Image image, Rect rect, float fill, float ringThickness, Color color)
     {
-        if (color.A == 0) return;
+        if (color.A == 0 || fill <= 0f) return;
         var center = rect.Center;
         var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
         // Screen angles run clockwise from the right; the origins are bottom, right, top and left.
@@ -221,9 +223,9 @@ public sealed unsafe class UiPainter : IDisposable
         var sweep = 360f * fill;
         var from = image.FillClockwise ? start : start - sweep;
         var to = image.FillClockwise ? start + sweep : start;
-        var segments = Math.Max(4, (int)(CircleSegments * fill));
-        Raylib.DrawCircleSector(center, radius, from, to, segments, color);
-        _ = picture;
+        var segments = Math.Max(4, (int)MathF.Ceiling(CircleSegments * fill));
+        if (ringThickness > 0f) Raylib.DrawRing(center, MathF.Max(0f, radius - ringThickness), radius, from, to, segments, color);
+        else Raylib.DrawCircleSector(center, radius, from, to, segments, color);
     }
 
     private static float Roundness(Rect rect, float radius)

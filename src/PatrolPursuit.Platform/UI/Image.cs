@@ -15,6 +15,7 @@ public sealed class Image : Graphic
     private Color? outlineColor;
     private float outlineWidth = 2f;
     private bool preserveAspect;
+    private float ringThickness;
 
     /// <summary>The picture drawn over the rectangle, tinted by the colour; none draws a plain colour.</summary>
     public Texture? Texture
@@ -82,6 +83,16 @@ public sealed class Image : Graphic
     {
         get => preserveAspect;
         set => preserveAspect = value;
+    }
+
+    /// <summary>
+    /// Draws the image as a ring this many reference pixels thick inside the largest circle that fits, instead of a
+    /// rectangle; with a radial fill the ring fills as an arc (progress rings). 0 keeps the rectangle (or the pie).
+    /// </summary>
+    public float RingThickness
+    {
+        get => ringThickness;
+        set => ringThickness = MathF.Max(0f, value);
     }
 
     /// <summary>The share actually drawn: the fill amount when filled, all of it otherwise.</summary>
