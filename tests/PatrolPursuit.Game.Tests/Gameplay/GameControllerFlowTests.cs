@@ -109,6 +109,7 @@ public sealed class GameControllerFlowTests
         Assert.Equal(accept ? 1 : 0, f.Suspects.Length);
         Assert.Equal(accept, f.Timer.isRunning);
         Assert.Equal(accept, f.Screen.SurrendarBox!.ActiveSelf);
+        Assert.Equal(accept, f.Screen.TimerBox!.GetComponent<Animator>()!.IsTriggerSet(GameController.TimerBoxTrigger));
         Assert.True(f.PlayerCar.CanControl);
 
         // The objective dialog is opened by the player on a patrol level, never by the flow.
@@ -229,6 +230,38 @@ public sealed class GameControllerFlowTests
         Assert.False(f.Screen.LevelComplete_Screen!.ActiveSelf);
         Assert.Equal(0, f.Host.Preferences.GetInt(GameConstants.SelectedLevel));
         Assert.Equal(0, f.Coins);
+    }
+
+    [Fact]
+    public void The_cutscene_ending_twice_restarts_the_countdown_and_adds_a_second_suspect()
+    {
+        using var f = new GameplayFixture(selectedLevel: 4, cutsceneLevels: new[] { 4 });
+        f.Frame();
+
+        f.Controller.AfterCinematic();
+        f.Seconds(5f);
+        Assert.Equal("01:28", f.TimerLabel.Text);
+        f.Screen.Reward();
+        f.Seconds(2.45f);
+
+        Assert.Equal(GameplayFixture.LevelTime, f.Timer.RemainingTime);
+        Assert.Equal(2, f.Suspects.Length);
+    }
+
+    [Fact]
+    public void An_empty_objective_leaves_the_label_empty_and_the_typing_ends_at_once()
+    {
+        using var f = new GameplayFixture();
+        f.Frame();
+        f.Seconds(3f);
+        f.Level.Objective = string.Empty;
+        f.Controller.ObjectiveText!.Text = "old text";
+        var routines = f.Host.Engine.RoutineCount;
+
+        f.Controller.DisplayText();
+
+        Assert.Equal(string.Empty, f.Controller.ObjectiveText.Text);
+        Assert.Equal(routines, f.Host.Engine.RoutineCount);
     }
 
     [Fact]
