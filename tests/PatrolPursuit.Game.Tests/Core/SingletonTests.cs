@@ -6,15 +6,7 @@ using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Game.Tests.Core;
 
-// Singleton<T> closes a type for the rest of the run once one is destroyed, so every test has its own type.
-public sealed class CreatedManager : Singleton<CreatedManager>;
-
-public sealed class PlacedManager : Singleton<PlacedManager>;
-
-public sealed class DuplicatedManager : Singleton<DuplicatedManager>;
-
-public sealed class DestroyedManager : Singleton<DestroyedManager>;
-
+// Singleton<T> closes a type for the rest of the run once one is destroyed, so every test has its own manager type.
 public sealed class SingletonTests
 {
     private const string DuplicateError =
