@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using PatrolPursuit.Benchmarks.Rendering;
 
 namespace PatrolPursuit.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // "render" needs a window, so it runs its own timing harness instead of BenchmarkDotNet.
+        if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
