@@ -209,7 +209,17 @@ public sealed class UiSystem : IEngineSystem
         if (submit && IsNavigating && CurrentSelected is { } target && target.IsAlive())
         {
             var selectable = target.GetComponent<Selectable>();
-            if (selectable is not null && selectable.IsActiveAndEnabled && selectable.IsInteractable()) selectable.OnSubmit();
+            if (selectable is not null && selectable.IsActiveAndEnabled && selectable.IsInteractable())
+            {
+                try
+                {
+                    selectable.OnSubmit();
+                }
+                catch (Exception ex)
+                {
+                    engine.ReportException(ex, selectable, "OnSubmit");
+                }
+            }
         }
 
         if (input.GetKeyDown(KeyCode.Tab))
