@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using PatrolPursuit.Game.Gameplay;
 
 namespace PatrolPursuit.Desktop;
 
@@ -21,14 +22,26 @@ public sealed class GameCommandLine
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file before exiting." };
     private readonly Option<string?> logFile = new("--log-file") { Description = "Also write the log to this file." };
     private readonly Option<int> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest.", DefaultValueFactory = _ => 2 };
+    private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads." };
+    private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
     {
         Root = new RootCommand("Patrol Pursuit: a police driving game.")
         {
-            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed,
+            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle,
         };
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } l && l is < 0 or >= GameController.LevelCount)
+                r.AddError($"--level must be 0 to {GameController.LevelCount - 1}, not {l}.");
+        });
+        vehicle.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } text && !TryParseVehicle(text, out _))
+                r.AddError($"--vehicle must be 0 to 4 or one of TRUCK, CAR1, CAR2, CAR3, CAR4, not '{text}'.");
+        });
         frames.Validators.Add(r => RequireAtLeast(r, r.GetValueOrDefault<int?>(), 0));
         seconds.Validators.Add(r =>
         {
@@ -68,7 +81,9 @@ public sealed class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             LogFile = result.GetValue(logFile),
             Quality = result.GetValue(quality),
+            Level = result.GetValue(level),
         };
+        if (result.GetValue(vehicle) is { } vehicleText && TryParseVehicle(vehicleText, out var slot)) options.Vehicle = slot;
         if (result.GetValue(windowed) is { } size && TryParseSize(size, out var width, out var height))
         {
             options.Width = width;
@@ -86,6 +101,23 @@ public sealed class GameCommandLine
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
         return width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    /// <summary>Reads a vehicle slot by number (0-4) or by name (TRUCK, CAR1-CAR4, any case).</summary>
+    public static bool TryParseVehicle(string text, out int slot)
+    {
+        slot = -1;
+        var trimmed = text.Trim();
+        if (int.TryParse(trimmed, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            if (!Enum.IsDefined(typeof(PLAYER_VEHICLE), number)) return false;
+            slot = number;
+            return true;
+        }
+        if (trimmed.Length == 0 || !char.IsLetter(trimmed[0])) return false;
+        if (!Enum.TryParse<PLAYER_VEHICLE>(trimmed, ignoreCase: true, out var named) || !Enum.IsDefined(named)) return false;
+        slot = (int)named;
+        return true;
     }
 
     private static void RequireAtLeast(OptionResult result, int? value, int minimum)

@@ -47,6 +47,7 @@ public sealed class GameHost : IDisposable
         SceneName = options.Scene ?? GameContent.FirstScene;
         if (!Engine.Scenes.IsRegistered(SceneName))
             throw new ArgumentException($"There is no scene called '{SceneName}'. Scenes: {string.Join(", ", Engine.Scenes.RegisteredScenes)}.");
+        options.StoreSelection(Engine.Preferences);
         Engine.Scenes.LoadSceneNow(SceneName);
     }
 

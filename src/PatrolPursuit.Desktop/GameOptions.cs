@@ -1,3 +1,6 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Storage;
+
 namespace PatrolPursuit.Desktop;
 
 /// <summary>How one run of the game was asked to start, from the command line (or a test).</summary>
@@ -37,6 +40,19 @@ public sealed class GameOptions
     public int Width { get; set; } = DefaultWidth;
 
     public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>Level index to play (0-9), stored as the selected level before the first scene loads.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>Police vehicle slot to drive (0-4), stored as the selected vehicle before the first scene loads.</summary>
+    public int? Vehicle { get; set; }
+
+    /// <summary>Stores the level and vehicle asked for, as the selection screens would, so the gameplay scene starts with them.</summary>
+    public void StoreSelection(PreferencesStore preferences)
+    {
+        if (Level is { } level) preferences.SetInt(GameConstants.SelectedLevel, level);
+        if (Vehicle is { } vehicle) preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
+    }
 
     /// <summary>Seconds per frame of the fixed clock, or null for real time.</summary>
     public double? EffectiveFixedFrameTime => FixedFrameTime ?? (Headless ? DefaultHeadlessFrameTime : null);

@@ -1,0 +1,137 @@
+using System.Numerics;
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Screens;
+
+/// <summary>
+/// The driving screen (the controller's <c>CarControls_Screen</c>): steering arrows bottom left, pedals, handbrake
+/// and horn bottom right, the speedometer between them, and down the right edge the pause and objective buttons
+/// and the light and siren toggles. Every control names its key, so desktop players learn the keyboard as they go.
+/// </summary>
+public static class DrivingControlsBuilder
+{
+    public const float Margin = 40f;
+
+    public sealed class Parts
+    {
+        public required GameObject Screen { get; init; }
+        public required Button Pause { get; init; }
+        public required Button Objective { get; init; }
+        public required Toggle Light { get; init; }
+        public required Toggle Siren { get; init; }
+        public required DrivingControlButton[] Controls { get; init; }
+        public required Speedometer Speedometer { get; init; }
+        public required HornSound Horn { get; init; }
+    }
+
+    public static Parts Build(GameObject parent)
+    {
+        var screen = UiFactory.StretchNode(parent, "CarControls_Screen");
+
+        var controls = new[]
+        {
+            Control(screen, "Steer left", UiAnchors.BottomLeft, new Vector2(Margin, Margin), new Vector2(190f, 190f), 95f,
+                Icons.SteerLeft, "A  ←", InputAxes.Horizontal, -1f, null, KeyCode.A, KeyCode.LeftArrow),
+            Control(screen, "Steer right", UiAnchors.BottomLeft, new Vector2(Margin + 214f, Margin), new Vector2(190f, 190f), 95f,
+                Icons.SteerRight, "D  →", InputAxes.Horizontal, 1f, null, KeyCode.D, KeyCode.RightArrow),
+            Control(screen, "Throttle", UiAnchors.BottomRight, new Vector2(-Margin, Margin), new Vector2(150f, 260f), 30f,
+                Icons.ThrottlePedal, "GAS  W", CarController.ThrottleAxis, 1f, null, KeyCode.W, KeyCode.UpArrow),
+            Control(screen, "Brake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin), new Vector2(190f, 176f), 30f,
+                Icons.BrakePedal, "BRAKE  S", CarController.BrakeAxis, 1f, null, KeyCode.S, KeyCode.DownArrow),
+            Control(screen, "Handbrake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin + 196f), new Vector2(190f, 120f), 30f,
+                Icons.Handbrake, "SPACE", null, 0f, CarController.HandbrakeButton, KeyCode.Space),
+            Control(screen, "Horn", UiAnchors.BottomRight, new Vector2(-Margin, Margin + 284f), new Vector2(150f, 130f), 30f,
+                Icons.Horn, "HORN  H", null, 0f, HornSound.HornButton, KeyCode.H),
+        };
+
+        var horn = screen.AddComponent<HornSound>();
+
+        var pause = UiFactory.IconButton(screen, "Pause button", Icons.Pause, UiPalette.Glass, UiPalette.White);
+        UiFactory.Place(pause.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin), new Vector2(116f, 116f));
+
+        var objective = UiFactory.IconButton(screen, "Objective button", Icons.Objective, UiPalette.Glass, UiPalette.White);
+        UiFactory.Place(objective.GameObject, UiAnchors.TopRight, new Vector2(-Margin - 136f, -Margin), new Vector2(116f, 116f));
+
+        var light = UiFactory.IconToggle(screen, "Light toggle", Icons.LightBar, "LIGHTS  L", UiPalette.SignalBlue);
+        UiFactory.Place(light.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin - 140f), new Vector2(136f, 136f));
+
+        var siren = UiFactory.IconToggle(screen, "Siren toggle", Icons.Siren, "SIREN  K", UiPalette.SignalRed);
+        UiFactory.Place(siren.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin - 296f), new Vector2(136f, 136f));
+
+        var speedometer = Speedometer(screen);
+        return new Parts
+        {
+            Screen = screen,
+            Pause = pause,
+            Objective = objective,
+            Light = light,
+            Siren = siren,
+            Controls = controls,
+            Speedometer = speedometer,
+            Horn = horn,
+        };
+    }
+
+    private static DrivingControlButton Control(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float radius,
+        Action<VectorGraphic, Color> icon, string key, string? axis, float axisValue, string? button, params KeyCode[] keys)
+    {
+        var go = UiFactory.Node(parent, name);
+        UiFactory.Place(go, anchor, position, size);
+        var face = go.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.Glass, radius, UiPalette.Border, 3f);
+
+        var iconBox = UiFactory.StretchNode(go, "Icon box");
+        var iconRect = iconBox.GetComponent<RectTransform>()!;
+        var square = MathF.Min(size.X, size.Y) * 0.56f;
+        iconRect.SetAnchors(UiAnchors.Center);
+        iconRect.SizeDelta = new Vector2(square, square);
+        iconRect.AnchoredPosition = new Vector2(0f, 14f);
+        var symbol = UiFactory.Icon(iconBox, "Icon", icon, UiPalette.White);
+
+        KeyHint(go, key);
+
+        var control = go.AddComponent<DrivingControlButton>();
+        control.Axis = axis;
+        control.AxisValue = axisValue;
+        control.VirtualButton = button;
+        control.Keys = keys;
+        control.Face = face;
+        control.Symbol = symbol;
+        return control;
+    }
+
+    /// <summary>The key that does the same job, small along the bottom of a control.</summary>
+    private static void KeyHint(GameObject control, string key)
+    {
+        var hint = UiFactory.Text(control, "Key", key, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.LowerCenter, bold: true);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+    }
+
+    private static Speedometer Speedometer(GameObject parent)
+    {
+        var go = UiFactory.Node(parent, "Speedometer");
+        UiFactory.Place(go, UiAnchors.BottomCenter, new Vector2(0f, 24f), new Vector2(260f, 260f));
+        var face = go.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.NavyDeep.WithAlpha(0.78f), 130f, UiPalette.Border, 3f);
+        face.RaycastTarget = false;
+
+        var dial = UiFactory.StretchNode(go, "Dial", 8f).AddComponent<VectorGraphic>();
+        dial.Normalized = true;
+        dial.RaycastTarget = false;
+
+        var readout = UiFactory.Text(go, "Readout", "0", UiTypeScale.Display, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
+        readout.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+        var unit = UiFactory.Text(go, "Unit", "km/h", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleCenter, bold: true);
+        unit.RectTransform.AnchoredPosition = new Vector2(0f, -62f);
+
+        var speedometer = go.AddComponent<Speedometer>();
+        speedometer.Readout = readout;
+        speedometer.Dial = dial;
+        Screens.Speedometer.DrawDial(dial, 0f);
+        return speedometer;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Screens;
+
+/// <summary>The gameplay screen's dialogs and overlays: pause, level complete, failed, the ad notice, the objective, the skip button and the arrest overlay.</summary>
+public static class GameplayDialogs
+{
+    public static (GameObject Screen, Button Resume, Button Restart, Button Home) Pause(GameObject parent)
+    {
+        var size = new Vector2(720f, 660f);
+        var (screen, card) = DialogBuilder.Card(parent, "pauseScreen", size, UiPalette.NavyDeep, Icons.Pause, "PAUSED", UiPalette.White);
+        DialogBuilder.Line(card, "Hint", "Esc or the gamepad's Start button resumes.", 22f, 50f, UiTypeScale.Body - 4f, UiPalette.Muted);
+        var resume = UiFactory.TextButton(card, "Resume", "RESUME", ButtonStyle.Primary, Icons.Play);
+        var restart = UiFactory.TextButton(card, "Restart", "RESTART", ButtonStyle.Secondary, Icons.Restart);
+        var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
+        DialogBuilder.Column(card, 100f, 480f, resume, restart, home);
+        DialogBuilder.SelectOnOpen(screen, resume);
+        return (screen, resume, restart, home);
+    }
+
+    public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)
+    {
+        var size = new Vector2(980f, 590f);
+        var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
+        DialogBuilder.Line(card, "Line", "Suspect in custody. Well done, officer.", 26f, 50f, UiTypeScale.Body, UiPalette.Muted);
+
+        // The reward: a coin, what this level paid, and the new total.
+        var reward = UiFactory.Node(card, "Reward");
+        UiFactory.Place(reward, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 100f), new Vector2(620f, 170f));
+        var well = reward.AddComponent<Image>();
+        UiFactory.Style(well, UiPalette.NavyDeep, 24f);
+        well.RaycastTarget = false;
+        var coinBox = UiFactory.Node(reward, "Coin");
+        UiFactory.Place(coinBox, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(110f, 110f));
+        UiFactory.Icon(coinBox, "Icon", Icons.Coin, UiPalette.White);
+        var earned = UiFactory.Text(reward, "Earned", "+0", UiTypeScale.Display, UiPalette.Amber, TextAnchor.MiddleLeft, bold: true);
+        earned.RectTransform.SetAnchors(new Vector2(0f, 0.38f), new Vector2(1f, 1f));
+        earned.RectTransform.SizeDelta = new Vector2(-200f, 0f);
+        earned.RectTransform.AnchoredPosition = new Vector2(90f, -4f);
+        var total = UiFactory.Text(reward, "Total", "Total 0", UiTypeScale.Caption + 4f, UiPalette.Muted, TextAnchor.MiddleLeft, bold: true);
+        total.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.4f));
+        total.RectTransform.SizeDelta = new Vector2(-200f, 0f);
+        total.RectTransform.AnchoredPosition = new Vector2(90f, 12f);
+        var coins = screen.AddComponent<LevelCompleteCoins>();
+        coins.Earned = earned;
+        coins.Total = total;
+
+        var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
+        var restart = UiFactory.TextButton(card, "Restart", "REPLAY", ButtonStyle.Secondary, Icons.Restart);
+        var next = UiFactory.TextButton(card, "Next", "NEXT", ButtonStyle.Primary, Icons.Next);
+        DialogBuilder.Row(card, size.X, home, restart, next);
+        DialogBuilder.SelectOnOpen(screen, next);
+        return (screen, next, restart, home);
+    }
+
+    public static (GameObject Screen, Button Restart, Button Home) Failed(GameObject parent)
+    {
+        var size = new Vector2(900f, 520f);
+        var (screen, card) = DialogBuilder.Card(parent, "Failed_Screen", size, UiPalette.SignalRed, Icons.Warning, "LEVEL FAILED", UiPalette.White);
+        var reason = DialogBuilder.Line(card, "Reason", FailedReason.OutOfTime, 40f, 60f, UiTypeScale.Body, UiPalette.White, bold: true);
+        DialogBuilder.Line(card, "Hint", "Back on patrol: try the case again.", 110f, 50f, UiTypeScale.Body - 4f, UiPalette.Muted);
+        screen.AddComponent<FailedReason>().Reason = reason;
+
+        var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
+        var restart = UiFactory.TextButton(card, "Restart", "RETRY", ButtonStyle.Primary, Icons.Restart);
+        DialogBuilder.Row(card, size.X, home, restart);
+        DialogBuilder.SelectOnOpen(screen, restart);
+        return (screen, restart, home);
+    }
+
+    public static (GameObject Screen, Button Ok) AdNotAvailable(GameObject parent)
+    {
+        var size = new Vector2(820f, 460f);
+        var (screen, card) = DialogBuilder.Card(parent, "AdNotAvailable", size, UiPalette.Amber, Icons.Video, "NO VIDEO READY", UiPalette.NavyDeep);
+        var text = DialogBuilder.Line(card, "Text", "There is no video to watch right now. Please try again in a moment.",
+            30f, 110f, UiTypeScale.Body, UiPalette.White);
+        text.WordWrap = true;
+        var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Primary, Icons.Check);
+        UiFactory.Place(ok.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(320f, DialogBuilder.ButtonHeight));
+        DialogBuilder.SelectOnOpen(screen, ok);
+        return (screen, ok);
+    }
+
+    /// <summary>
+    /// The objective dialog: not modal, since it opens while the pursuit is under way. It sits in the upper middle,
+    /// types out the level's objective and closes by itself a few seconds after the text is complete.
+    /// </summary>
+    public static (GameObject Screen, Label Text, Button Ok) Objective(GameObject parent)
+    {
+        var screen = UiFactory.Node(parent, "Objective_Screen");
+        UiFactory.Place(screen, UiAnchors.Center, UiAnchors.Center, new Vector2(0f, 170f), new Vector2(1040f, 310f));
+        var face = screen.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.Navy.WithAlpha(0.95f), UiFactory.PanelRadius, UiPalette.Amber, 4f);
+
+        var badge = UiFactory.Node(screen, "Badge");
+        UiFactory.Place(badge, UiAnchors.TopLeft, new Vector2(36f, -30f), new Vector2(76f, 84f));
+        UiFactory.Icon(badge, "Icon", Icons.Badge, UiPalette.Amber);
+
+        var heading = UiFactory.Text(screen, "Heading", "OBJECTIVE", UiTypeScale.Heading, UiPalette.Amber, TextAnchor.MiddleLeft, bold: true);
+        var headingRect = heading.RectTransform;
+        headingRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        headingRect.Pivot = new Vector2(0f, 1f);
+        headingRect.AnchoredPosition = new Vector2(136f, -34f);
+        headingRect.SizeDelta = new Vector2(-260f, 60f);
+
+        var text = UiFactory.Text(screen, "ObjectiveText", string.Empty, UiTypeScale.Body, UiPalette.White, TextAnchor.UpperLeft);
+        text.WordWrap = true;
+        var textRect = text.RectTransform;
+        textRect.SetAnchors(Vector2.Zero, Vector2.One);
+        textRect.Pivot = new Vector2(0f, 1f);
+        textRect.AnchoredPosition = new Vector2(136f, -110f);
+        textRect.SizeDelta = new Vector2(-180f, -130f);
+
+        var ok = UiFactory.IconButton(screen, "OK", Icons.Close, UiPalette.NavyLight, UiPalette.White);
+        UiFactory.Place(ok.GameObject, UiAnchors.TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f));
+        ok.OnClick.Add(screen, nameof(GameObject.SetActive), false);
+
+        screen.AddComponent<HideWhenSettled>().Watched = text;
+        screen.SetActive(false);
+        return (screen, text, ok);
+    }
+
+    /// <summary>The cutscene skip: bottom right, where the pedals are once driving starts; paid by a rewarded video.</summary>
+    public static (GameObject Screen, Button Skip) SkipButton(GameObject parent)
+    {
+        var screen = UiFactory.Node(parent, "SkipBtn_screen");
+        UiFactory.Place(screen, UiAnchors.BottomRight, new Vector2(-48f, 48f), new Vector2(380f, 170f));
+        var pill = UiFactory.Panel(screen, "Caption pill", UiPalette.NavyDeep.WithAlpha(0.85f), 24f);
+        pill.RaycastTarget = false;
+        pill.RectTransform.SetAnchors(new Vector2(0.06f, 0.7f), new Vector2(0.94f, 1f));
+        pill.RectTransform.SizeDelta = Vector2.Zero;
+        UiFactory.Text(pill.GameObject, "Caption", "Watch a video to skip", UiTypeScale.Caption, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
+        var skip = UiFactory.TextButton(screen, "Skip", "SKIP", ButtonStyle.Accent, Icons.Video);
+        UiFactory.Place(skip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(380f, 110f));
+        screen.SetActive(false);
+        return (screen, skip);
+    }
+
+    /// <summary>The letterboxed overlay of the pursuit's end, with a caption that tells an arrest from an escape.</summary>
+    public static (GameObject Screen, ArrestOverlay Overlay) Arrest(GameObject parent, Image surrenderFill)
+    {
+        const float bar = 170f;
+        var screen = UiFactory.StretchNode(parent, "ArrestScreen");
+
+        var top = UiFactory.Node(screen, "Top bar");
+        var topRect = top.GetComponent<RectTransform>()!;
+        topRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        topRect.Pivot = new Vector2(0.5f, 1f);
+        topRect.SizeDelta = new Vector2(0f, bar);
+        top.AddComponent<Image>().Color = UiPalette.NavyDeep;
+
+        var bottom = UiFactory.Node(screen, "Bottom bar");
+        var bottomRect = bottom.GetComponent<RectTransform>()!;
+        bottomRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        bottomRect.Pivot = new Vector2(0.5f, 0f);
+        bottomRect.SizeDelta = new Vector2(0f, bar);
+        bottom.AddComponent<Image>().Color = UiPalette.NavyDeep;
+
+        // Red and blue rules along the inner edges of the bars, like a light bar.
+        Rule(top, 0f, UiPalette.SignalRed, UiPalette.SignalBlue);
+        Rule(bottom, 1f, UiPalette.SignalBlue, UiPalette.SignalRed);
+
+        var caption = UiFactory.StretchNode(bottom, "Caption");
+        caption.AddComponent<CanvasGroup>();
+        var cuffs = UiFactory.Node(caption, "Cuffs");
+        UiFactory.Place(cuffs, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(110f, 110f));
+        UiFactory.Icon(cuffs, "Icon", Icons.Handcuffs, UiPalette.Amber);
+        var badge = UiFactory.Node(caption, "Badge");
+        UiFactory.Place(badge, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(96f, 110f));
+        UiFactory.Icon(badge, "Icon", Icons.Badge, UiPalette.Amber);
+        var title = UiFactory.Text(caption, "Title", ArrestOverlay.ArrestedTitle, UiTypeScale.Title, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
+        var titleRect = title.RectTransform;
+        titleRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        titleRect.Pivot = new Vector2(0.5f, 1f);
+        titleRect.AnchoredPosition = new Vector2(0f, -26f);
+        titleRect.SizeDelta = new Vector2(-500f, 74f);
+        var line = UiFactory.Text(caption, "Line", ArrestOverlay.ArrestedLine, UiTypeScale.Body, UiPalette.Muted, TextAnchor.MiddleCenter);
+        var lineRect = line.RectTransform;
+        lineRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        lineRect.Pivot = new Vector2(0.5f, 0f);
+        lineRect.AnchoredPosition = new Vector2(0f, 24f);
+        lineRect.SizeDelta = new Vector2(-500f, 50f);
+
+        var overlay = screen.AddComponent<ArrestOverlay>();
+        overlay.Title = title;
+        overlay.Line = line;
+        overlay.SurrenderFill = surrenderFill;
+        ScreenAnimations.AddLetterbox(screen, bar, "Top bar", "Bottom bar", "Bottom bar/Caption");
+        screen.SetActive(false);
+        return (screen, overlay);
+    }
+
+    /// <summary>A two-colour rule 8 pixels high along the bar's edge at <paramref name="edge"/> (0 bottom, 1 top).</summary>
+    private static void Rule(GameObject bar, float edge, Color left, Color right)
+    {
+        for (var half = 0; half < 2; half++)
+        {
+            var rule = UiFactory.Node(bar, half == 0 ? "Rule left" : "Rule right");
+            var rect = rule.GetComponent<RectTransform>()!;
+            rect.SetAnchors(new Vector2(half * 0.5f, edge), new Vector2(half * 0.5f + 0.5f, edge));
+            rect.Pivot = new Vector2(0.5f, edge);
+            rect.SizeDelta = new Vector2(0f, 8f);
+            var image = rule.AddComponent<Image>();
+            image.Color = half == 0 ? left : right;
+            image.RaycastTarget = false;
+        }
+    }
+}

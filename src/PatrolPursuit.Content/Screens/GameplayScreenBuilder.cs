@@ -1,0 +1,122 @@
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Scenes;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Screens;
+
+/// <summary>
+/// Builds the gameplay canvas and its <see cref="GamePlayButtonHandler"/>: every screen the level flow switches,
+/// wired into the handler's fields, and every button bound to the handler's operation. The request box's accept
+/// and decline go to the gameplay controller, which the scene assembly binds (<see cref="BindController"/>).
+/// Later siblings draw on top, so the order below is the stacking order.
+/// </summary>
+public static class GameplayScreenBuilder
+{
+    public const string CanvasName = "Gameplay Canvas";
+
+    public static GameplayScreen Build(SceneBuildContext context)
+    {
+        var root = context.Create(CanvasName);
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        var handler = root.AddComponent<GamePlayButtonHandler>();
+        root.AddComponent<GameplayKeyboardShortcuts>().Screen = handler;
+
+        var (miniMapCanvas, miniMap) = HudBuilder.MiniMapCanvas(root);
+        var hud = UiFactory.StretchNode(root, "Hud");
+        var (timerBox, timer, _) = HudBuilder.TimerBox(hud);
+        var (surrenderBox, surrenderFill) = HudBuilder.SurrenderBox(hud);
+        timer.HurryText = HudBuilder.HurryText(hud);
+
+        var driving = DrivingControlsBuilder.Build(root);
+        var (skipScreen, skip) = GameplayDialogs.SkipButton(root);
+        var (objectiveScreen, objectiveText, objectiveOk) = GameplayDialogs.Objective(root);
+        var request = RequestBoxBuilder.Build(root);
+        var (arrestScreen, _) = GameplayDialogs.Arrest(root, surrenderFill);
+        var (completeScreen, next, completeRestart, completeHome) = GameplayDialogs.LevelComplete(root);
+        var (failedScreen, failedRestart, failedHome) = GameplayDialogs.Failed(root);
+        var (pauseScreen, resume, pauseRestart, pauseHome) = GameplayDialogs.Pause(root);
+        var (adScreen, adOk) = GameplayDialogs.AdNotAvailable(root);
+        var fades = UiFactory.StretchNode(root, "FadeEffect_parent");
+
+        handler.CarControls_Screen = driving.Screen;
+        handler.pauseScreen = pauseScreen;
+        handler.Objective_Screen = objectiveScreen;
+        handler.LevelComplete_Screen = completeScreen;
+        handler.Failed_Screen = failedScreen;
+        handler.AdNotAvailable = adScreen;
+        handler.SkipBtn_screen = skipScreen;
+        handler.ArrestScreen = arrestScreen;
+        handler.Request_Box = request.Box;
+        handler.SurrendarBox = surrenderBox;
+        handler.TimerBox = timerBox;
+        handler.Light_toggle = driving.Light;
+        handler.Siren_toggle = driving.Siren;
+        handler.FadeEffect_parent = fades.Transform;
+        handler.FadeEffect = FadeTemplate();
+        handler.MinMapCanvas = miniMapCanvas;
+
+        driving.Pause.OnClick.Add(handler, nameof(GamePlayButtonHandler.PauseBtnClicked));
+        driving.Objective.OnClick.Add(handler, nameof(GamePlayButtonHandler.ShowObjectiveDialogue));
+        driving.Light.OnValueChanged.Add(handler, nameof(GamePlayButtonHandler.SetLight));
+        driving.Siren.OnValueChanged.Add(handler, nameof(GamePlayButtonHandler.SetSiren));
+        resume.OnClick.Add(handler, nameof(GamePlayButtonHandler.ResumeBtnClicked));
+        pauseRestart.OnClick.Add(handler, nameof(GamePlayButtonHandler.RestartBtnClicked));
+        pauseHome.OnClick.Add(handler, nameof(GamePlayButtonHandler.BackToHomeBtnClicked));
+        next.OnClick.Add(handler, nameof(GamePlayButtonHandler.NextLevelBtnClicked));
+        completeRestart.OnClick.Add(handler, nameof(GamePlayButtonHandler.RestartBtnClicked));
+        completeHome.OnClick.Add(handler, nameof(GamePlayButtonHandler.BackToHomeBtnClicked));
+        failedRestart.OnClick.Add(handler, nameof(GamePlayButtonHandler.RestartBtnClicked));
+        failedHome.OnClick.Add(handler, nameof(GamePlayButtonHandler.BackToHomeBtnClicked));
+        skip.OnClick.Add(handler, nameof(GamePlayButtonHandler.CinematicSkipBtn));
+        adOk.OnClick.Add(handler, nameof(GamePlayButtonHandler.AdNotAvailable_OKPressed));
+
+        return new GameplayScreen
+        {
+            Root = root,
+            Canvas = canvas,
+            Handler = handler,
+            Timer = timer,
+            ObjectiveText = objectiveText,
+            MiniMap = miniMap,
+            PauseButton = driving.Pause,
+            ObjectiveButton = driving.Objective,
+            ResumeButton = resume,
+            PauseRestartButton = pauseRestart,
+            PauseHomeButton = pauseHome,
+            NextButton = next,
+            CompleteRestartButton = completeRestart,
+            CompleteHomeButton = completeHome,
+            FailedRestartButton = failedRestart,
+            FailedHomeButton = failedHome,
+            SkipButton = skip,
+            AdNoticeOkButton = adOk,
+            ObjectiveOkButton = objectiveOk,
+            Request = request,
+            SurrenderFill = surrenderFill,
+            DrivingControls = driving.Controls,
+            Speedometer = driving.Speedometer,
+        };
+    }
+
+    /// <summary>The request box's two buttons call the controller's accept and decline.</summary>
+    public static void BindController(GameplayScreen screen, GameController controller)
+    {
+        screen.Request.Accept.OnClick.Add(controller, nameof(GameController.RequestAccept));
+        screen.Request.Decline.OnClick.Add(controller, nameof(GameController.RequestDecline));
+    }
+
+    /// <summary>The fade overlay template: a black sheet over the whole screen that fades, holds and clears by itself.</summary>
+    public static GameObject FadeTemplate()
+    {
+        var template = GameObject.CreateTemplate("FadeEffect");
+        template.AddComponent<RectTransform>().Stretch();
+        var sheet = template.AddComponent<Image>();
+        sheet.Color = UiPalette.NavyDeep.WithAlpha(0f);
+        sheet.RaycastTarget = false;
+        template.AddComponent<FadeOverlay>();
+        return template;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.UI;
+using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
+
+namespace PatrolPursuit.Content.Screens;
+
+/// <summary>
+/// The heads-up pieces the level flow switches: the mini-map in the top-left corner, and at the top centre the
+/// timer box, the surrender bar under it and the hurry-up notice under that.
+/// </summary>
+public static class HudBuilder
+{
+    public const float MiniMapSize = 340f;
+    public const float TimerBoxTop = -28f;
+    public const float SurrenderBoxTop = -150f;
+    public const float HurryTop = -256f;
+
+    /// <summary>The mini-map's canvas: a framed round map, the kit's map number 0.</summary>
+    public static (GameObject Canvas, MiniMap Map) MiniMapCanvas(GameObject parent)
+    {
+        var canvas = UiFactory.Node(parent, "MinMapCanvas");
+        UiFactory.Place(canvas, UiAnchors.TopLeft, new Vector2(36f, -36f), new Vector2(MiniMapSize, MiniMapSize));
+        var frame = UiFactory.Panel(canvas, "Frame", UiPalette.NavyDeep, MiniMapSize / 2f, UiPalette.Border, 5f);
+        frame.RectTransform.Stretch();
+        frame.RaycastTarget = false;
+
+        var mapObject = UiFactory.StretchNode(canvas, "Map", 12f);
+        var map = mapObject.AddComponent<MiniMap>();
+        map.MapNumber = 0;
+        map.Frame = MiniMapFrame.Round;
+        map.WorldRadius = 140f;
+        map.FrameColor = UiPalette.NavyDeep;
+        map.BackgroundColor = Color.FromHex("#1C2E45E6");
+        map.RoadColor = Color.FromHex("#8FA3BD");
+        map.BuildingColor = Color.FromHex("#34506F");
+        map.WaterColor = Color.FromHex("#2467B8");
+        map.PlayerColor = UiPalette.SignalBlue;
+        map.ZoneColor = UiPalette.Amber;
+        map.ZoneFillColor = UiPalette.Amber.WithAlpha(0.14f);
+        map.Graphic.RaycastTarget = false;
+
+        // North-up maps would need a compass; heading-up needs only a nose mark at the top of the ring.
+        var nose = UiFactory.Node(canvas, "Heading");
+        UiFactory.Place(nose, UiAnchors.TopCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(34f, 22f));
+        UiFactory.Icon(nose, "Mark", (g, c) => g.AddTriangle(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(1f, 0f), c), UiPalette.Amber);
+        return (canvas, map);
+    }
+
+    /// <summary>The timer box with its label and "time" animation; the level timer lives on it.</summary>
+    public static (GameObject Box, LevelTimer Timer, Label Text) TimerBox(GameObject parent)
+    {
+        var box = UiFactory.Node(parent, "TimerBox");
+        UiFactory.Place(box, UiAnchors.TopCenter, new Vector2(0f, TimerBoxTop), new Vector2(330f, 104f));
+        box.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var face = box.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.NavyDeep.WithAlpha(0.92f), 52f, UiPalette.Border, 3f);
+        face.RaycastTarget = false;
+
+        var iconBox = UiFactory.Node(box, "Clock");
+        UiFactory.Place(iconBox, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(28f, 2f), new Vector2(60f, 60f));
+        UiFactory.Icon(iconBox, "Icon", Icons.Clock, UiPalette.Amber);
+
+        var text = UiFactory.Text(box, "Time", "00:00", UiTypeScale.Readout, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
+        text.RectTransform.AnchoredPosition = new Vector2(34f, 0f);
+        text.RectTransform.SizeDelta = new Vector2(-90f, 0f);
+
+        var timer = box.AddComponent<LevelTimer>();
+        timer.TimerText = text;
+        ScreenAnimations.AddTimerBox(box, TimerBoxTop, 180f);
+        return (box, timer, text);
+    }
+
+    /// <summary>The hurry-up notice under the surrender bar; the timer shows and hides it.</summary>
+    public static GameObject HurryText(GameObject parent)
+    {
+        var hurry = UiFactory.Node(parent, "HurryText");
+        UiFactory.Place(hurry, UiAnchors.TopCenter, new Vector2(0f, HurryTop), new Vector2(420f, 66f));
+        var pill = hurry.AddComponent<Image>();
+        UiFactory.Style(pill, UiPalette.Amber, 33f);
+        pill.RaycastTarget = false;
+        UiFactory.Text(hurry, "Text", "HURRY UP!", UiTypeScale.Heading - 6f, UiPalette.NavyDeep, TextAnchor.MiddleCenter, bold: true);
+        hurry.SetActive(false);
+        return hurry;
+    }
+
+    /// <summary>
+    /// The surrender box: a caption and a bar in five segments, one per ram. Its <c>Health</c> image starts empty.
+    /// Hidden until the pursuit starts.
+    /// </summary>
+    public static (GameObject Box, Image Fill) SurrenderBox(GameObject parent)
+    {
+        var box = UiFactory.Node(parent, "SurrendarBox");
+        UiFactory.Place(box, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, SurrenderBoxTop), new Vector2(600f, 92f));
+        box.AddComponent<CanvasGroup>();
+        var face = box.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.Navy.WithAlpha(0.92f), 24f, UiPalette.Border, 3f);
+        face.RaycastTarget = false;
+
+        var iconBox = UiFactory.Node(box, "Cuffs");
+        UiFactory.Place(iconBox, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 56f));
+        UiFactory.Icon(iconBox, "Icon", Icons.Handcuffs, UiPalette.White);
+
+        var caption = UiFactory.Text(box, "Caption", "SURRENDER", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.UpperLeft, bold: true);
+        caption.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        caption.RectTransform.AnchoredPosition = new Vector2(42f, -8f);
+        caption.RectTransform.SizeDelta = new Vector2(-104f, 0f);
+
+        var track = UiFactory.Node(box, "Track");
+        var trackRect = track.GetComponent<RectTransform>()!;
+        trackRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.5f));
+        trackRect.Pivot = new Vector2(0.5f, 0.5f);
+        trackRect.AnchoredPosition = new Vector2(38f, 10f);
+        trackRect.SizeDelta = new Vector2(-112f, -6f);
+        var trackImage = track.AddComponent<Image>();
+        UiFactory.Style(trackImage, UiPalette.NavyDeep, 10f);
+        trackImage.RaycastTarget = false;
+
+        var fill = UiFactory.StretchNode(track, "Health").AddComponent<Image>();
+        UiFactory.Style(fill, UiPalette.SignalRed, 10f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+
+        // Four dividers mark the five rams it takes.
+        var dividers = UiFactory.StretchNode(track, "Segments").AddComponent<VectorGraphic>();
+        dividers.Normalized = true;
+        dividers.RaycastTarget = false;
+        for (var i = 1; i < 5; i++)
+        {
+            var x = i / 5f;
+            dividers.AddRect(new Rect(x - 0.003f, 0f, 0.006f, 1f), UiPalette.Navy);
+        }
+
+        ScreenAnimations.AddSurrenderBox(box);
+        box.SetActive(false);
+        return (box, fill);
+    }
+}
