@@ -164,7 +164,8 @@ public sealed class RectTransform : Component
         }
         else
         {
-            var screen = UiSystem.DefaultCanvasRect(GameObject.Engine);
+            // A canvas object without a layout rectangle of its own still gives its children the screen.
+            var screen = parent?.GameObject.GetComponent<Canvas>() is { } parentCanvas ? parentCanvas.Rect : UiSystem.DefaultCanvasRect(GameObject.Engine);
             parentSize = screen.Size;
             parentScale = Vector2.One;
             parentPivotFraction = new Vector2(0.5f, 0.5f);

@@ -130,4 +130,23 @@ public sealed class HitTestingTests
         ui.Host.Step();
         Assert.Equal(button.Colors.Disabled, image.Tint);
     }
+
+    [Fact]
+    public void A_click_handler_that_throws_is_logged_and_the_next_click_still_works()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Faulty", Vector2.Zero, new Vector2(200f, 200f));
+        var calls = 0;
+        button.OnClick.AddListener(() =>
+        {
+            calls++;
+            throw new InvalidOperationException("broken handler");
+        });
+
+        ui.Click(new Vector2(640f, 360f));
+        ui.Click(new Vector2(640f, 360f));
+
+        Assert.Equal(2, calls);
+        Assert.True(ui.Host.Logged("broken handler"));
+    }
 }
