@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.LightBar;
@@ -23,7 +24,12 @@ public static class PoliceVehicles
     public const string SirenSpeakerName = "SirenSpeaker";
     public const string LightBarName = "LightBar";
 
-    /// <summary>Five templates in the template space of <paramref name="engine"/>, index = <see cref="PLAYER_VEHICLE"/>.</summary>
+    private static readonly ConditionalWeakTable<Engine, GameObject[]> made = new();
+
+    /// <summary>
+    /// Five templates in the template space of <paramref name="engine"/>, index = <see cref="PLAYER_VEHICLE"/>.
+    /// They hold nothing of any scene, so an engine makes them once and every gameplay load reuses them.
+    /// </summary>
     public static GameObject[] CreateTemplates(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -31,13 +37,15 @@ public static class PoliceVehicles
         {
             throw new InvalidOperationException("Templates are made in the running engine; make it current first.");
         }
+        if (made.TryGetValue(engine, out var existing) && existing.All(t => t.IsAlive())) return (GameObject[])existing.Clone();
         var paint = VehicleFactory.CreatePaint("PolicePaint");
         var templates = new GameObject[PoliceFleet.Models.Count];
         for (var i = 0; i < templates.Length; i++)
         {
             templates[i] = CreateTemplate((PLAYER_VEHICLE)i, paint);
         }
-        return templates;
+        made.AddOrUpdate(engine, templates);
+        return (GameObject[])templates.Clone();
     }
 
     /// <summary>The <see cref="Car"/> records of the gameplay controller, one per template.</summary>

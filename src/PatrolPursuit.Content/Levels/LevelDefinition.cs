@@ -1,0 +1,27 @@
+using PatrolPursuit.Content.World;
+
+namespace PatrolPursuit.Content.Levels;
+
+/// <summary>
+/// The fixed design of one level: its case, its clock, the suspect's route round the road grid, where the ending
+/// is played and which blocks the ambient traffic circles.
+/// </summary>
+public sealed record LevelDefinition(
+    int Index,
+    string Title,
+    string Objective,
+    bool HasCutscene,
+    float LevelTime,
+    GridCorner[] Route,
+    GridCorner[] TrafficBlocks,
+    int TrafficPerBlock = 3)
+{
+    /// <summary>Share of the route at which the player starts (on the route, behind the suspect).</summary>
+    public float StartAlongRoute { get; init; } = 0.02f;
+
+    /// <summary>Share of the route at which the suspect appears.</summary>
+    public float SuspectAlongRoute { get; init; } = 0.2f;
+
+    /// <summary>Share of the route where the arrest is staged.</summary>
+    public float EndingAlongRoute { get; init; } = 0.6f;
+}
