@@ -63,6 +63,8 @@ public static class DrivingControlsBuilder
         UiFactory.Place(siren.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin - 296f), new Vector2(136f, 136f));
 
         var speedometer = Speedometer(screen);
+        // The level flow brings the controls up once the camera has moved in.
+        screen.SetActive(false);
         return new Parts
         {
             Screen = screen,

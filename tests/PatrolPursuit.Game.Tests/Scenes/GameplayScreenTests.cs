@@ -1,0 +1,94 @@
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+public sealed class GameplayScreenTests
+{
+    [Fact]
+    public void Every_screen_field_is_wired_and_only_the_heads_up_pieces_start_shown()
+    {
+        using var harness = new ScreenHarness();
+        var handler = harness.Screen.Handler;
+
+        Assert.Same(handler, GamePlayButtonHandler.Instance);
+        GameObject?[] hidden =
+        [
+            handler.CarControls_Screen, handler.pauseScreen, handler.Objective_Screen, handler.LevelComplete_Screen,
+            handler.Failed_Screen, handler.AdNotAvailable, handler.SkipBtn_screen, handler.ArrestScreen,
+            handler.Request_Box, handler.SurrendarBox,
+        ];
+        Assert.All(hidden, screen => Assert.False(screen!.ActiveSelf, screen.Name));
+        Assert.True(handler.TimerBox!.ActiveInHierarchy);
+        Assert.NotNull(handler.Light_toggle);
+        Assert.NotNull(handler.Siren_toggle);
+        Assert.NotNull(handler.FadeEffect_parent);
+        Assert.NotNull(handler.FadeEffect);
+        Assert.NotNull(handler.MinMapCanvas);
+        Assert.Same(harness.Screen.Timer, PatrolPursuit.Game.Gameplay.Timer.Instance);
+        Assert.Same(harness.Screen.ObjectiveText.GameObject.Transform.Parent, handler.Objective_Screen!.Transform);
+    }
+
+    [Fact]
+    public void The_pause_button_pauses_and_the_keys_resume_from_the_selected_resume_button()
+    {
+        using var harness = new ScreenHarness();
+        var handler = harness.Screen.Handler;
+        handler.CarControls_Screen!.SetActive(true);
+
+        harness.Click(harness.Screen.PauseButton);
+
+        Assert.True(handler.pauseScreen!.ActiveSelf);
+        Assert.Equal(PauseTimeScales.Paused, harness.Host.Engine.Time.TimeScale);
+        Assert.Same(harness.Screen.ResumeButton.GameObject, harness.Host.Engine.UI.CurrentSelected);
+
+        harness.PressKey(KeyCode.Return);
+
+        Assert.False(handler.pauseScreen.ActiveSelf);
+        Assert.Equal(PauseTimeScales.Resumed, harness.Host.Engine.Time.TimeScale);
+        Assert.Null(harness.Host.Engine.UI.CurrentSelected);
+    }
+
+    [Theory]
+    [InlineData("Throttle", CarController.ThrottleAxis, 1f)]
+    [InlineData("Brake", CarController.BrakeAxis, 1f)]
+    [InlineData("Steer left", InputAxes.Horizontal, -1f)]
+    [InlineData("Steer right", InputAxes.Horizontal, 1f)]
+    public void A_held_pedal_feeds_its_axis_and_lets_go_when_the_controls_hide(string control, string axis, float held)
+    {
+        using var harness = new ScreenHarness();
+        var controls = harness.Screen.Handler.CarControls_Screen!;
+        controls.SetActive(true);
+        var target = Array.Find(harness.Screen.DrivingControls, c => c.GameObject.Name == control)!;
+
+        harness.PointerDown(target.GameObject);
+        Assert.Equal(held, harness.Input.GetAxisRaw(axis));
+
+        // The pause screen or the ending hides the controls while the button is still down.
+        controls.SetActive(false);
+        Assert.Equal(0f, harness.Input.GetAxisRaw(axis));
+    }
+
+    [Fact]
+    public void The_handbrake_and_horn_hold_their_virtual_buttons_only_while_pressed()
+    {
+        using var harness = new ScreenHarness();
+        harness.Screen.Handler.CarControls_Screen!.SetActive(true);
+        var handbrake = Array.Find(harness.Screen.DrivingControls, c => c.GameObject.Name == "Handbrake")!;
+        var horn = Array.Find(harness.Screen.DrivingControls, c => c.GameObject.Name == "Horn")!;
+
+        harness.PointerDown(handbrake.GameObject);
+        Assert.True(harness.Input.GetButton(CarController.HandbrakeButton));
+        harness.PointerUp();
+        Assert.False(harness.Input.GetButton(CarController.HandbrakeButton));
+
+        harness.PointerDown(horn.GameObject);
+        Assert.True(harness.Input.GetButton(HornSound.HornButton));
+        harness.PointerUp();
+        Assert.False(harness.Input.GetButton(HornSound.HornButton));
+    }
+}
