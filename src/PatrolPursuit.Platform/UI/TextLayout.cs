@@ -63,6 +63,9 @@ public sealed class TextLayout
                 var c = text[pos];
                 if (c == '\n')
                 {
+                    // The line break takes a character's place in revealing text but draws nothing.
+                    TrimTrailingSpaces(line, ref lineWidth);
+                    pieces.Add(new Piece(pos, 1, lineWidth, 0f, span, line, true) { Hidden = true });
                     lineWidths.Add(lineWidth);
                     line++;
                     lineWidth = 0f;
@@ -115,6 +118,7 @@ public sealed class TextLayout
                 pos = tokenEnd;
             }
         }
+        TrimTrailingSpaces(line, ref lineWidth);
         lineWidths.Add(lineWidth);
     }
 

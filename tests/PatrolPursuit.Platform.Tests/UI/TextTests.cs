@@ -60,8 +60,12 @@ public sealed class TextTests
         Assert.Equal(new[] { 0f, 20f, 40f, 60f }, layout.Runs.Select(r => r.Y));
         Assert.Equal(4, layout.LineCount);
 
-        layout.Build("one\ntwo", 30f, false, true, false, TextAnchor.LowerCenter, 100f, 100f, -1, 1f, Measurer);
+        // Spaces before a line break do not push a centred line off centre.
+        layout.Build("one  \ntwo", 30f, false, true, false, TextAnchor.LowerCenter, 100f, 100f, -1, 1f, Measurer);
         Assert.Equal(new[] { (35f, 60f), (35f, 80f) }, layout.Runs.Select(r => (r.X, r.Y)));
+        // The break counts as one revealed character.
+        layout.Build("one\ntwo", 30f, false, true, false, TextAnchor.UpperLeft, 100f, 100f, 5, 1f, Measurer);
+        Assert.Equal(new[] { "one", "t" }, layout.Runs.Select(r => r.Text));
     }
 
     [Fact]
