@@ -42,23 +42,22 @@ public sealed class GameCommandLine
             if (r.GetValueOrDefault<string?>() is { } text && !TryParseVehicle(text, out _))
                 r.AddError($"--vehicle must be 0 to 4 or one of TRUCK, CAR1, CAR2, CAR3, CAR4, not '{text}'.");
         });
-        frames.Validators.Add(r => RequireAtLeast(r, r.GetValueOrDefault<int?>(), 0));
+        frames.Validators.Add(r => RequireAtLeast(r, ValueOrNull<int?>(r), 0));
         seconds.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is { } s && !(s >= 0)) r.AddError("--seconds must be 0 or more.");
+            if (ValueOrNull<double?>(r) is { } s && !(s >= 0)) r.AddError("--seconds must be 0 or more.");
         });
         fixedDt.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is { } s && !(s > 0 && s <= 1)) r.AddError("--fixed-dt must be more than 0 and at most 1 second.");
+            if (ValueOrNull<double?>(r) is { } s && !(s > 0 && s <= 1)) r.AddError("--fixed-dt must be more than 0 and at most 1 second.");
         });
         quality.Validators.Add(r =>
         {
-            var q = r.GetValueOrDefault<int>();
-            if (q is < 0 or > 2) r.AddError($"--quality must be 0, 1 or 2, not {q}.");
+            if (ValueOrNull<int?>(r) is { } q && q is < 0 or > 2) r.AddError($"--quality must be 0, 1 or 2, not {q}.");
         });
         windowed.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } text && !TryParseSize(text, out _, out _))
+            if (ValueOrNull<string?>(r) is { } text && !TryParseSize(text, out _, out _))
                 r.AddError($"--windowed must look like 1280x720, not '{text}'.");
         });
     }
@@ -118,6 +117,20 @@ public sealed class GameCommandLine
         if (!Enum.TryParse<PLAYER_VEHICLE>(trimmed, ignoreCase: true, out var named) || !Enum.IsDefined(named)) return false;
         slot = (int)named;
         return true;
+    }
+
+    /// <summary>The option's value, or null when its text is not a value of that type (the parser reports that itself).</summary>
+    private static T? ValueOrNull<T>(OptionResult result)
+    {
+        if (result.Errors.Any()) return default;
+        try
+        {
+            return result.GetValueOrDefault<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
     }
 
     private static void RequireAtLeast(OptionResult result, int? value, int minimum)

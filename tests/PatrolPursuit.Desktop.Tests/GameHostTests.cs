@@ -1,0 +1,64 @@
+using PatrolPursuit.Content.Demo;
+using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Desktop.Tests;
+
+[Collection(EngineCollection.Name)]
+public class GameHostTests
+{
+    private static GameOptions Headless(Action<GameOptions>? change = null)
+    {
+        var options = new GameOptions
+        {
+            Headless = true,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "patrol-pursuit-host-tests", Guid.NewGuid().ToString("N")),
+        };
+        change?.Invoke(options);
+        return options;
+    }
+
+    [Fact]
+    public void Headless_runs_stop_at_the_frame_or_time_limit()
+    {
+        using (var host = new GameHost(Headless(o => o.Frames = 7), consoleLog: false))
+        {
+            Assert.Equal(0, host.RunHeadless());
+            Assert.Equal(7, host.FrameCount);
+        }
+        using (var host = new GameHost(Headless(o => { o.Seconds = 0.5; o.FixedFrameTime = 0.1; }), consoleLog: false))
+        {
+            host.RunHeadless();
+            Assert.Equal(5, host.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void The_demo_is_the_first_scene_and_is_lit_and_watched()
+    {
+        var log = new MemoryLogSink();
+        using var host = new GameHost(Headless(o => o.Frames = 2), new[] { log }, consoleLog: false);
+        host.RunHeadless();
+        var rendering = host.Engine.Rendering;
+
+        Assert.Equal(DemoScene.Name, host.SceneName);
+        Assert.NotNull(rendering.MainCamera);
+        Assert.Equal(LightType.Directional, rendering.ActiveSun!.Type);
+        Assert.Equal(Shader.Sky, rendering.Skybox!.Shader);
+        Assert.True(rendering.Fog);
+        // Blocks are merged: a few dozen renderers stand for thousands of boxes.
+        Assert.InRange(rendering.Renderers.Count, 20, 60);
+        var monument = rendering.MainCamera!.WorldToScreenPoint(DemoScene.MonumentCentre);
+        Assert.InRange(monument.X, 0f, 1280f);
+        Assert.InRange(monument.Y, 0f, 720f);
+        Assert.True(log.Contains("Loaded scene \"Demo\""));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_named_in_the_error()
+    {
+        var ex = Assert.Throws<ArgumentException>(() => new GameHost(Headless(o => o.Scene = "Nowhere"), consoleLog: false));
+        Assert.Contains("Nowhere", ex.Message);
+        Assert.Contains(DemoScene.Name, ex.Message);
+    }
+}
