@@ -75,7 +75,7 @@ internal sealed class UniformGrid
     {
         cells.Clear();
         var span = entries.AsSpan(0, entryCount);
-        span.Sort(new GridEntryOrder());
+        span.Sort();
         int start = 0;
         while (start < entryCount)
         {
