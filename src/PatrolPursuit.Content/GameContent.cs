@@ -7,12 +7,13 @@ namespace PatrolPursuit.Content;
 public static class GameContent
 {
     /// <summary>The scene the game opens on.</summary>
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = Scenes.GameplayScene.Name;
 
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(Scenes.GameplayScene.Name, Scenes.GameplayScene.Build);
         engine.Scenes.Register(World.CityPreviewScene.Name, World.CityPreviewScene.Build);
     }
 }

@@ -1,0 +1,58 @@
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Content.Vehicles;
+using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Scenes;
+
+namespace PatrolPursuit.Content.Scenes;
+
+/// <summary>
+/// The "Gameplay" scene: the city, the ten levels' world objects, the five police vehicle templates and the
+/// gameplay canvas, tied together by the gameplay controller. The controller picks the stored level when it wakes;
+/// the pieces it holds once per scene (suspect start, ending, route, traffic) are that level's.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = GameConstants.Gameplay;
+
+    public const string ControllerName = "GameController";
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var city = CityBuilder.Build(ctx, addSunAndSky: true);
+        var levels = LevelWorlds.Build(ctx, city);
+        var vehicles = PoliceVehicles.CreateTemplates(ctx.Engine);
+        var screen = GameplayScreenBuilder.Build(ctx);
+        var level = levels[StoredIndex(ctx.Engine, GameConstants.SelectedLevel, levels.Length)];
+
+        var controller = ctx.Create(ControllerName).AddComponent<GameController>();
+        controller._Levels = Array.ConvertAll(levels, l => l.ToLevelInfo());
+        controller.Player_Car = PoliceVehicles.AsCars(vehicles);
+        controller.AI_Pos = level.AI_Pos;
+        controller.ObjectiveText = screen.ObjectiveText;
+        controller.EndingScene = level.EndingScene;
+        controller.End_Playerpos = level.End_Playerpos;
+        controller.kvr_WaypointContainer = level.Route.GameObject;
+        controller.Traffic = level.Traffic;
+        controller.timer = screen.Timer;
+        controller.gamePlayButtonHandler = screen.Handler;
+        GameplayScreenBuilder.BindController(screen, controller);
+
+        screen.MiniMap.Source = city.MiniMap;
+        screen.MiniMap.DefaultCentre = level.PlayerPos.Position;
+        // A patrol shows the map from the start; a cutscene level brings it up with the pursuit.
+        screen.Handler.MinMapCanvas!.SetActive(!level.hasCutscene);
+        ctx.Create("Mini-map target").AddComponent<MiniMapFollowsPlayer>().Map = screen.MiniMap;
+    }
+
+    /// <summary>
+    /// The stored index the controller will use: a value outside the arrays is clamped the way the controller
+    /// clamps it (the controller also logs and stores the correction).
+    /// </summary>
+    public static int StoredIndex(Engine engine, string key, int length) =>
+        length == 0 ? 0 : Math.Clamp(engine.Preferences.GetInt(key, 0), 0, length - 1);
+}
