@@ -34,12 +34,12 @@ public sealed class GameCommandLine
         };
         level.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is { } l && l is < 0 or >= GameController.LevelCount)
+            if (ValueOrNull<int?>(r) is { } l && l is < 0 or >= GameController.LevelCount)
                 r.AddError($"--level must be 0 to {GameController.LevelCount - 1}, not {l}.");
         });
         vehicle.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } text && !TryParseVehicle(text, out _))
+            if (ValueOrNull<string?>(r) is { } text && !TryParseVehicle(text, out _))
                 r.AddError($"--vehicle must be 0 to 4 or one of TRUCK, CAR1, CAR2, CAR3, CAR4, not '{text}'.");
         });
         frames.Validators.Add(r => RequireAtLeast(r, ValueOrNull<int?>(r), 0));

@@ -50,6 +50,7 @@ public class GameCommandLineTests
     [InlineData("--windowed", "1280")]
     [InlineData("--windowed", "10x10")]
     [InlineData("--windowed", "axb")]
+    [InlineData("--level", "first")]
     [InlineData("--no-such-option")]
     public void Wrong_options_are_reported(params string[] args)
     {

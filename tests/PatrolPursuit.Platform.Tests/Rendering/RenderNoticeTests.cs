@@ -93,6 +93,26 @@ public class RenderNoticeTests : IDisposable
     }
 
     [Fact]
+    public void Render_draws_one_camera_at_once_even_a_disabled_one_and_a_notice_may_render_another()
+    {
+        var main = AddCamera("Main", 0f);
+        var probe = AddCamera("Probe", 5f);
+        probe.Enabled = false;
+        Camera? currentDuringNotice = null;
+        main.PreRender += _ =>
+        {
+            probe.Render();
+            currentDuringNotice = host.Engine.Rendering.CurrentCamera;
+        };
+
+        main.Render();
+
+        Assert.Equal(new[] { "pre Main", "pre Probe", "post Probe", "post Main" }, journal);
+        Assert.Same(main, currentDuringNotice);
+        Assert.Null(host.Engine.Rendering.CurrentCamera);
+    }
+
+    [Fact]
     public void Disabled_cameras_and_hidden_renderers_are_skipped()
     {
         var camera = AddCamera("Main", 0f);
