@@ -34,10 +34,10 @@ public class GameHostTests
     }
 
     [Fact]
-    public void The_demo_is_the_first_scene_and_is_lit_and_watched()
+    public void The_demo_scene_is_lit_and_watched()
     {
         var log = new MemoryLogSink();
-        using var host = new GameHost(Headless(o => o.Frames = 2), new[] { log }, consoleLog: false);
+        using var host = new GameHost(Headless(o => { o.Frames = 2; o.Scene = DemoScene.Name; }), new[] { log }, consoleLog: false);
         host.RunHeadless();
         var rendering = host.Engine.Rendering;
 

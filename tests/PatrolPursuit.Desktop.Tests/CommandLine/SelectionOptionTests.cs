@@ -1,0 +1,53 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+
+namespace PatrolPursuit.Desktop.Tests.CommandLine;
+
+/// <summary>--level and --vehicle: a player (or a screenshot script) starts a chosen level in a chosen car directly.</summary>
+[Collection(EngineCollection.Name)]
+public class SelectionOptionTests
+{
+    [Theory]
+    [InlineData("--level", "3", 3, null)]
+    [InlineData("--vehicle", "4", null, 4)]
+    [InlineData("--vehicle", "CAR2", null, 2)]
+    [InlineData("--vehicle", "truck", null, 0)]
+    public void Levels_and_vehicles_are_read_by_number_or_slot_name(string option, string value, int? level, int? vehicle)
+    {
+        var commandLine = new GameCommandLine();
+        var result = commandLine.Parse([option, value]);
+        Assert.Empty(result.Errors);
+        var options = commandLine.Bind(result);
+        Assert.Equal(level, options.Level);
+        Assert.Equal(vehicle, options.Vehicle);
+    }
+
+    [Theory]
+    [InlineData("--level", "10")]
+    [InlineData("--level", "-1")]
+    [InlineData("--vehicle", "5")]
+    [InlineData("--vehicle", "CAR5")]
+    [InlineData("--vehicle", "-0")]
+    public void Values_outside_the_levels_and_slots_are_refused(string option, string value)
+    {
+        var result = new GameCommandLine().Parse([option, value]);
+        Assert.NotEmpty(result.Errors);
+    }
+
+    [Fact]
+    public void The_selection_is_stored_before_the_gameplay_scene_sets_itself_up()
+    {
+        var commandLine = new GameCommandLine();
+        var dataDir = Path.Combine(Path.GetTempPath(), "patrol-pursuit-selection-tests", Guid.NewGuid().ToString("N"));
+        var options = commandLine.Bind(commandLine.Parse(
+            ["--headless", "--scene", "Gameplay", "--level", "3", "--vehicle", "CAR2", "--frames", "2", "--data-dir", dataDir]));
+
+        using var host = new GameHost(options, consoleLog: false);
+        host.RunHeadless();
+
+        Assert.Equal(3, host.Engine.Preferences.GetInt(GameConstants.SelectedLevel));
+        Assert.Equal(2, host.Engine.Preferences.GetInt(GameConstants.SelectedVehicle));
+        Assert.Equal(3, GameController.Instance!.CurrentLevelNo);
+        Assert.Equal(2, GameController.Instance.VehicleNo);
+    }
+}

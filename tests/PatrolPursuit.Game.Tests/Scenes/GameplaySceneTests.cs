@@ -1,0 +1,135 @@
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Scenes;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
+using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+/// <summary>The real "Gameplay" scene, loaded the way the game loads it.</summary>
+public sealed class GameplaySceneTests
+{
+    private static readonly int CutsceneLevel = LevelCatalog.Levels.First(l => l.HasCutscene).Index;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 4)]
+    public void The_scene_wires_every_controller_field_and_the_held_pieces_belong_to_the_stored_level(int level, int vehicle)
+    {
+        using var host = Load(level, vehicle);
+        var controller = GameController.Instance!;
+
+        Assert.Equal(LevelCatalog.LevelCount, controller._Levels.Length);
+        Assert.All(controller._Levels, info =>
+        {
+            Assert.NotNull(info.level_parent);
+            Assert.NotNull(info.PlayerPos);
+            Assert.NotNull(info.Player_Zone);
+            Assert.NotNull(info.AI_Car);
+            Assert.NotNull(info.Player_Cam);
+            Assert.NotNull(info.Level_RdSign);
+            Assert.NotNull(info.Cutscene);
+            Assert.False(string.IsNullOrWhiteSpace(info.Objective));
+            Assert.InRange(info.LevelTime, 60f, 720f);
+        });
+        Assert.Equal(Enum.GetValues<PLAYER_VEHICLE>().Length, controller.Player_Car.Length);
+        Assert.All(controller.Player_Car, car => Assert.True(car.VehicleParent.IsAlive()));
+
+        var chosen = controller._Levels[level].level_parent!.Transform;
+        Assert.Same(controller._Levels[level], controller.Selecetd_Levels);
+        Assert.True(chosen.GameObject.ActiveSelf);
+        foreach (var held in new[] { controller.AI_Pos!, controller.End_Playerpos!, controller.EndingScene!.Transform,
+                     controller.kvr_WaypointContainer!.Transform, controller.Traffic!.Transform })
+        {
+            Assert.True(IsUnder(held, chosen), $"{held.GameObject.Name} belongs to level {level}");
+        }
+
+        Assert.Same(GamePlayButtonHandler.Instance, controller.gamePlayButtonHandler);
+        Assert.Same(LevelTimer.Instance, controller.timer);
+        Assert.True(IsUnder(controller.ObjectiveText!.Transform, controller.gamePlayButtonHandler!.Objective_Screen!.Transform));
+        Assert.Equal(vehicle, controller.VehicleNo);
+        Assert.Equal(controller._Levels[level].PlayerPos!.Position, controller.Active_Car!.Transform.Position);
+        Assert.Same(controller.Active_Car.Transform, MiniMap.Get(host.Engine, 0)!.Target);
+    }
+
+    [Fact]
+    public void A_corrupt_stored_level_plays_the_last_level_with_that_levels_own_pieces()
+    {
+        using var host = Load(level: 42, vehicle: 0);
+        var controller = GameController.Instance!;
+
+        Assert.Equal(LevelCatalog.LevelCount - 1, controller.CurrentLevelNo);
+        Assert.True(IsUnder(controller.AI_Pos!, controller.Selecetd_Levels!.level_parent!.Transform));
+    }
+
+    [Fact]
+    public void A_patrol_brings_up_the_controls_and_the_pause_button_pauses_and_resume_restores_play()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var screen = GamePlayButtonHandler.Instance!;
+        Assert.True(host.StepUntil(() => screen.CarControls_Screen!.ActiveInHierarchy, 3f));
+        Assert.True(screen.MinMapCanvas!.ActiveSelf);
+
+        Click(host, Find<Button>(screen.CarControls_Screen!, "Pause button"));
+        Assert.True(screen.pauseScreen!.ActiveSelf);
+        Assert.Equal(PauseTimeScales.Paused, host.Engine.Time.TimeScale);
+        Assert.False(screen.MinMapCanvas.ActiveSelf);
+
+        Click(host, Find<Button>(screen.pauseScreen, "Resume"));
+        Assert.False(screen.pauseScreen.ActiveSelf);
+        Assert.Equal(PauseTimeScales.Resumed, host.Engine.Time.TimeScale);
+        Assert.True(screen.MinMapCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_cutscene_level_offers_the_skip_button_and_keeps_the_driving_screen_and_map_down()
+    {
+        using var host = Load(CutsceneLevel, vehicle: 1);
+        var screen = GamePlayButtonHandler.Instance!;
+        host.StepSeconds(2f);
+
+        Assert.True(screen.SkipBtn_screen!.ActiveInHierarchy);
+        Assert.False(screen.CarControls_Screen!.ActiveSelf);
+        Assert.False(screen.MinMapCanvas!.ActiveSelf);
+        Assert.True(GameController.Instance!.Selecetd_Levels!.Cutscene!.ActiveInHierarchy);
+    }
+
+    private static TestHost Load(int level, int vehicle)
+    {
+        var host = new TestHost();
+        host.Preferences.SetInt(GameConstants.SelectedLevel, level);
+        host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
+        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        host.LoadScene(GameplayScene.Name);
+        host.Step();
+        return host;
+    }
+
+    private static void Click(TestHost host, Component control)
+    {
+        var rect = control.GameObject.GetComponent<RectTransform>()!;
+        var canvas = rect.RootCanvas!;
+        host.Engine.Input.SetMousePosition(rect.WorldRect.Center * canvas.ScaleFactor);
+        host.Engine.Input.SetMouseButton(0, true);
+        host.Step();
+        host.Engine.Input.SetMouseButton(0, false);
+        host.Step();
+    }
+
+    private static T Find<T>(GameObject root, string name) where T : Component =>
+        root.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
+
+    private static bool IsUnder(Transform child, Transform ancestor)
+    {
+        for (var t = child; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor)) return true;
+        }
+        return false;
+    }
+}
