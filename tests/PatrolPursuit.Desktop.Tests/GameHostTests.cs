@@ -1,3 +1,4 @@
+using PatrolPursuit.Content;
 using PatrolPursuit.Content.Demo;
 using PatrolPursuit.Platform.Logging;
 using PatrolPursuit.Platform.Rendering;
@@ -25,8 +26,9 @@ public class GameHostTests
         {
             Assert.Equal(0, host.RunHeadless());
             Assert.Equal(7, host.FrameCount);
+            Assert.Equal(GameContent.FirstScene, host.SceneName);
         }
-        using (var host = new GameHost(Headless(o => { o.Seconds = 0.5; o.FixedFrameTime = 0.1; }), consoleLog: false))
+        using (var host = new GameHost(Headless(o => { o.Seconds = 0.5; o.FixedFrameTime = 0.1; o.Scene = DemoScene.Name; }), consoleLog: false))
         {
             host.RunHeadless();
             Assert.Equal(5, host.FrameCount);

@@ -66,6 +66,7 @@ public static class DemoScene
 
         var car = AddRenderer(context, "Police car", DemoCar.Mesh, painted, new Vector3(-8.5f, 0.2f, -9f));
         car.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
+        car.GameObject.IsStatic = false;
 
         AddLamps(context);
         AddCamera(context);

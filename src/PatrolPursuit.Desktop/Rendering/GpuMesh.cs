@@ -23,6 +23,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
 
+    /// <summary>The renderer's frame count when this mesh was last drawn; long-unused copies are let go.</summary>
+    public int LastUsedFrame { get; set; }
+
     public int PartCount => parts.Count;
 
     public Raylib_cs.Mesh Part(int index) => parts[index];

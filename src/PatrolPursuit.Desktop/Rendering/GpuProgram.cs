@@ -25,6 +25,8 @@ internal sealed unsafe class GpuProgram : IDisposable
         PointPosition = Location("u_pointPosition");
         PointColor = Location("u_pointColor");
         PointRange = Location("u_pointRange");
+        SpotDirection = Location("u_spotDirection");
+        SpotCos = Location("u_spotCos");
         CameraPosition = Location("u_cameraPosition");
         FogColor = Location("u_fogColor");
         FogDensity = Location("u_fogDensity");
@@ -66,6 +68,8 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int PointPosition { get; }
     public int PointColor { get; }
     public int PointRange { get; }
+    public int SpotDirection { get; }
+    public int SpotCos { get; }
     public int CameraPosition { get; }
     public int FogColor { get; }
     public int FogDensity { get; }

@@ -7,6 +7,7 @@ using ModelColor = PatrolPursuit.Platform.Rendering.Color;
 using ModelMaterial = PatrolPursuit.Platform.Rendering.Material;
 using ModelMesh = PatrolPursuit.Platform.Rendering.Mesh;
 using ModelShader = PatrolPursuit.Platform.Rendering.Shader;
+using ModelTexture2D = PatrolPursuit.Platform.Rendering.Texture2D;
 
 namespace PatrolPursuit.Desktop.Rendering;
 
@@ -17,6 +18,11 @@ namespace PatrolPursuit.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const int CacheSweepInterval = 120;
+
+    /// <summary>A GPU mesh not drawn for this many frames (about half a minute) is freed; drawing it again uploads it again.</summary>
+    private const int UnusedMeshFrames = 1800;
+
+    private const float BlobOpacity = 0.45f;
 
     private readonly Engine engine;
     private readonly RenderingSystem rendering;
@@ -29,12 +35,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Vector3[] pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly float[] pointRanges = new float[ShaderSources.MaxPointLights];
+    private readonly Vector3[] spotDirections = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] spotCosines = new float[ShaderSources.MaxPointLights];
     private readonly float[] pointDistances = new float[ShaderSources.MaxPointLights];
     private readonly GpuProgram lit;
     private readonly GpuProgram unlit;
     private readonly GpuProgram sky;
     private readonly GpuProgram[] water = new GpuProgram[4];
     private readonly ShadowMap shadowMap;
+    private readonly ModelMesh blobMesh = MeshBuilder.Plane(1f, 1f);
+    private readonly ModelTexture2D blobTexture = BuildBlobTexture();
     private Raylib_cs.Mesh skyQuad;
     private RenderTexture2D scaledTarget;
     private int cameraStamp;
@@ -145,6 +155,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             Draw(r, camera);
         }
+        if (rendering.Shadows == ShadowQuality.Blob) DrawBlobShadows(camera);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -172,10 +183,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (mesh.IsDestroyed || mesh.Indices.Length == 0) return null;
         if (meshes.TryGetValue(mesh, out var gpu))
         {
-            if (gpu.Version == mesh.Version) return gpu;
+            if (gpu.Version == mesh.Version)
+            {
+                gpu.LastUsedFrame = frameCount;
+                return gpu;
+            }
             gpu.Dispose();
         }
-        gpu = new GpuMesh(mesh);
+        gpu = new GpuMesh(mesh) { LastUsedFrame = frameCount };
         meshes[mesh] = gpu;
         return gpu;
     }
@@ -255,6 +270,51 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (flipped) Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
     }
 
+    /// <summary>A soft dark patch on the ground under every moving object that casts shadows (the middle quality's shadows).</summary>
+    private void DrawBlobShadows(ModelCamera camera)
+    {
+        var blob = GpuMeshFor(blobMesh);
+        if (blob is null) return;
+        if (unlit.FrameStamp != cameraStamp) SetFrameValues(unlit, camera);
+        unlit.Set(unlit.Color, new ModelColor(0f, 0f, 0f, BlobOpacity));
+        unlit.SetMainTexture(textures.Resolve(blobTexture));
+        unlit.LastMaterial = null;
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < visible.Count; i++)
+        {
+            var r = visible[i];
+            if (!r.CastShadows || r.GameObject.IsStatic) continue;
+            var bounds = r.WorldBounds;
+            var size = bounds.Size;
+            var model = Matrix4x4.CreateScale(size.X * 1.25f + 0.3f, 1f, size.Z * 1.25f + 0.3f)
+                * Matrix4x4.CreateTranslation(bounds.Center.X, bounds.Min.Y + 0.03f, bounds.Center.Z);
+            for (var p = 0; p < blob.PartCount; p++)
+            {
+                Raylib.DrawMesh(blob.Part(p), unlit.Material, Matrix4x4.Transpose(model));
+                DrawCalls++;
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static ModelTexture2D BuildBlobTexture()
+    {
+        const int size = 64;
+        var texture = new ModelTexture2D(size, size, "Blob shadow");
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var fade = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                texture.SetPixel(x, y, new ModelColor(1f, 1f, 1f, fade * fade * (3f - 2f * fade)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
     private GpuProgram ProgramFor(ModelMaterial material)
     {
         var shader = material.Shader;
@@ -303,6 +363,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         program.SetArray(program.PointPosition, pointPositions, pointCount);
         program.SetArray(program.PointColor, pointColors, pointCount);
         program.SetArray(program.PointRange, pointRanges, pointCount);
+        program.SetArray(program.SpotDirection, spotDirections, pointCount);
+        program.SetArray(program.SpotCos, spotCosines, pointCount);
         program.Set(program.CameraPosition, camera.Transform.Position);
         program.Set(program.FogColor, rendering.FogColor);
         program.Set(program.FogDensity, rendering.Fog ? rendering.FogDensity : 0f);
@@ -338,7 +400,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         else program.SetMainTexture(textures.Resolve(material.MainTexture));
     }
 
-    /// <summary>The point and spot lamps nearest the camera, at most eight.</summary>
+    /// <summary>The point and spot lamps nearest the camera (by distance to the edge of their reach), at most eight.</summary>
     private void SelectPointLights(Vector3 eye)
     {
         pointCount = 0;
@@ -362,12 +424,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 pointPositions[slot] = pointPositions[slot - 1];
                 pointColors[slot] = pointColors[slot - 1];
                 pointRanges[slot] = pointRanges[slot - 1];
+                spotDirections[slot] = spotDirections[slot - 1];
+                spotCosines[slot] = spotCosines[slot - 1];
                 slot--;
             }
             pointDistances[slot] = distance;
             pointPositions[slot] = position;
             pointColors[slot] = ToVector(light.Color) * light.Intensity;
             pointRanges[slot] = MathF.Max(0.01f, light.Range);
+            var spot = light.Type == LightType.Spot;
+            spotDirections[slot] = spot ? Vector3.Normalize(light.Transform.Forward) : Vector3.UnitZ;
+            spotCosines[slot] = spot ? MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f) : -2f;
         }
     }
 
@@ -400,7 +467,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         foreach (var pair in meshes)
         {
-            if (pair.Key.IsDestroyed) deadMeshes.Add(pair.Key);
+            if (pair.Key.IsDestroyed || frameCount - pair.Value.LastUsedFrame > UnusedMeshFrames) deadMeshes.Add(pair.Key);
         }
         foreach (var dead in deadMeshes)
         {

@@ -54,6 +54,8 @@ internal static class ShaderSources
         uniform vec3 u_pointPosition[8];
         uniform vec3 u_pointColor[8];
         uniform float u_pointRange[8];
+        uniform vec3 u_spotDirection[8];
+        uniform float u_spotCos[8];
         uniform vec3 u_cameraPosition;
         uniform vec4 u_fogColor;
         uniform float u_fogDensity;
@@ -88,8 +90,13 @@ internal static class ShaderSources
                 if (i >= u_pointCount) break;
                 vec3 toLight = u_pointPosition[i] - fragPosition;
                 float distance = length(toLight);
+                vec3 l = toLight / max(distance, 0.0001);
                 float reach = clamp(1.0 - distance / u_pointRange[i], 0.0, 1.0);
-                light += u_pointColor[i] * max(dot(n, toLight / max(distance, 0.0001)), 0.0) * reach * reach;
+                // Spot lamps (cosine of the half angle above -1) fade out over the cone's outer tenth.
+                float cone = u_spotCos[i] > -1.0
+                    ? smoothstep(u_spotCos[i], mix(u_spotCos[i], 1.0, 0.1), dot(-l, u_spotDirection[i]))
+                    : 1.0;
+                light += u_pointColor[i] * max(dot(n, l), 0.0) * reach * reach * cone;
             }
             vec3 color = base.rgb * light + u_emission.rgb;
             float fog = exp(-u_fogDensity * length(fragPosition - u_cameraPosition));

@@ -65,6 +65,7 @@ public class DemoWindowTests
         {
             Headless = true,
             Frames = 1,
+            Scene = DemoScene.Name,
             DataDirectory = Path.Combine(Path.GetTempPath(), "patrol-pursuit-window-tests", Guid.NewGuid().ToString("N")),
         }, consoleLog: false);
         host.RunHeadless();
