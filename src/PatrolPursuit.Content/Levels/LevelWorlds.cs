@@ -38,12 +38,12 @@ public static class LevelWorlds
     {
         var root = ctx.Create($"Level_{level.Index}");
         root.SetActive(false);
-        var routePoints = RoadNetwork.Loop(level.Route);
-        var path = new RoutePath(routePoints);
+        var routePoints = RoadNetwork.Route(level.Route);
+        var path = new RoutePath(routePoints.Select(p => p.Position).ToArray());
 
         var route = root.CreateChild("kvr_WaypointContainer").AddComponent<WaypointContainer>();
         route.Loop = true;
-        foreach (var p in routePoints) route.Points.Add(new PathPoint(p));
+        route.Points.AddRange(routePoints);
 
         var (startPos, startDir) = path.At(level.StartAlongRoute);
         var playerPos = Anchor(root, "PlayerPos", startPos + new Vector3(0f, 0.2f, 0f), startDir);
@@ -217,11 +217,15 @@ public static class LevelWorlds
                 new GridCorner(block.Avenue + 1, block.Street + 1),
                 new GridCorner(block.Avenue + 1, block.Street),
             };
-            var points = RoadNetwork.Loop(corners);
+            var points = RoadNetwork.Route(corners);
             var loop = traffic.CreateChild($"TrafficLoop_{block.Avenue}_{block.Street}").AddComponent<WaypointContainer>();
             loop.Loop = true;
-            foreach (var p in points) loop.Points.Add(new PathPoint(p, TrafficVehicles.CruiseSpeed));
-            var path = new RoutePath(points);
+            foreach (var p in points)
+            {
+                var speed = p.TargetSpeed > 0f ? MathF.Min(p.TargetSpeed, TrafficVehicles.CruiseSpeed) : TrafficVehicles.CruiseSpeed;
+                loop.Points.Add(p with { TargetSpeed = speed });
+            }
+            var path = new RoutePath(points.Select(p => p.Position).ToArray());
             for (var k = 0; k < level.TrafficPerBlock; k++)
             {
                 var (position, direction) = path.At((k + 0.5f) / level.TrafficPerBlock);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Kits.Vehicles;
 
 namespace PatrolPursuit.Content.World;
 
@@ -59,15 +60,23 @@ public sealed class RoadNetwork
         return from.Street == to.Street && from.Avenue != to.Avenue;
     }
 
+    /// <summary>Radius of the lane's arc through a right turn (round the near kerb) and a left turn (across the junction).</summary>
+    public const float RightTurnRadius = 2.5f;
+    public const float LeftTurnRadius = 9f;
+
+    /// <summary>Speeds wanted through a right and a left turn, m/s.</summary>
+    public const float RightTurnSpeed = 6.5f;
+    public const float LeftTurnSpeed = 9.5f;
+
     /// <summary>
     /// A closed route through <paramref name="corners"/> in order (back to the first), keeping right at
     /// <paramref name="laneOffset"/> metres from the centre line; each leg must be one straight road.
-    /// The points run along the lane and meet at the lane corners inside each turn.
+    /// The points run along the lane and round each turn on a short arc, with a speed for the turn.
     /// </summary>
-    public static Vector3[] Loop(IReadOnlyList<GridCorner> corners, float laneOffset = CityLayout.DrivingLaneOffset)
+    public static PathPoint[] Route(IReadOnlyList<GridCorner> corners, float laneOffset = CityLayout.DrivingLaneOffset)
     {
         if (corners.Count < 3) throw new ArgumentException("A loop needs at least three corners.", nameof(corners));
-        var points = new List<Vector3>();
+        var points = new List<PathPoint>();
         for (var i = 0; i < corners.Count; i++)
         {
             var previous = corners[(i + corners.Count - 1) % corners.Count];
@@ -77,22 +86,42 @@ public sealed class RoadNetwork
             {
                 throw new ArgumentException($"No straight road joins the corners around {here}.", nameof(corners));
             }
-            var p = Position(previous);
             var h = Position(here);
-            var n = Position(next);
-            var inDir = Vector3.Normalize(h - p);
-            var outDir = Vector3.Normalize(n - h);
-            // Where the incoming and outgoing lanes cross.
-            var corner = Vector3.Dot(inDir, outDir) > 0.99f
-                ? h + RightOf(inDir) * laneOffset
-                : h + (RightOf(inDir) + RightOf(outDir)) * laneOffset;
-            points.Add(corner);
-            var legStart = corner;
-            var legEnd = n + (RightOf(outDir) + RightOf(NextDirection(corners, i + 1))) * laneOffset;
-            AddInBetween(points, legStart, legEnd);
+            var inDir = Vector3.Normalize(h - Position(previous));
+            var outDir = Vector3.Normalize(Position(next) - h);
+            Vector3 legStart;
+            if (Vector3.Dot(inDir, outDir) > 0.99f)
+            {
+                legStart = h + RightOf(inDir) * laneOffset;
+                points.Add(new PathPoint(legStart));
+            }
+            else
+            {
+                // Where the incoming and outgoing lanes cross, rounded off by an arc tangent to both.
+                var corner = h + (RightOf(inDir) + RightOf(outDir)) * laneOffset;
+                var rightTurn = Vector3.Cross(inDir, outDir).Y > 0f;
+                var radius = rightTurn ? RightTurnRadius : LeftTurnRadius;
+                var speed = rightTurn ? RightTurnSpeed : LeftTurnSpeed;
+                var centre = corner + (outDir - inDir) * radius;
+                const int steps = 4;
+                for (var k = 0; k <= steps; k++)
+                {
+                    var angle = MathF.PI * 0.5f * k / steps;
+                    points.Add(new PathPoint(centre - outDir * (radius * MathF.Cos(angle)) + inDir * (radius * MathF.Sin(angle)), speed));
+                }
+                legStart = corner + outDir * radius;
+            }
+            var legEnd = Position(next) + (RightOf(outDir) + RightOf(NextDirection(corners, i + 1))) * laneOffset;
+            var inBetween = new List<Vector3>();
+            AddInBetween(inBetween, legStart, legEnd);
+            foreach (var p in inBetween) points.Add(new PathPoint(p));
         }
         return points.ToArray();
     }
+
+    /// <summary>The positions of <see cref="Route"/>.</summary>
+    public static Vector3[] Loop(IReadOnlyList<GridCorner> corners, float laneOffset = CityLayout.DrivingLaneOffset) =>
+        Route(corners, laneOffset).Select(p => p.Position).ToArray();
 
     /// <summary>Lane points of a straight leg from one corner of the grid to another, ends included.</summary>
     public static Vector3[] Straight(GridCorner from, GridCorner to, float laneOffset = CityLayout.DrivingLaneOffset)

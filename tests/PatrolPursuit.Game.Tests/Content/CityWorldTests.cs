@@ -1,0 +1,88 @@
+using System.Numerics;
+using PatrolPursuit.Content.World;
+using PatrolPursuit.Platform.Physics;
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Game.Tests.Content;
+
+public sealed class CityWorldTests : IDisposable
+{
+    private readonly CityScene scene = new();
+    private readonly List<Collider> hits = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void EveryStreetLampIsAPoleWhoseFirstChildHoldsItsPointLight()
+    {
+        Assert.True(scene.City.LampPoles.Count >= 20);
+        foreach (var pole in scene.City.LampPoles)
+        {
+            var first = pole.Transform.GetChild(0).GameObject;
+            var light = first.GetComponent<Light>();
+            Assert.NotNull(light);
+            Assert.Equal(LightType.Point, light!.Type);
+            // Switching the first child off must darken the lamp: the pole itself carries no light.
+            Assert.Null(pole.GetComponent<Light>());
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, -3f, 160f)]      // the river, under the water
+    [InlineData(-200f, -3f, 150f)]   // the river by its south quay
+    [InlineData(0f, -3f, 330f)]      // off the north edge
+    [InlineData(0f, -3f, -330f)]     // off the south edge
+    [InlineData(330f, -3f, 0f)]      // off the east edge
+    [InlineData(-330f, -3f, 0f)]     // off the west edge
+    public void WaterAndTheSeaRoundTheEdgesFailTheLevel(float x, float y, float z)
+    {
+        Assert.Contains(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(CityBuilder.GroundColliderTag));
+    }
+
+    [Theory]
+    [InlineData(57.25f, 0.6f, 0f)]      // a lane downtown
+    [InlineData(-156f, 0.6f, 160f)]     // the middle of the west bridge
+    [InlineData(156f, 0.6f, 141f)]      // the east bridge's south end
+    [InlineData(-290f, 0.6f, 0f)]       // the west waterfront
+    [InlineData(0f, 0.6f, 295f)]        // the north waterfront
+    public void DrivingOnLandOrOverABridgeTouchesNoFailVolume(float x, float y, float z)
+    {
+        Assert.DoesNotContain(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(CityBuilder.GroundColliderTag));
+    }
+
+    [Fact]
+    public void BridgesCarryTheRoadAcrossTheRiver()
+    {
+        foreach (var x in CityLayout.BridgeX)
+        {
+            for (var z = CityLayout.RiverSouth - 5f; z <= CityLayout.RiverNorth + 5f; z += 2f)
+            {
+                Assert.True(scene.Physics.Raycast(new Vector3(x + 3f, 5f, z), -Vector3.UnitY, out var hit, 10f), $"nothing under ({x}, {z})");
+                Assert.InRange(hit.Point.Y, -0.05f, 0.05f);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheCityDrawsInAFewHundredDraws()
+    {
+        // Every static piece of a block is merged; lamps, water and ground add a few more.
+        Assert.InRange(scene.Host.Engine.Rendering.Renderers.Count, 50, 400);
+    }
+
+    [Fact]
+    public void TheMiniMapShowsEveryRoadAndTheWater()
+    {
+        var map = scene.City.MiniMap;
+        Assert.Equal(scene.City.Roads.Segments.Count, map.Roads.Count);
+        Assert.True(map.Buildings.Count > 100);
+        Assert.NotEmpty(map.Water);
+    }
+
+    private List<Collider> TriggersAt(Vector3 point)
+    {
+        hits.Clear();
+        scene.Physics.OverlapSphere(point, 0.3f, hits, PhysicsWorld.AllLayers, QueryTriggerInteraction.Collide);
+        return hits.Where(c => c.IsTrigger).ToList();
+    }
+}
