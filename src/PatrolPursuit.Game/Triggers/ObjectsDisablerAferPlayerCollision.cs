@@ -1,0 +1,20 @@
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
+
+namespace PatrolPursuit.Game.Triggers;
+
+/// <summary>A pickup that vanishes when the player touches it.</summary>
+public class ObjectsDisablerAferPlayerCollision : GameBehaviour
+{
+    [NonSerialized] public GameController? GPController;
+
+    protected override void Start() => GPController = Scenes.FindObjectOfType<GameController>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(TriggerTags.PlayerCollider)) return;
+        // (the key-hit sound plays here once the sound controller exists)
+        GameObject.SetActive(false);
+    }
+}
