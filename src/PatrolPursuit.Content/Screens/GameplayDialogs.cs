@@ -10,7 +10,7 @@ public static class GameplayDialogs
 {
     public static (GameObject Screen, Button Resume, Button Restart, Button Home) Pause(GameObject parent)
     {
-        var size = new Vector2(720f, 660f);
+        var size = new Vector2(720f, 612f);
         var (screen, card) = DialogBuilder.Card(parent, "pauseScreen", size, UiPalette.NavyDeep, Icons.Pause, "PAUSED", UiPalette.White);
         DialogBuilder.Line(card, "Hint", "Esc or the gamepad's Start button resumes.", 22f, 50f, UiTypeScale.Body - 4f, UiPalette.Muted);
         var resume = UiFactory.TextButton(card, "Resume", "RESUME", ButtonStyle.Primary, Icons.Play);
@@ -123,17 +123,33 @@ public static class GameplayDialogs
         return (screen, text, ok);
     }
 
-    /// <summary>The cutscene skip: bottom right, where the pedals are once driving starts; paid by a rewarded video.</summary>
+    /// <summary>
+    /// The cutscene's screen: cinema bars across the top and bottom, and the skip button bottom right, where the
+    /// pedals are once driving starts; the skip is paid by a rewarded video.
+    /// </summary>
     public static (GameObject Screen, Button Skip) SkipButton(GameObject parent)
     {
-        var screen = UiFactory.Node(parent, "SkipBtn_screen");
-        UiFactory.Place(screen, UiAnchors.BottomRight, new Vector2(-48f, 48f), new Vector2(380f, 170f));
-        var pill = UiFactory.Panel(screen, "Caption pill", UiPalette.NavyDeep.WithAlpha(0.85f), 24f);
+        var screen = UiFactory.StretchNode(parent, "SkipBtn_screen");
+        for (var edge = 0; edge < 2; edge++)
+        {
+            var bar = UiFactory.Node(screen, edge == 0 ? "Bottom bar" : "Top bar");
+            var rect = bar.GetComponent<RectTransform>()!;
+            rect.SetAnchors(new Vector2(0f, edge), new Vector2(1f, edge));
+            rect.Pivot = new Vector2(0.5f, edge);
+            rect.SizeDelta = new Vector2(0f, 110f);
+            var image = bar.AddComponent<Image>();
+            image.Color = Color.Black;
+            image.RaycastTarget = false;
+        }
+
+        var corner = UiFactory.Node(screen, "Skip corner");
+        UiFactory.Place(corner, UiAnchors.BottomRight, new Vector2(-48f, 48f), new Vector2(380f, 170f));
+        var pill = UiFactory.Panel(corner, "Caption pill", UiPalette.NavyDeep.WithAlpha(0.85f), 24f);
         pill.RaycastTarget = false;
         pill.RectTransform.SetAnchors(new Vector2(0.06f, 0.7f), new Vector2(0.94f, 1f));
         pill.RectTransform.SizeDelta = Vector2.Zero;
         UiFactory.Text(pill.GameObject, "Caption", "Watch a video to skip", UiTypeScale.Caption, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
-        var skip = UiFactory.TextButton(screen, "Skip", "SKIP", ButtonStyle.Accent, Icons.Video);
+        var skip = UiFactory.TextButton(corner, "Skip", "SKIP", ButtonStyle.Accent, Icons.Video);
         UiFactory.Place(skip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(380f, 110f));
         screen.SetActive(false);
         return (screen, skip);
