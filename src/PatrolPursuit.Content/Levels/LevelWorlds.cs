@@ -1,6 +1,9 @@
 using System.Numerics;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Cinematics;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Animation;
@@ -16,9 +19,6 @@ namespace PatrolPursuit.Content.Levels;
 /// </summary>
 public static class LevelWorlds
 {
-    public const string PatrolZoneComponent = "Zone";
-    public const string CinematicSignalComponent = "CinematicSignal";
-
     public static LevelWorld[] Build(SceneBuildContext ctx, CityWorld city)
     {
         ArgumentNullException.ThrowIfNull(ctx);
@@ -58,7 +58,7 @@ public static class LevelWorlds
         ring.Mesh = LevelProps.ZoneRing;
         ring.Material = new Material(Shader.Unlit, "ZoneRing") { Color = Color.FromHex("#3FA7FF") };
         ring.CastShadows = false;
-        GameTypes.TryAdd(zone, PatrolZoneComponent);
+        zone.AddComponent<Zone>();
         zone.SetActive(false);
 
         var (camera, follow) = BuildCamera(root, startPos, startDir);
@@ -144,7 +144,9 @@ public static class LevelWorlds
         var animator = cutscene.AddComponent<Animator>();
         animator.AddState(CameraMoves.CutsceneState, CameraMoves.Cutscene(suspectPos, forward));
         animator.DefaultState = CameraMoves.CutsceneState;
-        GameTypes.TryAdd(cutscene, CinematicSignalComponent);
+        // The clip's last event fires the signal; its end starts the pursuit, as the skip reward does.
+        var signal = cutscene.AddComponent<CinematicSignal>();
+        signal.OnCinematicComplete.AddListener(() => GameController.Instance?.AfterCinematic());
         cutscene.SetActive(false);
         return cutscene;
     }

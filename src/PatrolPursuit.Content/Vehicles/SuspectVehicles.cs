@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -8,12 +9,11 @@ namespace PatrolPursuit.Content.Vehicles;
 /// <summary>
 /// The suspects' cars, one per level: each a car controller with the AI driver that follows the level's route,
 /// tuned to cruise at 70-85 % of the slowest police top speed (and slower through corners) so every police car can catch it, and carrying
-/// the game's "AI_Car" component that counts the rams by the "Player".
+/// <see cref="AI_Car"/>, which counts the rams by the "Player".
 /// </summary>
 public static class SuspectVehicles
 {
     public const string SuspectTag = "Suspect";
-    public const string HitReporterComponent = "AI_Car";
 
     private static CarHandling Handling(float mass, float topSpeed, float grip, DriveType drive) => new()
     {
@@ -104,7 +104,7 @@ public static class SuspectVehicles
         driver.MinCornerSpeed = 8f;
         // A suspect in flight pushes past traffic rather than queueing behind it.
         driver.FollowGap = 3f;
-        GameTypes.TryAdd(root, HitReporterComponent);
+        root.AddComponent<AI_Car>();
         return root;
     }
 
