@@ -66,6 +66,7 @@ public static class LevelWorlds
         var suspect = SuspectVehicles.CreateTemplate(level.Index, paint);
         SuspectVehicles.SetRoute(suspect, route);
         var cutscene = BuildCutscene(root, level, suspectPos, suspectDir, paint);
+        cutscene.AddComponent<CutsceneCameraHold>().ChaseCamera = camera.GetComponent<Camera>();
         var ending = BuildEnding(root, level, endPos, endDir, paint);
         var traffic = BuildTraffic(root, level, paint);
 
