@@ -2,6 +2,7 @@ using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform;
@@ -41,6 +42,13 @@ public static class GameplayScene
         controller.timer = screen.Timer;
         controller.gamePlayButtonHandler = screen.Handler;
         GameplayScreenBuilder.BindController(screen, controller);
+        screen.Request.CaseText._Info = CaseText(level.Definition);
+
+        // Each cutscene's end starts the pursuit.
+        foreach (var world in levels)
+        {
+            world.Cutscene.GetComponent<CinematicSignal>()?.OnCinematicComplete.Add(controller, nameof(GameController.AfterCinematic));
+        }
 
         screen.MiniMap.Source = city.MiniMap;
         screen.MiniMap.DefaultCentre = level.PlayerPos.Position;
@@ -48,6 +56,10 @@ public static class GameplayScene
         screen.Handler.MinMapCanvas!.SetActive(!level.hasCutscene);
         ctx.Create("Mini-map target").AddComponent<MiniMapFollowsPlayer>().Map = screen.MiniMap;
     }
+
+    /// <summary>What headquarters says about the case once the request box has analysed it.</summary>
+    public static string CaseText(LevelDefinition level) =>
+        $"<b><color=#FFB524>{level.Title}</color></b>: suspect spotted in your sector. Take the case?";
 
     /// <summary>
     /// The stored index the controller will use: a value outside the arrays is clamped the way the controller

@@ -1,5 +1,8 @@
 using System.Numerics;
+using PatrolPursuit.Content.Audio;
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Rendering;
@@ -25,7 +28,7 @@ public static class DrivingControlsBuilder
         public required Toggle Siren { get; init; }
         public required DrivingControlButton[] Controls { get; init; }
         public required Speedometer Speedometer { get; init; }
-        public required HornSound Horn { get; init; }
+        public required HornHandler Horn { get; init; }
     }
 
     public static Parts Build(GameObject parent)
@@ -45,10 +48,11 @@ public static class DrivingControlsBuilder
             Control(screen, "Handbrake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin + 196f), new Vector2(190f, 120f), 30f,
                 Icons.Handbrake, "SPACE", null, 0f, CarController.HandbrakeButton, KeyCode.Space),
             Control(screen, "Horn", UiAnchors.BottomRight, new Vector2(-Margin, Margin + 284f), new Vector2(150f, 130f), 30f,
-                Icons.Horn, "HORN  H", null, 0f, HornSound.HornButton, KeyCode.H),
+                Icons.Horn, "HORN  H", null, 0f, null, KeyCode.H),
         };
 
-        var horn = screen.AddComponent<HornSound>();
+        var horn = Horn(controls[^1].GameObject);
+        screen.AddComponent<HornKeys>().Horn = horn;
 
         var pause = UiFactory.IconButton(screen, "Pause button", Icons.Pause, UiPalette.Glass, UiPalette.White);
         UiFactory.Place(pause.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin), new Vector2(116f, 116f));
@@ -111,6 +115,21 @@ public static class DrivingControlsBuilder
     {
         var hint = UiFactory.Text(control, "Key", key, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.LowerCenter, bold: true);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+    }
+
+    /// <summary>The horn button sounds the synthesised horn while it is held: press plays, release stops.</summary>
+    private static HornHandler Horn(GameObject button)
+    {
+        var source = button.AddComponent<AudioSource>();
+        source.Clip = SoundLibrary.Shared.Horn;
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        source.Volume = 0.8f;
+        var horn = button.AddComponent<HornHandler>();
+        var presses = button.AddComponent<PointerEventTrigger>();
+        presses.OnDown.Add(horn, nameof(HornHandler.PlayHornSound));
+        presses.OnUp.Add(horn, nameof(HornHandler.StopHornSound));
+        return horn;
     }
 
     private static Speedometer Speedometer(GameObject parent)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -136,7 +137,10 @@ public static class HudBuilder
             dividers.AddRect(new Rect(x - 0.003f, 0f, 0.006f, 1f), UiPalette.Navy);
         }
 
-        ScreenAnimations.AddSurrenderBox(box);
+        var bar = box.AddComponent<SurrendarBar>();
+        bar.animator = ScreenAnimations.AddSurrenderBox(box);
+        bar.canvasGroup = box.GetComponent<CanvasGroup>();
+        bar.Health = fill;
         box.SetActive(false);
         return (box, fill);
     }

@@ -82,7 +82,16 @@ public static class RequestBoxBuilder
         UiFactory.Place(accept.GameObject, UiAnchors.BottomRight, new Vector2(-32f, 28f), new Vector2(262f, 92f));
         buttons.SetActive(false);
 
-        box.AddComponent<RequestHandler>();
+        var caseText = info.GameObject.AddComponent<Info>();
+        caseText._infotxt = info;
+
+        var handler = box.AddComponent<RequestHandler>();
+        handler.targetImage_parent = ringParent;
+        handler.targetImage = ringImage;
+        handler.Info = info;
+        handler.btns_parent = buttons;
+        // The ring fills once, during the analysis; a start-up fill as well would make it jump back.
+        handler.fillOnStart = false;
         ScreenAnimations.AddRequestBox(box, ShownX, HiddenX);
         box.SetActive(false);
         return new RequestBoxParts
@@ -91,6 +100,7 @@ public static class RequestBoxBuilder
             RingParent = ringParent,
             Ring = ringImage,
             Info = info,
+            CaseText = caseText,
             ButtonsParent = buttons,
             Accept = accept,
             Decline = decline,

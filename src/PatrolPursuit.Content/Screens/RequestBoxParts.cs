@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
@@ -15,6 +16,9 @@ public sealed class RequestBoxParts
     public required Image Ring { get; init; }
 
     public required Label Info { get; init; }
+
+    /// <summary>The case text revealed when the analysis ends.</summary>
+    public required Info CaseText { get; init; }
 
     public required GameObject ButtonsParent { get; init; }
 

@@ -99,7 +99,7 @@ public sealed class GameplaySceneTests
         Assert.True(GameController.Instance!.Selecetd_Levels!.Cutscene!.ActiveInHierarchy);
     }
 
-    private static TestHost Load(int level, int vehicle)
+    internal static TestHost Load(int level, int vehicle)
     {
         var host = new TestHost();
         host.Preferences.SetInt(GameConstants.SelectedLevel, level);
@@ -110,7 +110,7 @@ public sealed class GameplaySceneTests
         return host;
     }
 
-    private static void Click(TestHost host, Component control)
+    internal static void Click(TestHost host, Component control)
     {
         var rect = control.GameObject.GetComponent<RectTransform>()!;
         var canvas = rect.RootCanvas!;
@@ -121,7 +121,7 @@ public sealed class GameplaySceneTests
         host.Step();
     }
 
-    private static T Find<T>(GameObject root, string name) where T : Component =>
+    internal static T Find<T>(GameObject root, string name) where T : Component =>
         root.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
 
     private static bool IsUnder(Transform child, Transform ancestor)

@@ -1,6 +1,7 @@
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.UI;
@@ -74,12 +75,12 @@ public sealed class GameplayScreenTests
     }
 
     [Fact]
-    public void The_handbrake_and_horn_hold_their_virtual_buttons_only_while_pressed()
+    public void The_handbrake_holds_its_virtual_button_and_the_horn_sounds_while_its_button_or_H_is_held()
     {
         using var harness = new ScreenHarness();
         harness.Screen.Handler.CarControls_Screen!.SetActive(true);
         var handbrake = Array.Find(harness.Screen.DrivingControls, c => c.GameObject.Name == "Handbrake")!;
-        var horn = Array.Find(harness.Screen.DrivingControls, c => c.GameObject.Name == "Horn")!;
+        var horn = Array.Find(harness.Screen.DrivingControls, c => c.GameObject.Name == "Horn")!.GetComponent<AudioSource>()!;
 
         harness.PointerDown(handbrake.GameObject);
         Assert.True(harness.Input.GetButton(CarController.HandbrakeButton));
@@ -87,8 +88,15 @@ public sealed class GameplayScreenTests
         Assert.False(harness.Input.GetButton(CarController.HandbrakeButton));
 
         harness.PointerDown(horn.GameObject);
-        Assert.True(harness.Input.GetButton(HornSound.HornButton));
+        Assert.True(horn.IsPlaying);
         harness.PointerUp();
-        Assert.False(harness.Input.GetButton(HornSound.HornButton));
+        Assert.False(horn.IsPlaying);
+
+        harness.Input.SetKey(KeyCode.H, true);
+        harness.Host.Step(3);
+        Assert.True(horn.IsPlaying);
+        harness.Input.SetKey(KeyCode.H, false);
+        harness.Host.Step();
+        Assert.False(horn.IsPlaying);
     }
 }

@@ -1,0 +1,28 @@
+using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+
+namespace PatrolPursuit.Content.Screens;
+
+/// <summary>
+/// H and the gamepad's horn button sound the horn of the on-screen horn button for as long as they are held.
+/// Only the key's own presses and releases act, so a horn held with the mouse is not cut short by a key at rest.
+/// </summary>
+public sealed class HornKeys : GameBehaviour
+{
+    /// <summary>Virtual button the gamepad holds down for the horn.</summary>
+    public const string HornButton = "Horn";
+
+    public HornHandler? Horn;
+
+    protected override void Update()
+    {
+        if (Horn is null) return;
+        var input = Input;
+        if (input.GetKeyDown(KeyCode.H) || input.GetButtonDown(HornButton)) Horn.PlayHornSound();
+        else if (input.GetKeyUp(KeyCode.H) || input.GetButtonUp(HornButton)) Horn.StopHornSound();
+    }
+
+    /// <summary>The driving screen going away silences a horn held by key.</summary>
+    protected override void OnDisable() => Horn?.StopHornSound();
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Platform.UI;
+using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
+using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+/// <summary>A level played through the real scene's screen: the case, the pursuit start, the arrest and the pay.</summary>
+public sealed class GameplaySceneFlowTests
+{
+    [Fact]
+    public void Leaving_the_zone_brings_the_case_which_the_accept_button_turns_into_a_pursuit()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        var screen = GamePlayButtonHandler.Instance!;
+        var zone = controller.Selecetd_Levels!.Player_Zone!;
+        var radius = zone.GetComponent<Zone>()!.zoneRadius;
+        host.StepSeconds(2f);
+
+        controller.Active_Car!.Transform.Position = zone.Transform.Position + new Vector3(radius + 20f, 3f, 0f);
+        host.Step(2);
+        Assert.True(screen.Request_Box!.ActiveSelf);
+        var handler = screen.Request_Box.GetComponent<RequestHandler>()!;
+        host.StepSeconds(1f);
+        Assert.Equal(RequestHandler.AnalysingText, handler.Info!.Text);
+        Assert.False(handler.btns_parent!.ActiveSelf);
+
+        // Seven seconds of analysis, then the buttons and the typed case text.
+        Assert.True(host.StepUntil(() => handler.btns_parent.ActiveSelf, 8f));
+        Assert.False(handler.targetImage_parent!.ActiveSelf);
+        host.StepSeconds(8f);
+        Assert.Contains(LevelCatalog.Levels[0].Title, handler.Info.Text);
+        Assert.Null(controller.Active_AI);
+
+        Click(host, Find<Button>(screen.Request_Box, "Accept"));
+        Assert.False(screen.Request_Box.ActiveSelf);
+        host.StepSeconds(2.5f);
+
+        Assert.True(screen.SurrendarBox!.ActiveSelf);
+        Assert.NotNull(controller.Active_AI);
+        Assert.True(LevelTimer.Instance!.isRunning);
+        host.StepSeconds(1f);
+        Assert.Equal(1f, screen.TimerBox!.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void A_full_surrender_bar_ends_in_the_arrest_overlay_and_the_level_complete_screen_with_the_pay()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        host.Preferences.SetInt(GameConstants.TotalCoins, 1200);
+        var controller = GameController.Instance!;
+        var screen = GamePlayButtonHandler.Instance!;
+        host.StepSeconds(2f);
+        controller.RequestAccept();
+        host.StepSeconds(3f);
+
+        var bar = screen.SurrendarBox!.GetComponent<SurrendarBar>()!;
+        for (var hit = 0; hit < 5; hit++) bar.TakeDamage();
+        Assert.True(host.Logged("Enemy has died."));
+
+        // 2 + 1.25 + 8 s into the ending the overlay opens on the arrest.
+        Assert.True(host.StepUntil(() => screen.ArrestScreen!.ActiveSelf, 12f));
+        Assert.Equal(ArrestOverlay.ArrestedTitle, screen.ArrestScreen!.GetComponent<ArrestOverlay>()!.Title!.Text);
+
+        Assert.True(host.StepUntil(() => screen.LevelComplete_Screen!.ActiveSelf, 6f));
+        host.Step();
+        var coins = screen.LevelComplete_Screen!.GetComponent<LevelCompleteCoins>()!;
+        Assert.Equal("+500", coins.Earned!.Text);
+        Assert.Equal("Total 1,700", coins.Total!.Text);
+        Assert.Same(Find<Button>(screen.LevelComplete_Screen, "Next").GameObject, host.Engine.UI.CurrentSelected);
+    }
+
+    [Fact]
+    public void The_end_of_a_cutscene_starts_the_pursuit()
+    {
+        var level = LevelCatalog.Levels.First(l => l.HasCutscene).Index;
+        using var host = Load(level, vehicle: 0);
+        var screen = GamePlayButtonHandler.Instance!;
+
+        Assert.True(host.StepUntil(() => screen.SurrendarBox!.ActiveSelf, 20f));
+        Assert.False(screen.SkipBtn_screen!.ActiveSelf);
+        Assert.True(screen.CarControls_Screen!.ActiveSelf);
+        Assert.True(screen.MinMapCanvas!.ActiveSelf);
+        Assert.NotNull(GameController.Instance!.Active_AI);
+    }
+}
