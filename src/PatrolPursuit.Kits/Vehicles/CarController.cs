@@ -364,11 +364,12 @@ public sealed class CarController : GameBehaviour
         wheelColliders.Clear();
         foreach (var spec in wheelSpecs)
         {
-            var holder = Transform.Find(spec.Name)?.GameObject;
-            WheelCollider? wheel = holder?.GetComponent<WheelCollider>();
+            // A copy of a built car already has its wheels; a template may bring its own under the wheel's name.
+            WheelCollider? wheel = Transform.Find(spec.Name + " Collider")?.GameObject.GetComponent<WheelCollider>()
+                ?? Transform.Find(spec.Name)?.GameObject.GetComponent<WheelCollider>();
             if (wheel is null)
             {
-                holder = GameObject.CreateChild(spec.Name + " Collider");
+                var holder = GameObject.CreateChild(spec.Name + " Collider");
                 holder.Transform.LocalPosition = spec.Position;
                 wheel = holder.AddComponent<WheelCollider>();
             }

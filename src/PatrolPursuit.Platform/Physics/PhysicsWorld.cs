@@ -317,11 +317,7 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.listIndex = -1;
         rb.bodyIndex = -1;
         rb.world = null;
-        foreach (var c in rb.attached)
-        {
-            c.attachedBody = null;
-        }
-        rb.attached.Clear();
+        // Its colliders keep pointing at it until the next sync moves them to another body or makes them static.
         foreach (var w in rb.wheels)
         {
             w.body = null;

@@ -183,4 +183,19 @@ public class CarControllerTests
         Assert.True(Vector2.Distance(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), new Vector2(10f, 20f)) < 0.5f);
         Assert.All(car.WheelColliders, w => Assert.True(w.IsGrounded));
     }
+
+    [Fact]
+    public void CopyOfADrivenCarHasFourWheelsOfItsOwn()
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, 0f));
+        scene.Run(1f);
+        var copy = Platform.Core.EngineObject.Instantiate(car.GameObject, new Vector3(10f, 0.3f, 0f), Quaternion.Identity).GetComponent<CarController>()!;
+        scene.Run(2f);
+        Assert.Equal(4, copy.WheelColliders.Count);
+        Assert.Equal(4, copy.GameObject.GetComponentsInChildren<Platform.Physics.WheelCollider>().Length);
+        Assert.All(copy.WheelColliders, w => Assert.Same(copy.Rigidbody, w.AttachedRigidbody));
+        Assert.True(copy.IsGrounded);
+        Assert.True(copy.Transform.Up.Y > 0.999f);
+    }
 }

@@ -174,4 +174,21 @@ public class RigidbodyMotionTests
 
         Assert.Equal(RunOnce(), RunOnce());
     }
+
+    [Fact]
+    public void RemovingTheRigidbodyLeavesItsColliderAsStaticGeometry()
+    {
+        using var scene = new PhysicsScene();
+        var crate = scene.DynamicBox("Crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        scene.Run(0.2f);
+        Platform.Core.EngineObject.Destroy(crate);
+        scene.Run(0.1f);
+        var settled = crate.GameObject.Transform.Position;
+        var ball = scene.DynamicBox("Ball", settled + new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+
+        scene.Run(2f);
+
+        Assert.Equal(settled, crate.GameObject.Transform.Position);
+        Assert.InRange(ball.Position.Y, settled.Y + 0.7f, settled.Y + 0.8f);
+    }
 }
