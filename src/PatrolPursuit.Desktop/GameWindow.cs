@@ -70,6 +70,7 @@ public sealed class GameWindow : IDisposable
 
     private void Loop()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !host.Finished)
         {
             HandleWindowKeys();
@@ -78,6 +79,11 @@ public sealed class GameWindow : IDisposable
             input.Poll(Engine);
             host.Frame();
             DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
+        }
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (host.FrameCount > 0 && seconds > 0)
+        {
+            Engine.Log.Info($"Drew {host.FrameCount} frames in {seconds:0.00} s ({host.FrameCount / seconds:0.0} frames per second, last frame {renderer.DrawCalls} draws)");
         }
         if (options.ScreenshotPath is not null && !screenshotSaved)
         {

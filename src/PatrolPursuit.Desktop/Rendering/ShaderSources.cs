@@ -68,15 +68,14 @@ internal static class ShaderSources
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, -u_sunDirection)), 0.0008);
-            vec2 texel = 1.0 / vec2(textureSize(texture1, 0));
+            // Four taps half a texel around the point soften the edge at little cost.
+            vec2 texel = 0.5 / vec2(textureSize(texture1, 0));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            for (int y = -1; y <= 1; y++)
-            {
-                float depth = texture(texture1, p.xy + vec2(x, y) * texel).r;
-                lit += p.z - bias > depth ? 0.0 : 1.0;
-            }
-            return lit / 9.0;
+            lit += p.z - bias > texture(texture1, p.xy + vec2(-texel.x, -texel.y)).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(texture1, p.xy + vec2(texel.x, -texel.y)).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(texture1, p.xy + vec2(-texel.x, texel.y)).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(texture1, p.xy + vec2(texel.x, texel.y)).r ? 0.0 : 1.0;
+            return lit * 0.25;
         }
 
         void main()

@@ -13,7 +13,7 @@ namespace PatrolPursuit.Desktop.Rendering;
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private const int Size = 2048;
-    private const float HalfExtent = 70f;
+    private const float HalfExtent = 60f;
     private const float LightDistance = 200f;
 
     private readonly GpuProgram depth;
