@@ -18,7 +18,7 @@ public sealed class LevelWorld
     public required GameObject AI_Car { get; init; }
     public required GameObject Player_Cam { get; init; }
     public required GameObject Level_RdSign { get; init; }
-    /// <summary>The cutscene: its clip ends with the <see cref="Game.Cinematics.CinematicSignal"/>, already bound to the controller's AfterCinematic.</summary>
+    /// <summary>The cutscene: its clip ends with the <see cref="Game.Cinematics.CinematicSignal"/>, which the gameplay scene binds to the controller's AfterCinematic.</summary>
     public required GameObject Cutscene { get; init; }
     public string Objective => Definition.Objective;
     public bool hasCutscene => Definition.HasCutscene;

@@ -145,9 +145,9 @@ public static class LevelWorlds
         var animator = cutscene.AddComponent<Animator>();
         animator.AddState(CameraMoves.CutsceneState, CameraMoves.Cutscene(suspectPos, forward));
         animator.DefaultState = CameraMoves.CutsceneState;
-        // The clip's last event fires the signal; its end starts the pursuit, as the skip reward does.
-        var signal = cutscene.AddComponent<CinematicSignal>();
-        signal.OnCinematicComplete.AddListener(() => GameController.Instance?.AfterCinematic());
+        // The clip's last event fires the signal; the gameplay scene binds its end to the controller's AfterCinematic
+        // (bound once there, so the pursuit starts once).
+        cutscene.AddComponent<CinematicSignal>();
         cutscene.SetActive(false);
         return cutscene;
     }

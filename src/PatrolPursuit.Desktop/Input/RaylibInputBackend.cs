@@ -23,6 +23,7 @@ public sealed class RaylibInputBackend
     public const float NavigationThreshold = 0.6f;
 
     private static readonly (KeyCode Code, KeyboardKey Key)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, KeyCode> KeyLookup = KeyMap.ToDictionary(m => (int)m.Key, m => m.Code);
 
     private bool gamepadWasConnected;
 
@@ -30,6 +31,13 @@ public sealed class RaylibInputBackend
     public void Poll(Engine engine)
     {
         var input = engine.Input;
+        // A tap that goes down and up between two polls is only in the window's press queue; report its press
+        // first so the game still sees it go down once (and up once, from the held state below).
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (pressed == (int)KeyboardKey.KpEnter) pressed = (int)KeyboardKey.Enter;
+            if (KeyLookup.TryGetValue(pressed, out var tapped)) input.SetKey(tapped, true);
+        }
         foreach (var (code, key) in KeyMap)
         {
             bool down = Raylib.IsKeyDown(key);

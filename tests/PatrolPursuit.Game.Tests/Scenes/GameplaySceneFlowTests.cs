@@ -88,5 +88,12 @@ public sealed class GameplaySceneFlowTests
         Assert.True(screen.CarControls_Screen!.ActiveSelf);
         Assert.True(screen.MinMapCanvas!.ActiveSelf);
         Assert.NotNull(GameController.Instance!.Active_AI);
+
+        // One end signal starts one pursuit: one suspect, and the objective typed once.
+        var objective = GameController.Instance.Selecetd_Levels!.Objective;
+        var label = GameController.Instance.ObjectiveText!;
+        Assert.True(host.StepUntil(() => label.Text.Length >= objective.Length, 30f));
+        Assert.Equal(objective, label.Text);
+        Assert.Single(host.FindAll<AI_Car>());
     }
 }
