@@ -29,7 +29,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<ModelMesh, GpuMesh> meshes = new();
     private readonly List<ModelMesh> deadMeshes = new();
     private readonly TextureCache textures = new();
-    private readonly List<MeshRenderer> visible = new();
+    private readonly List<List<MeshRenderer>> visibleLists = new();
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<float> transparentDistance = new();
     private readonly Vector3[] pointPositions = new Vector3[ShaderSources.MaxPointLights];
@@ -50,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private int cameraStamp;
     private int frameCount;
     private int pointCount;
+    private int visibleDepth;
     private bool inScaledFrame;
     private bool disposed;
 
@@ -112,6 +113,25 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void RenderCamera(ModelCamera camera)
     {
         camera.RaisePreRender();
+        // Notices sent while collecting may render other cameras; each nesting level keeps its own list,
+        // and this camera binds its target only afterwards so a nested render cannot unbind it.
+        if (visibleDepth == visibleLists.Count) visibleLists.Add(new List<MeshRenderer>());
+        var visible = visibleLists[visibleDepth++];
+        try
+        {
+            rendering.CollectVisible(camera, visible);
+            DrawCamera(camera, visible);
+        }
+        finally
+        {
+            visible.Clear();
+            visibleDepth--;
+        }
+        camera.RaisePostRender();
+    }
+
+    private void DrawCamera(ModelCamera camera, List<MeshRenderer> visible)
+    {
         var target = camera.TargetTexture is { IsDestroyed: false } t ? t : null;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -133,7 +153,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var projection = camera.ProjectionMatrix;
         Clear(camera, view, projection);
 
-        rendering.CollectVisible(camera, visible);
         SelectPointLights(camera.Transform.Position);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -155,14 +174,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             Draw(r, camera);
         }
-        if (rendering.Shadows == ShadowQuality.Blob) DrawBlobShadows(camera);
+        if (rendering.Shadows == ShadowQuality.Blob) DrawBlobShadows(camera, visible);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent.Count; i++) Draw(transparent[i], camera);
             Rlgl.EnableDepthMask();
         }
-        visible.Clear();
         transparent.Clear();
 
         Rlgl.DrawRenderBatchActive();
@@ -171,7 +189,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         if (usesTextureMode) Raylib.EndTextureMode();
-        camera.RaisePostRender();
     }
 
     /// <summary>The GPU picture of one of our textures (render targets included), for the interface painter.</summary>
@@ -271,7 +288,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>A soft dark patch on the ground under every moving object that casts shadows (the middle quality's shadows).</summary>
-    private void DrawBlobShadows(ModelCamera camera)
+    private void DrawBlobShadows(ModelCamera camera, List<MeshRenderer> visible)
     {
         var blob = GpuMeshFor(blobMesh);
         if (blob is null) return;

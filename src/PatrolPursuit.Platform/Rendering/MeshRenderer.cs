@@ -65,9 +65,23 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>Raised once per camera that is about to draw this renderer, before the behaviours' notices.</summary>
+    public event Action<Camera>? WillRender;
+
     /// <summary>Tells the behaviours on this object that <paramref name="camera"/> is about to draw it.</summary>
     public void RaiseWillRender(Camera camera)
     {
+        if (WillRender is { } handlers)
+        {
+            try
+            {
+                handlers(camera);
+            }
+            catch (Exception ex)
+            {
+                Engine.ReportException(ex, this, "WillRender");
+            }
+        }
         var components = GameObject.Components;
         if (listenerComponentCount != components.Count) RefreshListeners(components);
         for (var i = 0; i < listeners.Count; i++)

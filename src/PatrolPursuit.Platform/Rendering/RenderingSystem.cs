@@ -195,13 +195,16 @@ public sealed class RenderingSystem : IEngineSystem
         for (var i = 0; i < results.Count; i++) results[i].RaiseWillRender(camera);
     }
 
-    private readonly List<MeshRenderer> noticeScratch = new();
+    // One list per nesting level: a notice may render another camera while this one's list is being walked.
+    private readonly List<List<MeshRenderer>> noticeLists = new();
 
     private void RenderNoticesOnly(Camera camera)
     {
         camera.RaisePreRender();
-        CollectVisible(camera, noticeScratch);
-        noticeScratch.Clear();
+        var level = renderDepth - 1;
+        while (noticeLists.Count <= level) noticeLists.Add(new List<MeshRenderer>());
+        CollectVisible(camera, noticeLists[level]);
+        noticeLists[level].Clear();
         camera.RaisePostRender();
     }
 

@@ -113,6 +113,31 @@ public class RenderNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_will_render_notice_may_render_another_camera_and_every_renderer_still_hears()
+    {
+        AddCamera("Main", 0f);
+        var mirror = AddCamera("Mirror", 0f);
+        mirror.Enabled = false;
+        AddBox("Water", new Vector3(0f, 0f, 10f));
+        AddBox("Shore", new Vector3(1f, 0f, 10f));
+        var rendered = false;
+        host.Engine.Scenes.Find("Water")!.GetComponent<MeshRenderer>()!.WillRender += camera =>
+        {
+            if (camera.Name != "Main" || rendered) return;
+            rendered = true;
+            mirror.Render();
+        };
+
+        host.Step();
+
+        Assert.Equal(new[]
+        {
+            "pre Main", "pre Mirror", "Water for Mirror", "Shore for Mirror", "post Mirror",
+            "Water for Main", "Shore for Main", "post Main",
+        }, journal);
+    }
+
+    [Fact]
     public void Disabled_cameras_and_hidden_renderers_are_skipped()
     {
         var camera = AddCamera("Main", 0f);
