@@ -140,7 +140,7 @@ public sealed class AICarController : GameBehaviour
             return;
         }
 
-        var position = car.Transform.Position;
+        var position = car.Position;
         if (target < 0 || target >= container.Count)
         {
             target = container.NearestSegmentEnd(position);
@@ -232,7 +232,7 @@ public sealed class AICarController : GameBehaviour
             }
             if (stepLength >= left)
             {
-                Normalise(ref direction, car!.Transform.Forward);
+                Normalise(ref direction, car!.Forward);
                 return point + (next - point) * (left / MathF.Max(stepLength, 1e-3f));
             }
             left -= stepLength;
@@ -240,12 +240,12 @@ public sealed class AICarController : GameBehaviour
             int following = container.Next(index);
             if (following < 0)
             {
-                Normalise(ref direction, car!.Transform.Forward);
+                Normalise(ref direction, car!.Forward);
                 return next;
             }
             index = following;
         }
-        Normalise(ref direction, car!.Transform.Forward);
+        Normalise(ref direction, car!.Forward);
         return point;
     }
 
@@ -265,7 +265,7 @@ public sealed class AICarController : GameBehaviour
         bool blocked = !float.IsPositiveInfinity(r.Center);
         if (blocked && r.CenterBody is { } other)
         {
-            float ahead = MathF.Max(0f, Vector3.Dot(other.Velocity, car!.Transform.Forward));
+            float ahead = MathF.Max(0f, Vector3.Dot(other.Velocity, car!.Forward));
             if (avoidTime <= 0f && ahead < speed - 1f)
             {
                 bool leftFree = float.IsPositiveInfinity(r.Left) || r.Left > r.Center + 4f;
@@ -305,7 +305,7 @@ public sealed class AICarController : GameBehaviour
             if (!passing)
             {
                 float gap = r.Center - FollowGap;
-                float ahead = r.CenterBody is { } body ? MathF.Max(0f, Vector3.Dot(body.Velocity, car!.Transform.Forward)) : 0f;
+                float ahead = r.CenterBody is { } body ? MathF.Max(0f, Vector3.Dot(body.Velocity, car!.Forward)) : 0f;
                 wanted = ahead + MathF.Max(gap, 0f) * 0.6f;
                 if (avoidSide != 0f)
                 {

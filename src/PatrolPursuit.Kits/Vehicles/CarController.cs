@@ -121,8 +121,22 @@ public sealed class CarController : GameBehaviour
 
     public float MaxEnginePitch { get; set; } = 1.9f;
 
+    /// <summary>Where the physics has the car (the transform may show it gliding a step behind); driving logic reads this.</summary>
+    public Vector3 Position => body?.Position ?? Transform.Position;
+
+    public Quaternion Rotation => body?.Rotation ?? Transform.Rotation;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>A point given in the car's local space, in world space at the physics pose.</summary>
+    public Vector3 PointOnCar(Vector3 local) => Position + Vector3.Transform(local * Transform.LossyScale, Rotation);
+
     /// <summary>Signed speed along the car's forward axis, m/s.</summary>
-    public float Speed => body is null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
+    public float Speed => body is null ? 0f : Vector3.Dot(body.Velocity, Forward);
 
     /// <summary>Ground speed in km/h (what the speedometer shows).</summary>
     public float SpeedKmh => body is null ? 0f : body.Velocity.Length() * 3.6f;
@@ -277,7 +291,7 @@ public sealed class CarController : GameBehaviour
         var velocity = body.Velocity;
         if (IsGrounded)
         {
-            body.AddForce(-Transform.Up * (handling.Downforce * velocity.LengthSquared()));
+            body.AddForce(-Up * (handling.Downforce * velocity.LengthSquared()));
         }
     }
 
@@ -357,6 +371,8 @@ public sealed class CarController : GameBehaviour
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         bodyBox = GetComponent<BoxCollider>();
         body.AngularDrag = 0.1f;
+        // Steps are 50 a second and frames usually more: glide between steps so the chase view does not judder.
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         ApplyHandling();
 
         wheelSpecs.Clear();
@@ -432,14 +448,14 @@ public sealed class CarController : GameBehaviour
                 var right = wheelColliders[j];
                 float difference = (left.Compression * left.SuspensionDistance) - (right.Compression * right.SuspensionDistance);
                 float force = difference * Handling.AntiRoll;
-                var up = Transform.Up;
+                var up = Up;
                 if (left.IsGrounded)
                 {
-                    body.AddForceAtPosition(up * force, left.Transform.Position);
+                    body.AddForceAtPosition(up * force, PointOnCar(leftSpec.Position));
                 }
                 if (right.IsGrounded)
                 {
-                    body.AddForceAtPosition(-up * force, right.Transform.Position);
+                    body.AddForceAtPosition(-up * force, PointOnCar(rightSpec.Position));
                 }
                 break;
             }

@@ -9,8 +9,7 @@ public static class DrivingAssist
     /// <summary>The steering input that points the car at a world point.</summary>
     public static float SteerToward(CarController car, Vector3 target)
     {
-        var t = car.Transform;
-        var local = t.InverseTransformDirection(target - t.Position);
+        var local = Vector3.Transform(target - car.Position, Quaternion.Conjugate(car.Rotation));
         float angle = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
         return Math.Clamp(angle / MathF.Max(car.AvailableSteerAngle, 1f), -1f, 1f);
     }
@@ -64,17 +63,16 @@ public static class DrivingAssist
             return reading;
         }
         var physics = PhysicsWorld.Of(car.Engine);
-        var t = car.Transform;
-        var forward = t.Forward;
-        var origin = t.TransformPoint(car.BodyCenter) + forward * (car.HalfLength + 0.1f);
+        var forward = car.Forward;
+        var origin = car.PointOnCar(car.BodyCenter) + forward * (car.HalfLength + 0.1f);
         float spread = spreadDegrees * MathF.PI / 180f;
         if (physics.RaycastExcept(body, origin, forward, out var hit, range, layerMask))
         {
             reading.Center = hit.Distance;
             reading.CenterBody = hit.Rigidbody;
         }
-        var up = t.Up;
-        var side = t.Right * 0.7f;
+        var up = car.Up;
+        var side = car.Right * 0.7f;
         if (physics.RaycastExcept(body, origin - side, Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -spread)), out hit, range, layerMask))
         {
             reading.Left = hit.Distance;

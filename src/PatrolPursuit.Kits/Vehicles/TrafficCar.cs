@@ -71,7 +71,7 @@ public sealed class TrafficCar : GameBehaviour
             return;
         }
         float dt = Time.FixedDeltaTime;
-        var position = Transform.Position;
+        var position = car.Position;
         Progress = system.ProjectOnLane(Lane, position, Progress);
         float remaining = system.LaneLength(Lane) - Progress;
         if (NextLane < 0 && remaining < 40f)
@@ -90,9 +90,11 @@ public sealed class TrafficCar : GameBehaviour
 
         float speed = MathF.Max(car.Speed, 0f);
         float wanted = system.SpeedLimitOf(Lane) * speedFactor;
+        // Stop with the front bumper a metre short of the lane's end.
+        float stopAt = car.HalfLength + 1f;
         if (blocked)
         {
-            wanted = MathF.Min(wanted, MathF.Sqrt(2f * Deceleration * MathF.Max(remaining - 3f, 0f)));
+            wanted = MathF.Min(wanted, MathF.Sqrt(2f * Deceleration * MathF.Max(remaining - stopAt, 0f)));
         }
         else if (NextLane >= 0)
         {
@@ -103,14 +105,14 @@ public sealed class TrafficCar : GameBehaviour
         var reading = DrivingAssist.Scan(car, 5f + 1.6f * speed, system.SensorMask, 10f);
         if (!float.IsPositiveInfinity(reading.Center))
         {
-            float ahead = reading.CenterBody is { } other ? MathF.Max(0f, Vector3.Dot(other.Velocity, Transform.Forward)) : 0f;
+            float ahead = reading.CenterBody is { } other ? MathF.Max(0f, Vector3.Dot(other.Velocity, car.Forward)) : 0f;
             wanted = MathF.Min(wanted, ahead + MathF.Max(reading.Center - system.FollowGap, 0f) * 0.5f);
         }
 
         car.SteerInput = DrivingAssist.SteerToward(car, aim);
         DrivingAssist.KeepSpeed(car, wanted);
 
-        IsWaiting = blocked && remaining < 8f && speed < 0.5f;
+        IsWaiting = blocked && remaining < stopAt + 6f && speed < 0.5f;
         StuckTime = speed < 0.5f && !IsWaiting && float.IsPositiveInfinity(reading.Center) ? StuckTime + dt : 0f;
     }
 

@@ -112,7 +112,7 @@ public sealed class TrafficSystem : GameBehaviour
                 }
                 continue;
             }
-            var position = car.Transform.Position;
+            var position = car.Car?.Position ?? car.Transform.Position;
             bool tooFar = Vector3.Distance(Flat(position), Flat(center)) > SpawnRadius;
             bool broken = car.StuckTime > StuckTimeout || car.Transform.Up.Y < 0.3f;
             if ((tooFar || broken) && !IsInSight(position))

@@ -160,6 +160,66 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.FixedStep(float dt) => Step(dt);
 
+    void IEngineSystem.Update() => Interpolate((float)(engine.Time.FixedAccumulator / MathF.Max(engine.Time.FixedDeltaTime, 1e-6f)));
+
+    /// <summary>
+    /// Shows interpolated bodies part of the way (<paramref name="alpha"/>, 0 to 1) from their previous step pose to
+    /// their last one. Runs after the behaviours' Update, so cameras in LateUpdate see the smooth pose; a body whose
+    /// transform code has moved since the step is left alone (it is a teleport).
+    /// </summary>
+    internal void Interpolate(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate || !rb.hasStepPoses || !rb.wasActive)
+            {
+                continue;
+            }
+            var t = rb.Transform;
+            if (t.Version != rb.syncedVersion)
+            {
+                rb.hasStepPoses = false;
+                continue;
+            }
+            var position = Vector3.Lerp(rb.previousStepPosition, rb.stepPosition, alpha);
+            var rotation = Quaternion.Slerp(rb.previousStepRotation, rb.stepRotation, alpha);
+            SetPoseQuietly(rb, position, rotation);
+        }
+    }
+
+    /// <summary>Puts interpolated bodies back on their true pose before a step reads transforms (wheels, sensors).</summary>
+    private void ShowStepPoses()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (!rb.hasStepPoses)
+            {
+                continue;
+            }
+            if (rb.Transform.Version != rb.syncedVersion || rb.Interpolation != RigidbodyInterpolation.Interpolate)
+            {
+                rb.hasStepPoses = false;
+                continue;
+            }
+            SetPoseQuietly(rb, rb.stepPosition, rb.stepRotation);
+        }
+    }
+
+    /// <summary>Moves a body's object without it counting as a move by code.</summary>
+    private static void SetPoseQuietly(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var t = rb.Transform;
+        t.SetPositionAndRotation(position, rotation);
+        rb.syncedVersion = t.Version;
+        foreach (var c in rb.attached)
+        {
+            c.syncedVersion = c.Transform.Version;
+        }
+    }
+
     /// <summary>One physics step: read moved objects, forces, wheels, contacts, motion, write poses, then notices.</summary>
     public void Step(float dt)
     {
@@ -168,6 +228,7 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         }
         lastStep = dt;
+        ShowStepPoses();
         SyncRegistrations();
         SyncTransforms();
         simulation.BeginStep(dt);
@@ -351,6 +412,12 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal ref BodyState BodyState(Rigidbody rb) => ref simulation.Body(rb.bodyIndex);
 
+    internal Vector3 StepPosition(Rigidbody rb)
+    {
+        ref readonly var b = ref simulation.Body(rb.bodyIndex);
+        return b.Position - Vector3.Transform(rb.effectiveCenterOfMass, b.Rotation);
+    }
+
     internal void PushSettings(Rigidbody rb)
     {
         if (rb.bodyIndex <= 0)
@@ -507,6 +574,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void ReadPose(Rigidbody rb)
     {
+        rb.hasStepPoses = false;
         ref var b = ref simulation.Body(rb.bodyIndex);
         var t = rb.Transform;
         b.Rotation = t.Rotation;
@@ -648,16 +716,22 @@ public sealed class PhysicsWorld : IEngineSystem
             ref readonly var b = ref simulation.Body(rb.bodyIndex);
             if (b.IsKinematic && b.LinearVelocity == Vector3.Zero && b.AngularVelocity == Vector3.Zero)
             {
+                // At rest: nothing to write, and nothing left to glide between.
+                rb.previousStepPosition = rb.stepPosition;
+                rb.previousStepRotation = rb.stepRotation;
                 continue;
             }
-            var t = rb.Transform;
-            t.SetPositionAndRotation(b.Position - Vector3.Transform(rb.effectiveCenterOfMass, b.Rotation), b.Rotation);
-            rb.syncedVersion = t.Version;
-            // Children moved with the body, not by code: their shapes are still right.
-            foreach (var c in rb.attached)
+            var position = b.Position - Vector3.Transform(rb.effectiveCenterOfMass, b.Rotation);
+            if (rb.Interpolation == RigidbodyInterpolation.Interpolate)
             {
-                c.syncedVersion = c.Transform.Version;
+                rb.previousStepPosition = rb.hasStepPoses ? rb.stepPosition : position;
+                rb.previousStepRotation = rb.hasStepPoses ? rb.stepRotation : b.Rotation;
+                rb.stepPosition = position;
+                rb.stepRotation = b.Rotation;
+                rb.hasStepPoses = true;
             }
+            // Children moved with the body, not by code: their shapes are still right.
+            SetPoseQuietly(rb, position, b.Rotation);
         }
     }
 

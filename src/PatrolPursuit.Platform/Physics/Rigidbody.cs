@@ -33,6 +33,11 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal List<WheelCollider> wheels = new();
     [NonSerialized] internal int listIndex = -1;
     [NonSerialized] internal bool hasKinematicTarget;
+    [NonSerialized] internal bool hasStepPoses;
+    [NonSerialized] internal Vector3 previousStepPosition;
+    [NonSerialized] internal Quaternion previousStepRotation = Quaternion.Identity;
+    [NonSerialized] internal Vector3 stepPosition;
+    [NonSerialized] internal Quaternion stepRotation = Quaternion.Identity;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -129,6 +134,9 @@ public sealed class Rigidbody : Component
 
     internal bool HasExplicitCenterOfMass => centerOfMassSet;
 
+    /// <summary>Whether the object glides between physics steps (the player's car) or jumps from step to step.</summary>
+    public RigidbodyInterpolation Interpolation { get; set; }
+
     /// <summary>Principal moments of inertia (kg·m²) in the object's frame, computed from the colliders.</summary>
     public Vector3 InertiaTensor => inertia;
 
@@ -162,10 +170,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position (its object's), as of the last step or teleport.</summary>
+    /// <summary>
+    /// Where the physics has the body's object (as of the last step or teleport). With interpolation the transform
+    /// shows a pose gliding toward this one; driving logic should read this. Setting it teleports the body.
+    /// </summary>
     public Vector3 Position
     {
-        get => Transform.Position;
+        get => world is not null && bodyIndex > 0 && !IsTransformMovedByCode ? world.StepPosition(this) : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -173,15 +184,19 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>The body's rotation as the physics has it; see <see cref="Position"/>.</summary>
     public Quaternion Rotation
     {
-        get => Transform.Rotation;
+        get => world is not null && bodyIndex > 0 && !IsTransformMovedByCode ? world.BodyState(this).Rotation : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
             world?.Teleport(this);
         }
     }
+
+    /// <summary>Code moved the object since the last step: that pose wins (it becomes a teleport at the next step).</summary>
+    private bool IsTransformMovedByCode => Transform.Version != syncedVersion;
 
     /// <summary>Centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);

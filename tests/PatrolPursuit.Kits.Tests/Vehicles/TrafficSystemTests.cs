@@ -86,7 +86,8 @@ public class TrafficSystemTests
 
         var ordered = traffic.Cars.OrderByDescending(c => c.Transform.Position.Z).ToList();
         Assert.True(ordered[0].IsWaiting, "the front car waits at the lane end");
-        Assert.InRange(ordered[0].Transform.Position.Z, 200f - 2.2f - 6f, 200f - 2.2f);
+        // Front bumper short of the lane's end.
+        Assert.InRange(ordered[0].Transform.Position.Z + 2.2f, 200f - 2.5f, 200f);
         for (int i = 1; i < ordered.Count; i++)
         {
             float gap = ordered[i - 1].Transform.Position.Z - ordered[i].Transform.Position.Z - 4.4f;
@@ -116,13 +117,13 @@ public class TrafficSystemTests
         scene.Run(15f);
         Assert.Equal(0, arriving.Lane);
         Assert.True(arriving.IsWaiting);
-        Assert.InRange(arriving.Transform.Position.Z, -8f, -2f);
+        Assert.InRange(arriving.Transform.Position.Z + 2.2f, -2.5f, 0f);
 
         EngineObject.Destroy(inside.GameObject);
         scene.Run(6f);
         Assert.Equal(1, arriving.Lane);
         Assert.True(arriving.IsWaiting, "now it waits at the dead end instead");
-        Assert.InRange(arriving.Transform.Position.Z, 12f - 2.2f - 6f, 12f - 2.2f);
+        Assert.InRange(arriving.Transform.Position.Z + 2.2f, 12f - 2.5f, 12f);
     }
 
     [Fact]

@@ -191,4 +191,44 @@ public class RigidbodyMotionTests
         Assert.Equal(settled, crate.GameObject.Transform.Position);
         Assert.InRange(ball.Position.Y, settled.Y + 0.7f, settled.Y + 0.8f);
     }
+
+    [Fact]
+    public void InterpolatedBodyGlidesEveryFrameWithoutChangingItsPath()
+    {
+        using var scene = new PhysicsScene();
+        scene.Host.FrameTime = 1f / 60f;
+        var smooth = scene.DynamicBox("Smooth", new Vector3(0f, 5f, 0f), Vector3.One);
+        smooth.Interpolation = RigidbodyInterpolation.Interpolate;
+        var plain = scene.DynamicBox("Plain", new Vector3(5f, 5f, 0f), Vector3.One);
+        foreach (var body in new[] { smooth, plain })
+        {
+            body.UseGravity = false;
+            body.Velocity = new Vector3(0f, 0f, 12f);
+        }
+        scene.Host.Step(10);
+
+        var smoothSteps = new List<float>();
+        var plainSteps = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            float smoothBefore = smooth.Transform.Position.Z;
+            float plainBefore = plain.Transform.Position.Z;
+            scene.Host.Step();
+            smoothSteps.Add(smooth.Transform.Position.Z - smoothBefore);
+            plainSteps.Add(plain.Transform.Position.Z - plainBefore);
+        }
+
+        // 60 frames a second over 50 steps: a plain body stands still one frame in six, an interpolated one never.
+        Assert.Contains(0f, plainSteps);
+        Assert.All(smoothSteps, d => Assert.InRange(d, 12f / 60f * 0.99f, 12f / 60f * 1.01f));
+        // Shown up to a step behind, on the same path.
+        float lag = plain.Transform.Position.Z - smooth.Transform.Position.Z;
+        Assert.InRange(lag, 0f, 12f * 0.02f + 1e-3f);
+        Assert.Equal(smooth.Velocity, plain.Velocity);
+
+        // Moving it from code is still a teleport.
+        smooth.Transform.Position = new Vector3(0f, 5f, 100f);
+        scene.Host.Step();
+        Assert.InRange(smooth.Transform.Position.Z, 100f, 100.5f);
+    }
 }
