@@ -11,8 +11,6 @@ namespace PatrolPursuit.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private const int MaxVerticesPerPart = 65535;
-
     private readonly List<Raylib_cs.Mesh> parts = new();
 
     public GpuMesh(ModelMesh source)
@@ -32,59 +30,24 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private void Upload(ModelMesh source)
     {
-        var indices = source.Indices;
-        var vertexCount = source.Vertices.Length;
-        var remap = new int[vertexCount];
-        var chunkVertices = new List<int>();
-        var chunkIndices = new List<int>();
-        Array.Fill(remap, -1);
-        for (var t = 0; t + 2 < indices.Length; t += 3)
-        {
-            var newVertices = 0;
-            for (var k = 0; k < 3; k++)
-            {
-                if (remap[indices[t + k]] < 0) newVertices++;
-            }
-            if (chunkVertices.Count + newVertices > MaxVerticesPerPart)
-            {
-                Flush(source, chunkVertices, chunkIndices);
-                foreach (var v in chunkVertices) remap[v] = -1;
-                chunkVertices.Clear();
-                chunkIndices.Clear();
-            }
-            // Reversed order: 0, 2, 1.
-            AddCorner(indices[t], remap, chunkVertices, chunkIndices);
-            AddCorner(indices[t + 2], remap, chunkVertices, chunkIndices);
-            AddCorner(indices[t + 1], remap, chunkVertices, chunkIndices);
-        }
-        if (chunkIndices.Count > 0) Flush(source, chunkVertices, chunkIndices);
+        foreach (var part in MeshPart.Split(source.Indices, source.Vertices.Length)) Flush(source, part.SourceVertices, part.Indices);
     }
 
-    private static void AddCorner(int vertex, int[] remap, List<int> chunkVertices, List<int> chunkIndices)
-    {
-        if (remap[vertex] < 0)
-        {
-            remap[vertex] = chunkVertices.Count;
-            chunkVertices.Add(vertex);
-        }
-        chunkIndices.Add(remap[vertex]);
-    }
-
-    private void Flush(ModelMesh source, List<int> vertices, List<int> indices)
+    private void Flush(ModelMesh source, int[] vertices, int[] indices)
     {
         var mesh = new Raylib_cs.Mesh
         {
-            VertexCount = vertices.Count,
-            TriangleCount = indices.Count / 3,
+            VertexCount = vertices.Length,
+            TriangleCount = indices.Length / 3,
         };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices.Count * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices.Count * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertices.Count * 2 * sizeof(float)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices.Count * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices.Length * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertices.Length * 2 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices.Length * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         var colors = source.Colors;
         var uvs = source.Uvs;
-        for (var i = 0; i < vertices.Count; i++)
+        for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
             var p = source.Vertices[v];
@@ -105,7 +68,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.Colors[i * 4 + 2] = ToByte(c.B);
             mesh.Colors[i * 4 + 3] = ToByte(c.A);
         }
-        for (var i = 0; i < indices.Count; i++) mesh.Indices[i] = (ushort)indices[i];
+        for (var i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref mesh, false);
         parts.Add(mesh);
     }
