@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Scenes;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Benchmarks.Gameplay;
+
+/// <summary>
+/// One frame of the real "Gameplay" scene, headless at a fixed 1/60 s, on the level with the most ambient
+/// traffic, in the middle of a pursuit: every component, the physics steps, the kits, the interface's hit tests
+/// and animators; no drawing. The countdown is set far out so the level never ends while it is measured.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Columns))]
+public class GameplayFrameBenchmark
+{
+    private TestHost host = null!;
+
+    /// <summary>The level with the most traffic cars.</summary>
+    public static int BusiestLevel =>
+        LevelCatalog.Levels.OrderByDescending(l => l.TrafficBlocks.Length * l.TrafficPerBlock).First().Index;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new TestHost();
+        host.Preferences.SetInt(GameConstants.SelectedLevel, BusiestLevel);
+        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        host.LoadScene(GameplayScene.Name);
+        host.StepSeconds(3f);
+        GameController.Instance!.RequestAccept();
+        host.StepSeconds(3f);
+        PatrolPursuit.Game.Gameplay.Timer.Instance!.StartTimer(1_000_000f);
+        // Everything that is built once (meshes, text layouts, speed strings) is built before measuring.
+        host.StepSeconds(10f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step();
+
+    private sealed class Columns : ManualConfig
+    {
+        public Columns()
+        {
+            AddColumn(StatisticColumn.P95, new Percentile99Column(), StatisticColumn.Max);
+        }
+    }
+}
