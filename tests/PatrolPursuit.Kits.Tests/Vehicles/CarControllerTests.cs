@@ -198,4 +198,55 @@ public class CarControllerTests
         Assert.True(copy.IsGrounded);
         Assert.True(copy.Transform.Up.Y > 0.999f);
     }
+
+    [Fact]
+    public void EngineSoundFollowsTheSpeedInOneSourceModeAndStopsWhenOff()
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, -300f));
+        car.EngineClip = new Platform.Audio.AudioClip("EngineHum", new float[4410]);
+        scene.Run(1f);
+        Assert.Null(car.GetComponentInChildren<Platform.Audio.AudioSource>());
+
+        car.AudioMode = AudioMode.OneSource;
+        scene.Run(0.1f);
+        var source = car.GetComponentInChildren<Platform.Audio.AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.True(source.Loop);
+        float idle = source.Pitch;
+        car.ThrottleInput = 1f;
+        scene.Run(6f);
+        Assert.True(source.Pitch > idle + 0.4f, $"pitch {source.Pitch} at {car.Speed} m/s (idle {idle})");
+
+        car.AudioMode = AudioMode.Off;
+        scene.Run(0.1f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void DrivesOverARampAndLandsOnItsWheels()
+    {
+        using var scene = new DrivingScene();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * MathF.PI / 180f);
+        scene.StaticBox("Ramp", new Vector3(0f, 0.2f, 40f), new Vector3(8f, 1f, 14f), tilt);
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, 0f));
+        scene.Run(1f);
+        car.ThrottleInput = 1f;
+        float highest = 0f;
+        float lowestUp = 1f;
+        scene.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, car.Transform.Position.Y);
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+            return car.Transform.Position.Z > 90f;
+        }, 12f);
+        car.ThrottleInput = 0f;
+        car.BrakeInput = 1f;
+        scene.Run(4f);
+
+        Assert.True(highest > 1f, $"only rose to {highest} m");
+        Assert.True(lowestUp > 0.7f, $"tipped to up.y = {lowestUp}");
+        Assert.True(car.Transform.Up.Y > 0.999f);
+        Assert.All(car.WheelColliders, w => Assert.True(w.IsGrounded));
+    }
 }

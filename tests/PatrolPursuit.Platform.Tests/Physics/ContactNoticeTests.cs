@@ -115,4 +115,29 @@ public class ContactNoticeTests
         Assert.True(ram.Velocity.Z < 6f, $"ram {ram.Velocity}");
         Assert.InRange(ram.Velocity.Z + target.Velocity.Z, 9f, 10.5f);
     }
+
+    [Fact]
+    public void TriggerCarriedByABodyHearsTheStaticColliderItMeets()
+    {
+        using var scene = new PhysicsScene();
+        var hazard = scene.StaticBox("Hazard", new Vector3(0f, 0.5f, 12f), new Vector3(6f, 1f, 2f));
+        hazard.Tag = "GroundCollider";
+        var car = scene.DynamicBox("Car", new Vector3(0f, 2f, 0f), new Vector3(2f, 1f, 4f), 1500f);
+        car.UseGravity = false;
+        var sensor = car.GameObject.CreateChild("Sensor");
+        sensor.Transform.LocalPosition = new Vector3(0f, -1.2f, 0f);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 0.6f, 4f);
+        box.IsTrigger = true;
+        // The root hears what its child trigger meets, as the vehicle's ground check expects.
+        var rootLog = car.GameObject.AddComponent<ContactRecorder>();
+        var hazardLog = hazard.AddComponent<ContactRecorder>();
+        car.Velocity = new Vector3(0f, 0f, 10f);
+
+        scene.Run(3f);
+
+        Assert.Equal(new[] { "trigger enter GroundCollider", "trigger exit GroundCollider" }, rootLog.Notices);
+        Assert.Equal(new[] { "trigger enter Untagged", "trigger exit Untagged" }, hazardLog.Notices);
+        Assert.True(car.Position.Z > 25f, "a trigger does not push");
+    }
 }
