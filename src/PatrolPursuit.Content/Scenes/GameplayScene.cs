@@ -43,6 +43,8 @@ public static class GameplayScene
         controller.gamePlayButtonHandler = screen.Handler;
         GameplayScreenBuilder.BindController(screen, controller);
         screen.Request.CaseText._Info = CaseText(level.Definition);
+        // The objective button works from the first minute; a cutscene level types the text out again later.
+        screen.ObjectiveText.Text = level.Objective;
 
         // Each cutscene's end starts the pursuit.
         foreach (var world in levels)

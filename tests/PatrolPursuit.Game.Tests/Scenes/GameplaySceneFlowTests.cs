@@ -96,4 +96,45 @@ public sealed class GameplaySceneFlowTests
         Assert.Equal(objective, label.Text);
         Assert.Single(host.FindAll<AI_Car>());
     }
+
+    [Fact]
+    public void Running_out_of_time_shows_the_escape_then_the_failed_screen_whose_retry_plays_the_level_again()
+    {
+        using var host = Load(level: 1, vehicle: 0);
+        var screen = GamePlayButtonHandler.Instance!;
+        host.StepSeconds(2f);
+        GameController.Instance!.RequestAccept();
+        host.StepSeconds(3f);
+        LevelTimer.Instance!.StartTimer(2f);
+
+        Assert.True(host.StepUntil(() => screen.ArrestScreen!.ActiveSelf, 3f));
+        Assert.Equal(ArrestOverlay.EscapedTitle, screen.ArrestScreen!.GetComponent<ArrestOverlay>()!.Title!.Text);
+        Assert.True(host.StepUntil(() => screen.Failed_Screen!.ActiveSelf, 4f));
+        Assert.Equal(FailedReason.OutOfTime, screen.Failed_Screen!.GetComponent<FailedReason>()!.Reason!.Text);
+        var retry = Find<Button>(screen.Failed_Screen, "Restart");
+        Assert.Same(retry.GameObject, host.Engine.UI.CurrentSelected);
+
+        var before = GameController.Instance;
+        Click(host, retry);
+        host.Step();
+        Assert.NotSame(before, GameController.Instance);
+        Assert.Equal(1, GameController.Instance!.CurrentLevelNo);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_the_road_fails_at_once_and_the_failed_screen_says_why()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(2f);
+
+        controller.Active_Car!.GetComponent<LevelFailonGround>()!.iscollide = true;
+        controller.levelFailed();
+        host.Step();
+
+        var failed = GamePlayButtonHandler.Instance!.Failed_Screen!;
+        Assert.True(failed.ActiveSelf);
+        Assert.Equal(FailedReason.OffRoad, failed.GetComponent<FailedReason>()!.Reason!.Text);
+    }
 }
