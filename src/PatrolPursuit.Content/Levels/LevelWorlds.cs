@@ -2,7 +2,6 @@ using System.Numerics;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
-using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Vehicles;

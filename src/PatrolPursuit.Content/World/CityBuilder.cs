@@ -62,7 +62,7 @@ public static class CityBuilder
         var lamps = BuildLamps(root, meshes, materials);
         Light? sun = null;
         if (addSunAndSky) sun = AddSunAndSky(ctx, root, materials);
-        return new CityWorld(root, meshes.Plan, materials, groundFail, lamps, sun);
+        return new CityWorld(root, meshes.Plan, materials, water, groundFail, lamps, sun);
     }
 
     private static List<GameObject> BuildLamps(GameObject root, CityMeshes meshes, CityMaterials materials)
@@ -84,8 +84,8 @@ public static class CityBuilder
             var light = head.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = Color.FromHex("#FFD9A0");
-            light.Intensity = 1.6f;
-            light.Range = 20f;
+            light.Intensity = 2f;
+            light.Range = 24f;
             var box = pole.AddComponent<BoxCollider>();
             box.Center = new Vector3(0f, 1.5f, 0f);
             box.Size = new Vector3(0.35f, 3f, 0.35f);

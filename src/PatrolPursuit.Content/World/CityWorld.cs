@@ -8,10 +8,11 @@ namespace PatrolPursuit.Content.World;
 /// <summary>What <see cref="CityBuilder.Build"/> made: handles the gameplay scene and the levels need.</summary>
 public sealed class CityWorld
 {
-    internal CityWorld(GameObject root, CityPlan plan, CityMaterials materials, GameObject groundFail,
+    internal CityWorld(GameObject root, CityPlan plan, CityMaterials materials, GameObject water, GameObject groundFail,
         IReadOnlyList<GameObject> lampPoles, Light? sun)
     {
         Root = root;
+        Water = water;
         Plan = plan;
         Materials = materials;
         GroundFail = groundFail;
@@ -32,6 +33,9 @@ public sealed class CityWorld
     public RoadNetwork Roads => Plan.Roads;
 
     public CityMaterials Materials { get; }
+
+    /// <summary>The water surface round the island and in the river (the mirror reflection goes on it).</summary>
+    public GameObject Water { get; }
 
     /// <summary>The trigger volumes tagged "GroundCollider" under the water and off the edges.</summary>
     public GameObject GroundFail { get; }
