@@ -84,6 +84,45 @@ public sealed class RenderPathWindowTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_steady_frame_of_the_demo_town_allocates_nothing_at_every_quality(int quality)
+    {
+        if (GameProcess.MissingDisplay is { } reason)
+        {
+            Console.WriteLine(reason);
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 180, "Allocation");
+        try
+        {
+            using var host = new TestHost();
+            PatrolPursuit.Content.GameContent.Register(host.Engine);
+            host.LoadScene(PatrolPursuit.Content.Demo.DemoScene.Name);
+            using var renderer = new RaylibRenderer(host.Engine);
+            host.Engine.Rendering.QualityLevel = quality;
+            void Frame()
+            {
+                Raylib.BeginDrawing();
+                renderer.DrawFrame();
+                Raylib.EndDrawing();
+            }
+            // Warm up past the first cache sweep, so every lazily made buffer exists.
+            for (var i = 0; i < 130; i++) Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 130; i++) Frame();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(renderer.DrawCalls > 10);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static Camera AddCamera(string name, Vector3 position, float depth, Color background, int mask)
     {
         var go = new GameObject(name);
