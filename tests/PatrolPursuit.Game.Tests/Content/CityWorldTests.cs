@@ -1,5 +1,9 @@
 using System.Numerics;
+using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
 
@@ -48,6 +52,22 @@ public sealed class CityWorldTests : IDisposable
     public void DrivingOnLandOrOverABridgeTouchesNoFailVolume(float x, float y, float z)
     {
         Assert.DoesNotContain(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(CityBuilder.GroundColliderTag));
+    }
+
+    [Theory]
+    [InlineData(0f, 160f, true)]        // off the quay into the river
+    [InlineData(-320f, 0f, true)]       // over the sea wall into the sea
+    [InlineData(-153f, 160f, false)]    // on the west bridge
+    [InlineData(57.25f, 0f, false)]     // on a street
+    public void APoliceCarFailsTheLevelOnlyWhenItFallsInTheWater(float x, float z, bool fails)
+    {
+        var template = PoliceVehicles.CreateTemplates(scene.Host.Engine)[0];
+        var car = EngineObject.Instantiate(template, new Vector3(x, 1.5f, z), Quaternion.Identity);
+        car.GetComponent<CarController>()!.UsePlayerInput = false;
+
+        scene.Run(3f);
+
+        Assert.Equal(fails, car.GetComponent<LevelFailonGround>()!.iscollide);
     }
 
     [Fact]
