@@ -40,6 +40,7 @@ public static class GameplayScreenBuilder
         var (pauseScreen, resume, pauseRestart, pauseHome) = GameplayDialogs.Pause(root);
         var (adScreen, adOk) = GameplayDialogs.AdNotAvailable(root);
         var fades = UiFactory.StretchNode(root, "FadeEffect_parent");
+        hud.AddComponent<HudVisibility>().Covers = [arrestScreen, completeScreen, failedScreen];
 
         handler.CarControls_Screen = driving.Screen;
         handler.pauseScreen = pauseScreen;

@@ -67,6 +67,8 @@ public sealed class GameplaySceneFlowTests
         // 2 + 1.25 + 8 s into the ending the overlay opens on the arrest.
         Assert.True(host.StepUntil(() => screen.ArrestScreen!.ActiveSelf, 12f));
         Assert.Equal(ArrestOverlay.ArrestedTitle, screen.ArrestScreen!.GetComponent<ArrestOverlay>()!.Title!.Text);
+        host.Step();
+        Assert.True(screen.TimerBox!.Transform.Parent!.GameObject.GetComponent<HudVisibility>()!.IsHidden);
 
         Assert.True(host.StepUntil(() => screen.LevelComplete_Screen!.ActiveSelf, 6f));
         host.Step();
