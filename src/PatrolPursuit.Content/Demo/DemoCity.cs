@@ -26,6 +26,26 @@ public static class DemoCity
     private static readonly object Gate = new();
     private static Mesh? ground;
     private static Mesh[]? blocks;
+    private static Mesh? pondRim;
+
+    /// <summary>A low stone kerb around a 9 by 6 metre pond.</summary>
+    public static Mesh PondRim
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (pondRim is not null) return pondRim;
+                var b = new MeshBuilder();
+                var stone = Color.FromHex("#8A8579");
+                b.AddBox(new Vector3(0f, 0.25f, 3.2f), new Vector3(9.8f, 0.3f, 0.4f), stone);
+                b.AddBox(new Vector3(0f, 0.25f, -3.2f), new Vector3(9.8f, 0.3f, 0.4f), stone);
+                b.AddBox(new Vector3(4.7f, 0.25f, 0f), new Vector3(0.4f, 0.3f, 6f), stone);
+                b.AddBox(new Vector3(-4.7f, 0.25f, 0f), new Vector3(0.4f, 0.3f, 6f), stone);
+                return pondRim = b.Build("Demo pond rim");
+            }
+        }
+    }
 
     /// <summary>Centre of block (i, j) of the grid, which is centred on the origin.</summary>
     public static Vector3 BlockCentre(int i, int j)

@@ -68,6 +68,11 @@ public static class DemoScene
         car.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
         car.GameObject.IsStatic = false;
 
+        // A pond in the square; without a mirror camera its water draws the plain variant.
+        var pond = new Material(Shader.Water, "Demo pond");
+        AddRenderer(context, "Pond", MeshBuilder.Plane(9f, 6f), pond, new Vector3(9f, 0.23f, -9f));
+        AddRenderer(context, "Pond rim", DemoCity.PondRim, painted, new Vector3(9f, 0f, -9f));
+
         AddLamps(context);
         AddCamera(context);
         AddInterface(context);

@@ -11,6 +11,7 @@ internal sealed unsafe class GpuProgram : IDisposable
     public GpuProgram(string name, string vertex, string fragment)
     {
         Name = name;
+        IsWater = name.StartsWith("Water", StringComparison.Ordinal);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"The {name} shader did not compile.");
@@ -47,6 +48,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     }
 
     public string Name { get; }
+
+    /// <summary>One of the water variants, which read the water parameters (any of them may be compiled out).</summary>
+    public bool IsWater { get; }
 
     public Raylib_cs.Shader Shader { get; }
 

@@ -338,10 +338,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return shader.Name switch
         {
             ModelShader.UnlitName => unlit,
-            ModelShader.WaterName => water[Math.Clamp(shader.ActiveVariant, 0, water.Length - 1)],
+            ModelShader.WaterName => water[WaterVariant(material)],
             ModelShader.SkyName => unlit,
             _ => lit,
         };
+    }
+
+    /// <summary>
+    /// The water program for the shader's level-of-detail cap; a reflecting variant without a reflection texture
+    /// (no mirror camera yet) falls back to the same variant without reflection.
+    /// </summary>
+    private static int WaterVariant(ModelMaterial material)
+    {
+        var variant = Math.Clamp(material.Shader.ActiveVariant, 0, 3);
+        if (variant < 2 && material.GetTexture(ShaderProperties.ReflectionTexture) is null) variant += 2;
+        return variant;
     }
 
     private static bool IsTransparent(ModelMaterial material)
@@ -349,7 +360,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var shader = material.Shader;
         if (shader.Name == ModelShader.WaterName)
         {
-            var variant = shader.ActiveVariant;
+            var variant = WaterVariant(material);
             return variant == 0 || variant == 2;
         }
         return material.GetColor(ShaderProperties.Color).A < 0.999f;
@@ -406,7 +417,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         program.Set(program.Color, material.GetColor(ShaderProperties.Color));
         program.Set(program.Emission, material.GetColor(ShaderProperties.EmissionColor));
-        if (program.ProjMatrix >= 0)
+        if (program.IsWater)
         {
             program.Set(program.ProjMatrix, material.GetMatrix(ShaderProperties.ProjectionMatrix));
             program.Set(program.Alpha, material.GetFloat(ShaderProperties.Alpha));

@@ -183,15 +183,17 @@ internal static class ShaderSources
     public const string WaterVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 u_projMatrix;
         uniform vec3 u_objectScale;
         out vec3 fragPosition;
         out vec4 fragReflection;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             // "_ProjMatrix" divides by the surface's world scale, so it is fed the world position times that scale.
@@ -204,6 +206,7 @@ internal static class ShaderSources
     public const string WaterFragment = """
         in vec3 fragPosition;
         in vec4 fragReflection;
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec4 u_color;
         uniform float u_alpha;
@@ -231,8 +234,11 @@ internal static class ShaderSources
             vec3 reflection = texture(texture0, clamp(uv, 0.001, 0.999)).rgb;
             color = mix(color, reflection, clamp(u_reflectionIntensity, 0.0, 1.0));
         #endif
-            float foam = smoothstep(0.82, 1.0, sin(p.x * 1.7 + u_time * 2.0) * sin(p.y * 1.3 - u_time * 1.5));
-            color += vec3(foam * u_shoreLineIntensity);
+            // The shore is the edge of the surface: a band of foam that breathes with the waves.
+            vec2 edge = abs(fragTexCoord * 2.0 - 1.0);
+            float shore = smoothstep(0.86, 1.0, max(edge.x, edge.y));
+            float foam = shore * (0.65 + 0.35 * sin(u_time * 1.7 + (p.x + p.y) * 0.8));
+            color = mix(color, vec3(0.92, 0.95, 0.97), clamp(foam * u_shoreLineIntensity, 0.0, 1.0));
             float fog = exp(-u_fogDensity * length(fragPosition - u_cameraPosition));
             color = mix(u_fogColor.rgb, color, clamp(fog, 0.0, 1.0));
         #ifdef TRANSLUCENT

@@ -75,6 +75,12 @@ public sealed class RenderPathWindowTests
             picture = Draw(host, renderer);
             var plain = picture[(int)quadEdge.X, (int)quadEdge.Y];
             Assert.False(IsMostly(plain, r: true), Describe(plain));
+            // Translucent without reflection still reads "_Alpha": fully opaque here, so the camera's blue is covered.
+            water.MaximumLOD = Shader.WaterTranslucentLod;
+            picture = Draw(host, renderer);
+            var translucent = picture[(int)quadEdge.X, (int)quadEdge.Y];
+            Assert.False(IsMostly(translucent, b: true), Describe(translucent));
+            Assert.Equal(plain, translucent);
             water.MaximumLOD = -1;
             Assert.True(target.IsCreated);
         }
