@@ -26,6 +26,7 @@ public static class GameplayDialogs
         var size = new Vector2(980f, 590f);
         var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
         DialogBuilder.Line(card, "Line", "Suspect in custody. Well done, officer.", 26f, 50f, UiTypeScale.Body, UiPalette.Muted);
+        Backdrop(screen);
 
         // The reward: a coin, what this level paid, and the new total.
         var reward = UiFactory.Node(card, "Reward");
@@ -207,6 +208,25 @@ public static class GameplayDialogs
         ScreenAnimations.AddLetterbox(screen, bar, "Top bar", "Bottom bar", "Bottom bar/Caption");
         screen.SetActive(false);
         return (screen, overlay);
+    }
+
+    /// <summary>
+    /// The level-complete screen stands on its own backdrop: the chase camera is off by then, so instead of an empty
+    /// frame the player sees deep navy lit by the red and blue glow of a light bar.
+    /// </summary>
+    private static void Backdrop(GameObject screen)
+    {
+        var scrim = screen.Transform.GetChild(0).GameObject;
+        scrim.GetComponent<Image>()!.Color = UiPalette.NavyDeep;
+        var glow = UiFactory.StretchNode(scrim, "Glow").AddComponent<VectorGraphic>();
+        glow.Normalized = true;
+        glow.RaycastTarget = false;
+        for (var ring = 0; ring < 6; ring++)
+        {
+            var radius = 0.75f - ring * 0.1f;
+            glow.AddCircle(new Vector2(0.1f, 0.5f), radius, UiPalette.SignalRed.WithAlpha(0.05f));
+            glow.AddCircle(new Vector2(0.9f, 0.5f), radius, UiPalette.SignalBlue.WithAlpha(0.05f));
+        }
     }
 
     /// <summary>A two-colour rule 8 pixels high along the bar's edge at <paramref name="edge"/> (0 bottom, 1 top).</summary>
