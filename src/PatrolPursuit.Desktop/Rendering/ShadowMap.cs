@@ -60,6 +60,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rotation = PatrolPursuit.Platform.Core.Transform.LookRotation(direction, up);
         var view = ModelCamera.ViewFromPose(center - direction * LightDistance, rotation);
+        // Move the map in whole texels only, so shadow edges do not crawl while the camera moves.
+        var texel = 2f * HalfExtent / Size;
+        var lightSpace = Vector3.Transform(center, view);
+        view *= Matrix4x4.CreateTranslation(
+            MathF.Round(lightSpace.X / texel) * texel - lightSpace.X,
+            MathF.Round(lightSpace.Y / texel) * texel - lightSpace.Y,
+            0f);
         var projection = ModelCamera.OrthographicProjection(HalfExtent, 1f, 1f, LightDistance * 2f);
         shadowMatrix = view * projection;
 
