@@ -1,0 +1,42 @@
+using PatrolPursuit.Content;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Game.Autoplay;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Testing;
+using Xunit.Abstractions;
+
+namespace PatrolPursuit.Game.Tests.Autoplay;
+
+public sealed class AutoplayTests
+{
+    private readonly ITestOutputHelper output;
+
+    public AutoplayTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData(0)] // patrol: out of the zone, accept the case, chase
+    [InlineData(5)] // cutscene: wait for its end, then chase
+    public void Autoplay_completes_the_level_within_its_time_through_the_real_gameplay_scene(int level)
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.Preferences.SetInt(GameConstants.SelectedLevel, level);
+        host.Preferences.SetInt(PreferenceKeys.UnlockedLevelsCount, 4);
+        host.Preferences.SetInt(GameConstants.TotalCoins, 700);
+        host.LoadScene(GameConstants.Gameplay);
+        var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
+        var definition = LevelCatalog.Levels[level];
+
+        // Room for the patrol or cutscene, the whole countdown and the 16.25 s arrest ending.
+        var done = host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, definition.LevelTime + 60f);
+        foreach (var line in host.LogLines) output.WriteLine(line.Text);
+
+        Assert.True(done, $"still {driver.Phase} after {host.Engine.Time.UnscaledTime:0} s");
+        Assert.Equal(AutoplayOutcome.Completed, driver.Outcome);
+        Assert.DoesNotContain(host.LogLines, l => l.Text.StartsWith("Time's Up", StringComparison.Ordinal));
+        Assert.Equal(definition.HasCutscene, !host.Logged("Autoplay: accepting the case"));
+        Assert.Equal(level + 1, host.Preferences.GetInt(GameConstants.SelectedLevel));
+        Assert.Equal(6, host.Preferences.GetInt(PreferenceKeys.UnlockedLevelsCount));
+        Assert.Equal(1200, host.Preferences.GetInt(GameConstants.TotalCoins));
+    }
+}
