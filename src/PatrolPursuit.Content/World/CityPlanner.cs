@@ -25,7 +25,8 @@ public static class CityPlanner
             Furnish(lot, random);
             lots.Add(lot);
         }
-        return new CityPlan(lots, PlanLamps(), new RoadNetwork());
+        var roads = new RoadNetwork();
+        return new CityPlan(lots, PlanLamps(roads), roads);
     }
 
     /// <summary>The use of the lot in the given column (0-6, west to east) and row (0-7, south to north).</summary>
@@ -269,11 +270,10 @@ public static class CityPlanner
         AddStreetFurniture(lot, random, trees: false);
     }
 
-    private static List<LampPlan> PlanLamps()
+    private static List<LampPlan> PlanLamps(RoadNetwork network)
     {
         var lamps = new List<LampPlan>();
         var side = CityLayout.HalfRoad + 0.8f;
-        var network = new RoadNetwork();
         foreach (var segment in network.Segments)
         {
             var onLitAvenue = segment.Start.X == segment.End.X && Array.IndexOf(LitAvenues, segment.Start.X) >= 0;

@@ -84,6 +84,24 @@ public sealed class CityWorldTests : IDisposable
     }
 
     [Fact]
+    public void RampsRiseTowardTheirHighEndWhereTheWedgeIsDrawn()
+    {
+        var ramps = scene.City.Plan.Lots.SelectMany(l => l.Ramps).ToList();
+        Assert.NotEmpty(ramps);
+        foreach (var ramp in ramps)
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, MeshPieces.Yaw(ramp.Yaw));
+            foreach (var share in new[] { 0.2f, 0.5f, 0.8f })
+            {
+                var point = ramp.BaseCenter + forward * (ramp.Size.Z * (share - 0.5f));
+                Assert.True(scene.Physics.Raycast(point + new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+                var expected = ramp.BaseCenter.Y + ramp.Size.Y * share;
+                Assert.InRange(hit.Point.Y, expected - 0.1f, expected + 0.1f);
+            }
+        }
+    }
+
+    [Fact]
     public void TheCityDrawsInAFewHundredDraws()
     {
         // Every static piece of a block is merged; lamps, water and ground add a few more.
