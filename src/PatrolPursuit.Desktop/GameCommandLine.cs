@@ -24,13 +24,14 @@ public sealed class GameCommandLine
     private readonly Option<int> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest.", DefaultValueFactory = _ => 2 };
     private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads." };
     private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "The game plays the level itself; headless it exits 0 when the level is complete, 1 when it fails or time runs out." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
     {
         Root = new RootCommand("Patrol Pursuit: a police driving game.")
         {
-            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle,
+            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle, autoplay,
         };
         level.Validators.Add(r =>
         {
@@ -81,6 +82,7 @@ public sealed class GameCommandLine
             LogFile = result.GetValue(logFile),
             Quality = result.GetValue(quality),
             Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
         };
         if (result.GetValue(vehicle) is { } vehicleText && TryParseVehicle(vehicleText, out var slot)) options.Vehicle = slot;
         if (result.GetValue(windowed) is { } size && TryParseSize(size, out var width, out var height))

@@ -1,4 +1,5 @@
 using PatrolPursuit.Content;
+using PatrolPursuit.Game.Autoplay;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Logging;
@@ -49,7 +50,11 @@ public sealed class GameHost : IDisposable
             throw new ArgumentException($"There is no scene called '{SceneName}'. Scenes: {string.Join(", ", Engine.Scenes.RegisteredScenes)}.");
         options.StoreSelection(Engine.Preferences);
         Engine.Scenes.LoadSceneNow(SceneName);
+        if (options.Autoplay) Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless);
     }
+
+    /// <summary>The driver playing the level by itself, with --autoplay.</summary>
+    public AutoplayDriver? Autoplay { get; }
 
     public GameOptions Options { get; }
 

@@ -47,6 +47,9 @@ public sealed class GameOptions
     /// <summary>Police vehicle slot to drive (0-4), stored as the selected vehicle before the first scene loads.</summary>
     public int? Vehicle { get; set; }
 
+    /// <summary>The game plays the level itself; headless, the run ends with the level (exit code 0 when completed).</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Stores the level and vehicle asked for, as the selection screens would, so the gameplay scene starts with them.</summary>
     public void StoreSelection(PreferencesStore preferences)
     {

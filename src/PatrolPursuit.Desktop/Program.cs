@@ -31,7 +31,8 @@ public static class Program
             if (!options.Headless) return GameWindow.Run(options);
             if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
             using var host = new GameHost(options);
-            return host.RunHeadless();
+            var exitCode = host.RunHeadless();
+            return host.Autoplay?.ExitCode ?? exitCode;
         }
         catch (ArgumentException ex) when (ex.Message.StartsWith("There is no scene", StringComparison.Ordinal))
         {
