@@ -45,7 +45,8 @@ public sealed class GameHost : IDisposable
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
         GameContent.Register(Engine);
-        SceneName = options.Scene ?? GameContent.FirstScene;
+        // Autoplay plays a level, so it opens straight on the gameplay scene.
+        SceneName = options.Scene ?? (options.Autoplay ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
         if (!Engine.Scenes.IsRegistered(SceneName))
             throw new ArgumentException($"There is no scene called '{SceneName}'. Scenes: {string.Join(", ", Engine.Scenes.RegisteredScenes)}.");
         options.StoreSelection(Engine.Preferences);
