@@ -12,7 +12,7 @@ namespace PatrolPursuit.Content.Screens;
 /// </summary>
 public static class RequestBoxBuilder
 {
-    public static readonly Vector2 Size = new(600f, 460f);
+    public static readonly Vector2 Size = new(600f, 400f);
 
     /// <summary>Left of the light and siren toggles, so the box never covers a control.</summary>
     public const float ShownX = -210f;
@@ -22,7 +22,7 @@ public static class RequestBoxBuilder
     public static RequestBoxParts Build(GameObject parent)
     {
         var box = UiFactory.Node(parent, "Request_Box");
-        UiFactory.Place(box, UiAnchors.MiddleRight, UiAnchors.MiddleRight, new Vector2(ShownX, 110f), Size);
+        UiFactory.Place(box, UiAnchors.MiddleRight, UiAnchors.MiddleRight, new Vector2(ShownX, 120f), Size);
         var face = box.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.Navy.WithAlpha(0.96f), UiFactory.PanelRadius, UiPalette.SignalBlue, 4f);
 
@@ -42,9 +42,10 @@ public static class RequestBoxBuilder
         title.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         title.RectTransform.SizeDelta = new Vector2(-140f, 0f);
 
-        // The analysis ring: the handler animates the image's fill, the ring draws it.
+        // The analysis ring: the handler animates the image's fill, the ring draws it. The buttons take its
+        // place when the analysis ends, so the box has no empty middle.
         var ringParent = UiFactory.Node(box, "Analysis");
-        UiFactory.Place(ringParent, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -214f), new Vector2(160f, 160f));
+        UiFactory.Place(ringParent, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -222f), new Vector2(150f, 150f));
         var ringImage = ringParent.AddComponent<Image>();
         ringImage.Color = UiPalette.Navy.WithAlpha(0f);
         ringImage.Type = ImageType.Filled;
@@ -73,13 +74,14 @@ public static class RequestBoxBuilder
 
         var buttons = UiFactory.Node(box, "Buttons");
         var buttonsRect = buttons.GetComponent<RectTransform>()!;
-        buttonsRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-        buttonsRect.Pivot = new Vector2(0.5f, 0f);
-        buttonsRect.SizeDelta = new Vector2(0f, 120f);
+        buttonsRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        buttonsRect.Pivot = new Vector2(0.5f, 1f);
+        buttonsRect.AnchoredPosition = new Vector2(0f, -222f);
+        buttonsRect.SizeDelta = new Vector2(0f, 150f);
         var decline = UiFactory.TextButton(buttons, "Decline", "DECLINE", ButtonStyle.Danger, Icons.Close);
         var accept = UiFactory.TextButton(buttons, "Accept", "ACCEPT", ButtonStyle.Primary, Icons.Check);
-        UiFactory.Place(decline.GameObject, UiAnchors.BottomLeft, new Vector2(32f, 28f), new Vector2(262f, 92f));
-        UiFactory.Place(accept.GameObject, UiAnchors.BottomRight, new Vector2(-32f, 28f), new Vector2(262f, 92f));
+        UiFactory.Place(decline.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(254f, 96f));
+        UiFactory.Place(accept.GameObject, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(254f, 96f));
         buttons.SetActive(false);
 
         var caseText = info.GameObject.AddComponent<Info>();
