@@ -43,6 +43,7 @@ public sealed class Engine : IDisposable
         Rendering = new Rendering.RenderingSystem(this);
         UI = new UI.UiSystem(this);
         Audio = Platform.Audio.AudioSystem.Of(this);
+        Physics = Platform.Physics.PhysicsWorld.Of(this);
         Current = this;
     }
 
@@ -71,6 +72,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Audio sources' mixer state and the global listener volume.</summary>
     public Audio.AudioSystem Audio { get; }
+
+    /// <summary>Rigid bodies, colliders, contact notices and queries, stepped at the fixed step.</summary>
+    public Physics.PhysicsWorld Physics { get; }
 
     public bool IsPaused => paused;
 

@@ -24,6 +24,8 @@ public abstract class GameBehaviour : Behaviour
 
     protected SceneManager Scenes => Engine.Scenes;
 
+    protected Physics.PhysicsWorld Physics => Engine.Physics;
+
     /// <summary>Starts a timed routine; its first step runs at once, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
