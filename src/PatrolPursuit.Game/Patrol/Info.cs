@@ -10,6 +10,9 @@ public class Info : GameBehaviour
 {
     public const float SecondsPerCharacter = 0.07f;
 
+    // A wait only carries its length, so every step can share one.
+    private static readonly WaitForSeconds Step = new(SecondsPerCharacter);
+
     /// <summary>The case text; may carry the label's rich-text tags.</summary>
     public string _Info = string.Empty;
 
@@ -37,7 +40,7 @@ public class Info : GameBehaviour
             else if (!insideTag) visible++;
             else if (c == '>') insideTag = false;
             label.MaxVisibleCharacters = i == text.Length - 1 ? -1 : visible;
-            yield return new WaitForSeconds(SecondsPerCharacter);
+            yield return Step;
         }
     }
 }
