@@ -86,13 +86,14 @@ public static class GameplayDialogs
     }
 
     /// <summary>
-    /// The objective dialog: not modal, since it opens while the pursuit is under way. It sits in the upper middle,
-    /// types out the level's objective and closes by itself a few seconds after the text is complete.
+    /// The objective dialog: not modal, since it opens while the pursuit is under way. It sits at the left edge under
+    /// the mini-map, clear of the road ahead and the car, types out the level's objective and closes by itself a few
+    /// seconds after the text is complete.
     /// </summary>
     public static (GameObject Screen, Label Text, Button Ok) Objective(GameObject parent)
     {
         var screen = UiFactory.Node(parent, "Objective_Screen");
-        UiFactory.Place(screen, UiAnchors.Center, UiAnchors.Center, new Vector2(0f, 170f), new Vector2(1040f, 310f));
+        UiFactory.Place(screen, UiAnchors.MiddleLeft, UiAnchors.MiddleLeft, new Vector2(36f, -40f), new Vector2(760f, 320f));
         var face = screen.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.Navy.WithAlpha(0.95f), UiFactory.PanelRadius, UiPalette.Amber, 4f);
 
@@ -107,13 +108,13 @@ public static class GameplayDialogs
         headingRect.AnchoredPosition = new Vector2(136f, -34f);
         headingRect.SizeDelta = new Vector2(-260f, 60f);
 
-        var text = UiFactory.Text(screen, "ObjectiveText", string.Empty, UiTypeScale.Body, UiPalette.White, TextAnchor.UpperLeft);
+        var text = UiFactory.Text(screen, "ObjectiveText", string.Empty, UiTypeScale.Body - 4f, UiPalette.White, TextAnchor.UpperLeft);
         text.WordWrap = true;
         var textRect = text.RectTransform;
         textRect.SetAnchors(Vector2.Zero, Vector2.One);
         textRect.Pivot = new Vector2(0f, 1f);
         textRect.AnchoredPosition = new Vector2(136f, -110f);
-        textRect.SizeDelta = new Vector2(-180f, -130f);
+        textRect.SizeDelta = new Vector2(-170f, -130f);
 
         var ok = UiFactory.IconButton(screen, "OK", Icons.Close, UiPalette.NavyLight, UiPalette.White);
         UiFactory.Place(ok.GameObject, UiAnchors.TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f));
