@@ -29,6 +29,15 @@ public static unsafe class RenderBenchmark
 
     private static readonly ModelColor Background = ModelColor.FromBytes(160, 190, 225);
 
+    /// <summary>Timestamp ticks spent before the buffer swap: the CPU's share of building and submitting the frame.</summary>
+    private static long submitTicks;
+
+    private static void EndFrame(long started)
+    {
+        submitTicks += Stopwatch.GetTimestamp() - started;
+        Raylib.EndDrawing();
+    }
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -47,6 +56,7 @@ public static unsafe class RenderBenchmark
             var naive = new NaiveLoop(blocks);
             Action[] frames = { ours.Frame, naive.Frame, merged.Frame };
             var best = new double[frames.Length];
+            var submit = new double[frames.Length];
             Array.Fill(best, double.MaxValue);
             foreach (var frame in frames)
             {
@@ -54,12 +64,21 @@ public static unsafe class RenderBenchmark
             }
             for (var round = 0; round < Rounds; round++)
             {
-                for (var k = 0; k < frames.Length; k++) best[k] = Math.Min(best[k], TimeFrames(frames[k]));
+                for (var k = 0; k < frames.Length; k++)
+                {
+                    submitTicks = 0;
+                    var seconds = TimeFrames(frames[k]);
+                    if (seconds < best[k])
+                    {
+                        best[k] = seconds;
+                        submit[k] = (double)submitTicks / Stopwatch.Frequency / TimedFrames;
+                    }
+                }
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < TimedFrames; i++) frames[0]();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Report(best[0], best[1], best[2], allocated, ours.DrawCalls);
+            Report(best, submit, allocated, ours.DrawCalls);
             return 0;
         }
         finally
@@ -68,13 +87,14 @@ public static unsafe class RenderBenchmark
         }
     }
 
-    private static void Report(double ours, double naive, double merged, long allocated, int drawCalls)
+    private static void Report(double[] best, double[] submit, long allocated, int drawCalls)
     {
         string Ms(double seconds) => (seconds * 1000.0).ToString("0.000", CultureInfo.InvariantCulture) + " ms";
+        var (ours, naive, merged) = (best[0], best[1], best[2]);
         Console.WriteLine($"Render benchmark: {BenchmarkCity.BoxCount} boxes in {BenchmarkCity.Blocks} blocks, 1280x720, best of {Rounds} runs of {TimedFrames} frames each");
-        Console.WriteLine($"  (a) our renderer, scene        {Ms(ours)} per frame ({1.0 / ours:0.0} fps, {drawCalls} draws)");
-        Console.WriteLine($"  (b) raw Raylib, DrawCube each  {Ms(naive)} per frame ({1.0 / naive:0.0} fps)");
-        Console.WriteLine($"  (c) raw Raylib, merged blocks  {Ms(merged)} per frame ({1.0 / merged:0.0} fps)");
+        Console.WriteLine($"  (a) our renderer, scene        {Ms(ours)} per frame ({1.0 / ours:0.0} fps; CPU before the swap {Ms(submit[0])}; {drawCalls} draws)");
+        Console.WriteLine($"  (b) raw Raylib, DrawCube each  {Ms(naive)} per frame ({1.0 / naive:0.0} fps; CPU before the swap {Ms(submit[1])})");
+        Console.WriteLine($"  (c) raw Raylib, merged blocks  {Ms(merged)} per frame ({1.0 / merged:0.0} fps; CPU before the swap {Ms(submit[2])})");
         Console.WriteLine($"  ratio (a)/(c) = {ours / merged:0.000}   ratio (a)/(b) = {ours / naive:0.000}");
         Console.WriteLine($"  allocated over {TimedFrames} steady frames of (a), engine tick included: {allocated} bytes");
     }
@@ -124,6 +144,7 @@ public static unsafe class RenderBenchmark
                 foreach (var mesh in BenchmarkCity.Merge(blocks))
                 {
                     var go = context.Create(mesh.Name);
+                    go.IsStatic = true;
                     var meshRenderer = go.AddComponent<MeshRenderer>();
                     meshRenderer.Mesh = mesh;
                     meshRenderer.Material = material;
@@ -145,11 +166,12 @@ public static unsafe class RenderBenchmark
 
         public void Frame()
         {
+            var started = Stopwatch.GetTimestamp();
             clock.Advance();
             engine.Tick();
             Raylib.BeginDrawing();
             renderer.DrawFrame();
-            Raylib.EndDrawing();
+            EndFrame(started);
         }
 
         public void Dispose()
@@ -174,6 +196,7 @@ public static unsafe class RenderBenchmark
 
         public void Frame()
         {
+            var started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToRaylib(Background));
             Raylib.BeginMode3D(camera);
@@ -182,7 +205,7 @@ public static unsafe class RenderBenchmark
                 foreach (var box in block) Raylib.DrawCube(Mirror(box.Centre), box.Size.X, box.Size.Y, box.Size.Z, ToRaylib(box.Color));
             }
             Raylib.EndMode3D();
-            Raylib.EndDrawing();
+            EndFrame(started);
         }
     }
 
@@ -219,6 +242,7 @@ public static unsafe class RenderBenchmark
 
         public void Frame()
         {
+            var started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToRaylib(Background));
             Rlgl.DrawRenderBatchActive();
@@ -231,7 +255,7 @@ public static unsafe class RenderBenchmark
                 for (var p = 0; p < meshes[i].PartCount; p++) Raylib.DrawMesh(meshes[i].Part(p), lit.Material, Matrix4x4.Identity);
             }
             Rlgl.DisableDepthTest();
-            Raylib.EndDrawing();
+            EndFrame(started);
         }
 
         public void Dispose()

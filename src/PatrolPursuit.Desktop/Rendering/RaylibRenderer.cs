@@ -23,6 +23,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const int UnusedMeshFrames = 1800;
 
     private const float BlobOpacity = 0.45f;
+    private const float BlobMaxFootprint = 8f;
 
     private readonly Engine engine;
     private readonly RenderingSystem rendering;
@@ -287,7 +288,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (flipped) Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
     }
 
-    /// <summary>A soft dark patch on the ground under every moving object that casts shadows (the middle quality's shadows).</summary>
+    /// <summary>A soft dark patch on the ground under every small moving object that casts shadows (the middle quality's shadows).</summary>
     private void DrawBlobShadows(ModelCamera camera, List<MeshRenderer> visible)
     {
         var blob = GpuMeshFor(blobMesh);
@@ -303,6 +304,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (!r.CastShadows || r.GameObject.IsStatic) continue;
             var bounds = r.WorldBounds;
             var size = bounds.Size;
+            // Blobs suit cars and people; anything bigger is scenery even when not marked static.
+            if (size.X > BlobMaxFootprint || size.Z > BlobMaxFootprint) continue;
             var model = Matrix4x4.CreateScale(size.X * 1.25f + 0.3f, 1f, size.Z * 1.25f + 0.3f)
                 * Matrix4x4.CreateTranslation(bounds.Center.X, bounds.Min.Y + 0.03f, bounds.Center.Z);
             for (var p = 0; p < blob.PartCount; p++)
