@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
 using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
@@ -84,6 +85,23 @@ public sealed class GameplaySceneTests
         Assert.False(screen.pauseScreen.ActiveSelf);
         Assert.Equal(PauseTimeScales.Resumed, host.Engine.Time.TimeScale);
         Assert.True(screen.MinMapCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_speedometer_reads_the_player_cars_ground_speed_in_kmh()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(2f);
+        var speedometer = GamePlayButtonHandler.Instance!.CarControls_Screen!.GetComponentInChildren<Speedometer>()!;
+        Assert.Equal("0", speedometer.Readout!.Text);
+
+        var body = controller.Active_Car!.GetComponent<Rigidbody>()!;
+        body.Velocity = controller.Active_Car.Transform.Forward * 20f;
+        host.Step();
+
+        Assert.InRange(speedometer.ShownKmh, 68, 73);
+        Assert.Equal(speedometer.ShownKmh.ToString(System.Globalization.CultureInfo.InvariantCulture), speedometer.Readout.Text);
     }
 
     [Fact]
