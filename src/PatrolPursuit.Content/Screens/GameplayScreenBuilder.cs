@@ -1,3 +1,4 @@
+using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Scenes;
@@ -57,6 +58,8 @@ public static class GameplayScreenBuilder
         handler.Siren_toggle = driving.Siren;
         handler.FadeEffect_parent = fades.Transform;
         handler.FadeEffect = FadeTemplate();
+        // The template goes with the scene, so reloads do not pile templates up.
+        root.AddComponent<SceneTemplates>().Templates.Add(handler.FadeEffect);
         handler.MinMapCanvas = miniMapCanvas;
 
         driving.Pause.OnClick.Add(handler, nameof(GamePlayButtonHandler.PauseBtnClicked));

@@ -99,4 +99,16 @@ public sealed class GameplayScreenTests
         harness.Host.Step();
         Assert.False(horn.IsPlaying);
     }
+
+    [Fact]
+    public void Reloading_the_screen_takes_the_previous_fade_template_with_the_old_scene()
+    {
+        using var harness = new ScreenHarness();
+        var oldTemplate = harness.Screen.Handler.FadeEffect!;
+        harness.Host.LoadScene("Screen again", ctx => GameplayScreenBuilder.Build(ctx));
+        harness.Host.Step();
+
+        Assert.False(oldTemplate.IsAlive());
+        Assert.True(GamePlayButtonHandler.Instance!.FadeEffect.IsAlive());
+    }
 }
