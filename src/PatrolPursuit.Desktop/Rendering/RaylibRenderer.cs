@@ -152,7 +152,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         cameraStamp++;
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix;
-        Clear(camera, view, projection);
+        Clear(camera);
 
         SelectPointLights(camera.Transform.Position);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -174,6 +174,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 continue;
             }
             Draw(r, camera);
+        }
+        if (camera.ClearFlags == CameraClearFlags.Skybox && camera.SkyMaterial is { } sky)
+        {
+            DrawSky(sky, view * projection);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
         }
         if (rendering.Shadows == ShadowQuality.Blob) DrawBlobShadows(camera, visible);
         if (transparent.Count > 0)
@@ -215,14 +222,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     internal IReadOnlyList<MeshRenderer> Renderers => rendering.Renderers;
 
-    private void Clear(ModelCamera camera, Matrix4x4 view, Matrix4x4 projection)
+    private static void Clear(ModelCamera camera)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
                 var skyMaterial = camera.SkyMaterial;
                 ClearColour(skyMaterial is null ? camera.BackgroundColor : skyMaterial.GetColor(ShaderProperties.HorizonColor));
-                if (skyMaterial is not null) DrawSky(skyMaterial, view * projection);
                 break;
             case CameraClearFlags.SolidColor:
                 ClearColour(camera.BackgroundColor);
@@ -253,12 +259,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         SetSun(sky);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(skyQuad, sky.Material, Matrix4x4.Identity);
         DrawCalls++;
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Draw(MeshRenderer renderer, ModelCamera camera)

@@ -142,7 +142,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A full-screen quad in clip space; the direction of each pixel comes from the inverse view-projection.</summary>
+    /// <summary>A full-screen quad at the far plane; the direction of each pixel comes from the inverse view-projection.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -153,7 +153,8 @@ internal static class ShaderSources
             vec4 nearPoint = u_inverseViewProjection * vec4(vertexPosition.xy, -1.0, 1.0);
             vec4 farPoint = u_inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
             fragDirection = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane: drawn after the scene, only the pixels nothing covered pass the depth test.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
