@@ -93,27 +93,32 @@ public static class Icons
         g.AddRoundedRect(new Rect(0.1f, 0.36f, 0.4f, 0.28f), 0.04f, ink);
     }
 
-    /// <summary>A tall, narrow pedal with grip ridges: the accelerator.</summary>
+    /// <summary>A tall, narrow pedal on its arm, with grip ridges: the accelerator.</summary>
     public static void ThrottlePedal(VectorGraphic g, Color ink)
     {
-        g.AddRoundedRect(new Rect(0.26f, 0.04f, 0.48f, 0.92f), 0.1f, ink);
+        g.AddLine(new Vector2(0.5f, 0.02f), new Vector2(0.5f, 0.16f), 0.1f, ink);
+        Span<Vector2> pad = [new(0.22f, 0.14f), new(0.78f, 0.14f), new(0.7f, 0.96f), new(0.3f, 0.96f)];
+        g.AddPolygon(pad, ink);
         var ridge = Shade(ink);
         for (var i = 0; i < 5; i++)
         {
-            var y = 0.2f + i * 0.15f;
-            g.AddLine(new Vector2(0.36f, y), new Vector2(0.64f, y), 0.05f, ridge);
+            var y = 0.28f + i * 0.14f;
+            var inset = 0.33f + i * 0.012f;
+            g.AddLine(new Vector2(inset, y), new Vector2(1f - inset, y), 0.05f, ridge);
         }
     }
 
-    /// <summary>A broad pedal with grip ridges: the brake.</summary>
+    /// <summary>A broad pedal on its arm, with grip ridges: the brake.</summary>
     public static void BrakePedal(VectorGraphic g, Color ink)
     {
-        g.AddRoundedRect(new Rect(0.1f, 0.18f, 0.8f, 0.64f), 0.12f, ink);
+        g.AddLine(new Vector2(0.5f, 0.04f), new Vector2(0.5f, 0.26f), 0.1f, ink);
+        Span<Vector2> pad = [new(0.08f, 0.24f), new(0.92f, 0.24f), new(0.84f, 0.9f), new(0.16f, 0.9f)];
+        g.AddPolygon(pad, ink);
         var ridge = Shade(ink);
         for (var i = 0; i < 4; i++)
         {
-            var y = 0.32f + i * 0.12f;
-            g.AddLine(new Vector2(0.24f, y), new Vector2(0.76f, y), 0.05f, ridge);
+            var y = 0.38f + i * 0.13f;
+            g.AddLine(new Vector2(0.22f, y), new Vector2(0.78f, y), 0.05f, ridge);
         }
     }
 
