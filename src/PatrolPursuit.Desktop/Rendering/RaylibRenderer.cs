@@ -31,8 +31,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<ModelMesh> deadMeshes = new();
     private readonly TextureCache textures = new();
     private readonly List<List<MeshRenderer>> visibleLists = new();
-    private readonly List<MeshRenderer> transparent = new();
-    private readonly List<float> transparentDistance = new();
+    private readonly DrawQueue opaque = new();
+    private readonly DrawQueue transparent = new();
     private readonly Vector3[] pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly float[] pointRanges = new float[ShaderSources.MaxPointLights];
@@ -162,19 +162,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
 
+        // Opaque near to far, so hidden pixels fail the depth test early; see-through far to near, so they blend right.
         var eye = camera.Transform.Position;
-        transparent.Clear();
-        transparentDistance.Clear();
         for (var i = 0; i < visible.Count; i++)
         {
             var r = visible[i];
-            if (IsTransparent(r.Material!))
-            {
-                InsertTransparent(r, Vector3.DistanceSquared(r.WorldBounds.Center, eye));
-                continue;
-            }
-            Draw(r, camera);
+            var distance = Vector3.DistanceSquared(r.WorldBounds.Center, eye);
+            if (IsTransparent(r.Material!)) transparent.Add(r, -distance);
+            else opaque.Add(r, distance);
         }
+        opaque.Sort();
+        transparent.Sort();
+        for (var i = 0; i < opaque.Count; i++) Draw(opaque[i], camera);
+        opaque.Clear();
         if (camera.ClearFlags == CameraClearFlags.Skybox && camera.SkyMaterial is { } sky)
         {
             DrawSky(sky, view * projection);
@@ -374,22 +374,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return variant == 0 || variant == 2;
         }
         return material.GetColor(ShaderProperties.Color).A < 0.999f;
-    }
-
-    private void InsertTransparent(MeshRenderer renderer, float distance)
-    {
-        // Farthest first; insertion keeps it allocation-free.
-        var index = transparent.Count;
-        transparent.Add(renderer);
-        transparentDistance.Add(distance);
-        while (index > 0 && transparentDistance[index - 1] < distance)
-        {
-            transparent[index] = transparent[index - 1];
-            transparentDistance[index] = transparentDistance[index - 1];
-            index--;
-        }
-        transparent[index] = renderer;
-        transparentDistance[index] = distance;
     }
 
     private void SetFrameValues(GpuProgram program, ModelCamera camera)
