@@ -99,9 +99,17 @@ public sealed class Camera : Behaviour
     /// <summary>Camera to clip space (see the class notes); follows field of view, aspect and clip planes unless set.</summary>
     public Matrix4x4 ProjectionMatrix
     {
-        get => customProjection ?? (Orthographic
-            ? OrthographicProjection(OrthographicSize, Aspect, nearClipPlane, farClipPlane)
-            : Perspective(fieldOfView, Aspect, nearClipPlane, farClipPlane));
+        get
+        {
+            if (customProjection is { } custom) return custom;
+            // Clip planes the phone engine would also refuse: a near plane at or behind the eye, a far one before it.
+            var near = Math.Max(0.001f, nearClipPlane);
+            var far = Math.Max(near + 0.001f, farClipPlane);
+            var aspect = Aspect > 1e-4f ? Aspect : 1f;
+            return Orthographic
+                ? OrthographicProjection(OrthographicSize, aspect, near, far)
+                : Perspective(fieldOfView, aspect, near, far);
+        }
         set => customProjection = value;
     }
 

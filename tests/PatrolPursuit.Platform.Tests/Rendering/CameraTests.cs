@@ -79,6 +79,18 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Degenerate_clip_planes_still_give_a_usable_projection()
+    {
+        var camera = CameraAt(Vector3.Zero, Quaternion.Identity);
+        camera.NearClipPlane = 0f;
+        camera.FarClipPlane = -5f;
+        camera.Aspect = 0f;
+        var screen = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));
+        Assert.False(float.IsNaN(screen.X) || float.IsNaN(screen.Y));
+        Assert.Equal(640f, screen.X, 2);
+    }
+
+    [Fact]
     public void Aspect_follows_the_target_texture_unless_set()
     {
         var camera = CameraAt(Vector3.Zero, Quaternion.Identity);
