@@ -54,7 +54,23 @@ public sealed class RenderingSystem : IEngineSystem
     public int QualityLevel
     {
         get => qualityLevel;
-        set => qualityLevel = Math.Clamp(value, 0, QualityLevelNames.Length - 1);
+        set => SetQualityLevel(value, applyExpensiveChanges: false);
+    }
+
+    /// <summary>Raised after the quality level changed, with whether expensive changes were asked to apply at once.</summary>
+    public event Action<int, bool>? QualityLevelChanged;
+
+    /// <summary>
+    /// Changes the quality level. Draw distance, resolution scale and shadows follow from the next frame either way;
+    /// <paramref name="applyExpensiveChanges"/> tells the backend to rebuild what is costly to change at once.
+    /// (Anti-aliasing is fixed when the window opens, from the command line's quality.)
+    /// </summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges)
+    {
+        var clamped = Math.Clamp(level, 0, QualityLevelNames.Length - 1);
+        if (clamped == qualityLevel) return;
+        qualityLevel = clamped;
+        QualityLevelChanged?.Invoke(clamped, applyExpensiveChanges);
     }
 
     public string[] QualityNames => QualityLevelNames;

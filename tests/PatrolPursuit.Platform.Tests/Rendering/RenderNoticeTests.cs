@@ -74,9 +74,14 @@ public class RenderNoticeTests : IDisposable
         rendering.QualityLevel = 1;
         host.Step();
         Assert.Contains("At 400 m for Main", journal);
+        var changes = new List<(int, bool)>();
+        rendering.QualityLevelChanged += (level, expensive) => changes.Add((level, expensive));
         rendering.QualityLevel = 9;
-        Assert.Equal(2, rendering.QualityLevel);
-        Assert.Equal(800f, rendering.DrawDistance);
+        rendering.SetQualityLevel(2, applyExpensiveChanges: true);
+        rendering.SetQualityLevel(-4, applyExpensiveChanges: true);
+        Assert.Equal(0, rendering.QualityLevel);
+        Assert.Equal(new[] { (2, false), (0, true) }, changes);
+        Assert.Equal(250f, rendering.DrawDistance);
     }
 
     [Fact]
