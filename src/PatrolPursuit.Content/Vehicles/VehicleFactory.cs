@@ -68,7 +68,7 @@ public static class VehicleFactory
             var wheelRenderer = wheelObject.AddComponent<MeshRenderer>();
             wheelRenderer.Mesh = wheelMesh;
             wheelRenderer.Material = paint;
-            controller.Wheels.Add(new WheelSpec
+            controller.Wheels.Add(new WheelSetup
             {
                 Name = WheelNames[i],
                 Position = new Vector3(wx, top, wz),

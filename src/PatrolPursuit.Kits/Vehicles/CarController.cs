@@ -34,7 +34,7 @@ public sealed class CarController : GameBehaviour
     [NonSerialized] private Rigidbody? body;
     [NonSerialized] private BoxCollider? bodyBox;
     [NonSerialized] private readonly List<WheelCollider> wheelColliders = new();
-    [NonSerialized] private readonly List<WheelSpec> wheelSpecs = new();
+    [NonSerialized] private readonly List<WheelSetup> wheelSetups = new();
     [NonSerialized] private AudioSource? engineSource;
     [NonSerialized] private float steerAngle;
     [NonSerialized] private bool reversing;
@@ -44,7 +44,7 @@ public sealed class CarController : GameBehaviour
     public CarHandling Handling { get; set; } = new();
 
     /// <summary>Wheels of the template; when empty, four are laid out from the body box.</summary>
-    public List<WheelSpec> Wheels { get; set; } = new();
+    public List<WheelSetup> Wheels { get; set; } = new();
 
     /// <summary>The control switch: while off, player input is ignored and the car parks.</summary>
     public bool CanControl
@@ -260,9 +260,9 @@ public sealed class CarController : GameBehaviour
         }
 
         int drivenCount = 0;
-        foreach (var spec in wheelSpecs)
+        foreach (var setup in wheelSetups)
         {
-            if (IsDriven(spec))
+            if (IsDriven(setup))
             {
                 drivenCount++;
             }
@@ -272,15 +272,15 @@ public sealed class CarController : GameBehaviour
         for (int i = 0; i < wheelColliders.Count; i++)
         {
             var w = wheelColliders[i];
-            var spec = wheelSpecs[i];
-            w.SteerAngle = spec.Steered ? steerAngle : 0f;
-            w.DriveForce = IsDriven(spec) ? drive / drivenCount : 0f;
+            var setup = wheelSetups[i];
+            w.SteerAngle = setup.Steered ? steerAngle : 0f;
+            w.DriveForce = IsDriven(setup) ? drive / drivenCount : 0f;
             // A little more braking at the front, as on a road car.
-            float bias = spec.Rear ? 0.8f : 1.2f;
+            float bias = setup.Rear ? 0.8f : 1.2f;
             w.BrakeForce = brakeForce * bias / count;
             w.ForwardGrip = handling.Grip;
             w.SidewaysGrip = handling.Grip;
-            if (spec.Rear && handbrake > 0f)
+            if (setup.Rear && handbrake > 0f)
             {
                 w.BrakeForce += handbrake * mass * 9.81f;
                 w.SidewaysGrip = handling.Grip * (1f + (handling.HandbrakeGrip - 1f) * handbrake);
@@ -297,9 +297,9 @@ public sealed class CarController : GameBehaviour
 
     protected override void LateUpdate()
     {
-        for (int i = 0; i < wheelColliders.Count && i < wheelSpecs.Count; i++)
+        for (int i = 0; i < wheelColliders.Count && i < wheelSetups.Count; i++)
         {
-            var visual = wheelSpecs[i].Visual;
+            var visual = wheelSetups[i].Visual;
             if (visual is null || visual.IsDestroyed)
             {
                 continue;
@@ -333,10 +333,10 @@ public sealed class CarController : GameBehaviour
             height = hit.Point.Y;
         }
         float clearance = 0.5f;
-        if (wheelSpecs.Count > 0)
+        if (wheelSetups.Count > 0)
         {
-            var spec = wheelSpecs[0];
-            clearance = spec.Radius + spec.SuspensionDistance - (spec.Position.Y - bottom);
+            var setup = wheelSetups[0];
+            clearance = setup.Radius + setup.SuspensionDistance - (setup.Position.Y - bottom);
         }
         position.Y = height - bottom + MathF.Max(clearance, 0.1f) + 0.3f;
         if (body is not null)
@@ -375,24 +375,24 @@ public sealed class CarController : GameBehaviour
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         ApplyHandling();
 
-        wheelSpecs.Clear();
-        wheelSpecs.AddRange(Wheels.Count > 0 ? Wheels : DefaultWheels());
+        wheelSetups.Clear();
+        wheelSetups.AddRange(Wheels.Count > 0 ? Wheels : DefaultWheels());
         wheelColliders.Clear();
-        foreach (var spec in wheelSpecs)
+        foreach (var setup in wheelSetups)
         {
             // A copy of a built car already has its wheels; a template may bring its own under the wheel's name.
-            WheelCollider? wheel = Transform.Find(spec.Name + " Collider")?.GameObject.GetComponent<WheelCollider>()
-                ?? Transform.Find(spec.Name)?.GameObject.GetComponent<WheelCollider>();
+            WheelCollider? wheel = Transform.Find(setup.Name + " Collider")?.GameObject.GetComponent<WheelCollider>()
+                ?? Transform.Find(setup.Name)?.GameObject.GetComponent<WheelCollider>();
             if (wheel is null)
             {
-                var holder = GameObject.CreateChild(spec.Name + " Collider");
-                holder.Transform.LocalPosition = spec.Position;
+                var holder = GameObject.CreateChild(setup.Name + " Collider");
+                holder.Transform.LocalPosition = setup.Position;
                 wheel = holder.AddComponent<WheelCollider>();
             }
-            wheel.Radius = spec.Radius;
-            wheel.SuspensionDistance = spec.SuspensionDistance;
-            wheel.Spring = spec.Spring;
-            wheel.Damper = spec.Damper;
+            wheel.Radius = setup.Radius;
+            wheel.SuspensionDistance = setup.SuspensionDistance;
+            wheel.Spring = setup.Spring;
+            wheel.Damper = setup.Damper;
             wheel.ForwardGrip = Handling.Grip;
             wheel.SidewaysGrip = Handling.Grip;
             wheelColliders.Add(wheel);
@@ -400,14 +400,14 @@ public sealed class CarController : GameBehaviour
     }
 
     /// <summary>Four wheels under the corners of the body box.</summary>
-    private List<WheelSpec> DefaultWheels()
+    private List<WheelSetup> DefaultWheels()
     {
         var center = bodyBox?.Center ?? Vector3.Zero;
         var size = bodyBox?.Size ?? new Vector3(1.8f, 1.2f, 4.4f);
         float x = size.X * 0.5f - 0.22f;
         float z = size.Z * 0.5f - 0.8f;
         float y = center.Y - size.Y * 0.5f + 0.1f;
-        return new List<WheelSpec>
+        return new List<WheelSetup>
         {
             new() { Name = "WheelFL", Position = new Vector3(center.X - x, y, center.Z + z), Steered = true },
             new() { Name = "WheelFR", Position = new Vector3(center.X + x, y, center.Z + z), Steered = true },
@@ -416,10 +416,10 @@ public sealed class CarController : GameBehaviour
         };
     }
 
-    private bool IsDriven(WheelSpec spec) => Handling.Drive switch
+    private bool IsDriven(WheelSetup setup) => Handling.Drive switch
     {
-        DriveType.FrontWheel => !spec.Rear,
-        DriveType.RearWheel => spec.Rear,
+        DriveType.FrontWheel => !setup.Rear,
+        DriveType.RearWheel => setup.Rear,
         _ => true,
     };
 
@@ -433,14 +433,14 @@ public sealed class CarController : GameBehaviour
         for (int i = 0; i < wheelColliders.Count; i++)
         {
             var left = wheelColliders[i];
-            var leftSpec = wheelSpecs[i];
+            var leftSpec = wheelSetups[i];
             if (leftSpec.Position.X >= 0f)
             {
                 continue;
             }
             for (int j = 0; j < wheelColliders.Count; j++)
             {
-                var rightSpec = wheelSpecs[j];
+                var rightSpec = wheelSetups[j];
                 if (rightSpec.Position.X <= 0f || rightSpec.Rear != leftSpec.Rear)
                 {
                     continue;

@@ -5,7 +5,7 @@ namespace PatrolPursuit.Kits.Vehicles;
 
 /// <summary>One wheel of a car as its template describes it.</summary>
 [Serializable]
-public sealed class WheelSpec
+public sealed class WheelSetup
 {
     public string Name = "Wheel";
 
