@@ -57,6 +57,12 @@ public static class GameplayScene
         // A patrol shows the map from the start; a cutscene level brings it up with the pursuit.
         screen.Handler.MinMapCanvas!.SetActive(!level.hasCutscene);
         ctx.Create("Mini-map target").AddComponent<MiniMapFollowsPlayer>().Map = screen.MiniMap;
+
+        // Home leads to the main menu; in a build without one it would strand the player without a car.
+        if (!ctx.Engine.Scenes.IsRegistered(GameConstants.MainMenu))
+        {
+            foreach (var home in new[] { screen.PauseHomeButton, screen.CompleteHomeButton, screen.FailedHomeButton }) home.Interactable = false;
+        }
     }
 
     /// <summary>What headquarters says about the case once the request box has analysed it.</summary>

@@ -117,6 +117,20 @@ public sealed class GameplaySceneTests
         Assert.True(GameController.Instance!.Selecetd_Levels!.Cutscene!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_home_buttons_work_only_when_there_is_a_main_menu_to_go_to(bool menuExists)
+    {
+        using var host = new TestHost();
+        if (menuExists) host.Engine.Scenes.Register(GameConstants.MainMenu, _ => { });
+        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        host.LoadScene(GameplayScene.Name);
+        var pause = GamePlayButtonHandler.Instance!.pauseScreen!;
+
+        Assert.Equal(menuExists, Find<Button>(pause, "Home").Interactable);
+    }
+
     internal static TestHost Load(int level, int vehicle)
     {
         var host = new TestHost();
