@@ -7,6 +7,7 @@ using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Scenes;
+using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Content.Scenes;
 
@@ -61,7 +62,13 @@ public static class GameplayScene
         // Home leads to the main menu; in a build without one it would strand the player without a car.
         if (!ctx.Engine.Scenes.IsRegistered(GameConstants.MainMenu))
         {
-            foreach (var home in new[] { screen.PauseHomeButton, screen.CompleteHomeButton, screen.FailedHomeButton }) home.Interactable = false;
+            foreach (var home in new[] { screen.PauseHomeButton, screen.CompleteHomeButton, screen.FailedHomeButton })
+            {
+                // A group dims the text and icon along with the face.
+                var group = home.GameObject.AddComponent<CanvasGroup>();
+                group.Interactable = false;
+                group.Alpha = 0.45f;
+            }
         }
     }
 

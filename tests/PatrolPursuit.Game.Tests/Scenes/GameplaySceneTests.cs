@@ -128,7 +128,7 @@ public sealed class GameplaySceneTests
         host.LoadScene(GameplayScene.Name);
         var pause = GamePlayButtonHandler.Instance!.pauseScreen!;
 
-        Assert.Equal(menuExists, Find<Button>(pause, "Home").Interactable);
+        Assert.Equal(menuExists, Find<Button>(pause, "Home").IsInteractable());
     }
 
     internal static TestHost Load(int level, int vehicle)
