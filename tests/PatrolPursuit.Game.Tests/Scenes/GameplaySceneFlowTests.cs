@@ -139,4 +139,27 @@ public sealed class GameplaySceneFlowTests
         Assert.True(failed.ActiveSelf);
         Assert.Equal(FailedReason.OffRoad, failed.GetComponent<FailedReason>()!.Reason!.Text);
     }
+
+    [Fact]
+    public void Skipping_a_cutscene_without_a_video_shows_the_notice_which_the_keys_close()
+    {
+        var level = LevelCatalog.Levels.First(l => l.HasCutscene).Index;
+        using var host = Load(level, vehicle: 0);
+        var screen = GamePlayButtonHandler.Instance!;
+        host.StepSeconds(1f);
+
+        Click(host, Find<Button>(screen.SkipBtn_screen!, "Skip"));
+        Assert.True(screen.AdNotAvailable!.ActiveSelf);
+        Assert.Equal(PauseTimeScales.Paused, host.Engine.Time.TimeScale);
+        Assert.Same(Find<Button>(screen.AdNotAvailable, "OK").GameObject, host.Engine.UI.CurrentSelected);
+
+        host.Engine.Input.SetKey(PatrolPursuit.Platform.Input.KeyCode.Return, true);
+        host.Step();
+        host.Engine.Input.SetKey(PatrolPursuit.Platform.Input.KeyCode.Return, false);
+        host.Step();
+
+        Assert.False(screen.AdNotAvailable.ActiveSelf);
+        Assert.Equal(PauseTimeScales.Resumed, host.Engine.Time.TimeScale);
+        Assert.True(screen.SkipBtn_screen!.ActiveSelf);
+    }
 }
