@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using Perfolizer.Mathematics.OutlierDetection;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Scenes;
 using PatrolPursuit.Game.Core;
@@ -17,7 +14,7 @@ namespace PatrolPursuit.Benchmarks.Gameplay;
 /// and animators; no drawing. The countdown is set far out so the level never ends while it is measured.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Columns))]
+[Config(typeof(SingleFrameConfig))]
 public class GameplayFrameBenchmark
 {
     private TestHost host = null!;
@@ -46,18 +43,4 @@ public class GameplayFrameBenchmark
 
     [Benchmark]
     public void Frame() => host.Step();
-
-    /// <summary>
-    /// Each measurement is one frame (one invocation, no unrolling), so the percentiles are those of single frames,
-    /// the hitches a player would see, rather than of averages over many frames; slow frames are kept, not dropped as outliers.
-    /// </summary>
-    private sealed class Columns : ManualConfig
-    {
-        public Columns()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(60).WithIterationCount(600)
-                .WithOutlierMode(OutlierMode.DontRemove).WithId("SingleFrames"));
-            AddColumn(StatisticColumn.P95, new Percentile99Column(), StatisticColumn.Max);
-        }
-    }
 }

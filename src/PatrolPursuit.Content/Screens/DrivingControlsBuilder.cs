@@ -19,19 +19,7 @@ public static class DrivingControlsBuilder
 {
     public const float Margin = 40f;
 
-    public sealed class Parts
-    {
-        public required GameObject Screen { get; init; }
-        public required Button Pause { get; init; }
-        public required Button Objective { get; init; }
-        public required Toggle Light { get; init; }
-        public required Toggle Siren { get; init; }
-        public required DrivingControlButton[] Controls { get; init; }
-        public required Speedometer Speedometer { get; init; }
-        public required HornHandler Horn { get; init; }
-    }
-
-    public static Parts Build(GameObject parent)
+    public static DrivingControls Build(GameObject parent)
     {
         var screen = UiFactory.StretchNode(parent, "CarControls_Screen");
 
@@ -69,7 +57,7 @@ public static class DrivingControlsBuilder
         var speedometer = Speedometer(screen);
         // The level flow brings the controls up once the camera has moved in.
         screen.SetActive(false);
-        return new Parts
+        return new DrivingControls
         {
             Screen = screen,
             Pause = pause,
