@@ -1,10 +1,12 @@
 using System.Numerics;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Scenes;
 
 namespace PatrolPursuit.Platform.Rendering;
 
 /// <summary>
-/// The scene's look (sky, fog, ambient light, sun), the quality level, the screen size, and the enabled cameras,
+/// The scene's look (sky, fog, ambient light, sun; reset after each scene load to what the new scene set, else the
+/// defaults), the quality level, the screen size, and the enabled cameras,
 /// renderers and lights that the render backend draws. Without a backend it still sends every camera's
 /// notices at the end of each frame, so reflection and camera logic behaves the same headless.
 /// </summary>
@@ -24,28 +26,87 @@ public sealed class RenderingSystem : IEngineSystem
     private readonly List<Camera> drawOrder = new();
     private readonly Plane[] frustum = new Plane[6];
     private int qualityLevel = 2;
+
+    // The scene's look belongs to the scene that set it, as each scene of the phone engine carried its own settings:
+    // after a load, whatever the new scene did not set goes back to the defaults.
+    private static readonly Color DefaultFogColor = new(0.72f, 0.78f, 0.84f);
+    private const float DefaultFogDensity = 0.01f;
+    private static readonly Color DefaultAmbient = new(0.36f, 0.38f, 0.42f);
+    private Material? skybox;
+    private bool fog;
+    private Color fogColor = DefaultFogColor;
+    private float fogDensity = DefaultFogDensity;
+    private Color ambientLight = DefaultAmbient;
+    private Light? sun;
+    private Scene? skyboxScene;
+    private Scene? fogScene;
+    private Scene? fogColorScene;
+    private Scene? fogDensityScene;
+    private Scene? ambientScene;
+    private Scene? sunScene;
     private int renderDepth;
 
     public RenderingSystem(Engine engine)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         engine.AddSystem(this);
+        engine.Scenes.SceneLoaded += ResetLookNotSetBy;
+    }
+
+    private void Write<T>(ref T field, T value, ref Scene? owner)
+    {
+        field = value;
+        owner = engine.Scenes.ActiveScene;
+    }
+
+    private void ResetLookNotSetBy(Scene scene)
+    {
+        if (skyboxScene != scene) skybox = null;
+        if (fogScene != scene) fog = false;
+        if (fogColorScene != scene) fogColor = DefaultFogColor;
+        if (fogDensityScene != scene) fogDensity = DefaultFogDensity;
+        if (ambientScene != scene) ambientLight = DefaultAmbient;
+        if (sunScene != scene) sun = null;
     }
 
     /// <summary>The sky material cameras clear to (shader "Sky").</summary>
-    public Material? Skybox { get; set; }
+    public Material? Skybox
+    {
+        get => skybox;
+        set => Write(ref skybox, value, ref skyboxScene);
+    }
 
-    public bool Fog { get; set; }
+    public bool Fog
+    {
+        get => fog;
+        set => Write(ref fog, value, ref fogScene);
+    }
 
-    public Color FogColor { get; set; } = new(0.72f, 0.78f, 0.84f);
+    public Color FogColor
+    {
+        get => fogColor;
+        set => Write(ref fogColor, value, ref fogColorScene);
+    }
 
     /// <summary>Exponential fog density per metre.</summary>
-    public float FogDensity { get; set; } = 0.01f;
+    public float FogDensity
+    {
+        get => fogDensity;
+        set => Write(ref fogDensity, value, ref fogDensityScene);
+    }
 
-    public Color AmbientLight { get; set; } = new(0.36f, 0.38f, 0.42f);
+    public Color AmbientLight
+    {
+        get => ambientLight;
+        set => Write(ref ambientLight, value, ref ambientScene);
+    }
 
     /// <summary>The directional light that lights the scene; when unset, the first enabled directional light.</summary>
-    public Light? Sun { get; set; }
+    public Light? Sun
+    {
+        get => sun;
+        set => Write(ref sun, value, ref sunScene);
+    }
 
     /// <summary>Swaps front and back faces for every draw while set (mirrored views reverse the winding).</summary>
     public bool InvertCulling { get; set; }

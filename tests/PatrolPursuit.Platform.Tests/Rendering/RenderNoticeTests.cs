@@ -143,6 +143,31 @@ public class RenderNoticeTests : IDisposable
     }
 
     [Fact]
+    public void Each_scene_brings_its_own_sky_and_fog_and_the_rest_returns_to_the_defaults()
+    {
+        var rendering = host.Engine.Rendering;
+        var sky = new Material(Shader.Sky);
+        host.LoadScene("Foggy town", _ =>
+        {
+            rendering.Skybox = sky;
+            rendering.Fog = true;
+            rendering.FogDensity = 0.05f;
+        });
+        Assert.Same(sky, rendering.Skybox);
+        Assert.True(rendering.Fog);
+
+        host.LoadScene("Menu", _ => rendering.Fog = true);
+        Assert.Null(rendering.Skybox);
+        Assert.True(rendering.Fog);
+        Assert.Equal(0.01f, rendering.FogDensity);
+
+        // Set outside any load (a component at start): it stays until the next load.
+        rendering.Skybox = sky;
+        host.Step();
+        Assert.Same(sky, rendering.Skybox);
+    }
+
+    [Fact]
     public void Disabled_cameras_and_hidden_renderers_are_skipped()
     {
         var camera = AddCamera("Main", 0f);
