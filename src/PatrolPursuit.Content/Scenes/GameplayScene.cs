@@ -46,6 +46,7 @@ public static class GameplayScene
         screen.Request.CaseText._Info = CaseText(level.Definition);
         // The objective button works from the first minute; a cutscene level types the text out again later.
         screen.ObjectiveText.Text = level.Objective;
+        screen.PauseLevelLine.Text = LevelLine(level.Definition);
 
         // Each cutscene's end starts the pursuit.
         foreach (var world in levels)
@@ -71,6 +72,10 @@ public static class GameplayScene
             }
         }
     }
+
+    /// <summary>The pause screen's reminder of which case is on, e.g. "LEVEL 1 · BANK JOB".</summary>
+    public static string LevelLine(LevelDefinition level) =>
+        $"LEVEL {level.Index + 1}  \u00B7  {level.Title.ToUpperInvariant()}";
 
     /// <summary>What headquarters says about the case once the request box has analysed it.</summary>
     public static string CaseText(LevelDefinition level) =>

@@ -8,17 +8,19 @@ namespace PatrolPursuit.Content.Screens;
 /// <summary>The gameplay screen's dialogs and overlays: pause, level complete, failed, the ad notice, the objective, the skip button and the arrest overlay.</summary>
 public static class GameplayDialogs
 {
-    public static (GameObject Screen, Button Resume, Button Restart, Button Home) Pause(GameObject parent)
+    /// <summary>The pause screen: which case is on, how to get back to it, and the three ways on.</summary>
+    public static (GameObject Screen, Button Resume, Button Restart, Button Home, Label Level) Pause(GameObject parent)
     {
-        var size = new Vector2(720f, 612f);
+        var size = new Vector2(720f, 650f);
         var (screen, card) = DialogBuilder.Card(parent, "pauseScreen", size, UiPalette.NavyDeep, Icons.Pause, "PAUSED", UiPalette.White);
-        DialogBuilder.Line(card, "Hint", "Esc or the gamepad's Start button resumes.", 22f, 50f, UiTypeScale.Body - 4f, UiPalette.Muted);
+        var level = DialogBuilder.Line(card, "Level", string.Empty, 22f, 48f, UiTypeScale.Body, UiPalette.Amber, bold: true);
+        DialogBuilder.Line(card, "Hint", "Esc or the gamepad's Start button resumes.", 70f, 44f, UiTypeScale.Body - 6f, UiPalette.Muted);
         var resume = UiFactory.TextButton(card, "Resume", "RESUME", ButtonStyle.Primary, Icons.Play);
         var restart = UiFactory.TextButton(card, "Restart", "RESTART", ButtonStyle.Secondary, Icons.Restart);
         var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
-        DialogBuilder.Column(card, 100f, 480f, resume, restart, home);
+        DialogBuilder.Column(card, 138f, 480f, resume, restart, home);
         DialogBuilder.SelectOnOpen(screen, resume);
-        return (screen, resume, restart, home);
+        return (screen, resume, restart, home, level);
     }
 
     public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)

@@ -25,6 +25,9 @@ public sealed class GameplayScreen
     public required Button ResumeButton { get; init; }
     public required Button PauseRestartButton { get; init; }
     public required Button PauseHomeButton { get; init; }
+
+    /// <summary>The pause screen's line naming the level being played.</summary>
+    public required Label PauseLevelLine { get; init; }
     public required Button NextButton { get; init; }
     public required Button CompleteRestartButton { get; init; }
     public required Button CompleteHomeButton { get; init; }

@@ -38,7 +38,7 @@ public static class GameplayScreenBuilder
         var (arrestScreen, _) = GameplayDialogs.Arrest(root, surrenderFill);
         var (completeScreen, next, completeRestart, completeHome) = GameplayDialogs.LevelComplete(root);
         var (failedScreen, failedRestart, failedHome) = GameplayDialogs.Failed(root);
-        var (pauseScreen, resume, pauseRestart, pauseHome) = GameplayDialogs.Pause(root);
+        var (pauseScreen, resume, pauseRestart, pauseHome, pauseLevel) = GameplayDialogs.Pause(root);
         var (adScreen, adOk) = GameplayDialogs.AdNotAvailable(root);
         var fades = UiFactory.StretchNode(root, "FadeEffect_parent");
         hud.AddComponent<HudVisibility>().Covers = [arrestScreen, completeScreen, failedScreen];
@@ -90,6 +90,7 @@ public static class GameplayScreenBuilder
             ResumeButton = resume,
             PauseRestartButton = pauseRestart,
             PauseHomeButton = pauseHome,
+            PauseLevelLine = pauseLevel,
             NextButton = next,
             CompleteRestartButton = completeRestart,
             CompleteHomeButton = completeHome,
