@@ -23,6 +23,7 @@ public sealed class AutoplayDriver : GameBehaviour
 
     private const float RouteLookAhead = 14f;
     private const float MaxLeadSeconds = 1.2f;
+    private const float CloseQuartersDistance = 8f;
     private const float FullSteerAngle = 28f;
     private const float CornerAngle = 35f;
     private const float CornerSpeed = 13f;
@@ -36,11 +37,27 @@ public sealed class AutoplayDriver : GameBehaviour
     private const float StuckSpeed = 1.2f;
     private const float StuckSeconds = 1.5f;
     private const float UnstickSeconds = 1.3f;
+    private const float UnstickGrowthSeconds = 0.8f;
+    private const float MaxUnstickSeconds = 4f;
+
+    /// <summary>Pressed against the suspect this long without a new hit, the cars are pulled apart for another ram.</summary>
+    private const float PinnedDistance = 6f;
+    private const float PinnedSeconds = 1.5f;
+    private const float SeparateSeconds = 1.2f;
+
+    /// <summary>A suspect coming up from behind closer than this is rammed in reverse.</summary>
+    private const float ReverseRamDistance = 18f;
+
+    /// <summary>Farther than this from the route the driver first heads back to it.</summary>
+    private const float OffRouteDistance = 7f;
 
     [NonSerialized] private AutoplayPhase phase;
     [NonSerialized] private float phaseTime;
     [NonSerialized] private float slowTime;
     [NonSerialized] private float unstickSteer;
+    [NonSerialized] private int unstickTries;
+    [NonSerialized] private float pinnedTime;
+    [NonSerialized] private bool separateForward;
     [NonSerialized] private float lastFill = -1f;
     [NonSerialized] private GameObject? acceptedBox;
     [NonSerialized] private bool reported;
@@ -112,8 +129,10 @@ public sealed class AutoplayDriver : GameBehaviour
         }
         else
         {
-            // Arrested (the ending brakes the car), a case being analysed, or a cutscene level before its end.
-            Release();
+            // Arrested (the ending brakes the car), a case being analysed, or a cutscene level before its end:
+            // stand still rather than coast past the route's next corner.
+            SetPhase(AutoplayPhase.Waiting);
+            Hold(car);
         }
     }
 
@@ -159,30 +178,72 @@ public sealed class AutoplayDriver : GameBehaviour
         }
         if (phase == AutoplayPhase.Unsticking)
         {
-            if (phaseTime < UnstickSeconds)
+            if (phaseTime < MathF.Min(MaxUnstickSeconds, UnstickSeconds + UnstickGrowthSeconds * (unstickTries - 1)))
             {
                 Feed(unstickSteer, 0f, 1f, false);
                 return;
             }
             Enter(AutoplayPhase.Chasing);
         }
-        if (phase != AutoplayPhase.Chasing) Enter(AutoplayPhase.Chasing);
 
         var suspectPosition = suspect.Transform.Position;
         var suspectBody = suspect.GetComponent<Platform.Physics.Rigidbody>();
         var suspectVelocity = suspectBody?.Velocity ?? Vector3.Zero;
         var distance = Vector3.Distance(car.Position, suspectPosition);
-        Vector3 target;
         var route = Route(controller);
+        var toSuspect = Vector3.Transform(suspectPosition - car.Position, Quaternion.Inverse(car.Rotation));
+
+        if (phase == AutoplayPhase.Separating)
+        {
+            if (phaseTime < SeparateSeconds)
+            {
+                Feed(0f, separateForward ? 1f : 0f, separateForward ? 0f : 1f, false);
+                return;
+            }
+            Enter(AutoplayPhase.Chasing);
+        }
+        // Two cars wedged together make no new contact: pull away from it, then come again.
+        pinnedTime = distance < PinnedDistance && MathF.Abs(car.Speed) < 2f ? pinnedTime + dt : 0f;
+        if (pinnedTime > PinnedSeconds)
+        {
+            pinnedTime = 0f;
+            separateForward = toSuspect.Z < 0f;
+            Enter(AutoplayPhase.Separating);
+            return;
+        }
+
+        // A suspect far behind us on its loop will come round to us: wait for it instead of lapping the city.
+        // Close behind the car's tail, back into it.
+        if (distance > CloseQuartersDistance && route is not null && route.Loop && IsBehindOnRoute(route, car.Position, suspectPosition))
+        {
+            var local = toSuspect;
+            if (distance > DirectChaseDistance || (local.Z < 0f && distance > ReverseRamDistance))
+            {
+                SetPhase(AutoplayPhase.Ambushing);
+                Hold(car);
+                return;
+            }
+            if (local.Z < 0f)
+            {
+                // Reversing turns the car the other way round, so the steering is mirrored.
+                SetPhase(AutoplayPhase.Ambushing);
+                Feed(-Math.Clamp(MathF.Atan2(local.X, -local.Z) * (180f / MathF.PI) / FullSteerAngle, -1f, 1f), 0f, 1f, false);
+                return;
+            }
+        }
+        if (phase != AutoplayPhase.Chasing) Enter(AutoplayPhase.Chasing);
+
+        Vector3 target;
         var planRoute = route;
         if (distance < DirectChaseDistance)
         {
             // Aim where the suspect will be when we get there.
-            var closing = MathF.Max(4f, car.Speed - Vector3.Dot(suspectVelocity, Vector3.Normalize(suspectPosition - car.Position + new Vector3(0f, 1e-3f, 0f))));
-            var lead = Math.Clamp(distance / closing, 0f, MaxLeadSeconds);
+            var closing = MathF.Max(8f, car.Speed - Vector3.Dot(suspectVelocity, Vector3.Normalize(suspectPosition - car.Position + new Vector3(0f, 1e-3f, 0f))));
+            // Alongside it, aim at its body, or the lead keeps the two cars running side by side.
+            var lead = distance < CloseQuartersDistance ? 0f : Math.Clamp(distance / closing, 0f, MaxLeadSeconds);
             target = suspectPosition + suspectVelocity * lead;
-            // Close in, the suspect's own line sets the pace; bends still matter when it is ahead of a corner.
-            if (distance < 15f) planRoute = null;
+            // Close behind, the suspect brakes for the bend ahead of us: keep the pace and ram it there.
+            planRoute = null;
         }
         else
         {
@@ -211,11 +272,16 @@ public sealed class AutoplayDriver : GameBehaviour
         }
 
         slowTime = MathF.Abs(car.Speed) < StuckSpeed ? slowTime + dt : 0f;
+        if (car.Speed > 8f) unstickTries = 0;
         if (slowTime > StuckSeconds)
         {
             slowTime = 0f;
+            // Each failed try backs out farther; every third one also uses the reset button (lifts the car free).
+            unstickTries++;
             // Back out turning the other way, so the next try points past the obstacle.
-            unstickSteer = -MathF.Sign(steer == 0f ? 1f : steer);
+            // Alternate the way out on each try, in case the first one backs into the same trap.
+            unstickSteer = -MathF.Sign(steer == 0f ? 1f : steer) * (unstickTries % 2 == 1 ? 1f : -1f);
+            if (unstickTries % 3 == 0) GameController.Instance?.resetCar();
             Enter(AutoplayPhase.Unsticking);
             Feed(unstickSteer, 0f, 1f, false);
             return;
@@ -230,6 +296,9 @@ public sealed class AutoplayDriver : GameBehaviour
         Input.SetAxisInput(CarController.BrakeAxis, brake);
         Input.SetButton(CarController.HandbrakeButton, handbrake);
     }
+
+    /// <summary>Stops and stays put: the brake pedal would reverse a stopped car, so the handbrake holds it.</summary>
+    private void Hold(CarController car) => Feed(0f, 0f, car.Speed > 0.5f ? 1f : 0f, true);
 
     private void Release()
     {
@@ -302,6 +371,45 @@ public sealed class AutoplayDriver : GameBehaviour
         return float.MaxValue;
     }
 
+    /// <summary>
+    /// Whether the suspect is in the back half of the loop seen from the car, i.e. it is nearer to come round to the
+    /// car than for the car to catch it.
+    /// </summary>
+    private static bool IsBehindOnRoute(WaypointContainer route, Vector3 car, Vector3 suspect)
+    {
+        var length = RouteLength(route);
+        if (length <= 0f) return false;
+        var ahead = RouteDistance(route, suspect) - RouteDistance(route, car);
+        if (ahead < 0f) ahead += length;
+        return ahead > length * 0.5f;
+    }
+
+    private static float RouteLength(WaypointContainer route)
+    {
+        var length = 0f;
+        for (var i = 0; i < route.Count; i++)
+        {
+            var next = route.Next(i);
+            if (next < 0) break;
+            length += Vector3.Distance(Flat(route.GetPosition(i)), Flat(route.GetPosition(next)));
+        }
+        return length;
+    }
+
+    /// <summary>Distance along the route from its first point to the foot of <paramref name="position"/> on it.</summary>
+    private static float RouteDistance(WaypointContainer route, Vector3 position)
+    {
+        var end = route.NearestSegmentEnd(position);
+        var start = route.Previous(end);
+        if (start < 0) return 0f;
+        var travelled = 0f;
+        for (var i = 0; i < start; i++) travelled += Vector3.Distance(Flat(route.GetPosition(i)), Flat(route.GetPosition(i + 1)));
+        var a = Flat(route.GetPosition(start));
+        var ab = Flat(route.GetPosition(end)) - a;
+        var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Flat(position) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return travelled + ab.Length() * t;
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static float AngleBetween(Vector3 a, Vector3 b)
@@ -321,6 +429,8 @@ public sealed class AutoplayDriver : GameBehaviour
         var t = segment.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(from - previous, segment) / segment.LengthSquared(), 0f, 1f) : 1f;
         var at = previous + segment * t;
         var left = distance;
+        // Far off the route (pushed off, or past a corner), first head back to the lane.
+        if (Vector3.Distance(Flat(at), Flat(from)) > OffRouteDistance) left = MathF.Min(left, 4f);
         for (var guard = 0; guard < route.Count + 1; guard++)
         {
             var leg = Vector3.Distance(at, next);

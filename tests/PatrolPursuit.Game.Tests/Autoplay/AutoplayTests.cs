@@ -15,7 +15,7 @@ public sealed class AutoplayTests
 
     [Theory]
     [InlineData(0)] // patrol: out of the zone, accept the case, chase
-    [InlineData(5)] // cutscene: wait for its end, then chase
+    [InlineData(8)] // cutscene: wait for its end, then chase
     public void Autoplay_completes_the_level_within_its_time_through_the_real_gameplay_scene(int level)
     {
         using var host = new TestHost();
