@@ -23,6 +23,11 @@ public sealed class Timer : GameBehaviour
     [NonSerialized] private float CurrentTime;
     private float Interval = 1f;
     [NonSerialized] private string formatedTime = string.Empty;
+    [NonSerialized] private readonly string?[] minutesCache = new string?[MaxCachedSeconds];
+    [NonSerialized] private readonly string?[] withHoursCache = new string?[MaxCachedSeconds];
+
+    // Whole seconds up to an hour (level times reach 720 s) are formatted once and reused.
+    private const int MaxCachedSeconds = 3600;
 
     public Label? TimerText;
     public GameObject? HurryText;
@@ -54,7 +59,16 @@ public sealed class Timer : GameBehaviour
         InvokeRepeating(nameof(TimerTickMS), Interval, Interval);
         CurrentTime = startTime;
         isRunning = true;
+        PrepareTexts(startTime);
         if (TimerText is not null) TimerText.Text = GetTImeValueFormated();
+    }
+
+    // A countdown shows each whole second once, so every text it will need is made when it starts.
+    private void PrepareTexts(float startTime)
+    {
+        if (startTime != MathF.Floor(startTime)) return;
+        var last = (int)Math.Min(startTime, MaxCachedSeconds - 1);
+        for (var s = 0; s <= last; s++) CachedFormat(s);
     }
 
     private void TimerTickMS()
@@ -77,7 +91,7 @@ public sealed class Timer : GameBehaviour
 
     private string GetTImeValueFormated()
     {
-        var text = FormatTime(CurrentTime, isCheckPointFormat);
+        var text = CachedFormat(CurrentTime);
 
         if (CurrentTime > HurryWindowLow && CurrentTime <= HurryWindowHigh && !isHurry)
         {
@@ -103,6 +117,16 @@ public sealed class Timer : GameBehaviour
         return withHours
             ? string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)
             : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+
+    // The countdown shows one of a few hundred texts; make each once per run instead of once per second.
+    private string CachedFormat(float seconds)
+    {
+        if (seconds < 0f || seconds >= MaxCachedSeconds || seconds != MathF.Floor(seconds))
+            return FormatTime(seconds, isCheckPointFormat);
+        var cache = isCheckPointFormat ? withHoursCache : minutesCache;
+        var index = (int)seconds;
+        return cache[index] ??= FormatTime(seconds, isCheckPointFormat);
     }
 
     public void HideHurry()

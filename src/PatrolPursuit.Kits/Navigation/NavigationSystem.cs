@@ -16,12 +16,19 @@ public sealed class NavigationSystem : GameBehaviour
     private const float AngleStep = 0.5f;
     private const int CachedDistances = 4096;
 
+    // Every distance the arrow can show is written once for the run, so a chase never formats text.
+    private static readonly Lazy<string[]> DistanceTexts = new(() =>
+    {
+        var texts = new string[CachedDistances];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i + " m";
+        return texts;
+    });
+
     [NonSerialized] private GameObject? screenArrow;
     [NonSerialized] private VectorGraphic? arrowGraphic;
     [NonSerialized] private Label? distanceLabel;
     [NonSerialized] private GameObject? worldArrow;
     [NonSerialized] private Material? worldArrowMaterial;
-    [NonSerialized] private string?[] distanceTexts = Array.Empty<string?>();
     [NonSerialized] private float drawnAngle = float.NaN;
     [NonSerialized] private int shownMetres = -1;
 
@@ -86,8 +93,7 @@ public sealed class NavigationSystem : GameBehaviour
     {
         if (metres < 0) metres = 0;
         if (metres >= CachedDistances) return metres + " m";
-        if (distanceTexts.Length == 0) distanceTexts = new string?[CachedDistances];
-        return distanceTexts[metres] ??= metres + " m";
+        return DistanceTexts.Value[metres];
     }
 
     protected override void OnEnable() => Refresh();

@@ -19,6 +19,8 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Engine engine;
     private readonly PhysicsSimulation simulation;
     private readonly List<Rigidbody> rigidbodies = new();
+    private readonly Collision noticeForA = new();
+    private readonly Collision noticeForB = new();
     private readonly List<Collider> colliders = new();
     private readonly List<WheelCollider> wheels = new();
     private Collider?[] colliderByShape = new Collider?[64];
@@ -759,8 +761,9 @@ public sealed class PhysicsWorld : IEngineSystem
                 default:
                     var bodyA = a.attachedBody ?? a.GetComponentInParent<Rigidbody>();
                     var bodyB = b.attachedBody ?? b.GetComponentInParent<Rigidbody>();
-                    Deliver(a, b, e.Kind, new Collision(b, bodyB, e.Point, -e.Normal, e.RelativeVelocity));
-                    Deliver(b, a, e.Kind, new Collision(a, bodyA, e.Point, e.Normal, -e.RelativeVelocity));
+                    // Notices reuse two instances, so a crash-heavy chase allocates nothing.
+                    Deliver(a, b, e.Kind, noticeForA.Set(b, bodyB, e.Point, -e.Normal, e.RelativeVelocity));
+                    Deliver(b, a, e.Kind, noticeForB.Set(a, bodyA, e.Point, e.Normal, -e.RelativeVelocity));
                     break;
             }
         }

@@ -1,3 +1,4 @@
+using PatrolPursuit.Platform.Core;
 using System.Numerics;
 using PatrolPursuit.Platform.Physics;
 
@@ -114,6 +115,50 @@ public class ContactNoticeTests
         Assert.True(target.Velocity.Z > 4f, $"target {target.Velocity}");
         Assert.True(ram.Velocity.Z < 6f, $"ram {ram.Velocity}");
         Assert.InRange(ram.Velocity.Z + target.Velocity.Z, 9f, 10.5f);
+    }
+
+    [Fact]
+    public void RepeatedCrashNoticesAllocateNoNoticeObjects()
+    {
+        using var scene = new PhysicsScene();
+        var ram = scene.DynamicBox("Ram", new Vector3(0f, 1f, 0f), new Vector3(2f, 1f, 4f), 1500f);
+        ram.UseGravity = false;
+        var target = scene.DynamicBox("Target", new Vector3(0f, 1f, 5f), new Vector3(2f, 1f, 4f), 1500f);
+        target.UseGravity = false;
+        var counter = target.GameObject.AddComponent<CrashCounter>();
+
+        void Bounce(int rounds)
+        {
+            for (var i = 0; i < rounds; i++)
+            {
+                // Every ten steps the two are put apart again and the ram runs in: one begin per run-in.
+                if (i % 10 == 0)
+                {
+                    ram.Position = new Vector3(0f, 1f, 0f);
+                    target.Position = new Vector3(0f, 1f, 5f);
+                    target.Velocity = Vector3.Zero;
+                }
+                ram.Velocity = new Vector3(0f, 0f, 10f);
+                scene.Run(0.02f);
+            }
+        }
+
+        Bounce(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hitsBefore = counter.Hits;
+        Bounce(400);
+        Assert.True(counter.Hits - hitsBefore >= 10, $"only {counter.Hits - hitsBefore} crashes");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var crashes = counter.Hits - hitsBefore;
+        // A notice object per side per crash would be well over 100 B a crash; the world reuses its notices.
+        Assert.True(allocated < 8 * crashes, $"{allocated} B for {crashes} crashes");
+    }
+
+    private sealed class CrashCounter : GameBehaviour
+    {
+        public int Hits;
+
+        protected override void OnCollisionEnter(Collision collision) => Hits++;
     }
 
     [Fact]

@@ -17,7 +17,8 @@ internal sealed class ContactRecorder : GameBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         Notices.Add("collision enter " + collision.GameObject.Tag);
-        Collisions.Add(collision);
+        // Notices are reused by the world; keep a copy.
+        Collisions.Add(new Collision(collision.Collider, collision.Rigidbody, collision.Point, collision.Normal, collision.RelativeVelocity));
     }
 
     protected override void OnCollisionExit(Collision collision) => Notices.Add("collision exit " + collision.GameObject.Tag);
