@@ -11,7 +11,8 @@ namespace PatrolPursuit.Benchmarks.Gameplay;
 /// <summary>
 /// One frame of the real "Gameplay" scene, headless at a fixed 1/60 s, on the level with the most ambient
 /// traffic, in the middle of a pursuit: every component, the physics steps, the kits, the interface's hit tests
-/// and animators; no drawing. The countdown is set far out so the level never ends while it is measured.
+/// and animators; no drawing. The countdown is set to 3,000 s (long enough that the level never ends while it is
+/// measured, short enough that its texts are made up front as in a real level).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(SingleFrameConfig))]
@@ -33,7 +34,7 @@ public class GameplayFrameBenchmark
         host.StepSeconds(3f);
         GameController.Instance!.RequestAccept();
         host.StepSeconds(3f);
-        PatrolPursuit.Game.Gameplay.Timer.Instance!.StartTimer(1_000_000f);
+        PatrolPursuit.Game.Gameplay.Timer.Instance!.StartTimer(3000f);
         // Everything that is built once (meshes, text layouts, speed strings) is built before measuring.
         host.StepSeconds(10f);
     }
