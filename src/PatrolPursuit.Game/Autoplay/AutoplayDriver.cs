@@ -61,6 +61,7 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private float lastFill = -1f;
     [NonSerialized] private GameObject? acceptedBox;
     [NonSerialized] private bool reported;
+    [NonSerialized] private Vector3? lastOnRoute;
 
     /// <summary>Ask the application to quit once the level is complete or failed (headless runs).</summary>
     public bool QuitWhenDone;
@@ -152,7 +153,7 @@ public sealed class AutoplayDriver : GameBehaviour
     {
         SetPhase(AutoplayPhase.Patrolling);
         var route = Route(controller);
-        var target = route is null ? car.Position + car.Forward * 20f : AheadOnRoute(route, car.Position, RouteLookAhead);
+        var target = route is null ? car.Position + car.Forward * 20f : RouteTarget(route, car, RouteLookAhead);
         Drive(car, target, dt, throttle: 0.8f, route);
     }
 
@@ -247,7 +248,7 @@ public sealed class AutoplayDriver : GameBehaviour
         }
         else
         {
-            target = route is null ? suspectPosition : AheadOnRoute(route, car.Position, RouteLookAhead + car.Speed * 0.5f);
+            target = route is null ? suspectPosition : RouteTarget(route, car, RouteLookAhead + car.Speed * 0.5f);
         }
         Drive(car, target, dt, throttle: 1f, planRoute);
     }
@@ -416,6 +417,35 @@ public sealed class AutoplayDriver : GameBehaviour
     {
         var cos = Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b));
         return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI);
+    }
+
+    /// <summary>
+    /// Where to steer to follow the route. Knocked off it with a building between the car and the lane, the way
+    /// back is the way it came: toward the last place it was on the route.
+    /// </summary>
+    private Vector3 RouteTarget(WaypointContainer route, CarController car, float lookAhead)
+    {
+        var target = AheadOnRoute(route, car.Position, lookAhead);
+        var offRoute = DistanceFromRoute(route, car.Position);
+        if (offRoute < 3f)
+        {
+            lastOnRoute = car.Position;
+            return target;
+        }
+        if (offRoute < OffRouteDistance || lastOnRoute is not { } back) return target;
+        var eye = new Vector3(0f, 0.8f, 0f);
+        return Physics.LinecastStatic(car.Position + eye, target + eye, out _) ? back : target;
+    }
+
+    private static float DistanceFromRoute(WaypointContainer route, Vector3 position)
+    {
+        var end = route.NearestSegmentEnd(position);
+        var start = route.Previous(end);
+        if (start < 0) return 0f;
+        var a = Flat(route.GetPosition(start));
+        var ab = Flat(route.GetPosition(end)) - a;
+        var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Flat(position) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(Flat(position), a + ab * t);
     }
 
     /// <summary>The point <paramref name="distance"/> metres along the route past the segment nearest to <paramref name="from"/>.</summary>
