@@ -5,63 +5,97 @@ using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.Physics;
 
 namespace PatrolPursuit.Game.Autoplay;
 
 /// <summary>
 /// Plays a level by itself through the same path a player uses: it feeds the input model's steering, throttle,
 /// brake and handbrake, and calls the operations the screen's buttons call. On patrol it drives along the level's
-/// route out of the zone and accepts the case; in a cutscene level it waits for the cutscene; then it chases the
-/// suspect and rams it until the arrest, and lets the ending run. It reports how the level ended.
+/// route out of the zone and accepts the case; in a cutscene level it waits for the cutscene; then it runs the
+/// suspect down along its own route (so it never cuts a corner through a building), closes in at a steady
+/// speed, bumps it, drops back and bumps it again until the arrest, and lets the ending run. It reports how the
+/// level ended, and logs the game time it took.
 /// </summary>
 public sealed class AutoplayDriver : GameBehaviour
 {
     public const string AutoplayObjectName = "Autoplay";
 
-    /// <summary>Closer than this the driver aims at the suspect itself instead of the route.</summary>
-    public const float DirectChaseDistance = 35f;
+    /// <summary>Closer than this along the route, with nothing in between, the driver aims at the suspect itself.</summary>
+    public const float DirectChaseDistance = 25f;
 
-    private const float RouteLookAhead = 14f;
-    private const float MaxLeadSeconds = 1.2f;
-    private const float CloseQuartersDistance = 8f;
-    private const float FullSteerAngle = 28f;
-    private const float CornerAngle = 35f;
-    private const float CornerSpeed = 13f;
+    /// <summary>How much faster than the suspect the car is when it touches it, m/s: a firm bump, not a crash.</summary>
+    public const float RamSpeed = 5f;
 
-    /// <summary>A bend of the route sharper than this is taken at <see cref="BendSpeed"/>.</summary>
-    private const float BendAngle = 40f;
-    private const float BendSpeed = 10f;
-    private const float PlannedDeceleration = 6.5f;
-    private const float BendLookAhead = 160f;
-    private const float BackOffSeconds = 0.45f;
+    private const float PatrolSpeed = 15f;
+    private const float ClosingDeceleration = 4f;
+    private const float MaxClosingSpeed = 30f;
+    private const float PlannedDeceleration = 6f;
+
+    /// <summary>
+    /// The route's slow points are set for the suspects' cars; a police car takes them at this share of their
+    /// speed per unit of its grip (a grippy supercar a little faster, the heavy truck a little slower).
+    /// </summary>
+    private const float CornerFactorPerGrip = 0.8f;
+    private const float SharpTurnAngle = 35f;
+    private const float SharpTurnSpeed = 11f;
+    private const float BackOffSeconds = 0.5f;
+    private const float BackOffSpeed = 4f;
     private const float StuckSpeed = 1.2f;
-    private const float StuckSeconds = 1.5f;
-    private const float UnstickSeconds = 1.3f;
-    private const float UnstickGrowthSeconds = 0.8f;
-    private const float MaxUnstickSeconds = 4f;
+    private const float StuckSeconds = 1.2f;
+    private const float UnstickSeconds = 1.2f;
+    private const float UnstickGrowthSeconds = 0.5f;
+    private const float MaxUnstickSeconds = 3f;
+    private const float PinnedDistance = 7f;
+    private const float PinnedSeconds = 1.2f;
+    private const float SeparateSeconds = 1f;
 
-    /// <summary>Pressed against the suspect this long without a new hit, the cars are pulled apart for another ram.</summary>
-    private const float PinnedDistance = 6f;
-    private const float PinnedSeconds = 1.5f;
-    private const float SeparateSeconds = 1.2f;
+    /// <summary>A suspect waiting or coming up close behind the car is rammed in reverse.</summary>
+    private const float ReverseRamDistance = 16f;
 
-    /// <summary>A suspect coming up from behind closer than this is rammed in reverse.</summary>
-    private const float ReverseRamDistance = 18f;
+    /// <summary>
+    /// Chasing a suspect this far ahead for <see cref="GiveUpChaseSeconds"/> without gaining on it, the driver
+    /// stops just past the next bend and lets the suspect come round to it instead.
+    /// </summary>
+    private const float AmbushGap = 120f;
+    private const float GiveUpChaseSeconds = 12f;
+    private const float MinClosingRate = 1.5f;
+    private const float ClosingSmoothingSeconds = 6f;
+    private const float AmbushPastBend = 12f;
 
     /// <summary>Farther than this from the route the driver first heads back to it.</summary>
     private const float OffRouteDistance = 7f;
+    private const float OnRouteDistance = 3f;
+    private const float AvoidOffset = 3.5f;
+    private const float RoadRightOfRoute = 1.4f;
+
+    /// <summary>Something closer than this to the side of the car's centre is right alongside it.</summary>
+    private const float SideReach = 2.2f;
+    private const float SideSteer = 0.12f;
+    private const float SensorHeight = 0.75f;
+    private const float RoadLeftOfRoute = 11f;
+    private const float AvoidSeconds = 1.2f;
 
     [NonSerialized] private AutoplayPhase phase;
     [NonSerialized] private float phaseTime;
     [NonSerialized] private float slowTime;
     [NonSerialized] private float unstickSteer;
+    [NonSerialized] private bool unstickReverse;
     [NonSerialized] private int unstickTries;
     [NonSerialized] private float pinnedTime;
-    [NonSerialized] private bool separateForward;
     [NonSerialized] private float lastFill = -1f;
+    [NonSerialized] private float avoidSide;
+    [NonSerialized] private float avoidTime;
     [NonSerialized] private GameObject? acceptedBox;
     [NonSerialized] private bool reported;
     [NonSerialized] private Vector3? lastOnRoute;
+    [NonSerialized] private RouteTrack? track;
+    [NonSerialized] private GameObject? suspectObject;
+    [NonSerialized] private CarController? suspectCar;
+    [NonSerialized] private float lastGap = float.NaN;
+    [NonSerialized] private float closingRate;
+    [NonSerialized] private float tailTime;
+    [NonSerialized] private float? ambushSpot;
 
     /// <summary>Ask the application to quit once the level is complete or failed (headless runs).</summary>
     public bool QuitWhenDone;
@@ -98,12 +132,12 @@ public sealed class AutoplayDriver : GameBehaviour
 
         if (IsShown(screen!.LevelComplete_Screen))
         {
-            Finish(AutoplayOutcome.Completed, "Autoplay: level complete");
+            Finish(controller, AutoplayOutcome.Completed);
             return;
         }
         if (IsShown(screen.Failed_Screen))
         {
-            Finish(AutoplayOutcome.Failed, "Autoplay: level failed");
+            Finish(controller, AutoplayOutcome.Failed);
             return;
         }
 
@@ -118,15 +152,16 @@ public sealed class AutoplayDriver : GameBehaviour
 
         var dt = Time.UnscaledDeltaTime;
         phaseTime += dt;
+        var route = Track(controller);
         var suspect = controller.Active_AI.IsAlive() ? controller.Active_AI : null;
         var reporter = suspect?.GetComponent<AI_Car>();
-        if (suspect is not null && reporter is not null && reporter.Enabled)
+        if (suspect is not null && reporter is not null && reporter.Enabled && route is not null && SuspectCar(suspect) is { } target)
         {
-            Chase(car, suspect, controller, screen, dt);
+            Chase(car, target, route, screen, dt);
         }
         else if (suspect is null && !controller.Selecetd_Levels.hasCutscene && !IsShown(screen.Request_Box))
         {
-            Patrol(car, controller, dt);
+            Patrol(car, route, dt);
         }
         else
         {
@@ -149,146 +184,322 @@ public sealed class AutoplayDriver : GameBehaviour
         controller.RequestAccept();
     }
 
-    private void Patrol(CarController car, GameController controller, float dt)
+    private void Patrol(CarController car, RouteTrack? route, float dt)
     {
         SetPhase(AutoplayPhase.Patrolling);
-        var route = Route(controller);
-        var target = route is null ? car.Position + car.Forward * 20f : RouteTarget(route, car, RouteLookAhead);
-        Drive(car, target, dt, throttle: 0.8f, route);
+        if (route is null)
+        {
+            DriveAt(car, car.Position + car.Forward * 20f, PatrolSpeed, null, 0f, null, dt);
+            return;
+        }
+        var along = route.Project(car.Position, out var off);
+        DriveAt(car, RouteAim(route, car, along, off), PatrolSpeed, route, along, null, dt);
     }
 
-    private void Chase(CarController car, GameObject suspect, GameController controller, GamePlayButtonHandler screen, float dt)
+    private void Chase(CarController car, CarController suspect, RouteTrack route, GamePlayButtonHandler screen, float dt)
     {
         var fill = SurrenderFill(screen);
         if (lastFill >= 0f && fill > lastFill + 1e-4f)
         {
-            Log.Info($"Autoplay: hit {MathF.Round(fill * 5f)} of 5 at {Time.Time:0.0} s");
+            Log.Info($"Autoplay: hit {MathF.Round(fill * 5f)} of 5 at {Time.UnscaledTime:0.0} s");
             Enter(AutoplayPhase.BackingOff);
+            pinnedTime = 0f;
         }
         lastFill = fill;
 
-        if (phase == AutoplayPhase.BackingOff)
-        {
-            if (phaseTime < BackOffSeconds)
-            {
-                // Just enough of a gap for the next ram to be a new contact, without losing the suspect.
-                Feed(0f, 0f, 0.6f, false);
-                return;
-            }
-            Enter(AutoplayPhase.Chasing);
-        }
         if (phase == AutoplayPhase.Unsticking)
         {
             if (phaseTime < MathF.Min(MaxUnstickSeconds, UnstickSeconds + UnstickGrowthSeconds * (unstickTries - 1)))
             {
-                Feed(unstickSteer, 0f, 1f, false);
+                Feed(unstickSteer, unstickReverse ? 0f : 1f, unstickReverse ? 1f : 0f, false);
                 return;
             }
             Enter(AutoplayPhase.Chasing);
         }
-
-        var suspectPosition = suspect.Transform.Position;
-        var suspectBody = suspect.GetComponent<Platform.Physics.Rigidbody>();
-        var suspectVelocity = suspectBody?.Velocity ?? Vector3.Zero;
-        var distance = Vector3.Distance(car.Position, suspectPosition);
-        var route = Route(controller);
-        var toSuspect = Vector3.Transform(suspectPosition - car.Position, Quaternion.Inverse(car.Rotation));
-
         if (phase == AutoplayPhase.Separating)
         {
             if (phaseTime < SeparateSeconds)
             {
-                Feed(0f, separateForward ? 1f : 0f, separateForward ? 0f : 1f, false);
+                Feed(unstickSteer, unstickReverse ? 0f : 1f, unstickReverse ? 1f : 0f, false);
                 return;
             }
             Enter(AutoplayPhase.Chasing);
         }
-        // Two cars wedged together make no new contact: pull away from it, then come again.
-        pinnedTime = distance < PinnedDistance && MathF.Abs(car.Speed) < 2f ? pinnedTime + dt : 0f;
+
+        var carAlong = route.Project(car.Position, out var carOff);
+        var suspectPosition = suspect.Position;
+        var suspectAlong = route.Project(suspectPosition, out var suspectOff);
+        route.PointAt(suspectAlong, out var suspectHeading);
+        var suspectVelocity = suspect.Rigidbody?.Velocity ?? Vector3.Zero;
+        var suspectSpeed = Vector3.Dot(suspectVelocity, suspectHeading);
+        var gap = route.SignedGap(carAlong, suspectAlong);
+        var distance = Vector3.Distance(car.Position, suspectPosition);
+        var toSuspect = Vector3.Transform(suspectPosition - car.Position, Quaternion.Conjugate(car.Rotation));
+        var contact = car.HalfLength + suspect.HalfLength + 0.3f;
+
+        // Two cars wedged together make no new contact: pull apart, then come again.
+        pinnedTime = distance < PinnedDistance && MathF.Abs(car.Speed) < 1.5f && suspectVelocity.Length() < 1.5f ? pinnedTime + dt : 0f;
         if (pinnedTime > PinnedSeconds)
         {
             pinnedTime = 0f;
-            separateForward = toSuspect.Z < 0f;
+            var suspectAhead = toSuspect.Z > 0f;
+            unstickReverse = suspectAhead ? RearClearance(car) > 1.5f || FrontClearance(car) < 1f : FrontClearance(car) < 1.5f;
+            unstickSteer = unstickReverse ? 0f : -MathF.Sign(toSuspect.X + 1e-3f);
             Enter(AutoplayPhase.Separating);
             return;
         }
 
-        // A suspect far behind us on its loop will come round to us: wait for it instead of lapping the city.
-        // Close behind the car's tail, back into it.
-        if (distance > CloseQuartersDistance && route is not null && route.Loop && IsBehindOnRoute(route, car.Position, suspectPosition))
+        var seen = distance < DirectChaseDistance * 1.5f && ClearLine(car.Position, suspectPosition);
+        if (phase == AutoplayPhase.BackingOff)
         {
-            var local = toSuspect;
-            if (distance > DirectChaseDistance || (local.Z < 0f && distance > ReverseRamDistance))
+            if (phaseTime < BackOffSeconds)
             {
-                SetPhase(AutoplayPhase.Ambushing);
-                Hold(car);
+                // Just enough of a gap for the next bump to be a new contact, without losing the suspect.
+                var aim = seen && toSuspect.Z > 0f ? suspectPosition : RouteAim(route, car, carAlong, carOff);
+                DriveAt(car, aim, MathF.Max(0f, suspectSpeed - BackOffSpeed), route, carAlong, suspect, dt, watchForStuck: false);
                 return;
             }
-            if (local.Z < 0f)
+            Enter(AutoplayPhase.Chasing);
+        }
+
+        // The suspect is behind on its loop: it is nearer to come round to the car than for the car to catch it.
+        // Wait for it; close behind the car's tail, back into it.
+        if (gap < -contact && !(seen && toSuspect.Z > contact))
+        {
+            SetPhase(AutoplayPhase.Ambushing);
+            if (toSuspect.Z < 0f && distance < ReverseRamDistance && seen)
             {
                 // Reversing turns the car the other way round, so the steering is mirrored.
+                Feed(-Math.Clamp(MathF.Atan2(toSuspect.X, -toSuspect.Z) * (180f / MathF.PI) / 25f, -1f, 1f), 0f, 1f, false);
+                return;
+            }
+            Hold(car);
+            return;
+        }
+
+        // A suspect as fast as the car is not caught from behind: wait for it just past a bend, where it comes slowly.
+        if (!float.IsNaN(lastGap) && dt > 0f)
+        {
+            var rate = MathF.Abs(gap - lastGap) < 50f ? (lastGap - gap) / dt : 0f;
+            closingRate += (rate - closingRate) * MathF.Min(1f, dt / ClosingSmoothingSeconds);
+        }
+        lastGap = gap;
+        tailTime = gap > AmbushGap && closingRate < MinClosingRate ? tailTime + dt : 0f;
+        if (ambushSpot is null && tailTime > GiveUpChaseSeconds && route.Loop)
+        {
+            ambushSpot = route.NextBendExit(carAlong + 5f) is { } exit ? exit + AmbushPastBend : carAlong;
+            Log.Info($"Autoplay: the suspect is not getting closer, waiting for it at {Time.UnscaledTime:0.0} s");
+        }
+        if (ambushSpot is { } spot)
+        {
+            if (gap < AmbushGap * 0.5f)
+            {
+                ambushSpot = null;
+                tailTime = 0f;
+            }
+            else
+            {
                 SetPhase(AutoplayPhase.Ambushing);
-                Feed(-Math.Clamp(MathF.Atan2(local.X, -local.Z) * (180f / MathF.PI) / FullSteerAngle, -1f, 1f), 0f, 1f, false);
+                var left = route.SignedGap(carAlong, route.Wrap(spot));
+                var approach = left > 0f ? MathF.Sqrt(2f * ClosingDeceleration * left) : 0f;
+                DriveAt(car, RouteAim(route, car, carAlong, carOff), approach, route, carAlong, suspect, dt);
                 return;
             }
         }
-        if (phase != AutoplayPhase.Chasing) Enter(AutoplayPhase.Chasing);
+        SetPhase(AutoplayPhase.Chasing);
 
+        var run = MathF.Max(0f, (gap > 0f ? gap : distance) - contact);
+        var wanted = MathF.Max(0f, suspectSpeed) + MathF.Min(MaxClosingSpeed, RamSpeed + MathF.Sqrt(2f * ClosingDeceleration * run));
         Vector3 target;
-        var planRoute = route;
-        if (distance < DirectChaseDistance)
+        if (seen && (gap < DirectChaseDistance || suspectOff > OffRouteDistance))
         {
-            // Aim where the suspect will be when we get there.
-            var closing = MathF.Max(8f, car.Speed - Vector3.Dot(suspectVelocity, Vector3.Normalize(suspectPosition - car.Position + new Vector3(0f, 1e-3f, 0f))));
-            // Alongside it, aim at its body, or the lead keeps the two cars running side by side.
-            var lead = distance < CloseQuartersDistance ? 0f : Math.Clamp(distance / closing, 0f, MaxLeadSeconds);
+            // Close behind (or the suspect knocked off the road): aim at its body, a little ahead of where it is.
+            var lead = Math.Clamp(distance / MathF.Max(4f, car.Speed), 0f, 0.4f);
             target = suspectPosition + suspectVelocity * lead;
-            // Close behind, the suspect brakes for the bend ahead of us: keep the pace and ram it there.
-            planRoute = null;
         }
         else
         {
-            target = route is null ? suspectPosition : RouteTarget(route, car, RouteLookAhead + car.Speed * 0.5f);
+            target = RouteAim(route, car, carAlong, carOff);
         }
-        Drive(car, target, dt, throttle: 1f, planRoute);
+        DriveAt(car, target, wanted, route, carAlong, suspect, dt);
     }
 
-    /// <summary>Steers toward a point at the given throttle, easing off for sharp corners and reversing out when wedged.</summary>
-    private void Drive(CarController car, Vector3 target, float dt, float throttle, WaypointContainer? route)
+    /// <summary>
+    /// Steers toward a point and holds a speed: slower for the route's bends ahead and for sharp turns, around
+    /// what blocks the lane, and backing out when wedged.
+    /// </summary>
+    private void DriveAt(CarController car, Vector3 target, float wanted, RouteTrack? route, float along, CarController? suspect, float dt, bool watchForStuck = true)
     {
-        var local = Vector3.Transform(target - car.Position, Quaternion.Inverse(car.Rotation));
+        var speed = car.Speed;
+        if (route is not null)
+        {
+            var horizon = speed * speed / (2f * PlannedDeceleration) + 30f;
+            var cornerFactor = Math.Clamp(car.Handling.Grip * CornerFactorPerGrip, 0.8f, 1.1f);
+            wanted = MathF.Min(wanted, route.SpeedLimitAhead(along, horizon, PlannedDeceleration, cornerFactor));
+        }
+        var local = Vector3.Transform(target - car.Position, Quaternion.Conjugate(car.Rotation));
         var angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        var steer = Math.Clamp(angle / FullSteerAngle, -1f, 1f);
-        var brake = 0f;
-        var allowed = route is null ? float.MaxValue : SpeedForNextBend(route, car.Position);
-        if (MathF.Abs(angle) > CornerAngle) allowed = MathF.Min(allowed, CornerSpeed);
-        if (car.Speed > allowed + 1f)
-        {
-            throttle = 0f;
-            brake = 1f;
-        }
-        else if (car.Speed > allowed - 1.5f)
-        {
-            throttle = MathF.Min(throttle, 0.3f);
-        }
+        if (MathF.Abs(angle) > SharpTurnAngle) wanted = MathF.Min(wanted, SharpTurnSpeed);
+        target = Avoid(car, target, route, suspect, dt, ref wanted);
 
-        slowTime = MathF.Abs(car.Speed) < StuckSpeed ? slowTime + dt : 0f;
-        if (car.Speed > 8f) unstickTries = 0;
+        var steer = KeepClearOfSides(car, DrivingAssist.SteerToward(car, target), suspect);
+        var throttle = 0f;
+        var brake = 0f;
+        var error = wanted - speed;
+        if (wanted < 0.3f)
+        {
+            Hold(car);
+            slowTime = 0f;
+            return;
+        }
+        if (error > 0f) throttle = Math.Clamp(0.25f + error * 0.4f, 0f, 1f);
+        else if (error < -1f && speed > CarController.ReverseBelowSpeed) brake = Math.Clamp(-error * 0.5f, 0.3f, 1f);
+
+        slowTime = watchForStuck && wanted > 2f && MathF.Abs(speed) < StuckSpeed ? slowTime + dt : 0f;
+        if (speed > 8f) unstickTries = 0;
         if (slowTime > StuckSeconds)
         {
-            slowTime = 0f;
-            // Each failed try backs out farther; every third one also uses the reset button (lifts the car free).
-            unstickTries++;
-            // Back out turning the other way, so the next try points past the obstacle.
-            // Alternate the way out on each try, in case the first one backs into the same trap.
-            unstickSteer = -MathF.Sign(steer == 0f ? 1f : steer) * (unstickTries % 2 == 1 ? 1f : -1f);
-            if (unstickTries % 3 == 0) GameController.Instance?.resetCar();
-            Enter(AutoplayPhase.Unsticking);
-            Feed(unstickSteer, 0f, 1f, false);
+            StartUnsticking(car, angle);
             return;
         }
         Feed(steer, throttle, brake, false);
     }
+
+    /// <summary>
+    /// Backs out with the wheels turned the other way (so the nose swings toward the target), or, with a wall
+    /// behind, pulls forward on full lock; each failed try lasts longer, and every third one also presses the
+    /// reset (the car is lifted free) as a player would.
+    /// </summary>
+    private void StartUnsticking(CarController car, float angleToTarget)
+    {
+        slowTime = 0f;
+        unstickTries++;
+        var side = MathF.Sign(angleToTarget == 0f ? 1f : angleToTarget) * (unstickTries % 2 == 1 ? 1f : -1f);
+        var rear = RearClearance(car);
+        var front = FrontClearance(car);
+        unstickReverse = rear > 1.2f || rear >= front;
+        unstickSteer = unstickReverse ? -side : side;
+        if (unstickTries % 3 == 0) GameController.Instance?.resetCar();
+        Enter(AutoplayPhase.Unsticking);
+        Feed(unstickSteer, unstickReverse ? 0f : 1f, unstickReverse ? 1f : 0f, false);
+    }
+
+    /// <summary>
+    /// Looks down the lane with three rays: a car or a prop on the road (not the suspect) is passed on the left,
+    /// across the other lane, or just off to the right when only that is free; with neither side free the car slows
+    /// to stop short of it. Walls and railings beside the road are not in the way.
+    /// </summary>
+    private Vector3 Avoid(CarController car, Vector3 target, RouteTrack? route, CarController? suspect, float dt, ref float wanted)
+    {
+        avoidTime = MathF.Max(0f, avoidTime - dt);
+        if (avoidTime <= 0f) avoidSide = 0f;
+        var speed = MathF.Max(car.Speed, 0f);
+        var range = 6f + speed * 0.9f;
+        var forward = car.Forward;
+        var right = car.Right;
+        var origin = SensorOrigin(car) + forward * (car.HalfLength + 0.2f);
+        var ahead = Ray(car, origin, forward, range, route, suspect, out var aheadBody);
+        if (ahead < range)
+        {
+            var left = Ray(car, origin - right * 1f, Turned(forward, car.Up, -18f), range, route, suspect, out _);
+            var rightSide = Ray(car, origin + right * 1f, Turned(forward, car.Up, 18f), range, route, suspect, out _);
+            var aheadSpeed = aheadBody is null ? 0f : MathF.Max(0f, Vector3.Dot(aheadBody.Velocity, forward));
+            if (avoidSide == 0f)
+            {
+                if (left > ahead + 3f) avoidSide = -1f;
+                else if (rightSide > ahead + 3f) avoidSide = 0.4f;
+            }
+            if (avoidSide != 0f)
+            {
+                avoidTime = AvoidSeconds;
+            }
+            else
+            {
+                wanted = MathF.Min(wanted, aheadSpeed + MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, ahead - 3f)));
+            }
+        }
+        return avoidSide == 0f ? target : target + right * (avoidSide * AvoidOffset) + forward * 2f;
+    }
+
+    /// <summary>
+    /// Never steers into what is right beside the car (a traffic car alongside, a wall it is scraping): pressed
+    /// against it, the two would run glued together; the suspect alongside may be rammed.
+    /// </summary>
+    private float KeepClearOfSides(CarController car, float steer, CarController? suspect)
+    {
+        var origin = SensorOrigin(car);
+        var reach = SideReach;
+        var rightBlocked = Physics.RaycastExcept(car.Rigidbody, origin, car.Right, out var hit, reach, PhysicsWorld.DefaultRaycastLayers)
+            && !IsSuspect(hit, suspect) && MathF.Abs(hit.Normal.Y) < 0.5f;
+        var leftBlocked = Physics.RaycastExcept(car.Rigidbody, origin, -car.Right, out hit, reach, PhysicsWorld.DefaultRaycastLayers)
+            && !IsSuspect(hit, suspect) && MathF.Abs(hit.Normal.Y) < 0.5f;
+        if (rightBlocked && !leftBlocked) return MathF.Min(steer, -SideSteer);
+        if (leftBlocked && !rightBlocked) return MathF.Max(steer, SideSteer);
+        return steer;
+    }
+
+    /// <summary>Where the rays start: mid-height of a car body, above the kerbs and below nothing a car could pass under.</summary>
+    private static Vector3 SensorOrigin(CarController car) => car.PointOnCar(car.BodyCenter) + car.Up * SensorHeight;
+
+    private static bool IsSuspect(RaycastHit hit, CarController? suspect) =>
+        suspect is not null && hit.Rigidbody is { } body && ReferenceEquals(body, suspect.Rigidbody);
+
+    /// <summary>Distance along a ray to the first thing that is neither the car, the suspect, nor a slope it can drive up.</summary>
+    private float Ray(CarController car, Vector3 origin, Vector3 direction, float range, RouteTrack? route, CarController? suspect, out Rigidbody? body)
+    {
+        body = null;
+        if (!Physics.RaycastExcept(car.Rigidbody, origin, direction, out var hit, range, PhysicsWorld.DefaultRaycastLayers)) return float.PositiveInfinity;
+        if (IsSuspect(hit, suspect)) return float.PositiveInfinity;
+        if (MathF.Abs(hit.Normal.Y) > 0.5f) return float.PositiveInfinity;
+        // Only what stands on the road counts: the lane is driven on its right, so the road runs from just right
+        // of the route to well left of it.
+        if (route is not null && hit.Rigidbody is null)
+        {
+            var side = route.SideOffset(hit.Point);
+            if (side > RoadRightOfRoute || side < -RoadLeftOfRoute) return float.PositiveInfinity;
+        }
+        body = hit.Rigidbody;
+        return hit.Distance;
+    }
+
+    private float FrontClearance(CarController car) => Clearance(car, car.Forward);
+
+    private float RearClearance(CarController car) => Clearance(car, -car.Forward);
+
+    private float Clearance(CarController car, Vector3 direction)
+    {
+        var origin = SensorOrigin(car) + direction * car.HalfLength;
+        return Physics.RaycastExcept(car.Rigidbody, origin, direction, out var hit, 6f, PhysicsWorld.DefaultRaycastLayers) ? hit.Distance : 6f;
+    }
+
+    /// <summary>Whether no building or wall stands between two points (cars do not count).</summary>
+    private bool ClearLine(Vector3 from, Vector3 to)
+    {
+        var eye = new Vector3(0f, 0.8f, 0f);
+        return !Physics.LinecastStatic(from + eye, to + eye, out _);
+    }
+
+    /// <summary>
+    /// Where to steer to follow the route. Knocked off it, head back to the lane; with a building between the
+    /// car and the lane, the way back is the way it came: toward the last place it was on the route.
+    /// </summary>
+    private Vector3 RouteAim(RouteTrack route, CarController car, float along, float offRoute)
+    {
+        var speed = MathF.Max(car.Speed, 0f);
+        var lookAhead = offRoute > OffRouteDistance ? 5f : 4f + speed * 0.4f;
+        var target = route.PointAt(along + lookAhead, out _);
+        target.Y = car.Position.Y;
+        if (offRoute < OnRouteDistance)
+        {
+            lastOnRoute = car.Position;
+            return target;
+        }
+        if (offRoute < OffRouteDistance || lastOnRoute is not { } back) return target;
+        return ClearLine(car.Position, target) ? target : back;
+    }
+
+    private static Vector3 Turned(Vector3 direction, Vector3 up, float degrees) =>
+        Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(up, degrees * (MathF.PI / 180f)));
 
     private void Feed(float steer, float throttle, float brake, bool handbrake)
     {
@@ -307,13 +518,15 @@ public sealed class AutoplayDriver : GameBehaviour
         Feed(0f, 0f, 0f, false);
     }
 
-    private void Finish(AutoplayOutcome outcome, string message)
+    private void Finish(GameController controller, AutoplayOutcome outcome)
     {
         Release();
         Outcome = outcome;
         if (reported) return;
         reported = true;
-        Log.Info(message);
+        var completed = outcome == AutoplayOutcome.Completed;
+        Log.Info(completed ? "Autoplay: level complete" : "Autoplay: level failed");
+        Log.Info($"Autoplay finished level {controller.CurrentLevelNo}: {(completed ? "complete" : "failed")} after {Time.UnscaledTime:0.00} s of game time");
         if (QuitWhenDone) Engine.Application.Quit();
     }
 
@@ -338,140 +551,23 @@ public sealed class AutoplayDriver : GameBehaviour
         return bar?.Health?.FillAmount ?? 0f;
     }
 
-    private static WaypointContainer? Route(GameController controller)
+    private CarController? SuspectCar(GameObject suspect)
+    {
+        if (!ReferenceEquals(suspect, suspectObject))
+        {
+            suspectObject = suspect;
+            suspectCar = suspect.GetComponent<CarController>();
+        }
+        return suspectCar.IsAlive() ? suspectCar : null;
+    }
+
+    /// <summary>The level's route, measured once (again only if the level hands over another one).</summary>
+    private RouteTrack? Track(GameController controller)
     {
         var go = controller.kvr_WaypointContainer;
         var route = go.IsAlive() ? go!.GetComponent<WaypointContainer>() : null;
-        return route is not null && route.Count >= 2 ? route : null;
-    }
-
-    /// <summary>
-    /// The fastest speed from which the car can still brake down to <see cref="BendSpeed"/> before the next sharp
-    /// bend of the route ahead (no limit when none is near).
-    /// </summary>
-    private static float SpeedForNextBend(WaypointContainer route, Vector3 from)
-    {
-        var index = route.NearestSegmentEnd(from);
-        var previous = route.Previous(index);
-        if (previous < 0) return float.MaxValue;
-        var heading = Flat(route.GetPosition(index) - route.GetPosition(previous));
-        var distance = Vector3.Distance(Flat(from), Flat(route.GetPosition(index)));
-        for (var guard = 0; guard < route.Count && distance < BendLookAhead; guard++)
-        {
-            var next = route.Next(index);
-            if (next < 0) break;
-            var leg = Flat(route.GetPosition(next) - route.GetPosition(index));
-            if (leg.LengthSquared() > 1e-4f && AngleBetween(heading, leg) > BendAngle)
-            {
-                var room = MathF.Max(0f, distance - 3f);
-                return MathF.Sqrt(BendSpeed * BendSpeed + 2f * PlannedDeceleration * room);
-            }
-            distance += leg.Length();
-            index = next;
-        }
-        return float.MaxValue;
-    }
-
-    /// <summary>
-    /// Whether the suspect is in the back half of the loop seen from the car, i.e. it is nearer to come round to the
-    /// car than for the car to catch it.
-    /// </summary>
-    private static bool IsBehindOnRoute(WaypointContainer route, Vector3 car, Vector3 suspect)
-    {
-        var length = RouteLength(route);
-        if (length <= 0f) return false;
-        var ahead = RouteDistance(route, suspect) - RouteDistance(route, car);
-        if (ahead < 0f) ahead += length;
-        return ahead > length * 0.5f;
-    }
-
-    private static float RouteLength(WaypointContainer route)
-    {
-        var length = 0f;
-        for (var i = 0; i < route.Count; i++)
-        {
-            var next = route.Next(i);
-            if (next < 0) break;
-            length += Vector3.Distance(Flat(route.GetPosition(i)), Flat(route.GetPosition(next)));
-        }
-        return length;
-    }
-
-    /// <summary>Distance along the route from its first point to the foot of <paramref name="position"/> on it.</summary>
-    private static float RouteDistance(WaypointContainer route, Vector3 position)
-    {
-        var end = route.NearestSegmentEnd(position);
-        var start = route.Previous(end);
-        if (start < 0) return 0f;
-        var travelled = 0f;
-        for (var i = 0; i < start; i++) travelled += Vector3.Distance(Flat(route.GetPosition(i)), Flat(route.GetPosition(i + 1)));
-        var a = Flat(route.GetPosition(start));
-        var ab = Flat(route.GetPosition(end)) - a;
-        var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Flat(position) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return travelled + ab.Length() * t;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static float AngleBetween(Vector3 a, Vector3 b)
-    {
-        var cos = Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b));
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI);
-    }
-
-    /// <summary>
-    /// Where to steer to follow the route. Knocked off it with a building between the car and the lane, the way
-    /// back is the way it came: toward the last place it was on the route.
-    /// </summary>
-    private Vector3 RouteTarget(WaypointContainer route, CarController car, float lookAhead)
-    {
-        var target = AheadOnRoute(route, car.Position, lookAhead);
-        var offRoute = DistanceFromRoute(route, car.Position);
-        if (offRoute < 3f)
-        {
-            lastOnRoute = car.Position;
-            return target;
-        }
-        if (offRoute < OffRouteDistance || lastOnRoute is not { } back) return target;
-        var eye = new Vector3(0f, 0.8f, 0f);
-        return Physics.LinecastStatic(car.Position + eye, target + eye, out _) ? back : target;
-    }
-
-    private static float DistanceFromRoute(WaypointContainer route, Vector3 position)
-    {
-        var end = route.NearestSegmentEnd(position);
-        var start = route.Previous(end);
-        if (start < 0) return 0f;
-        var a = Flat(route.GetPosition(start));
-        var ab = Flat(route.GetPosition(end)) - a;
-        var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Flat(position) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return Vector3.Distance(Flat(position), a + ab * t);
-    }
-
-    /// <summary>The point <paramref name="distance"/> metres along the route past the segment nearest to <paramref name="from"/>.</summary>
-    private static Vector3 AheadOnRoute(WaypointContainer route, Vector3 from, float distance)
-    {
-        var index = route.NearestSegmentEnd(from);
-        var previous = route.GetPosition(route.Previous(index) < 0 ? index : route.Previous(index));
-        var next = route.GetPosition(index);
-        // Start from the foot of the car on the current segment, then walk forward.
-        var segment = next - previous;
-        var t = segment.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(from - previous, segment) / segment.LengthSquared(), 0f, 1f) : 1f;
-        var at = previous + segment * t;
-        var left = distance;
-        // Far off the route (pushed off, or past a corner), first head back to the lane.
-        if (Vector3.Distance(Flat(at), Flat(from)) > OffRouteDistance) left = MathF.Min(left, 4f);
-        for (var guard = 0; guard < route.Count + 1; guard++)
-        {
-            var leg = Vector3.Distance(at, next);
-            if (leg >= left) return at + (next - at) * (left / MathF.Max(leg, 1e-4f));
-            left -= leg;
-            at = next;
-            var following = route.Next(index);
-            if (following < 0) return at;
-            index = following;
-            next = route.GetPosition(index);
-        }
-        return next;
+        if (route is null || route.Count < 2) return null;
+        if (track is null || !track.Matches(route)) track = new RouteTrack(route);
+        return track;
     }
 }
