@@ -18,7 +18,7 @@ public static class LevelCatalog
             "Bank robbery downtown! The getaway car is racing away from the First City Bank. Ram it five times to force the robbers to surrender.",
             false, 120f,
             new[] { C(2, 1), C(2, 4), C(4, 4), C(4, 1) },
-            new[] { C(2, 2), C(3, 1), C(3, 3) }),
+            new[] { C(2, 2), C(3, 1), C(3, 3) }) { ZoneRadius = 45f },
         new(1, "Stolen Van",
             "A delivery van has been stolen from the harbour depot. Catch the van before it leaves the south side and bring the thief in.",
             false, 150f,
@@ -38,7 +38,7 @@ public static class LevelCatalog
             "Someone took a sports car from the showroom for a joyride. It is quick, but the blocks are short. Box it in and end the ride.",
             false, 90f,
             new[] { C(3, 1), C(3, 3), C(5, 3), C(5, 1) },
-            new[] { C(3, 2), C(4, 1), C(4, 2) }),
+            new[] { C(3, 2), C(4, 1), C(4, 2) }) { ZoneRadius = 40f },
         new(5, "Prison Break",
             "An escaped prisoner has hijacked a taxi on the north bank. Follow the taxi over the bridges and take the fugitive back into custody.",
             true, 240f,
@@ -64,6 +64,6 @@ public static class LevelCatalog
             false, 720f,
             new[] { C(0, 0), C(0, 4), C(1, 4), C(1, 6), C(4, 6), C(4, 4), C(5, 4), C(5, 0) },
             new[] { C(1, 1), C(2, 2), C(3, 3), C(4, 1), C(2, 5), C(3, 0) },
-            TrafficPerBlock: 3),
+            TrafficPerBlock: 3) { ZoneRadius = 60f },
     };
 }

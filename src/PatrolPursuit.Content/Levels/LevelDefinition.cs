@@ -22,6 +22,9 @@ public sealed record LevelDefinition(
     /// <summary>Share of the route at which the suspect appears.</summary>
     public float SuspectAlongRoute { get; init; } = 0.2f;
 
+    /// <summary>Radius of the patrol zone round the start, metres: about a block, less where the blocks are short.</summary>
+    public float ZoneRadius { get; init; } = 50f;
+
     /// <summary>Share of the route where the arrest is staged.</summary>
     public float EndingAlongRoute { get; init; } = 0.6f;
 }

@@ -57,7 +57,8 @@ public static class LevelWorlds
         ring.Mesh = LevelProps.ZoneRing;
         ring.Material = new Material(Shader.Unlit, "ZoneRing") { Color = Color.FromHex("#3FA7FF") };
         ring.CastShadows = false;
-        zone.AddComponent<Zone>();
+        ring.Transform.LocalScale = new Vector3(level.ZoneRadius / LevelProps.ZoneRingRadius, 1f, level.ZoneRadius / LevelProps.ZoneRingRadius);
+        zone.AddComponent<Zone>().zoneRadius = level.ZoneRadius;
         zone.SetActive(false);
 
         var (camera, follow) = BuildCamera(root, startPos, startDir);
@@ -68,6 +69,7 @@ public static class LevelWorlds
         cutscene.AddComponent<CutsceneCameraHold>().ChaseCamera = camera.GetComponent<Camera>();
         var ending = BuildEnding(root, level, endPos, endDir, paint);
         var traffic = BuildTraffic(root, level, paint);
+        LevelHazards.Furnish(root, level, path, paint);
 
         return new LevelWorld
         {

@@ -5,6 +5,7 @@ using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.UI;
@@ -52,6 +53,19 @@ public static class GameplayScene
         foreach (var world in levels)
         {
             world.Cutscene.GetComponent<CinematicSignal>()?.OnCinematicComplete.Add(controller, nameof(GameController.AfterCinematic));
+        }
+
+        // The police strobes blink while the lights are on.
+        var lampSwitch = screen.Root.AddComponent<PoliceLampSwitch>();
+        screen.Handler.Light_toggle?.OnValueChanged.Add(lampSwitch, nameof(PoliceLampSwitch.SetLamps));
+
+        // The first level teaches the controls: the help comes up with the driving screen and its button puts it away.
+        if (level.Definition.Index == 0 && screen.Handler.CarControls_Screen is { } driving)
+        {
+            var (help, gotIt) = ControlsHelpBuilder.Build(driving);
+            var keys = driving.AddComponent<GameplayKeyDisabler>();
+            keys.KeyScreen = help;
+            gotIt.OnClick.Add(keys, nameof(GameplayKeyDisabler.DisbletheKeyScreen));
         }
 
         screen.MiniMap.Source = city.MiniMap;

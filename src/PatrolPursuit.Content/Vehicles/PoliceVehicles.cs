@@ -13,7 +13,8 @@ namespace PatrolPursuit.Content.Vehicles;
 /// <summary>
 /// Makes the police vehicle templates the gameplay controller copies: root tagged "Player" with the car
 /// controller, <see cref="CarPlayer"/> and <see cref="LevelFailonGround"/>; colliders tagged "PlayerCar"
-/// (lower body) and "PlayerCollider" (cabin); a roof light bar and a siren on a child named "Siren".
+/// (lower body) and "PlayerCollider" (cabin); a roof light bar, grille and rear strobes blinked by
+/// <see cref="Game.Patrol.PoliceSiren"/>, and a siren on a child named "Siren".
 /// </summary>
 public static class PoliceVehicles
 {
@@ -39,10 +40,11 @@ public static class PoliceVehicles
         }
         if (made.TryGetValue(engine, out var existing) && existing.All(t => t.IsAlive())) return (GameObject[])existing.Clone();
         var paint = VehicleFactory.CreatePaint("PolicePaint");
+        var lamps = new PoliceLamps();
         var templates = new GameObject[PoliceFleet.Models.Count];
         for (var i = 0; i < templates.Length; i++)
         {
-            templates[i] = CreateTemplate((PLAYER_VEHICLE)i, paint);
+            templates[i] = CreateTemplate((PLAYER_VEHICLE)i, paint, lamps);
         }
         made.AddOrUpdate(engine, templates);
         return (GameObject[])templates.Clone();
@@ -52,13 +54,14 @@ public static class PoliceVehicles
     public static Car[] AsCars(IReadOnlyList<GameObject> templates) =>
         templates.Select(t => new Car { VehicleParent = t }).ToArray();
 
-    public static GameObject CreateTemplate(PLAYER_VEHICLE slot, Material paint)
+    public static GameObject CreateTemplate(PLAYER_VEHICLE slot, Material paint, PoliceLamps? lamps = null)
     {
         var model = PoliceFleet.For(slot);
         var root = GameObject.CreateTemplate($"Police_{slot}");
         root.Tag = PlayerTag;
         VehicleFactory.Assemble(root, model, paint, playerInput: true, PlayerCarTag, PlayerColliderTag);
         AddLightBar(root, model);
+        (lamps ?? new PoliceLamps()).Fit(root, model);
         var siren = AddSiren(root, model);
         var player = root.AddComponent<CarPlayer>();
         player.Siren = siren;

@@ -1,0 +1,267 @@
+using System.Numerics;
+using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Cinematics;
+using PatrolPursuit.Game.Triggers;
+using PatrolPursuit.Kits.PathFollow;
+using PatrolPursuit.Platform.Animation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Content.Levels;
+
+/// <summary>
+/// What each level has beside its case: the guidance arrow of the first level, the car-park gate, the sheep in the
+/// south-west park and the badge trail. Everything sits off the suspect's racing line or is a pass-through trigger,
+/// so nothing here can wedge a car on the route.
+/// </summary>
+public static class LevelHazards
+{
+    public const string DemoPathName = "DemoPath";
+    public const string GateName = "CarParkGate";
+    public const string SheepName = "Sheep";
+    public const string BadgesName = "Badges";
+    public const string BoomName = "Boom";
+    public const string SheepModelName = "Model";
+
+    public const string GateClosed = "Closed";
+    public const string GateOpening = "Opening";
+    public const string GateClosing = "Closing";
+    public const string SheepWalk = "Walk";
+    public const string SheepDead = "Dead";
+
+    public const int BadgeCount = 5;
+    public const float SheepSpeed = 1.1f;
+    public const float SheepScale = 1.4f;
+
+    /// <summary>Levels that have the car-park gate: both pass the car park's entrance on street 1.</summary>
+    public static readonly int[] GateLevels = { 0, 4 };
+
+    /// <summary>Levels whose route runs past the south-west park on avenue 1.</summary>
+    public static readonly int[] SheepLevels = { 1 };
+
+    public static readonly int[] BadgeLevels = { 6 };
+
+    private static readonly Lazy<Material> arrowMaterial = new(() => Glowing("GlowingArrow", new Color(1f, 0.72f, 0.12f)));
+    private static readonly Lazy<Material> badgeMaterial = new(() => Glowing("PoliceBadge", new Color(0.55f, 0.45f, 0.1f)));
+
+    public static void Furnish(GameObject root, LevelDefinition level, RoutePath path, Material paint)
+    {
+        if (level.Index == 0) BuildDemoPath(root, level, path);
+        if (Array.IndexOf(GateLevels, level.Index) >= 0) BuildCarParkGate(root, paint);
+        if (Array.IndexOf(SheepLevels, level.Index) >= 0) BuildSheep(root, paint);
+        if (Array.IndexOf(BadgeLevels, level.Index) >= 0) BuildBadgeTrail(root, level, path);
+    }
+
+    /// <summary>
+    /// Chevrons on the road from the start to beyond the patrol zone, and the glowing arrow that steps along them,
+    /// so a new player sees which way to drive to get the first call.
+    /// </summary>
+    public static DemoPathShowing BuildDemoPath(GameObject root, LevelDefinition level, RoutePath path)
+    {
+        var demo = root.CreateChild(DemoPathName);
+        var markers = new List<Transform?>();
+        var paintMaterial = new Material(Shader.Unlit, "RoadChevron") { Color = new Color(1f, 0.8f, 0.25f) };
+        var markerCount = 7;
+        var reach = level.ZoneRadius + 20f;
+        for (var k = 0; k < markerCount; k++)
+        {
+            var ahead = 12f + reach * k / (markerCount - 1);
+            var (position, direction) = path.At(level.StartAlongRoute + ahead / path.Length);
+            var marker = demo.CreateChild($"PathArrow_{k}");
+            marker.IsStatic = true;
+            marker.Transform.SetPositionAndRotation(position, RoutePath.Facing(direction));
+            var r = marker.AddComponent<MeshRenderer>();
+            r.Mesh = HazardMeshes.Chevron;
+            r.Material = paintMaterial;
+            r.CastShadows = false;
+            markers.Add(marker.Transform);
+        }
+
+        var arrow = demo.CreateChild("GlowingArrow");
+        // The walk moves the arrow from marker to marker; the hover is on the mesh beneath, above the road.
+        var model = arrow.CreateChild("ArrowModel");
+        // High enough to float over the car as it passes beneath, low enough to read as on the road.
+        model.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        // Tipped up towards the chase camera, which would otherwise see the flat arrow edge-on.
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+        model.Transform.LocalScale = new Vector3(1.5f);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = HazardMeshes.Arrow;
+        renderer.Material = arrowMaterial.Value;
+        renderer.CastShadows = false;
+        model.AddComponent<Hover>().Amplitude = 0.3f;
+
+        var showing = demo.AddComponent<DemoPathShowing>();
+        showing.GlowingArrow = arrow;
+        showing.PathArrows = markers.ToArray();
+        return showing;
+    }
+
+    /// <summary>
+    /// A boom gate across the entrance of the car park off street 1. Its trigger reaches over the road, so the gate
+    /// lifts as the player drives by or turns in and drops once the car has gone.
+    /// </summary>
+    public static BarrierController BuildCarParkGate(GameObject root, Material paint)
+    {
+        var lot = CityPlan.Shared.LotAt(4, 1) ?? throw new InvalidOperationException("The city has no car park at lot 4,1.");
+        var edge = lot.Max.Y;
+        var middle = lot.Center.X;
+        var gate = root.CreateChild(GateName);
+        gate.Transform.Position = new Vector3(middle, CityLayout.KerbHeight, edge);
+        var half = HazardMeshes.BoomLength * 0.5f;
+        foreach (var (name, x) in new[] { ("PostLeft", -half - 0.4f), ("PostRight", half + 0.3f) })
+        {
+            var post = gate.CreateChild(name);
+            post.IsStatic = true;
+            post.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            var r = post.AddComponent<MeshRenderer>();
+            r.Mesh = HazardMeshes.GatePost;
+            r.Material = paint;
+        }
+        var boom = gate.CreateChild(BoomName);
+        boom.Transform.LocalPosition = new Vector3(-half - 0.2f, 1.05f, 0f);
+        var boomRenderer = boom.AddComponent<MeshRenderer>();
+        boomRenderer.Mesh = HazardMeshes.Boom;
+        boomRenderer.Material = paint;
+
+        var trigger = gate.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        // From inside the car park across the pavement and both lanes of street 1.
+        var depth = 26f;
+        trigger.Center = new Vector3(0f, 1.5f, 4f);
+        trigger.Size = new Vector3(HazardMeshes.BoomLength + 10f, 3f, depth);
+
+        var animator = gate.AddComponent<Animator>();
+        const float swing = 1.1f;
+        var closed = new AnimationClip(GateClosed);
+        closed.AddCurve(BoomName, AnimatedProperty.LocalEulerZ, new Keyframe(0f, 0f));
+        var opening = new AnimationClip(GateOpening);
+        opening.AddCurve(BoomName, AnimatedProperty.LocalEulerZ, new Keyframe(0f, 0f), new Keyframe(swing, 82f));
+        var closing = new AnimationClip(GateClosing);
+        closing.AddCurve(BoomName, AnimatedProperty.LocalEulerZ, new Keyframe(0f, 82f), new Keyframe(swing, 0f));
+        animator.AddState(GateClosed, closed);
+        animator.AddState(GateOpening, opening);
+        animator.AddState(GateClosing, closing);
+        animator.AddTriggerTransition(GateClosed, BarrierController.OpenTrigger, GateOpening);
+        animator.AddTriggerTransition(GateClosing, BarrierController.OpenTrigger, GateOpening);
+        animator.AddTriggerTransition(GateOpening, BarrierController.CloseTrigger, GateClosing);
+        animator.DefaultState = GateClosed;
+
+        var barrier = gate.AddComponent<BarrierController>();
+        barrier.anim = animator;
+        return barrier;
+    }
+
+    /// <summary>
+    /// A sheep grazing its way round a loop on the east path of the south-west park, in view of avenue 1.
+    /// Hit by the player's car it keels over and the car stops dead.
+    /// </summary>
+    public static sheepScript BuildSheep(GameObject root, Material paint)
+    {
+        var park = CityPlan.Shared.LotAt(1, 1) ?? throw new InvalidOperationException("The city has no park at lot 1,1.");
+        var c = park.Center;
+        var y = CityLayout.KerbHeight;
+        // The park's paths cross at its fountain and are kept clear of trees; benches stand near the middle.
+        var loop = new[]
+        {
+            new Vector3(c.X + 36f, y, c.Y + 1.5f),
+            new Vector3(c.X + 12f, y, c.Y + 1.5f),
+            new Vector3(c.X + 12f, y, c.Y - 1.5f),
+            new Vector3(c.X + 36f, y, c.Y - 1.5f),
+        };
+        var sheep = root.CreateChild(SheepName);
+        sheep.Transform.Position = loop[0];
+
+        var model = sheep.CreateChild(SheepModelName);
+        // A touch larger than life, so it reads from the road.
+        model.Transform.LocalScale = new Vector3(SheepScale);
+        AddPart(model, "Body", HazardMeshes.SheepBody, paint, Vector3.Zero);
+        AddPart(model, "Head", HazardMeshes.SheepHead, paint, new Vector3(0f, 0.95f, 0.68f));
+        foreach (var (x, z) in new[] { (-0.22f, 0.35f), (0.22f, 0.35f), (-0.22f, -0.35f), (0.22f, -0.35f) })
+        {
+            AddPart(model, "Leg", HazardMeshes.SheepLeg, paint, new Vector3(x, 0.25f, z));
+        }
+
+        var body = sheep.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var collider = sheep.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, 0.6f, 0.1f) * SheepScale;
+        collider.Size = new Vector3(0.8f, 1.2f, 1.5f) * SheepScale;
+
+        var walk = sheep.AddComponent<PathFollower>();
+        walk.Points.AddRange(loop);
+        walk.Loop = true;
+        walk.Speed = SheepSpeed;
+
+        var animator = sheep.AddComponent<Animator>();
+        var trot = new AnimationClip(SheepWalk, loop: true);
+        trot.AddCurve(SheepModelName, AnimatedProperty.LocalPositionY, new Keyframe(0f, 0f), new Keyframe(0.25f, 0.05f), new Keyframe(0.5f, 0f));
+        var dead = new AnimationClip(SheepDead);
+        dead.AddCurve(SheepModelName, AnimatedProperty.LocalEulerZ, new Keyframe(0f, 0f), new Keyframe(0.45f, 90f));
+        dead.AddCurve(SheepModelName, AnimatedProperty.LocalPositionY, new Keyframe(0f, 0f), new Keyframe(0.45f, 0.45f * SheepScale));
+        animator.AddState(SheepWalk, trot);
+        animator.AddState(SheepDead, dead);
+        animator.AddBoolTransition(sheepScript.DeadFlag, true, SheepDead);
+        animator.DefaultState = SheepWalk;
+
+        return sheep.AddComponent<sheepScript>();
+    }
+
+    /// <summary>
+    /// Floating police badges along the lane ahead of the start. Each counts as a collectible for as long as it
+    /// stands (an invisible trigger), and its badge vanishes the moment the car's cabin touches it.
+    /// </summary>
+    public static Collectible[] BuildBadgeTrail(GameObject root, LevelDefinition level, RoutePath path)
+    {
+        var trail = root.CreateChild(BadgesName);
+        var badges = new Collectible[BadgeCount];
+        for (var k = 0; k < BadgeCount; k++)
+        {
+            var ahead = 30f + k * 22f;
+            var (position, direction) = path.At(level.StartAlongRoute + ahead / path.Length);
+            var spot = trail.CreateChild($"Badge_{k}");
+            spot.Transform.SetPositionAndRotation(position, RoutePath.Facing(direction));
+            var area = spot.AddComponent<BoxCollider>();
+            area.IsTrigger = true;
+            area.Center = new Vector3(0f, 1.2f, 0f);
+            area.Size = new Vector3(4f, 2.4f, 3f);
+            var collectible = spot.AddComponent<Collectible>();
+            collectible.total = BadgeCount;
+            badges[k] = collectible;
+
+            var pickup = spot.CreateChild("BadgePickup");
+            pickup.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+            var touch = pickup.AddComponent<BoxCollider>();
+            touch.IsTrigger = true;
+            touch.Size = new Vector3(3.2f, 2.2f, 2f);
+            pickup.AddComponent<ObjectsDisablerAferPlayerCollision>();
+            var model = pickup.CreateChild("BadgeModel");
+            model.Transform.LocalScale = new Vector3(1.8f);
+            var r = model.AddComponent<MeshRenderer>();
+            r.Mesh = HazardMeshes.Badge;
+            r.Material = badgeMaterial.Value;
+            var hover = model.AddComponent<Hover>();
+            hover.Amplitude = 0.15f;
+            hover.SpinDegreesPerSecond = 120f;
+        }
+        return badges;
+    }
+
+    private static void AddPart(GameObject parent, string name, Mesh mesh, Material paint, Vector3 position)
+    {
+        var part = parent.CreateChild(name);
+        part.Transform.LocalPosition = position;
+        var r = part.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = paint;
+    }
+
+    private static Material Glowing(string name, Color glow)
+    {
+        var material = new Material(Shader.Lit, name);
+        material.SetColor(ShaderProperties.EmissionColor, glow);
+        return material;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Screens;
+
+/// <summary>
+/// The controls help of the first level: the keyboard keys and the on-screen pedals, in a panel on the left
+/// of the driving screen, clear of the car and the road ahead, with a button that puts it away.
+/// </summary>
+public static class ControlsHelpBuilder
+{
+    public const string PanelName = "Controls help";
+    public const string CloseName = "Got it";
+
+    /// <summary>Keys and what they do, in the order a new driver needs them.</summary>
+    public static readonly (string Keys, string Action)[] KeyboardLines =
+    {
+        ("W S  \u2191 \u2193", "Drive, brake"),
+        ("A D  \u2190 \u2192", "Steer"),
+        ("SPACE", "Handbrake"),
+        ("H", "Horn"),
+        ("L", "Lights"),
+        ("K", "Siren"),
+        ("R", "Reset the car"),
+        ("C", "Camera"),
+        ("ESC", "Pause"),
+    };
+
+    private const float Width = 640f;
+
+    public const string MouseLine = "Mouse: hold the on-screen pedals, arrows and buttons";
+
+    public static (GameObject Panel, Button Close) Build(GameObject parent)
+    {
+        var panel = UiFactory.Node(parent, PanelName);
+        UiFactory.Place(panel, UiAnchors.MiddleLeft, UiAnchors.MiddleLeft, new Vector2(36f, -20f), new Vector2(Width, 392f));
+        var face = panel.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.Navy.WithAlpha(0.93f), UiFactory.PanelRadius, UiPalette.SignalBlue, 4f);
+
+        var heading = UiFactory.Text(panel, "Heading", "CONTROLS", UiTypeScale.Body, UiPalette.Amber, TextAnchor.MiddleCenter, bold: true);
+        Band(heading.RectTransform, -14f, 46f, 20f, -40f);
+
+        // Two columns of keys, so the panel stays beside the car and clear of the road ahead.
+        const float rowHeight = 34f;
+        const float columnWidth = Width * 0.5f;
+        var rows = (KeyboardLines.Length + 1) / 2;
+        for (var i = 0; i < KeyboardLines.Length; i++)
+        {
+            var (keys, action) = KeyboardLines[i];
+            var left = 12f + (i / rows) * columnWidth;
+            var top = -66f - (i % rows) * rowHeight;
+            var key = UiFactory.Text(panel, $"Keys {i}", keys, UiTypeScale.Caption - 2f, UiPalette.White, TextAnchor.MiddleRight, bold: true);
+            Cell(key.RectTransform, left, top, columnWidth * 0.5f, rowHeight);
+            var does = UiFactory.Text(panel, $"Action {i}", action, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.MiddleLeft);
+            Cell(does.RectTransform, left + columnWidth * 0.5f + 12f, top, columnWidth * 0.5f - 24f, rowHeight);
+        }
+
+        var mouse = UiFactory.Text(panel, "Mouse", MouseLine, UiTypeScale.Caption - 4f, UiPalette.White, TextAnchor.MiddleCenter);
+        Band(mouse.RectTransform, -66f - rows * rowHeight - 6f, 32f, 16f, -32f);
+
+        var close = UiFactory.TextButton(panel, CloseName, "GOT IT", ButtonStyle.Primary);
+        UiFactory.Place(close.GameObject, UiAnchors.BottomCenter, UiAnchors.BottomCenter, new Vector2(0f, 18f), new Vector2(220f, 58f));
+
+        panel.SetActive(false);
+        return (panel, close);
+    }
+
+    private static void Cell(RectTransform rect, float left, float top, float width, float height)
+    {
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(left, top);
+        rect.SizeDelta = new Vector2(width, height);
+    }
+
+    /// <summary>Stretches a label across the panel at a height from the top.</summary>
+    private static void Band(RectTransform rect, float top, float height, float left, float widthDelta)
+    {
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(left, top);
+        rect.SizeDelta = new Vector2(widthDelta, height);
+    }
+}

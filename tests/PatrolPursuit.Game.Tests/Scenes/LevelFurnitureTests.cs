@@ -1,0 +1,165 @@
+using System.Numerics;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Cinematics;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Game.Triggers;
+using PatrolPursuit.Kits.PathFollow;
+using PatrolPursuit.Platform.Animation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
+using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+/// <summary>The set pieces of the levels, in the real gameplay scene, reached the way the player's car reaches them.</summary>
+public sealed class LevelFurnitureTests
+{
+    [Fact]
+    public void The_first_level_walks_the_glowing_arrow_out_of_the_patrol_zone_and_shows_the_controls_until_got_it()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var level = GameController.Instance!.Selecetd_Levels!.level_parent!;
+        var demo = level.GetComponentInChildren<DemoPathShowing>()!;
+        var zone = level.GetComponentInChildren<Zone>(includeInactive: true)!;
+        Assert.True(demo.PathArrows.Length >= 3);
+        var farthest = demo.PathArrows.Max(m => Vector3.Distance(m!.Position, zone.Transform.Position));
+        Assert.True(farthest > zone.zoneRadius, $"the markers reach {farthest:0} m, the zone {zone.zoneRadius:0} m");
+
+        host.StepSeconds(2.5f);
+        var arrow = demo.GlowingArrow!.Transform.Position;
+        Assert.Contains(demo.PathArrows, m => Vector3.Distance(m!.Position + new Vector3(0f, DemoPathShowing.Lift, 0f), arrow) < 1e-4f);
+
+        var screen = GamePlayButtonHandler.Instance!;
+        Assert.True(host.StepUntil(() => screen.CarControls_Screen!.ActiveInHierarchy, 3f));
+        var help = Find<RectTransform>(screen.CarControls_Screen!, ControlsHelpBuilder.PanelName).GameObject;
+        Assert.True(help.ActiveInHierarchy);
+        Click(host, Find<Button>(help, ControlsHelpBuilder.CloseName));
+        Assert.False(help.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_first_level_teaches()
+    {
+        using var host = Load(level: 1, vehicle: 0);
+        var screen = GamePlayButtonHandler.Instance!;
+        Assert.True(host.StepUntil(() => screen.CarControls_Screen!.ActiveInHierarchy, 3f));
+        Assert.DoesNotContain(screen.CarControls_Screen!.GetComponentsInChildren<RectTransform>(includeInactive: true),
+            r => r.GameObject.Name == ControlsHelpBuilder.PanelName);
+        Assert.Null(host.Find<DemoPathShowing>());
+    }
+
+    [Fact]
+    public void The_car_park_gate_lifts_for_the_player_and_drops_when_the_car_has_gone()
+    {
+        using var host = Load(level: 4, vehicle: 0);
+        var barrier = host.Find<BarrierController>()!;
+        var boom = barrier.GameObject.Transform.Find(LevelHazards.BoomName)!;
+        var car = GameController.Instance!.Active_Car!;
+        host.StepSeconds(0.5f);
+        Assert.Equal(LevelHazards.GateClosed, barrier.anim!.CurrentState);
+
+        Park(car, barrier.Transform.Position + new Vector3(0f, 0.3f, 8f));
+        host.StepSeconds(1.5f);
+        Assert.Equal(LevelHazards.GateOpening, barrier.anim.CurrentState);
+        Assert.True(boom.LocalEulerAngles.Z > 60f, $"boom at {boom.LocalEulerAngles.Z:0}°");
+
+        Park(car, barrier.Transform.Position + new Vector3(30f, 0.3f, 8f));
+        host.StepSeconds(1.5f);
+        Assert.Equal(LevelHazards.GateClosing, barrier.anim.CurrentState);
+        Assert.True(MathF.Abs(Wrap(boom.LocalEulerAngles.Z)) < 1f);
+    }
+
+    [Fact]
+    public void The_sheep_walks_its_park_loop_and_a_hit_drops_it_and_stops_the_car_dead()
+    {
+        using var host = Load(level: 1, vehicle: 0);
+        var sheep = host.Find<sheepScript>()!;
+        var walk = sheep.GetComponent<PathFollower>()!;
+        var before = sheep.Transform.Position;
+        host.StepSeconds(2f);
+        Assert.True(walk.IsPlaying);
+        Assert.InRange(Vector3.Distance(before, sheep.Transform.Position), 1.5f, 2.5f);
+
+        var car = GameController.Instance!.Active_Car!;
+        var body = car.GetComponent<Rigidbody>()!;
+        var at = sheep.Transform.Position;
+        Park(car, at + new Vector3(0f, 0.3f, -6f));
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        Assert.True(host.StepUntil(() => !walk.IsPlaying, 2f), "the car reaches the sheep");
+        Assert.True(sheep.GetComponent<Animator>()!.GetBool(sheepScript.DeadFlag));
+        Assert.True(body.Velocity.Length() < 2f, $"car still moving at {body.Velocity.Length():0.0} m/s");
+        host.StepSeconds(1f);
+        Assert.Equal(LevelHazards.SheepDead, sheep.GetComponent<Animator>()!.CurrentState);
+    }
+
+    [Fact]
+    public void Driving_through_the_badge_trail_counts_every_badge_and_each_vanishes()
+    {
+        using var host = Load(level: 6, vehicle: 0);
+        var badges = host.FindAll<Collectible>();
+        Assert.Equal(LevelHazards.BadgeCount, badges.Length);
+        var car = GameController.Instance!.Active_Car!;
+        var start = Collectible.collected;
+        foreach (var badge in badges)
+        {
+            Park(car, badge.Transform.Position + new Vector3(0f, 0.3f, 0f));
+            host.Step(3);
+            Park(car, badge.Transform.Position + new Vector3(0f, 0.3f, 12f));
+            host.Step(3);
+        }
+        Assert.Equal(start + LevelHazards.BadgeCount, Collectible.collected);
+        Assert.All(badges, b => Assert.False(b.GetComponentInChildren<ObjectsDisablerAferPlayerCollision>(includeInactive: true)!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_strobes_blink_while_the_lights_are_on_and_go_dark_when_they_are_switched_off()
+    {
+        using var host = Load(level: 0, vehicle: 2);
+        var screen = GamePlayButtonHandler.Instance!;
+        var siren = GameController.Instance!.Active_Car!.GetComponent<PoliceSiren>()!;
+        var lamps = siren.siren;
+        Assert.Equal(2, lamps.Length);
+        // The lamps on the car are the very materials the component blinks.
+        var shown = siren.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material).ToList();
+        Assert.All(lamps, m => Assert.Contains(m, shown));
+
+        screen.Light_toggle!.IsOn = true;
+        var lit = 0;
+        var dark = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            if (IsLit(lamps[0]) && IsLit(lamps[1])) lit++;
+            else if (!IsLit(lamps[0]) && !IsLit(lamps[1])) dark++;
+        }
+        Assert.True(lit > 15 && dark > 15, $"lit {lit}, dark {dark} of 60 frames");
+
+        screen.Light_toggle.IsOn = false;
+        host.Step();
+        Assert.False(IsLit(lamps[0]) || IsLit(lamps[1]));
+        host.StepSeconds(1f);
+        Assert.False(IsLit(lamps[0]) || IsLit(lamps[1]));
+    }
+
+    private static bool IsLit(Material lamp)
+    {
+        var glow = lamp.GetColor(PoliceSiren.EmissionColorProperty);
+        return glow.R + glow.G + glow.B > 0f;
+    }
+
+    private static void Park(GameObject car, Vector3 position)
+    {
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        car.Transform.Position = position;
+        body.Position = position;
+    }
+
+    private static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
