@@ -39,6 +39,10 @@ public sealed class AutoplayDriver : GameBehaviour
     private const float CornerFactorPerGrip = 0.8f;
     private const float SharpTurnAngle = 35f;
     private const float SharpTurnSpeed = 11f;
+
+    /// <summary>A target this far round (behind the car) is turned to slowly, on full lock, not on a wide circle.</summary>
+    private const float TurnAroundAngle = 80f;
+    private const float TurnAroundSpeed = 6f;
     private const float BackOffSeconds = 0.5f;
     private const float BackOffSpeed = 4f;
     private const float StuckSpeed = 1.2f;
@@ -54,13 +58,16 @@ public sealed class AutoplayDriver : GameBehaviour
     private const float ReverseRamDistance = 16f;
 
     /// <summary>
-    /// Chasing a suspect this far ahead for <see cref="GiveUpChaseSeconds"/> without gaining on it, the driver
-    /// stops just past the next bend and lets the suspect come round to it instead.
+    /// Chasing a suspect at least this far ahead, once the chase has run <see cref="ChaseWarmUpSeconds"/>, the driver
+    /// compares how long catching it would take at the rate it gains with how long the suspect needs to come round
+    /// the loop; when waiting is clearly quicker for <see cref="AmbushDecisionSeconds"/>, it stops just past the next
+    /// bend and lets the suspect come to it.
     /// </summary>
-    private const float AmbushGap = 120f;
-    private const float GiveUpChaseSeconds = 12f;
-    private const float MinClosingRate = 1.5f;
-    private const float ClosingSmoothingSeconds = 6f;
+    private const float AmbushGap = 100f;
+    private const float ChaseWarmUpSeconds = 8f;
+    private const float AmbushDecisionSeconds = 3f;
+    private const float ClosingSmoothingSeconds = 8f;
+    private const float PaceSmoothingSeconds = 20f;
     private const float AmbushPastBend = 12f;
 
     /// <summary>Farther than this from the route the driver first heads back to it.</summary>
@@ -95,6 +102,8 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private float lastGap = float.NaN;
     [NonSerialized] private float closingRate;
     [NonSerialized] private float tailTime;
+    [NonSerialized] private float chaseTime;
+    [NonSerialized] private float suspectPace = 15f;
     [NonSerialized] private float? ambushSpot;
 
     /// <summary>Ask the application to quit once the level is complete or failed (headless runs).</summary>
@@ -269,11 +278,18 @@ public sealed class AutoplayDriver : GameBehaviour
             SetPhase(AutoplayPhase.Ambushing);
             if (toSuspect.Z < 0f && distance < ReverseRamDistance && seen)
             {
-                // Reversing turns the car the other way round, so the steering is mirrored.
-                Feed(-Math.Clamp(MathF.Atan2(toSuspect.X, -toSuspect.Z) * (180f / MathF.PI) / 25f, -1f, 1f), 0f, 1f, false);
+                ReverseInto(toSuspect);
                 return;
             }
             Hold(car);
+            return;
+        }
+        // Slow, with the suspect close behind the tail (rammed past it, or it stopped behind): back into it
+        // rather than drive a circle round to it.
+        if (seen && distance < ReverseRamDistance && toSuspect.Z < -contact * 0.5f && car.Speed < 4f)
+        {
+            SetPhase(AutoplayPhase.Chasing);
+            ReverseInto(toSuspect);
             return;
         }
 
@@ -284,11 +300,15 @@ public sealed class AutoplayDriver : GameBehaviour
             closingRate += (rate - closingRate) * MathF.Min(1f, dt / ClosingSmoothingSeconds);
         }
         lastGap = gap;
-        tailTime = gap > AmbushGap && closingRate < MinClosingRate ? tailTime + dt : 0f;
-        if (ambushSpot is null && tailTime > GiveUpChaseSeconds && route.Loop)
+        chaseTime += dt;
+        suspectPace += (MathF.Max(0f, suspectSpeed) - suspectPace) * MathF.Min(1f, dt / PaceSmoothingSeconds);
+        var waitSeconds = (route.Length - gap) / MathF.Max(suspectPace, 5f);
+        var catchSeconds = gap / MathF.Max(closingRate, 0.1f);
+        tailTime = gap > AmbushGap && chaseTime > ChaseWarmUpSeconds && waitSeconds < catchSeconds * 0.8f ? tailTime + dt : 0f;
+        if (ambushSpot is null && tailTime > AmbushDecisionSeconds && route.Loop)
         {
             ambushSpot = route.NextBendExit(carAlong + 5f) is { } exit ? exit + AmbushPastBend : carAlong;
-            Log.Info($"Autoplay: the suspect is not getting closer, waiting for it at {Time.UnscaledTime:0.0} s");
+            Log.Info($"Autoplay: waiting for the suspect to come round at {Time.UnscaledTime:0.0} s");
         }
         if (ambushSpot is { } spot)
         {
@@ -296,6 +316,7 @@ public sealed class AutoplayDriver : GameBehaviour
             {
                 ambushSpot = null;
                 tailTime = 0f;
+                chaseTime = 0f;
             }
             else
             {
@@ -340,6 +361,7 @@ public sealed class AutoplayDriver : GameBehaviour
         var local = Vector3.Transform(target - car.Position, Quaternion.Conjugate(car.Rotation));
         var angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         if (MathF.Abs(angle) > SharpTurnAngle) wanted = MathF.Min(wanted, SharpTurnSpeed);
+        if (MathF.Abs(angle) > TurnAroundAngle) wanted = MathF.Min(wanted, TurnAroundSpeed);
         target = Avoid(car, target, route, suspect, dt, ref wanted);
 
         var steer = KeepClearOfSides(car, DrivingAssist.SteerToward(car, target), suspect);
@@ -364,6 +386,10 @@ public sealed class AutoplayDriver : GameBehaviour
         }
         Feed(steer, throttle, brake, false);
     }
+
+    /// <summary>Backs toward a point behind the car; reversing turns the car the other way round, so the steering is mirrored.</summary>
+    private void ReverseInto(Vector3 local) =>
+        Feed(-Math.Clamp(MathF.Atan2(local.X, -local.Z) * (180f / MathF.PI) / 25f, -1f, 1f), 0f, 1f, false);
 
     /// <summary>
     /// Backs out with the wheels turned the other way (so the nose swings toward the target), or, with a wall
