@@ -16,6 +16,10 @@ public static class HazardMeshes
     private static readonly Lazy<Mesh> sheepHead = new(BuildSheepHead);
     private static readonly Lazy<Mesh> sheepLeg = new(() => MeshBuilder.Box(new Vector3(0.14f, 0.5f, 0.14f)));
     private static readonly Lazy<Mesh> badge = new(BuildBadge);
+    private static readonly Lazy<Mesh> checkpointRing = new(BuildCheckpointRing);
+
+    /// <summary>Radius of the checkpoint ring, metres: it spans both lanes of one side of the road.</summary>
+    public const float CheckpointRadius = 4.6f;
 
     /// <summary>A fat arrow pointing +Z, about 3 m long, lying flat with some thickness.</summary>
     public static Mesh Arrow => arrow.Value;
@@ -39,6 +43,9 @@ public static class HazardMeshes
 
     /// <summary>A police star badge standing upright, facing ±Z.</summary>
     public static Mesh Badge => badge.Value;
+
+    /// <summary>An upright ring of segments standing on the road, facing ±Z.</summary>
+    public static Mesh CheckpointRing => checkpointRing.Value;
 
     private static Mesh BuildArrow()
     {
@@ -106,6 +113,22 @@ public static class HazardMeshes
         b.AddBox(new Vector3(0.22f, 0.1f, 0f), new Vector3(0.16f, 0.06f, 0.1f), face);
         b.AddSphere(new Vector3(0f, 0.18f, 0f), 0.14f, Color.FromHex("#F1EEE6"), 8);
         return b.Build("SheepHead");
+    }
+
+    private static Mesh BuildCheckpointRing()
+    {
+        var b = new MeshBuilder();
+        const int segments = 24;
+        var r = CheckpointRadius;
+        var chord = MathF.Tau * r / segments * 1.08f;
+        for (var k = 0; k < segments; k++)
+        {
+            var angle = MathF.Tau * (k + 0.5f) / segments;
+            var centre = new Vector3(MathF.Sin(angle) * r, r + MathF.Cos(angle) * r, 0f);
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle);
+            b.AddBox(centre, new Vector3(chord, 0.35f, 0.35f), k % 2 == 0 ? Color.White : Color.FromHex("#BFE8FF"), tilt);
+        }
+        return b.Build("CheckpointRing");
     }
 
     private static Mesh BuildBadge()

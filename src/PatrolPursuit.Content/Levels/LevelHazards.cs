@@ -42,7 +42,16 @@ public static class LevelHazards
 
     public static readonly int[] BadgeLevels = { 6 };
 
+    /// <summary>Levels with a checkpoint chain: rings along the route, over the bridge and round the north bank.</summary>
+    public static readonly int[] CheckpointLevels = { 3 };
+
+    public const string CheckpointsName = "Checkpoints";
+
+    /// <summary>Where the rings stand, as shares of the route.</summary>
+    public static readonly float[] CheckpointShares = { 0.07f, 0.14f, 0.22f, 0.32f, 0.42f };
+
     private static readonly Lazy<Material> arrowMaterial = new(() => Glowing("GlowingArrow", new Color(1f, 0.72f, 0.12f)));
+    private static readonly Lazy<Material> ringMaterial = new(() => Glowing("CheckpointRing", new Color(0.15f, 0.65f, 1f)));
     private static readonly Lazy<Material> badgeMaterial = new(() => Glowing("PoliceBadge", new Color(0.55f, 0.45f, 0.1f)));
 
     public static void Furnish(GameObject root, LevelDefinition level, RoutePath path, Material paint)
@@ -51,6 +60,7 @@ public static class LevelHazards
         if (Array.IndexOf(GateLevels, level.Index) >= 0) BuildCarParkGate(root, paint);
         if (Array.IndexOf(SheepLevels, level.Index) >= 0) BuildSheep(root, paint);
         if (Array.IndexOf(BadgeLevels, level.Index) >= 0) BuildBadgeTrail(root, level, path);
+        if (Array.IndexOf(CheckpointLevels, level.Index) >= 0) BuildCheckpointChain(root, path);
     }
 
     /// <summary>
@@ -247,6 +257,35 @@ public static class LevelHazards
             hover.SpinDegreesPerSecond = 120f;
         }
         return badges;
+    }
+
+    /// <summary>
+    /// Glowing rings across the lane along the route: only the first stands at the start, and driving through one
+    /// puts up the next. They are pass-through triggers, so the suspect and the traffic drive through them too.
+    /// </summary>
+    public static checkPoint[] BuildCheckpointChain(GameObject root, RoutePath path)
+    {
+        var chain = root.CreateChild(CheckpointsName);
+        var rings = new checkPoint[CheckpointShares.Length];
+        for (var k = 0; k < rings.Length; k++)
+        {
+            var (position, direction) = path.At(CheckpointShares[k]);
+            var ring = chain.CreateChild($"CheckPoint_{k}");
+            ring.Transform.SetPositionAndRotation(position, RoutePath.Facing(direction));
+            var r = ring.AddComponent<MeshRenderer>();
+            r.Mesh = HazardMeshes.CheckpointRing;
+            r.Material = ringMaterial.Value;
+            r.CastShadows = false;
+            var gate = ring.AddComponent<BoxCollider>();
+            gate.IsTrigger = true;
+            gate.Center = new Vector3(0f, HazardMeshes.CheckpointRadius, 0f);
+            gate.Size = new Vector3(HazardMeshes.CheckpointRadius * 2f, HazardMeshes.CheckpointRadius * 2f, 2f);
+            rings[k] = ring.AddComponent<checkPoint>();
+            // The level shows the first ring; each ring shows the next.
+            if (k > 0) ring.SetActive(false);
+        }
+        for (var k = 0; k < rings.Length - 1; k++) rings[k].nextCheckPoint = rings[k + 1].GameObject;
+        return rings;
     }
 
     private static void AddPart(GameObject parent, string name, Mesh mesh, Material paint, Vector3 position)

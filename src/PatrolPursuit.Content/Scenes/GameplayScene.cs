@@ -68,6 +68,14 @@ public static class GameplayScene
             gotIt.OnClick.Add(keys, nameof(GameplayKeyDisabler.DisbletheKeyScreen));
         }
 
+        // The objective dialog's OK closes the dialog.
+        if (screen.Handler.Objective_Screen is { } objective)
+        {
+            var closer = objective.AddComponent<ObjectiveScreenDisabler>();
+            closer.ObjectiveScreen = objective;
+            screen.ObjectiveOkButton.OnClick.Add(closer, nameof(ObjectiveScreenDisabler.OnStartButtonClicked));
+        }
+
         screen.MiniMap.Source = city.MiniMap;
         screen.MiniMap.DefaultCentre = level.PlayerPos.Position;
         // A patrol shows the map from the start; a cutscene level brings it up with the pursuit.

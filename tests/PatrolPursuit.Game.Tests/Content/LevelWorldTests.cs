@@ -145,4 +145,20 @@ public sealed class LevelWorldTests : IDisposable
         Assert.Equal(before, templates.RootObjects.Count(o => o.IsAlive()));
         Assert.Same(mesh, scene.City.Root.GetComponentsInChildren<MeshRenderer>()[3].Mesh);
     }
+
+    [Fact]
+    public void EveryLevelStartsOnSolidRoadWellAwayFromTheWaterAndTheMapEdge()
+    {
+        foreach (var level in scene.Levels)
+        {
+            var start = level.PlayerPos.Position;
+            var onBridge = CityLayout.BridgeX.Any(x => MathF.Abs(start.X - x) < CityLayout.HalfRoad);
+            Assert.True(CityLayout.IsLand(start.X, start.Z) || onBridge, $"level {level.Definition.Index} starts in the water");
+            var toSea = CityLayout.HalfExtent - MathF.Max(MathF.Abs(start.X), MathF.Abs(start.Z));
+            Assert.True(toSea > 30f, $"level {level.Definition.Index} starts {toSea:0} m from the sea");
+            // The patrol ring is drawn round the start at the zone's own size.
+            var zone = level.Player_Zone.GetComponent<PatrolPursuit.Game.Patrol.Zone>()!;
+            Assert.Equal(level.Definition.ZoneRadius, zone.zoneRadius);
+        }
+    }
 }

@@ -117,6 +117,24 @@ public sealed class LevelFurnitureTests
     }
 
     [Fact]
+    public void The_checkpoint_rings_show_one_at_a_time_along_the_route()
+    {
+        using var host = Load(level: 3, vehicle: 0);
+        var level = GameController.Instance!.Selecetd_Levels!.level_parent!;
+        var rings = level.GetComponentsInChildren<checkPoint>(includeInactive: true);
+        Assert.Equal(LevelHazards.CheckpointShares.Length, rings.Length);
+        Assert.Equal(new[] { true, false, false, false, false }, rings.Select(r => r.GameObject.ActiveSelf).ToArray());
+
+        var car = GameController.Instance!.Active_Car!;
+        var first = rings[0].GameObject;
+        Park(car, first.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        host.Step(3);
+        Assert.False(first.IsAlive());
+        Assert.True(rings[1].GameObject.ActiveSelf);
+        Assert.False(rings[2].GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_strobes_blink_while_the_lights_are_on_and_go_dark_when_they_are_switched_off()
     {
         using var host = Load(level: 0, vehicle: 2);
