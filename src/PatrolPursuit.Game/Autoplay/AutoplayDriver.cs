@@ -37,6 +37,8 @@ public sealed class AutoplayDriver : GameBehaviour
     /// speed per unit of its grip (a grippy supercar a little faster, the heavy truck a little slower).
     /// </summary>
     private const float CornerFactorPerGrip = 0.8f;
+    private const float CloseBehindGap = 20f;
+    private const float CloseBehindCornerBoost = 1.15f;
     private const float SharpTurnAngle = 35f;
     private const float SharpTurnSpeed = 11f;
 
@@ -247,13 +249,19 @@ public sealed class AutoplayDriver : GameBehaviour
         var contact = car.HalfLength + suspect.HalfLength + 0.3f;
 
         // Two cars wedged together make no new contact: pull apart, then come again.
-        pinnedTime = distance < PinnedDistance && MathF.Abs(car.Speed) < 1.5f && suspectVelocity.Length() < 1.5f ? pinnedTime + dt : 0f;
+        // Also two cars running glued together, one pushing the other.
+        var carVelocity = car.Rigidbody?.Velocity ?? Vector3.Zero;
+        var together = (MathF.Abs(car.Speed) < 1.5f && suspectVelocity.Length() < 1.5f)
+            || (distance < contact + 0.5f && Vector3.Distance(carVelocity, suspectVelocity) < 3f);
+        // A moment apart (the two cars weaving against each other) does not start the count again.
+        pinnedTime = distance < PinnedDistance && together ? pinnedTime + dt : MathF.Max(0f, pinnedTime - dt);
         if (pinnedTime > PinnedSeconds)
         {
             pinnedTime = 0f;
             var suspectAhead = toSuspect.Z > 0f;
             unstickReverse = suspectAhead ? RearClearance(car) > 1.5f || FrontClearance(car) < 1f : FrontClearance(car) < 1.5f;
-            unstickSteer = unstickReverse ? 0f : -MathF.Sign(toSuspect.X + 1e-3f);
+            // Pushed from behind: pull away to one side, so the suspect either rams the car again or passes it.
+            unstickSteer = unstickReverse ? 0f : -0.4f * MathF.Sign(toSuspect.X + 1e-3f);
             Enter(AutoplayPhase.Separating);
             return;
         }
@@ -332,7 +340,9 @@ public sealed class AutoplayDriver : GameBehaviour
         var run = MathF.Max(0f, (gap > 0f ? gap : distance) - contact);
         var wanted = MathF.Max(0f, suspectSpeed) + MathF.Min(MaxClosingSpeed, RamSpeed + MathF.Sqrt(2f * ClosingDeceleration * run));
         Vector3 target;
-        if (seen && (gap < DirectChaseDistance || suspectOff > OffRouteDistance))
+        // Round a bend the route is the way to it: straight at it would cut the corner through the building.
+        var straightAt = gap < DirectChaseDistance && !route.HasBendWithin(carAlong, gap + contact);
+        if (seen && (straightAt || suspectOff > OffRouteDistance) && WideClearLine(car, suspectPosition))
         {
             // Close behind (or the suspect knocked off the road): aim at its body, a little ahead of where it is.
             var lead = Math.Clamp(distance / MathF.Max(4f, car.Speed), 0f, 0.4f);
@@ -342,20 +352,22 @@ public sealed class AutoplayDriver : GameBehaviour
         {
             target = RouteAim(route, car, carAlong, carOff);
         }
-        DriveAt(car, target, wanted, route, carAlong, suspect, dt);
+        DriveAt(car, target, wanted, route, carAlong, suspect, dt, closeBehind: gap < CloseBehindGap);
     }
 
     /// <summary>
     /// Steers toward a point and holds a speed: slower for the route's bends ahead and for sharp turns, around
     /// what blocks the lane, and backing out when wedged.
     /// </summary>
-    private void DriveAt(CarController car, Vector3 target, float wanted, RouteTrack? route, float along, CarController? suspect, float dt, bool watchForStuck = true)
+    private void DriveAt(CarController car, Vector3 target, float wanted, RouteTrack? route, float along, CarController? suspect, float dt, bool watchForStuck = true, bool closeBehind = false)
     {
         var speed = car.Speed;
         if (route is not null)
         {
             var horizon = speed * speed / (2f * PlannedDeceleration) + 30f;
             var cornerFactor = Math.Clamp(car.Handling.Grip * CornerFactorPerGrip, 0.8f, 1.1f);
+            // Right behind the suspect, take the bend a little quicker than is comfortable: that is where it is rammed.
+            if (suspect is not null && closeBehind) cornerFactor *= CloseBehindCornerBoost;
             wanted = MathF.Min(wanted, route.SpeedLimitAhead(along, horizon, PlannedDeceleration, cornerFactor));
         }
         var local = Vector3.Transform(target - car.Position, Quaternion.Conjugate(car.Rotation));
@@ -503,6 +515,13 @@ public sealed class AutoplayDriver : GameBehaviour
     {
         var eye = new Vector3(0f, 0.8f, 0f);
         return !Physics.LinecastStatic(from + eye, to + eye, out _);
+    }
+
+    /// <summary>Whether the car's whole width would pass clear on the way to a point (two lines, one from each side).</summary>
+    private bool WideClearLine(CarController car, Vector3 to)
+    {
+        var side = car.Right * 1f;
+        return ClearLine(car.Position + side, to + side) && ClearLine(car.Position - side, to - side);
     }
 
     /// <summary>

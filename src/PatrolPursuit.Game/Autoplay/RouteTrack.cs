@@ -165,6 +165,24 @@ public sealed class RouteTrack
         return null;
     }
 
+    /// <summary>Whether a slow point (a bend) lies on the track within <paramref name="length"/> metres after <paramref name="distance"/>.</summary>
+    public bool HasBendWithin(float distance, float length)
+    {
+        if (length <= 0f) return false;
+        var d = Wrap(distance);
+        var i = Segment(d);
+        var travelled = start[i + 1] - d;
+        for (var guard = 0; guard < points.Length && travelled <= length; guard++)
+        {
+            var index = (i + 1) % points.Length;
+            if (!Loop && i + 1 >= points.Length) return false;
+            if (speeds[index] > 0f) return true;
+            i = index;
+            travelled += start[i + 1] - start[i];
+        }
+        return false;
+    }
+
     private int Segment(float distance)
     {
         var i = Array.BinarySearch(start, 0, Segments + 1, distance);
