@@ -9,7 +9,7 @@ namespace PatrolPursuit.Content.Levels;
 /// <summary>The small set pieces of a level: the road sign, the painted patrol-zone ring and parked car models.</summary>
 public static class LevelProps
 {
-    /// <summary>Radius of the painted ring; the zone's own radius defaults to the same 50 m.</summary>
+    /// <summary>Radius of the painted ring mesh; each level scales it to its own zone radius.</summary>
     public const float ZoneRingRadius = 50f;
 
     private static readonly Lazy<Mesh> sign = new(BuildSign);
