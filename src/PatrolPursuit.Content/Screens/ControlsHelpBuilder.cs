@@ -48,12 +48,15 @@ public static class ControlsHelpBuilder
         for (var i = 0; i < KeyboardLines.Length; i++)
         {
             var (keys, action) = KeyboardLines[i];
-            var left = 12f + (i / rows) * columnWidth;
+            var column = i / rows;
+            var left = 12f + column * columnWidth;
             var top = -66f - (i % rows) * rowHeight;
+            // The second column's keys are single letters, so its actions get the room.
+            var keyWidth = columnWidth * (column == 0 ? 0.5f : 0.28f);
             var key = UiFactory.Text(panel, $"Keys {i}", keys, UiTypeScale.Caption - 2f, UiPalette.White, TextAnchor.MiddleRight, bold: true);
-            Cell(key.RectTransform, left, top, columnWidth * 0.5f, rowHeight);
+            Cell(key.RectTransform, left, top, keyWidth, rowHeight);
             var does = UiFactory.Text(panel, $"Action {i}", action, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.MiddleLeft);
-            Cell(does.RectTransform, left + columnWidth * 0.5f + 12f, top, columnWidth * 0.5f - 24f, rowHeight);
+            Cell(does.RectTransform, left + keyWidth + 12f, top, columnWidth - keyWidth - 24f, rowHeight);
         }
 
         var mouse = UiFactory.Text(panel, "Mouse", MouseLine, UiTypeScale.Caption - 4f, UiPalette.White, TextAnchor.MiddleCenter);
