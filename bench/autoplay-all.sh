@@ -1,0 +1,44 @@
+#!/usr/bin/env bash
+# Headless autoplay of all ten levels in a row: builds the game once in Release, plays each level with a fresh
+# data folder, and prints per level the game time to the level-complete screen, the wall-clock time and how many
+# times faster than real time the run was.
+#
+#   bench/autoplay-all.sh [vehicle]        (vehicle 0-4, default 0)
+set -euo pipefail
+
+vehicle="${1:-0}"
+case "$vehicle" in
+  [0-4]) ;;
+  *) echo "usage: $0 [vehicle 0-4]" >&2; exit 2 ;;
+esac
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+out="$(mktemp -d)"
+trap 'rm -rf "$out"' EXIT
+
+dotnet build -c Release "$root/src/PatrolPursuit.Desktop" -o "$out/bin" --nologo -v quiet >&2
+game="$out/bin/PatrolPursuit"
+
+printf '%-6s %-9s %10s %10s %8s\n' level result game_s wall_s ratio
+failed=0
+for level in 0 1 2 3 4 5 6 7 8 9; do
+  data="$(mktemp -d "$out/data.XXXXXX")"
+  log="$out/level$level.log"
+  start="$(date +%s.%N)"
+  status=0
+  "$game" --headless --autoplay --level "$level" --vehicle "$vehicle" --data-dir "$data" --seconds 900 >"$log" 2>&1 || status=$?
+  end="$(date +%s.%N)"
+  # The driver's last line: "Autoplay finished level L: complete after S s of game time".
+  line="$(grep -a 'Autoplay finished level' "$log" | tail -n 1 || true)"
+  if [[ -n "$line" ]]; then
+    result="$(sed -E 's/.*: (complete|failed) after.*/\1/' <<<"$line")"
+    game_s="$(sed -E 's/.* after ([0-9.]+) s of game time.*/\1/' <<<"$line")"
+  else
+    result="unfinished"
+    game_s="900"
+  fi
+  [[ "$status" -eq 0 && "$result" == complete ]] || failed=$((failed + 1))
+  awk -v l="$level" -v r="$result" -v g="$game_s" -v s="$start" -v e="$end" \
+    'BEGIN { w = e - s; printf "%-6s %-9s %10.2f %10.2f %8.1f\n", l, r, g, w, (w > 0 ? g / w : 0) }'
+done
+exit $((failed > 0 ? 1 : 0))
