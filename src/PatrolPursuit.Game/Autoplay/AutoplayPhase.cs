@@ -9,16 +9,16 @@ public enum AutoplayPhase
     /// <summary>On patrol: along the level's route until headquarters calls.</summary>
     Patrolling,
 
-    /// <summary>After the suspect: along the route while far, straight at it (with lead) when close.</summary>
+    /// <summary>After the suspect: along its route at the pace the bends allow, straight at it when close with nothing in between.</summary>
     Chasing,
 
-    /// <summary>The suspect is coming round the loop from behind: waiting for it, or backing into it.</summary>
+    /// <summary>Letting the suspect come round the loop: stopped just past a bend to wait for it, or backing into it close behind.</summary>
     Ambushing,
 
     /// <summary>Just rammed: backing off to make room for the next run-up.</summary>
     BackingOff,
 
-    /// <summary>Wedged against the suspect: pulling apart for the next ram.</summary>
+    /// <summary>Wedged against the suspect, or running glued to it: pulling apart for the next ram.</summary>
     Separating,
 
     /// <summary>Wedged against something: reversing out.</summary>
