@@ -72,6 +72,10 @@ public sealed class AutoplayDriver : GameBehaviour
     private const float PaceSmoothingSeconds = 20f;
     private const float AmbushPastBend = 12f;
 
+    /// <summary>A suspect standing still this long is stuck: waiting for it to come round is pointless.</summary>
+    private const float StrandedSeconds = 5f;
+    private const float StrandedApproachSpeed = 15f;
+
     /// <summary>Farther than this from the route the driver first heads back to it.</summary>
     private const float OffRouteDistance = 7f;
     private const float OnRouteDistance = 3f;
@@ -105,6 +109,7 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private float closingRate;
     [NonSerialized] private float tailTime;
     [NonSerialized] private float chaseTime;
+    [NonSerialized] private float stoppedTime;
     [NonSerialized] private float suspectPace = 15f;
     [NonSerialized] private float? ambushSpot;
 
@@ -281,9 +286,19 @@ public sealed class AutoplayDriver : GameBehaviour
 
         // The suspect is behind on its loop: it is nearer to come round to the car than for the car to catch it.
         // Wait for it; close behind the car's tail, back into it.
+        stoppedTime = suspectVelocity.Length() < 1f ? stoppedTime + dt : 0f;
         if (gap < -contact && !(seen && toSuspect.Z > contact))
         {
             SetPhase(AutoplayPhase.Ambushing);
+            if (stoppedTime > StrandedSeconds && distance > ReverseRamDistance)
+            {
+                // Stuck somewhere behind, it will not come round: go back along the route to it.
+                var back = seen && distance < DirectChaseDistance && WideClearLine(car, suspectPosition)
+                    ? suspectPosition
+                    : BackAlongRoute(route, car, carAlong, carOff);
+                DriveAt(car, back, MathF.Min(StrandedApproachSpeed, RamSpeed + MathF.Sqrt(2f * ClosingDeceleration * MathF.Max(0f, distance - contact))), null, carAlong, suspect, dt);
+                return;
+            }
             if (toSuspect.Z < 0f && distance < ReverseRamDistance && seen)
             {
                 ReverseInto(toSuspect);
@@ -515,6 +530,14 @@ public sealed class AutoplayDriver : GameBehaviour
     {
         var eye = new Vector3(0f, 0.8f, 0f);
         return !Physics.LinecastStatic(from + eye, to + eye, out _);
+    }
+
+    /// <summary>A point a little way back along the route, for driving it the wrong way round to a suspect stuck behind.</summary>
+    private static Vector3 BackAlongRoute(RouteTrack route, CarController car, float along, float offRoute)
+    {
+        var target = route.PointAt(along - (offRoute > OffRouteDistance ? 5f : 4f + MathF.Max(car.Speed, 0f) * 0.4f), out _);
+        target.Y = car.Position.Y;
+        return target;
     }
 
     /// <summary>Whether the car's whole width would pass clear on the way to a point (two lines, one from each side).</summary>
