@@ -80,13 +80,6 @@ public sealed class AutoplayDriver : GameBehaviour
     private const float OffRouteDistance = 7f;
     private const float OnRouteDistance = 3f;
     private const float AvoidOffset = 3.5f;
-    private const float RoadRightOfRoute = 1.4f;
-
-    /// <summary>Something closer than this to the side of the car's centre is right alongside it.</summary>
-    private const float SideReach = 2.2f;
-    private const float SideSteer = 0.12f;
-    private const float SensorHeight = 0.75f;
-    private const float RoadLeftOfRoute = 11f;
     private const float AvoidSeconds = 1.2f;
 
     [NonSerialized] private AutoplayPhase phase;
@@ -110,6 +103,7 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private float tailTime;
     [NonSerialized] private float chaseTime;
     [NonSerialized] private float stoppedTime;
+    [NonSerialized] private RoadSensors? sensors;
     [NonSerialized] private float suspectPace = 15f;
     [NonSerialized] private float? ambushSpot;
 
@@ -119,6 +113,8 @@ public sealed class AutoplayDriver : GameBehaviour
     public AutoplayOutcome Outcome { get; private set; }
 
     public AutoplayPhase Phase => phase;
+
+    private RoadSensors Sensors => sensors ??= new RoadSensors(Physics);
 
     /// <summary>The process exit code for the run: 0 for a completed level, 1 for a failed or unfinished one.</summary>
     public int ExitCode => Outcome == AutoplayOutcome.Completed ? 0 : 1;
@@ -264,14 +260,14 @@ public sealed class AutoplayDriver : GameBehaviour
         {
             pinnedTime = 0f;
             var suspectAhead = toSuspect.Z > 0f;
-            unstickReverse = suspectAhead ? RearClearance(car) > 1.5f || FrontClearance(car) < 1f : FrontClearance(car) < 1.5f;
+            unstickReverse = suspectAhead ? Sensors.RearClearance(car) > 1.5f || Sensors.FrontClearance(car) < 1f : Sensors.FrontClearance(car) < 1.5f;
             // Pushed from behind: pull away to one side, so the suspect either rams the car again or passes it.
             unstickSteer = unstickReverse ? 0f : -0.4f * MathF.Sign(toSuspect.X + 1e-3f);
             Enter(AutoplayPhase.Separating);
             return;
         }
 
-        var seen = distance < DirectChaseDistance * 1.5f && ClearLine(car.Position, suspectPosition);
+        var seen = distance < DirectChaseDistance * 1.5f && Sensors.ClearLine(car.Position, suspectPosition);
         if (phase == AutoplayPhase.BackingOff)
         {
             if (phaseTime < BackOffSeconds)
@@ -293,7 +289,7 @@ public sealed class AutoplayDriver : GameBehaviour
             if (stoppedTime > StrandedSeconds && distance > ReverseRamDistance)
             {
                 // Stuck somewhere behind, it will not come round: go back along the route to it.
-                var back = seen && distance < DirectChaseDistance && WideClearLine(car, suspectPosition)
+                var back = seen && distance < DirectChaseDistance && Sensors.WideClearLine(car, suspectPosition)
                     ? suspectPosition
                     : BackAlongRoute(route, car, carAlong, carOff);
                 DriveAt(car, back, MathF.Min(StrandedApproachSpeed, RamSpeed + MathF.Sqrt(2f * ClosingDeceleration * MathF.Max(0f, distance - contact))), null, carAlong, suspect, dt);
@@ -357,7 +353,7 @@ public sealed class AutoplayDriver : GameBehaviour
         Vector3 target;
         // Round a bend the route is the way to it: straight at it would cut the corner through the building.
         var straightAt = gap < DirectChaseDistance && !route.HasBendWithin(carAlong, gap + contact);
-        if (seen && (straightAt || suspectOff > OffRouteDistance) && WideClearLine(car, suspectPosition))
+        if (seen && (straightAt || suspectOff > OffRouteDistance) && Sensors.WideClearLine(car, suspectPosition))
         {
             // Close behind (or the suspect knocked off the road): aim at its body, a little ahead of where it is.
             var lead = Math.Clamp(distance / MathF.Max(4f, car.Speed), 0f, 0.4f);
@@ -391,7 +387,7 @@ public sealed class AutoplayDriver : GameBehaviour
         if (MathF.Abs(angle) > TurnAroundAngle) wanted = MathF.Min(wanted, TurnAroundSpeed);
         target = Avoid(car, target, route, suspect, dt, ref wanted);
 
-        var steer = KeepClearOfSides(car, DrivingAssist.SteerToward(car, target), suspect);
+        var steer = Sensors.KeepClearOfSides(car, DrivingAssist.SteerToward(car, target), suspect);
         var throttle = 0f;
         var brake = 0f;
         var error = wanted - speed;
@@ -428,8 +424,8 @@ public sealed class AutoplayDriver : GameBehaviour
         slowTime = 0f;
         unstickTries++;
         var side = MathF.Sign(angleToTarget == 0f ? 1f : angleToTarget) * (unstickTries % 2 == 1 ? 1f : -1f);
-        var rear = RearClearance(car);
-        var front = FrontClearance(car);
+        var rear = Sensors.RearClearance(car);
+        var front = Sensors.FrontClearance(car);
         unstickReverse = rear > 1.2f || rear >= front;
         unstickSteer = unstickReverse ? -side : side;
         if (unstickTries % 3 == 0) GameController.Instance?.resetCar();
@@ -450,12 +446,12 @@ public sealed class AutoplayDriver : GameBehaviour
         var range = 6f + speed * 0.9f;
         var forward = car.Forward;
         var right = car.Right;
-        var origin = SensorOrigin(car) + forward * (car.HalfLength + 0.2f);
-        var ahead = Ray(car, origin, forward, range, route, suspect, out var aheadBody);
+        var origin = RoadSensors.SensorOrigin(car) + forward * (car.HalfLength + 0.2f);
+        var ahead = Sensors.Ray(car, origin, forward, range, route, suspect, out var aheadBody);
         if (ahead < range)
         {
-            var left = Ray(car, origin - right * 1f, Turned(forward, car.Up, -18f), range, route, suspect, out _);
-            var rightSide = Ray(car, origin + right * 1f, Turned(forward, car.Up, 18f), range, route, suspect, out _);
+            var left = Sensors.Ray(car, origin - right * 1f, Turned(forward, car.Up, -18f), range, route, suspect, out _);
+            var rightSide = Sensors.Ray(car, origin + right * 1f, Turned(forward, car.Up, 18f), range, route, suspect, out _);
             var aheadSpeed = aheadBody is null ? 0f : MathF.Max(0f, Vector3.Dot(aheadBody.Velocity, forward));
             if (avoidSide == 0f)
             {
@@ -474,77 +470,12 @@ public sealed class AutoplayDriver : GameBehaviour
         return avoidSide == 0f ? target : target + right * (avoidSide * AvoidOffset) + forward * 2f;
     }
 
-    /// <summary>
-    /// Never steers into what is right beside the car (a traffic car alongside, a wall it is scraping): pressed
-    /// against it, the two would run glued together; the suspect alongside may be rammed.
-    /// </summary>
-    private float KeepClearOfSides(CarController car, float steer, CarController? suspect)
-    {
-        var origin = SensorOrigin(car);
-        var reach = SideReach;
-        var rightBlocked = Physics.RaycastExcept(car.Rigidbody, origin, car.Right, out var hit, reach, PhysicsWorld.DefaultRaycastLayers)
-            && !IsSuspect(hit, suspect) && MathF.Abs(hit.Normal.Y) < 0.5f;
-        var leftBlocked = Physics.RaycastExcept(car.Rigidbody, origin, -car.Right, out hit, reach, PhysicsWorld.DefaultRaycastLayers)
-            && !IsSuspect(hit, suspect) && MathF.Abs(hit.Normal.Y) < 0.5f;
-        if (rightBlocked && !leftBlocked) return MathF.Min(steer, -SideSteer);
-        if (leftBlocked && !rightBlocked) return MathF.Max(steer, SideSteer);
-        return steer;
-    }
-
-    /// <summary>Where the rays start: mid-height of a car body, above the kerbs and below nothing a car could pass under.</summary>
-    private static Vector3 SensorOrigin(CarController car) => car.PointOnCar(car.BodyCenter) + car.Up * SensorHeight;
-
-    private static bool IsSuspect(RaycastHit hit, CarController? suspect) =>
-        suspect is not null && hit.Rigidbody is { } body && ReferenceEquals(body, suspect.Rigidbody);
-
-    /// <summary>Distance along a ray to the first thing that is neither the car, the suspect, nor a slope it can drive up.</summary>
-    private float Ray(CarController car, Vector3 origin, Vector3 direction, float range, RouteTrack? route, CarController? suspect, out Rigidbody? body)
-    {
-        body = null;
-        if (!Physics.RaycastExcept(car.Rigidbody, origin, direction, out var hit, range, PhysicsWorld.DefaultRaycastLayers)) return float.PositiveInfinity;
-        if (IsSuspect(hit, suspect)) return float.PositiveInfinity;
-        if (MathF.Abs(hit.Normal.Y) > 0.5f) return float.PositiveInfinity;
-        // Only what stands on the road counts: the lane is driven on its right, so the road runs from just right
-        // of the route to well left of it.
-        if (route is not null && hit.Rigidbody is null)
-        {
-            var side = route.SideOffset(hit.Point);
-            if (side > RoadRightOfRoute || side < -RoadLeftOfRoute) return float.PositiveInfinity;
-        }
-        body = hit.Rigidbody;
-        return hit.Distance;
-    }
-
-    private float FrontClearance(CarController car) => Clearance(car, car.Forward);
-
-    private float RearClearance(CarController car) => Clearance(car, -car.Forward);
-
-    private float Clearance(CarController car, Vector3 direction)
-    {
-        var origin = SensorOrigin(car) + direction * car.HalfLength;
-        return Physics.RaycastExcept(car.Rigidbody, origin, direction, out var hit, 6f, PhysicsWorld.DefaultRaycastLayers) ? hit.Distance : 6f;
-    }
-
-    /// <summary>Whether no building or wall stands between two points (cars do not count).</summary>
-    private bool ClearLine(Vector3 from, Vector3 to)
-    {
-        var eye = new Vector3(0f, 0.8f, 0f);
-        return !Physics.LinecastStatic(from + eye, to + eye, out _);
-    }
-
     /// <summary>A point a little way back along the route, for driving it the wrong way round to a suspect stuck behind.</summary>
     private static Vector3 BackAlongRoute(RouteTrack route, CarController car, float along, float offRoute)
     {
         var target = route.PointAt(along - (offRoute > OffRouteDistance ? 5f : 4f + MathF.Max(car.Speed, 0f) * 0.4f), out _);
         target.Y = car.Position.Y;
         return target;
-    }
-
-    /// <summary>Whether the car's whole width would pass clear on the way to a point (two lines, one from each side).</summary>
-    private bool WideClearLine(CarController car, Vector3 to)
-    {
-        var side = car.Right * 1f;
-        return ClearLine(car.Position + side, to + side) && ClearLine(car.Position - side, to - side);
     }
 
     /// <summary>
@@ -563,7 +494,7 @@ public sealed class AutoplayDriver : GameBehaviour
             return target;
         }
         if (offRoute < OffRouteDistance || lastOnRoute is not { } back) return target;
-        return ClearLine(car.Position, target) ? target : back;
+        return Sensors.ClearLine(car.Position, target) ? target : back;
     }
 
     private static Vector3 Turned(Vector3 direction, Vector3 up, float degrees) =>
