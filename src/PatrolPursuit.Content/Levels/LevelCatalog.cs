@@ -5,11 +5,10 @@ namespace PatrolPursuit.Content.Levels;
 /// <summary>
 /// The ten cases of the game, from a bank robbery downtown to a city-wide manhunt. Routes are loops through
 /// grid corners (avenue 0-5 west to east, street 0-6 south to north); the river can be crossed on avenues 1 and 4.
+/// One row per level: as many rows as the game has levels (<see cref="Game.Gameplay.GameController.LevelCount"/>).
 /// </summary>
 public static class LevelCatalog
 {
-    public const int LevelCount = 10;
-
     private static GridCorner C(int avenue, int street) => new(avenue, street);
 
     public static IReadOnlyList<LevelDefinition> Levels { get; } = new LevelDefinition[]

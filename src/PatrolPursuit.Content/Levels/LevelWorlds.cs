@@ -23,7 +23,7 @@ public static class LevelWorlds
         ArgumentNullException.ThrowIfNull(ctx);
         ArgumentNullException.ThrowIfNull(city);
         var paint = VehicleFactory.CreatePaint("LevelCarPaint");
-        var worlds = new LevelWorld[LevelCatalog.LevelCount];
+        var worlds = new LevelWorld[LevelCatalog.Levels.Count];
         var owner = city.Root.GetComponent<SceneTemplates>() ?? city.Root.AddComponent<SceneTemplates>();
         for (var i = 0; i < worlds.Length; i++)
         {

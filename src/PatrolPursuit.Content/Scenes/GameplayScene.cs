@@ -30,7 +30,7 @@ public static class GameplayScene
         var levels = LevelWorlds.Build(ctx, city);
         var vehicles = PoliceVehicles.CreateTemplates(ctx.Engine);
         var screen = GameplayScreenBuilder.Build(ctx);
-        var level = levels[StoredIndex(ctx.Engine, GameConstants.SelectedLevel, levels.Length)];
+        var level = levels[StoredSelection.Read(ctx.Engine.Preferences, GameConstants.SelectedLevel, levels.Length)];
 
         var controller = ctx.Create(ControllerName).AddComponent<GameController>();
         controller._Levels = Array.ConvertAll(levels, l => l.ToLevelInfo());
@@ -102,11 +102,4 @@ public static class GameplayScene
     /// <summary>What headquarters says about the case once the request box has analysed it.</summary>
     public static string CaseText(LevelDefinition level) =>
         $"<b><color=#FFB524>{level.Title}</color></b>: suspect spotted in your sector. Take the case?";
-
-    /// <summary>
-    /// The stored index the controller will use: a value outside the arrays is clamped the way the controller
-    /// clamps it (the controller also logs and stores the correction).
-    /// </summary>
-    public static int StoredIndex(Engine engine, string key, int length) =>
-        length == 0 ? 0 : Math.Clamp(engine.Preferences.GetInt(key, 0), 0, length - 1);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PatrolPursuit.Content.Audio;
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Siren;
@@ -18,9 +19,6 @@ namespace PatrolPursuit.Content.Vehicles;
 /// </summary>
 public static class PoliceVehicles
 {
-    public const string PlayerTag = "Player";
-    public const string PlayerCarTag = "PlayerCar";
-    public const string PlayerColliderTag = "PlayerCollider";
     public const string SirenName = "Siren";
     public const string SirenSpeakerName = "SirenSpeaker";
     public const string LightBarName = "LightBar";
@@ -58,8 +56,8 @@ public static class PoliceVehicles
     {
         var model = PoliceFleet.For(slot);
         var root = GameObject.CreateTemplate($"Police_{slot}");
-        root.Tag = PlayerTag;
-        VehicleFactory.Assemble(root, model, paint, playerInput: true, PlayerCarTag, PlayerColliderTag);
+        root.Tag = GameTags.Player;
+        VehicleFactory.Assemble(root, model, paint, playerInput: true, GameTags.PlayerCar, GameTags.PlayerCollider);
         AddLightBar(root, model);
         (lamps ?? new PoliceLamps()).Fit(root, model);
         var siren = AddSiren(root, model);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
@@ -9,7 +10,6 @@ namespace PatrolPursuit.Content.World;
 /// <summary>Puts the city into a scene: its merged meshes, its solid and ground-fail boxes, and the street lamps.</summary>
 public static class CityBuilder
 {
-    public const string GroundColliderTag = "GroundCollider";
     public const string RootName = "City";
     public const string LampLightName = "Light";
 
@@ -50,7 +50,7 @@ public static class CityBuilder
         }
 
         var groundFail = root.CreateChild("GroundFail");
-        groundFail.Tag = GroundColliderTag;
+        groundFail.Tag = GameTags.GroundCollider;
         foreach (var volume in meshes.GroundFailVolumes)
         {
             var box = groundFail.AddComponent<BoxCollider>();

@@ -1,7 +1,8 @@
 namespace PatrolPursuit.Game.Core;
 
 /// <summary>
-/// Every key the game keeps in the preferences store, so no screen types a key by hand.
+/// Every key the game reads or writes in the preferences store, the one place its text is written, so no screen
+/// types a key by hand.
 /// The per-vehicle unlock keys are built from each lock's own prefix and id.
 /// </summary>
 public static class PreferenceKeys

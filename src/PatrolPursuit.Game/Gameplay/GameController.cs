@@ -128,8 +128,8 @@ public sealed class GameController : GameBehaviour
     private int ReadStoredIndex(string key, int length, string what)
     {
         var stored = Prefs.GetInt(key, 0);
-        if (length == 0 || (stored >= 0 && stored < length)) return length == 0 ? 0 : stored;
-        var clamped = Math.Clamp(stored, 0, length - 1);
+        var clamped = StoredSelection.Clamp(stored, length);
+        if (length == 0 || clamped == stored) return clamped;
         Log.Warning($"Stored {what} {stored} is outside 0-{length - 1}; using {what} {clamped}.");
         Prefs.SetInt(key, clamped);
         return clamped;
@@ -156,16 +156,10 @@ public sealed class GameController : GameBehaviour
         screen?.CarControls_Screen?.SetActive(true);
         FollowPlayerWithCamera();
         level.Level_RdSign?.SetActive(true);
-        ResetPlayerCar();
-        SetAudio(true);
-        screen?.LightToggleAutomatically();
-        screen?.SirenToggleAutomatically();
-        SetControl(true);
+        TakeTheWheel(screen, startAudio: true);
         yield return new WaitForSeconds(PursuitStartSeconds);
 
-        ShowPursuitBoxes(screen);
-        LevelTimer?.StartTimer(level.LevelTime);
-        SpawnAI();
+        OpenPursuit(screen, spawnSuspect: true);
         yield return new WaitForSeconds(ObjectiveDelaySeconds);
 
         screen?.Objective_Screen?.SetActive(true);
@@ -177,18 +171,12 @@ public sealed class GameController : GameBehaviour
 
     private IEnumerator PoliceGetReadyRoutine()
     {
-        var level = Selecetd_Levels!;
         var screen = Screen;
         SpawnAI();
-        ResetPlayerCar();
-        SetAudio(true);
-        screen?.LightToggleAutomatically();
-        screen?.SirenToggleAutomatically();
-        SetControl(true);
+        TakeTheWheel(screen, startAudio: true);
         yield return new WaitForSeconds(PursuitStartSeconds);
 
-        ShowPursuitBoxes(screen);
-        LevelTimer?.StartTimer(level.LevelTime);
+        OpenPursuit(screen, spawnSuspect: false);
         yield return new WaitForSeconds(ObjectiveDelaySeconds);
 
         screen?.Objective_Screen?.SetActive(true);
@@ -225,16 +213,10 @@ public sealed class GameController : GameBehaviour
         screen?.GetFadeScreen();
         yield return new WaitForSeconds(PursuitFadeSeconds);
 
-        ResetPlayerCar();
-        screen?.LightToggleAutomatically();
-        screen?.SirenToggleAutomatically();
-        SetControl(true);
+        TakeTheWheel(screen, startAudio: false);
         yield return new WaitForSeconds(PursuitStartSeconds);
 
-        ShowPursuitBoxes(screen);
-        AssignPlayerOnMap();
-        SpawnAI();
-        LevelTimer?.StartTimer(Selecetd_Levels!.LevelTime);
+        OpenPursuit(screen, spawnSuspect: true);
     }
 
     /// <summary>Types the level's objective into the objective label, one letter at a time.</summary>
@@ -417,12 +399,32 @@ public sealed class GameController : GameBehaviour
 
     private void CloseRequestBox() => Screen?.Request_Box?.GetComponent<RequestHandler>()?.DisableRequestBox();
 
-    private void ShowPursuitBoxes(GamePlayButtonHandler? screen)
+    /// <summary>
+    /// The first half of every pursuit start: the car is put right, the lights and siren come on and the player
+    /// drives again (the patrol already runs the engine sound; the other starts switch it on here).
+    /// </summary>
+    private void TakeTheWheel(GamePlayButtonHandler? screen, bool startAudio)
+    {
+        ResetPlayerCar();
+        if (startAudio) SetAudio(true);
+        screen?.LightToggleAutomatically();
+        screen?.SirenToggleAutomatically();
+        SetControl(true);
+    }
+
+    /// <summary>
+    /// The second half, <see cref="PursuitStartSeconds"/> later: the surrender and timer boxes and the map come up
+    /// with the player on it, the countdown starts and (unless it is already out) the suspect appears.
+    /// </summary>
+    private void OpenPursuit(GamePlayButtonHandler? screen, bool spawnSuspect)
     {
         screen?.SurrendarBox?.SetActive(true);
         var timerBox = screen?.TimerBox;
         if (timerBox.IsAlive()) timerBox!.GetComponent<Animator>()?.SetTrigger(TimerBoxTrigger);
         screen?.MinMapCanvas?.SetActive(true);
+        AssignPlayerOnMap();
+        LevelTimer?.StartTimer(Selecetd_Levels!.LevelTime);
+        if (spawnSuspect) SpawnAI();
     }
 
     private void EnableCameraIntro()

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -15,6 +16,6 @@ public sealed class IncreaseTimer : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("PlayerCar")) GameObject.SetActive(false);
+        if (other.CompareTag(GameTags.PlayerCar)) GameObject.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -6,7 +7,6 @@ namespace PatrolPursuit.Game.Gameplay;
 /// <summary>The player's vehicle's ground-fail check; the controller reads its flag to fail a level at once.</summary>
 public class LevelFailonGround : GameBehaviour
 {
-    public const string GroundColliderTag = "GroundCollider";
     public const float FailDelaySeconds = 1f;
 
     /// <summary>The scene's gameplay controller, found when the vehicle starts.</summary>
@@ -19,7 +19,7 @@ public class LevelFailonGround : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GroundColliderTag)) return;
+        if (!other.CompareTag(GameTags.GroundCollider)) return;
         // One failure per vehicle: a second contact inside the delay (bouncing along the water's edge) would
         // otherwise fail the level again after it has failed and the vehicle is gone.
         if (iscollide) return;

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -10,13 +11,11 @@ namespace PatrolPursuit.Game.Patrol;
 /// </summary>
 public class AI_Car : GameBehaviour
 {
-    public const string PlayerTag = "Player";
-
     protected override void OnCollisionEnter(Collision collision)
     {
         // Contacts reach disabled components too; the arrest switches this one off so later bumps stop counting.
         if (!Enabled) return;
-        if (!collision.GameObject.CompareTag(PlayerTag) && !collision.Collider.CompareTag(PlayerTag)) return;
+        if (!collision.GameObject.CompareTag(GameTags.Player) && !collision.Collider.CompareTag(GameTags.Player)) return;
         var box = GamePlayButtonHandler.Instance?.SurrendarBox;
         var bar = box.IsAlive() ? box!.GetComponent<SurrendarBar>() : null;
         bar?.TakeDamage();

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -6,19 +7,17 @@ namespace PatrolPursuit.Game.Patrol;
 /// <summary>Shows a button while a player collider is inside this trigger; the first one to leave hides it.</summary>
 public class DetectTheCarandBtn : GameBehaviour
 {
-    public const string PlayerColliderTag = "PlayerCollider";
-
     public GameObject? GoInsidertheCarBtn;
 
     protected override void Start() => GoInsidertheCarBtn?.SetActive(false);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(PlayerColliderTag)) GoInsidertheCarBtn?.SetActive(true);
+        if (other.CompareTag(GameTags.PlayerCollider)) GoInsidertheCarBtn?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(PlayerColliderTag)) GoInsidertheCarBtn?.SetActive(false);
+        if (other.CompareTag(GameTags.PlayerCollider)) GoInsidertheCarBtn?.SetActive(false);
     }
 }

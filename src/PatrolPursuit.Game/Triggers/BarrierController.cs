@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -14,11 +15,11 @@ public class BarrierController : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(TriggerTags.PlayerCar)) anim?.SetTrigger(OpenTrigger);
+        if (other.CompareTag(GameTags.PlayerCar)) anim?.SetTrigger(OpenTrigger);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(TriggerTags.PlayerCar)) anim?.SetTrigger(CloseTrigger);
+        if (other.CompareTag(GameTags.PlayerCar)) anim?.SetTrigger(CloseTrigger);
     }
 }

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -21,7 +22,7 @@ public class Collectible : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(TriggerTags.PlayerCar)) return;
+        if (!other.CompareTag(GameTags.PlayerCar)) return;
         collected += 1;
         if (collected == total) Invoke(nameof(LevelComplete), 0.5f);
     }

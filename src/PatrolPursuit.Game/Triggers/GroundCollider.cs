@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -8,7 +9,7 @@ public class GroundCollider : GameBehaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.Collider.CompareTag(TriggerTags.GroundCollider)) return;
+        if (!collision.Collider.CompareTag(GameTags.GroundCollider)) return;
         // Error level on purpose: the game has always reported this contact that way.
         Log.Error("Ground Collided");
         Invoke(nameof(GameOver), 1.5f);

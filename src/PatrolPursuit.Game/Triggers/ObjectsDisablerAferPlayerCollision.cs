@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -13,7 +14,7 @@ public class ObjectsDisablerAferPlayerCollision : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(TriggerTags.PlayerCollider)) return;
+        if (!other.CompareTag(GameTags.PlayerCollider)) return;
         // (the key-hit sound plays here once the sound controller exists)
         GameObject.SetActive(false);
     }

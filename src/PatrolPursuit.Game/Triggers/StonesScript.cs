@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -15,7 +16,7 @@ public class StonesScript : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!flag || !other.CompareTag(TriggerTags.PlayerCar)) return;
+        if (!flag || !other.CompareTag(GameTags.PlayerCar)) return;
         flag = false;
         foreach (var stone in stones) stone?.SetActive(true);
         if (nextCP.IsAlive())

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -18,7 +19,7 @@ public class checkPoint : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!flag || !other.CompareTag(TriggerTags.PlayerCar)) return;
+        if (!flag || !other.CompareTag(GameTags.PlayerCar)) return;
         flag = false;
         if (nextCheckPoint.IsAlive())
         {

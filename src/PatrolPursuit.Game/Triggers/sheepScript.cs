@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Kits.PathFollow;
 using PatrolPursuit.Kits.Tweens;
 using PatrolPursuit.Platform.Animation;
@@ -13,7 +14,7 @@ public class sheepScript : GameBehaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.Collider.CompareTag(TriggerTags.PlayerCar) && !collision.GameObject.CompareTag(TriggerTags.PlayerCar)) return;
+        if (!collision.Collider.CompareTag(GameTags.PlayerCar) && !collision.GameObject.CompareTag(GameTags.PlayerCar)) return;
         var walk = GetComponent<PathFollower>();
         if (walk is not null)
         {

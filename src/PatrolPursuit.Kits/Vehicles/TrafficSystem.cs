@@ -12,8 +12,8 @@ namespace PatrolPursuit.Kits.Vehicles;
 /// </summary>
 public sealed class TrafficSystem : GameBehaviour
 {
-    public const string PlayerTag = "Player";
-    public const string MainCameraTag = "MainCamera";
+    public const string PlayerTag = EngineTags.Player;
+    public const string MainCameraTag = EngineTags.MainCamera;
 
     [NonSerialized] private readonly List<TrafficCar> cars = new();
     [NonSerialized] private readonly List<float[]> cumulative = new();

@@ -17,7 +17,7 @@ namespace PatrolPursuit.Platform.Rendering;
 public sealed class Camera : Behaviour
 {
     /// <summary>The tag that marks the main camera's object.</summary>
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = EngineTags.MainCamera;
 
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.3f;

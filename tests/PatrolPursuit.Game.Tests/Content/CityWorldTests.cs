@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
@@ -40,7 +41,7 @@ public sealed class CityWorldTests : IDisposable
     [InlineData(-330f, -3f, 0f)]     // off the west edge
     public void WaterAndTheSeaRoundTheEdgesFailTheLevel(float x, float y, float z)
     {
-        Assert.Contains(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(CityBuilder.GroundColliderTag));
+        Assert.Contains(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(GameTags.GroundCollider));
     }
 
     [Theory]
@@ -51,7 +52,7 @@ public sealed class CityWorldTests : IDisposable
     [InlineData(0f, 0.6f, 295f)]        // the north waterfront
     public void DrivingOnLandOrOverABridgeTouchesNoFailVolume(float x, float y, float z)
     {
-        Assert.DoesNotContain(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(CityBuilder.GroundColliderTag));
+        Assert.DoesNotContain(TriggersAt(new Vector3(x, y, z)), c => c.CompareTag(GameTags.GroundCollider));
     }
 
     [Theory]

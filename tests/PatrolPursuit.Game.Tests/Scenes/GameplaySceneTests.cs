@@ -25,7 +25,7 @@ public sealed class GameplaySceneTests
         using var host = Load(level, vehicle);
         var controller = GameController.Instance!;
 
-        Assert.Equal(LevelCatalog.LevelCount, controller._Levels.Length);
+        Assert.Equal(GameController.LevelCount, controller._Levels.Length);
         Assert.All(controller._Levels, info =>
         {
             Assert.NotNull(info.level_parent);
@@ -64,7 +64,7 @@ public sealed class GameplaySceneTests
         using var host = Load(level: 42, vehicle: 0);
         var controller = GameController.Instance!;
 
-        Assert.Equal(LevelCatalog.LevelCount - 1, controller.CurrentLevelNo);
+        Assert.Equal(GameController.LevelCount - 1, controller.CurrentLevelNo);
         Assert.True(IsUnder(controller.AI_Pos!, controller.Selecetd_Levels!.level_parent!.Transform));
     }
 
