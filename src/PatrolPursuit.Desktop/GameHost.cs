@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
         Engine = new Engine(new EngineOptions
         {
             Clock = clock,
+            Product = PatrolPursuitProduct.Identity,
             DataDirectory = options.DataDirectory,
             LogSinks = sinks,
         });

@@ -14,7 +14,7 @@ namespace PatrolPursuit.Desktop;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string Title = "Patrol Pursuit";
+    public static string Title => PatrolPursuitProduct.Identity.Name;
 
     private readonly GameOptions options;
     private readonly GameHost host;
@@ -110,7 +110,7 @@ public sealed class GameWindow : IDisposable
         if (pendingKeyScreenshot)
         {
             pendingKeyScreenshot = false;
-            var file = Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory), DateTime.Now);
+            var file = Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName), DateTime.Now);
             if (Screenshots.SaveCurrentFrame(file)) Engine.Log.Info($"Screenshot saved to {file}");
         }
         Raylib.EndDrawing();

@@ -31,8 +31,9 @@ public sealed class Engine : IDisposable
         Time = new EngineTime();
         Input = new InputState();
         Random = new RandomSource(options.RandomSeed);
-        Preferences = options.Preferences ?? PreferencesStore.Open(Storage.DataDirectory.Resolve(options.DataDirectory), Log);
-        Application = new ApplicationServices(Log, options.UrlOpener, options.LocalClock);
+        Preferences = options.Preferences ?? PreferencesStore.Open(
+            Storage.DataDirectory.Resolve(options.DataDirectory, options.Product.DataFolderName), Log, options.Product.Name);
+        Application = new ApplicationServices(Log, options.UrlOpener, options.LocalClock, options.Product);
         MainThread = new MainThreadDispatcher(ex => ReportException(ex, null, "main-thread action"));
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);

@@ -10,6 +10,9 @@ public sealed class EngineOptions
 {
     public IClock Clock { get; init; } = new StopwatchClock();
 
+    /// <summary>The application's name, store identifier and data folder name.</summary>
+    public ProductIdentity Product { get; init; } = ProductIdentity.Unnamed;
+
     /// <summary>The preferences store; when null one is opened in <see cref="DataDirectory"/>.</summary>
     public PreferencesStore? Preferences { get; init; }
 

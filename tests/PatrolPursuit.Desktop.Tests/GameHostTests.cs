@@ -27,6 +27,9 @@ public class GameHostTests
             Assert.Equal(0, host.RunHeadless());
             Assert.Equal(7, host.FrameCount);
             Assert.Equal(GameContent.FirstScene, host.SceneName);
+            // The executable names the product; the engine layer knows none of its own.
+            Assert.Equal("Patrol Pursuit", host.Engine.Application.ProductName);
+            Assert.Equal("com.patrolpursuit.game", host.Engine.Application.PackageIdentifier);
         }
         using (var host = new GameHost(Headless(o => { o.Seconds = 0.5; o.FixedFrameTime = 0.1; o.Scene = DemoScene.Name; }), consoleLog: false))
         {

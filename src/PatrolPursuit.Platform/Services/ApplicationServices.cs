@@ -28,12 +28,13 @@ public sealed class ApplicationServices
     private long reachabilityCheckedAt;
     private bool reachabilityKnown;
 
-    public ApplicationServices(Log log, IUrlOpener opener, ILocalClock clock)
-        : this(log, opener, clock, AnyNetworkInterfaceUp)
+    public ApplicationServices(Log log, IUrlOpener opener, ILocalClock clock, ProductIdentity? product = null)
+        : this(log, opener, clock, AnyNetworkInterfaceUp, product)
     {
     }
 
-    internal ApplicationServices(Log log, IUrlOpener opener, ILocalClock clock, Func<bool> networkProbe)
+    internal ApplicationServices(Log log, IUrlOpener opener, ILocalClock clock, Func<bool> networkProbe,
+        ProductIdentity? product = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(opener);
@@ -42,6 +43,9 @@ public sealed class ApplicationServices
         this.opener = opener;
         this.clock = clock;
         this.networkProbe = networkProbe;
+        product ??= ProductIdentity.Unnamed;
+        ProductName = product.Name;
+        PackageIdentifier = product.PackageIdentifier;
         Version = EntryAssemblyVersion();
         Platform = RuntimePlatforms.Current;
     }
@@ -53,9 +57,10 @@ public sealed class ApplicationServices
     public bool QuitRequested { get; private set; }
 
     /// <summary>The application's store identifier, appended to store page addresses.</summary>
-    public string PackageIdentifier { get; set; } = "com.patrolpursuit.game";
+    public string PackageIdentifier { get; set; }
 
-    public string ProductName => "Patrol Pursuit";
+    /// <summary>The name the player knows the application by.</summary>
+    public string ProductName { get; }
 
     /// <summary>The game's version, by default the entry assembly's informational version.</summary>
     public string Version { get; set; }

@@ -51,9 +51,10 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>
     /// Opens the store kept in <paramref name="directory"/>/preferences.json, creating the folder when needed.
-    /// Problems with the folder or the file are reported through <paramref name="log"/>, never thrown.
+    /// Problems with the folder or the file are reported through <paramref name="log"/>, never thrown;
+    /// <paramref name="productName"/> names the application in them.
     /// </summary>
-    public static PreferencesStore Open(string directory, Log log)
+    public static PreferencesStore Open(string directory, Log log, string? productName = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
@@ -72,7 +73,7 @@ public sealed class PreferencesStore : IDisposable
             return store;
         }
 
-        store.TakeLock(folder);
+        store.TakeLock(folder, productName ?? ProductIdentity.Unnamed.Name);
         store.Load();
         return store;
     }
@@ -191,7 +192,7 @@ public sealed class PreferencesStore : IDisposable
         saveFailedSinceLastChange = false;
     }
 
-    private void TakeLock(string folder)
+    private void TakeLock(string folder, string productName)
     {
         try
         {
@@ -209,7 +210,7 @@ public sealed class PreferencesStore : IDisposable
         catch (IOException)
         {
             IsReadOnly = true;
-            log!.Error("Another copy of Patrol Pursuit is already running with this data folder (" + folder
+            log!.Error("Another copy of " + productName + " is already running with this data folder (" + folder
                 + "); progress made in this copy will not be saved.");
             return;
         }

@@ -110,10 +110,10 @@ public sealed class ApplicationServicesTests
     [Fact]
     public void Defaults_and_the_clock()
     {
-        var services = new ApplicationServices(new Log(), opener, clock);
+        var services = new ApplicationServices(new Log(), opener, clock, new ProductIdentity("Squad Car", "com.example.squad", "squad"));
 
-        Assert.Equal("com.patrolpursuit.game", services.PackageIdentifier);
-        Assert.Equal("Patrol Pursuit", services.ProductName);
+        Assert.Equal("com.example.squad", services.PackageIdentifier);
+        Assert.Equal("Squad Car", services.ProductName);
         Assert.False(string.IsNullOrEmpty(services.Version));
         Assert.Equal(ApplicationServices.SystemSetting, services.SleepTimeout);
         Assert.True(Enum.IsDefined(services.InternetReachability));

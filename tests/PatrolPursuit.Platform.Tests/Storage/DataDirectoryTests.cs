@@ -22,7 +22,7 @@ public sealed class DataDirectoryTests : IDisposable
             ? name
             : Path.Combine(root.Path, name.TrimStart('/'));
 
-        var resolved = DataDirectory.Resolve(Under(overrideName), name => name == "XDG_DATA_HOME" ? Under(xdg) : null,
+        var resolved = DataDirectory.Resolve(Under(overrideName), "patrol-pursuit", name => name == "XDG_DATA_HOME" ? Under(xdg) : null,
             Path.Combine(root.Path, "home"));
 
         Assert.Equal(Path.Combine(root.Path, expected), resolved);

@@ -250,7 +250,7 @@ public sealed class PreferencesStoreTests : IDisposable
         first.Flush();
 
         var secondLines = new MemoryLogSink();
-        using var second = PreferencesStore.Open(folder.Path, new Log(secondLines));
+        using var second = PreferencesStore.Open(folder.Path, new Log(secondLines), "Patrol Pursuit");
 
         Assert.True(second.IsReadOnly);
         Assert.False(first.IsReadOnly);

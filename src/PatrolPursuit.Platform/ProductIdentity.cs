@@ -1,0 +1,12 @@
+namespace PatrolPursuit.Platform;
+
+/// <summary>
+/// Who the running application is: the name the player sees, the store identifier appended to store page
+/// addresses, and the folder under the user's data directory that holds its preferences and logs.
+/// The executable sets it; the engine itself names no product.
+/// </summary>
+public sealed record ProductIdentity(string Name, string PackageIdentifier, string DataFolderName)
+{
+    /// <summary>What an engine built without a product (a test, a tool) calls itself.</summary>
+    public static ProductIdentity Unnamed { get; } = new("the game", "", "untitled-game");
+}
