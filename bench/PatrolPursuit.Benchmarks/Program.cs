@@ -9,6 +9,8 @@ public static class Program
     {
         // "render" needs a window, so it runs its own timing harness instead of BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        // "physics-loop [cars] [seconds]" is a bare loop for attaching a sampling profiler.
+        if (args.Length > 0 && args[0] == "physics-loop") return Profiling.PhysicsLoop.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -22,6 +22,12 @@ internal static class ShapeRaycast
     {
         distance = 0f;
         normal = Vector3.Zero;
+        // The world-space bounds enclose the box, so a ray that misses them (by more than rounding) misses the box;
+        // most of the city's buildings are rejected here without the change into the box's own frame.
+        if (!MayHitBounds(box.Bounds, origin, direction, maxDistance))
+        {
+            return false;
+        }
         var o = box.ToLocal(origin);
         var d = new Vector3(Vector3.Dot(direction, box.AxisX), Vector3.Dot(direction, box.AxisY), Vector3.Dot(direction, box.AxisZ));
         var e = box.HalfExtents;
@@ -29,38 +35,12 @@ internal static class ShapeRaycast
         float tExit = float.MaxValue;
         int enterAxis = -1;
         float enterSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
+        // The three slabs one after another (no indexing into the vectors, which the compiler cannot keep in registers).
+        if (!Slab(0, o.X, d.X, e.X, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !Slab(1, o.Y, d.Y, e.Y, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !Slab(2, o.Z, d.Z, e.Z, ref tEnter, ref tExit, ref enterAxis, ref enterSign))
         {
-            float oa = o[axis];
-            float da = d[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < -e[axis] || oa > e[axis])
-                {
-                    return false;
-                }
-                continue;
-            }
-            float inv = 1f / da;
-            float t0 = (-e[axis] - oa) * inv;
-            float t1 = (e[axis] - oa) * inv;
-            float sign = -1f;
-            if (t0 > t1)
-            {
-                (t0, t1) = (t1, t0);
-                sign = 1f;
-            }
-            if (t0 > tEnter)
-            {
-                tEnter = t0;
-                enterAxis = axis;
-                enterSign = sign;
-            }
-            tExit = MathF.Min(tExit, t1);
-            if (tEnter > tExit)
-            {
-                return false;
-            }
+            return false;
         }
         if (enterAxis < 0 || tEnter < 0f || tEnter > maxDistance)
         {
@@ -69,6 +49,66 @@ internal static class ShapeRaycast
         distance = tEnter;
         normal = box.Axis(enterAxis) * enterSign;
         return true;
+    }
+
+    /// <summary>Narrows the ray's span inside the box to one pair of faces; false once the span is empty.</summary>
+    private static bool Slab(int axis, float oa, float da, float ea, ref float tEnter, ref float tExit, ref int enterAxis, ref float enterSign)
+    {
+        if (MathF.Abs(da) < 1e-12f)
+        {
+            return oa >= -ea && oa <= ea;
+        }
+        float inv = 1f / da;
+        float t0 = (-ea - oa) * inv;
+        float t1 = (ea - oa) * inv;
+        float sign = -1f;
+        if (t0 > t1)
+        {
+            (t0, t1) = (t1, t0);
+            sign = 1f;
+        }
+        if (t0 > tEnter)
+        {
+            tEnter = t0;
+            enterAxis = axis;
+            enterSign = sign;
+        }
+        tExit = MathF.Min(tExit, t1);
+        return tEnter <= tExit;
+    }
+
+    /// <summary>
+    /// Whether the ray can touch the bounds within maxDistance. Widened by a margin far above rounding error, so it
+    /// never rejects a ray the exact test would accept: it only saves work, it never changes a result.
+    /// </summary>
+    private static bool MayHitBounds(in Aabb bounds, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        const float Margin = 1e-3f;
+        var min = bounds.Min - new Vector3(Margin);
+        var max = bounds.Max + new Vector3(Margin);
+        float tEnter = 0f;
+        float tExit = maxDistance + Margin;
+        return BoundsSlab(origin.X, direction.X, min.X, max.X, ref tEnter, ref tExit)
+            && BoundsSlab(origin.Y, direction.Y, min.Y, max.Y, ref tEnter, ref tExit)
+            && BoundsSlab(origin.Z, direction.Z, min.Z, max.Z, ref tEnter, ref tExit);
+    }
+
+    private static bool BoundsSlab(float o, float d, float min, float max, ref float tEnter, ref float tExit)
+    {
+        if (MathF.Abs(d) < 1e-9f)
+        {
+            return o >= min && o <= max;
+        }
+        float inv = 1f / d;
+        float t0 = (min - o) * inv;
+        float t1 = (max - o) * inv;
+        if (t0 > t1)
+        {
+            (t0, t1) = (t1, t0);
+        }
+        tEnter = MathF.Max(tEnter, t0);
+        tExit = MathF.Min(tExit, t1);
+        return tEnter <= tExit;
     }
 
     private static bool Ball(Vector3 center, float radius, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)

@@ -10,7 +10,7 @@ internal sealed class UniformGrid
     /// <summary>Shapes covering more cells than this are kept aside and tested against everything.</summary>
     public const int MaxCellsPerShape = 64;
 
-    private readonly Dictionary<long, CellRange> cells = new();
+    private readonly Dictionary<long, CellRange> cells = new(CellKeyComparer.Instance);
     private GridEntry[] entries = new GridEntry[256];
     private int entryCount;
     private readonly List<int> large = new();
