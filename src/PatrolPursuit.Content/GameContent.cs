@@ -14,6 +14,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(Scenes.GameplayScene.Name, Scenes.GameplayScene.Build);
+        engine.Scenes.Register(Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
         engine.Scenes.Register(World.CityPreviewScene.Name, World.CityPreviewScene.Build);
     }
 }

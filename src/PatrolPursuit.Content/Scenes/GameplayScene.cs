@@ -1,4 +1,5 @@
 using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
@@ -26,6 +27,8 @@ public static class GameplayScene
     public static void Build(SceneBuildContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
+        // First, so the overlay is there when the controller wakes and hides it; a copy brought by a reload removes itself.
+        LoadingOverlayBuilder.Build(ctx);
         var city = CityBuilder.Build(ctx, addSunAndSky: true);
         var levels = LevelWorlds.Build(ctx, city);
         var vehicles = PoliceVehicles.CreateTemplates(ctx.Engine);

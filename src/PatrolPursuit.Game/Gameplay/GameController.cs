@@ -1,6 +1,7 @@
 using System.Collections;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Animation;
@@ -80,7 +81,8 @@ public sealed class GameController : GameBehaviour
     protected override void Awake()
     {
         Instance = this;
-        // (the loading overlay is hidden and the gameplay music is cued here once they exist)
+        if (loadingmanager.Instance.IsAlive()) loadingmanager.Instance!.HideLoading();
+        // (the gameplay music is cued here once the sound controller exists)
         currentLevelNo = ReadStoredIndex(GameConstants.SelectedLevel, _Levels.Length, "level");
         vehicleNo = ReadStoredIndex(GameConstants.SelectedVehicle, Player_Car.Length, "vehicle");
         if (_Levels.Length == 0)

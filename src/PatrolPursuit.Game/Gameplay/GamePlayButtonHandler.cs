@@ -1,4 +1,5 @@
 using PatrolPursuit.Kits.LightBar;
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.Siren;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
@@ -77,7 +78,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         MinMapCanvas?.SetActive(true);
         DestroyLevelActors();
         Time.TimeScale = 1f;
-        Scenes.LoadScene(Core.GameConstants.Gameplay);
+        LoadThroughOverlay(Core.GameConstants.Gameplay);
     }
 
     /// <summary>Plays the level the level-complete flow stored.</summary>
@@ -85,7 +86,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     {
         Time.TimeScale = PauseTimeScales.Resumed;
         MinMapCanvas?.SetActive(true);
-        Scenes.LoadScene(Core.GameConstants.Gameplay);
+        LoadThroughOverlay(Core.GameConstants.Gameplay);
     }
 
     public void BackToHomeBtnClicked()
@@ -93,7 +94,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         MinMapCanvas?.SetActive(true);
         DestroyLevelActors();
         Time.TimeScale = 1f;
-        Scenes.LoadScene(Core.GameConstants.MainMenu);
+        LoadThroughOverlay(Core.GameConstants.MainMenu);
     }
 
     public void ShowObjectiveDialogue() => Objective_Screen?.SetActive(true);
@@ -185,6 +186,13 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     {
         AdNotAvailable?.SetActive(false);
         Time.TimeScale = PauseTimeScales.Resumed;
+    }
+
+    private void LoadThroughOverlay(string sceneName)
+    {
+        var overlay = loadingmanager.Instance;
+        if (overlay.IsAlive()) overlay!.LoadScene(sceneName);
+        else Log.Error($"No loading overlay to load \"{sceneName}\" through.");
     }
 
     private void DestroyLevelActors()

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
@@ -18,7 +19,8 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
     protected override void Update()
     {
         var screen = Screen ?? GamePlayButtonHandler.Instance;
-        if (screen is null) return;
+        // Under the loading picture the level is already over; a pause now would only stall the load.
+        if (screen is null || loadingmanager.Instance is { IsShowing: true }) return;
 
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(PauseButton)) TogglePause(screen);
         if (!IsDriving(screen)) return;

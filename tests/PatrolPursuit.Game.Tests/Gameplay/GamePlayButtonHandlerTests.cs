@@ -1,5 +1,6 @@
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Siren;
 using PatrolPursuit.Platform.Logging;
@@ -58,34 +59,48 @@ public sealed class GamePlayButtonHandlerTests
         Assert.True(screen.MinMapCanvas!.ActiveSelf);
     }
 
-    public static TheoryData<string, string, bool> LeavingButtons => new()
+    public static TheoryData<string, string, bool, float> LeavingButtons => new()
     {
-        { nameof(GamePlayButtonHandler.RestartBtnClicked), GameConstants.Gameplay, true },
-        { nameof(GamePlayButtonHandler.BackToHomeBtnClicked), GameConstants.MainMenu, true },
-        { nameof(GamePlayButtonHandler.NextLevelBtnClicked), GameConstants.Gameplay, false },
+        { nameof(GamePlayButtonHandler.RestartBtnClicked), GameConstants.Gameplay, true, 12f },
+        { nameof(GamePlayButtonHandler.BackToHomeBtnClicked), GameConstants.MainMenu, true, 8f },
+        { nameof(GamePlayButtonHandler.NextLevelBtnClicked), GameConstants.Gameplay, false, 12f },
     };
 
     [Theory]
     [MemberData(nameof(LeavingButtons))]
-    public void Leaving_buttons_load_their_scene_at_normal_speed_and_restart_and_home_remove_the_vehicles_first(
-        string button, string scene, bool removesVehicles)
+    public void Leaving_buttons_cover_the_level_with_the_overlay_and_arrive_in_their_scene_with_one_player_car(
+        string button, string scene, bool removesVehicles, float hold)
     {
         using var f = new GameplayFixture(selectedLevel: 3);
         f.Frame();
         f.Controller.SpawnAI();
-        var car = f.Controller.Active_Car!;
-        var suspect = f.Controller.Active_AI!;
+        var level = f.Controller;
+        var car = level.Active_Car!;
+        var suspect = level.Active_AI!;
         f.Screen.PauseBtnClicked();
 
         typeof(GamePlayButtonHandler).GetMethod(button)!.Invoke(f.Screen, null);
         f.Frame();
 
-        Assert.Equal(scene, f.SceneName);
         Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
         Assert.Equal(removesVehicles, car.IsDestroyed);
+        Assert.True(f.Overlay.IsShowing);
+        Assert.Equal(scene, f.Overlay.SceneToLoad);
+
+        // The level stays loaded under the picture until the bar is full.
+        f.Seconds(hold - 0.2f);
+        Assert.Same(level, GameController.Instance);
+        Assert.True(f.Host.StepUntil(() => level.IsDestroyed, 0.5f));
+        f.Frame();
+        Assert.Equal(scene, f.SceneName);
+
         // The suspect goes with the scene either way; the player's vehicle would outlive it.
         Assert.True(suspect.IsDestroyed);
-        if (scene == GameConstants.Gameplay) Assert.Equal(3, GameController.Instance!.CurrentLevelNo);
+        var arrived = scene == GameConstants.Gameplay;
+        Assert.Equal(arrived ? 1 : 0, f.Host.FindAll<CarPlayer>().Length);
+        // The gameplay scene takes the picture away when it sets up; the fixture's menu never does.
+        Assert.Equal(!arrived, f.Overlay.IsShowing);
+        if (arrived) Assert.Equal(3, GameController.Instance!.CurrentLevelNo);
     }
 
     [Theory]
@@ -101,7 +116,7 @@ public sealed class GamePlayButtonHandlerTests
         Assert.True(f.Host.StepUntil(() => f.Screen.LevelComplete_Screen!.ActiveSelf, 20f));
 
         f.Screen.NextLevelBtnClicked();
-        f.Frame(2);
+        f.Seconds(LoadingTimes.GameplaySeconds + 0.1f);
 
         Assert.Equal(next, GameController.Instance!.CurrentLevelNo);
         Assert.NotNull(GameController.Instance.Active_Car);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Siren;
 using PatrolPursuit.Kits.Vehicles;
@@ -77,6 +79,8 @@ internal sealed class GameplayFixture : IDisposable
 
     public LevelTimer Timer => LevelTimer.Instance!;
 
+    public loadingmanager Overlay => loadingmanager.Instance!;
+
     public LevelInfo Level => Controller.Selecetd_Levels!;
 
     public Label TimerLabel => Timer.TimerText!;
@@ -100,6 +104,8 @@ internal sealed class GameplayFixture : IDisposable
 
     private void Build(SceneBuildContext ctx)
     {
+        // The real overlay, as the gameplay scene brings it: restart, next and home leave through it.
+        LoadingOverlayBuilder.Build(ctx);
         var levels = new LevelInfo[10];
         for (var i = 0; i < levels.Length; i++) levels[i] = BuildLevel(ctx, i);
 

@@ -118,8 +118,7 @@ public sealed class GameplaySceneFlowTests
 
         var before = GameController.Instance;
         Click(host, retry);
-        host.Step();
-        Assert.NotSame(before, GameController.Instance);
+        Assert.True(host.StepUntil(() => !ReferenceEquals(before, GameController.Instance), 13f));
         Assert.Equal(1, GameController.Instance!.CurrentLevelNo);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
