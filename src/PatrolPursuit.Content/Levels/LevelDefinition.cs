@@ -1,10 +1,11 @@
+using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
 
 namespace PatrolPursuit.Content.Levels;
 
 /// <summary>
-/// The fixed design of one level: its case, its clock, the suspect's route round the road grid, where the ending
-/// is played and which blocks the ambient traffic circles.
+/// The fixed design of one level: its case, its clock, its suspect and the suspect's route round the road grid,
+/// where the ending is played, which blocks the ambient traffic circles and what else stands in the level.
 /// </summary>
 public sealed record LevelDefinition(
     int Index,
@@ -12,6 +13,7 @@ public sealed record LevelDefinition(
     string Objective,
     bool HasCutscene,
     float LevelTime,
+    SuspectModel Suspect,
     GridCorner[] Route,
     GridCorner[] TrafficBlocks,
     int TrafficPerBlock = 3)
@@ -27,4 +29,9 @@ public sealed record LevelDefinition(
 
     /// <summary>Share of the route where the arrest is staged.</summary>
     public float EndingAlongRoute { get; init; } = 0.6f;
+
+    /// <summary>What the level has beside its case: guidance, gates, animals, pickups.</summary>
+    public LevelFeatures Features { get; init; }
+
+    public bool Has(LevelFeatures feature) => (Features & feature) == feature;
 }

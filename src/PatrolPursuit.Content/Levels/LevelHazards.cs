@@ -11,8 +11,8 @@ using PatrolPursuit.Platform.Rendering;
 namespace PatrolPursuit.Content.Levels;
 
 /// <summary>
-/// What each level has beside its case: the guidance arrow of the first level, the car-park gate, the sheep in the
-/// south-west park and the badge trail. Everything sits off the suspect's racing line or is a pass-through trigger,
+/// Builds what a level's <see cref="LevelDefinition.Features"/> ask for: the guidance arrow, the car-park gate, the
+/// sheep in the south-west park, the badge trail and the checkpoint rings. Everything sits off the suspect's racing line or is a pass-through trigger,
 /// so nothing here can wedge a car on the route.
 /// </summary>
 public static class LevelHazards
@@ -34,17 +34,6 @@ public static class LevelHazards
     public const float SheepSpeed = 1.1f;
     public const float SheepScale = 1.4f;
 
-    /// <summary>Levels that have the car-park gate: both pass the car park's entrance on street 1.</summary>
-    public static readonly int[] GateLevels = { 0, 4 };
-
-    /// <summary>Levels whose route runs past the south-west park on avenue 1.</summary>
-    public static readonly int[] SheepLevels = { 1 };
-
-    public static readonly int[] BadgeLevels = { 6 };
-
-    /// <summary>Levels with a checkpoint chain: rings along the route, over the bridge and round the north bank.</summary>
-    public static readonly int[] CheckpointLevels = { 3 };
-
     public const string CheckpointsName = "Checkpoints";
 
     /// <summary>Where the rings stand, as shares of the route.</summary>
@@ -56,11 +45,11 @@ public static class LevelHazards
 
     public static void Furnish(GameObject root, LevelDefinition level, RoutePath path, Material paint)
     {
-        if (level.Index == 0) BuildDemoPath(root, level, path);
-        if (Array.IndexOf(GateLevels, level.Index) >= 0) BuildCarParkGate(root, paint);
-        if (Array.IndexOf(SheepLevels, level.Index) >= 0) BuildSheep(root, paint);
-        if (Array.IndexOf(BadgeLevels, level.Index) >= 0) BuildBadgeTrail(root, level, path);
-        if (Array.IndexOf(CheckpointLevels, level.Index) >= 0) BuildCheckpointChain(root, path);
+        if (level.Has(LevelFeatures.GuidancePath)) BuildDemoPath(root, level, path);
+        if (level.Has(LevelFeatures.CarParkGate)) BuildCarParkGate(root, paint);
+        if (level.Has(LevelFeatures.Sheep)) BuildSheep(root, paint);
+        if (level.Has(LevelFeatures.BadgeTrail)) BuildBadgeTrail(root, level, path);
+        if (level.Has(LevelFeatures.Checkpoints)) BuildCheckpointChain(root, path);
     }
 
     /// <summary>

@@ -63,7 +63,7 @@ public static class LevelWorlds
 
         var (camera, follow) = BuildCamera(root, startPos, startDir);
         var sign = BuildSign(root, startPos, startDir);
-        var suspect = SuspectVehicles.CreateTemplate(level.Index, paint);
+        var suspect = SuspectVehicles.CreateTemplate(level.Index, level.Suspect, paint);
         SuspectVehicles.SetRoute(suspect, route);
         var cutscene = BuildCutscene(root, level, suspectPos, suspectDir, paint);
         cutscene.AddComponent<CutsceneCameraHold>().ChaseCamera = camera.GetComponent<Camera>();
@@ -142,7 +142,7 @@ public static class LevelWorlds
         camera.Depth = 5f;
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 900f;
-        LevelProps.StaticCar(cutscene, CutsceneNames.Car, SuspectVehicles.Models[level.Index].Vehicle, paint, suspectPos, RoutePath.Facing(forward));
+        LevelProps.StaticCar(cutscene, CutsceneNames.Car, level.Suspect.Vehicle, paint, suspectPos, RoutePath.Facing(forward));
         var animator = cutscene.AddComponent<Animator>();
         animator.AddState(CameraMoves.CutsceneState, CameraMoves.Cutscene(suspectPos, forward));
         animator.DefaultState = CameraMoves.CutsceneState;
@@ -159,7 +159,7 @@ public static class LevelWorlds
         var ending = root.CreateChild("EndingScene");
         var right = Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
         var heading = RoutePath.Facing(forward);
-        var suspectModel = SuspectVehicles.Models[level.Index].Vehicle;
+        var suspectModel = level.Suspect.Vehicle;
         var skew = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
         LevelProps.StaticCar(ending, "StoppedSuspect", suspectModel, paint, at + forward * 8f - right * 0.8f, heading * skew);
         var backupModel = PoliceFleet.Sedan;

@@ -62,8 +62,8 @@ public static class GameplayScene
         var lampSwitch = screen.Root.AddComponent<PoliceLampSwitch>();
         screen.Handler.Light_toggle?.OnValueChanged.Add(lampSwitch, nameof(PoliceLampSwitch.SetLamps));
 
-        // The first level teaches the controls: the help comes up with the driving screen and its button puts it away.
-        if (level.Definition.Index == 0 && screen.Handler.CarControls_Screen is { } driving)
+        // A level that teaches the controls brings the help up with the driving screen; its button puts it away.
+        if (level.Definition.Has(LevelFeatures.ControlsHelp) && screen.Handler.CarControls_Screen is { } driving)
         {
             var (help, gotIt) = ControlsHelpBuilder.Build(driving);
             var keys = driving.AddComponent<GameplayKeyDisabler>();

@@ -7,7 +7,7 @@ using DriveType = PatrolPursuit.Kits.Vehicles.DriveType;
 namespace PatrolPursuit.Content.Vehicles;
 
 /// <summary>
-/// The suspects' cars, one per level: each a car controller with the AI driver that follows the level's route,
+/// The suspects' cars, one for each level: each a car controller with the AI driver that follows the level's route,
 /// tuned to cruise at 70-85 % of the slowest police top speed (and slower through corners) so every police car can catch it, and carrying
 /// <see cref="AI_Car"/>, which counts the rams by the "Player".
 /// </summary>
@@ -74,26 +74,51 @@ public static class SuspectVehicles
     private static CarLivery Striped(string body, string stripe) =>
         new(Color.FromHex(body), Color.FromHex(body), Color.FromHex(body), Color.FromHex(stripe), CarLivery.DefaultTrim, CarLivery.DefaultGlass);
 
-    /// <summary>The suspect of each level, index = level.</summary>
-    public static IReadOnlyList<SuspectModel> Models { get; } = new[]
+    // The suspects the levels chase; each level names its own.
+    public static readonly SuspectModel GetawaySedan =
+        new SuspectModel(new VehicleModel("GetawaySedan", SedanShape, TwoTone("#6E1420", "#2A2A2E"), Handling(1500f, 36f, 1.1f, DriveType.RearWheel)), 30f, 6.5f);
+
+    public static readonly SuspectModel StolenVan =
+        new SuspectModel(new VehicleModel("StolenVan", VanShape, Striped("#EDEDE8", "#C0392B"), Handling(2100f, 33f, 1f, DriveType.RearWheel)), 28f, 5.5f);
+
+    public static readonly SuspectModel StreetRacer =
+        new SuspectModel(new VehicleModel("StreetRacer", RacerShape, Striped("#7CDB2A", "#111111"), Handling(1250f, 40f, 1.25f, DriveType.AllWheel)), 34f, 7.5f);
+
+    public static readonly SuspectModel SmugglerPickup =
+        new SuspectModel(new VehicleModel("SmugglerPickup", PickupShape, TwoTone("#B5651D", "#B5651D"), Handling(2000f, 34f, 1.05f, DriveType.AllWheel)), 29f, 6f);
+
+    public static readonly SuspectModel StolenSportsCar =
+        new SuspectModel(new VehicleModel("StolenSportsCar", SportsShape, TwoTone("#F4C20D", "#111111"), Handling(1300f, 40f, 1.3f, DriveType.RearWheel)), 34f, 7.5f);
+
+    public static readonly SuspectModel HijackedTaxi =
+        new SuspectModel(new VehicleModel("HijackedTaxi", SedanShape, Striped("#F7C600", "#111111"), Handling(1500f, 35f, 1.1f, DriveType.FrontWheel)), 30f, 6.5f);
+
+    public static readonly SuspectModel HitAndRunHatch =
+        new SuspectModel(new VehicleModel("HitAndRunHatch", HatchShape, TwoTone("#6C3483", "#6C3483"), Handling(1150f, 35f, 1.15f, DriveType.FrontWheel)), 30f, 7f);
+
+    public static readonly SuspectModel DealerSuv =
+        new SuspectModel(new VehicleModel("DealerSuv", SuvShape, TwoTone("#101114", "#101114"), Handling(2200f, 35f, 1.05f, DriveType.AllWheel)), 31f, 6f);
+
+    public static readonly SuspectModel JewelThiefMuscle =
+        new SuspectModel(new VehicleModel("JewelThiefMuscle", MuscleShape, Striped("#E25D10", "#111111"), Handling(1650f, 40f, 1.12f, DriveType.RearWheel)), 34f, 6.8f);
+
+    public static readonly SuspectModel FugitiveDeliveryVan =
+        new SuspectModel(new VehicleModel("FugitiveDeliveryVan", VanShape, Striped("#6B4F2E", "#F2C230"), Handling(2100f, 35f, 1f, DriveType.RearWheel)), 31f, 5.5f);
+
+    /// <summary>Every suspect there is.</summary>
+    public static IReadOnlyList<SuspectModel> All { get; } = new[]
     {
-        new SuspectModel(new VehicleModel("GetawaySedan", SedanShape, TwoTone("#6E1420", "#2A2A2E"), Handling(1500f, 36f, 1.1f, DriveType.RearWheel)), 30f, 6.5f),
-        new SuspectModel(new VehicleModel("StolenVan", VanShape, Striped("#EDEDE8", "#C0392B"), Handling(2100f, 33f, 1f, DriveType.RearWheel)), 28f, 5.5f),
-        new SuspectModel(new VehicleModel("StreetRacer", RacerShape, Striped("#7CDB2A", "#111111"), Handling(1250f, 40f, 1.25f, DriveType.AllWheel)), 34f, 7.5f),
-        new SuspectModel(new VehicleModel("SmugglerPickup", PickupShape, TwoTone("#B5651D", "#B5651D"), Handling(2000f, 34f, 1.05f, DriveType.AllWheel)), 29f, 6f),
-        new SuspectModel(new VehicleModel("StolenSportsCar", SportsShape, TwoTone("#F4C20D", "#111111"), Handling(1300f, 40f, 1.3f, DriveType.RearWheel)), 34f, 7.5f),
-        new SuspectModel(new VehicleModel("HijackedTaxi", SedanShape, Striped("#F7C600", "#111111"), Handling(1500f, 35f, 1.1f, DriveType.FrontWheel)), 30f, 6.5f),
-        new SuspectModel(new VehicleModel("HitAndRunHatch", HatchShape, TwoTone("#6C3483", "#6C3483"), Handling(1150f, 35f, 1.15f, DriveType.FrontWheel)), 30f, 7f),
-        new SuspectModel(new VehicleModel("DealerSuv", SuvShape, TwoTone("#101114", "#101114"), Handling(2200f, 35f, 1.05f, DriveType.AllWheel)), 31f, 6f),
-        new SuspectModel(new VehicleModel("JewelThiefMuscle", MuscleShape, Striped("#E25D10", "#111111"), Handling(1650f, 40f, 1.12f, DriveType.RearWheel)), 34f, 6.8f),
-        new SuspectModel(new VehicleModel("FugitiveDeliveryVan", VanShape, Striped("#6B4F2E", "#F2C230"), Handling(2100f, 35f, 1f, DriveType.RearWheel)), 31f, 5.5f),
+        GetawaySedan, StolenVan, StreetRacer, SmugglerPickup, StolenSportsCar,
+        HijackedTaxi, HitAndRunHatch, DealerSuv, JewelThiefMuscle, FugitiveDeliveryVan,
     };
 
-    /// <summary>The suspect template of <paramref name="level"/> (0-9) in the template space; set its route with <see cref="SetRoute"/>.</summary>
-    public static GameObject CreateTemplate(int level, Material? paint = null)
+    /// <summary>
+    /// The template of <paramref name="model"/> as the suspect of level <paramref name="level"/>, in the template
+    /// space; set its route with <see cref="SetRoute"/>.
+    /// </summary>
+    public static GameObject CreateTemplate(int level, SuspectModel model, Material? paint = null)
     {
-        if ((uint)level >= (uint)Models.Count) throw new ArgumentOutOfRangeException(nameof(level), level, "Levels run from 0 to 9.");
-        var model = Models[level];
+        ArgumentNullException.ThrowIfNull(model);
         var root = GameObject.CreateTemplate($"Suspect_{level}_{model.Vehicle.Name}");
         root.Tag = SuspectTag;
         var parts = VehicleFactory.Assemble(root, model.Vehicle, paint ?? VehicleFactory.CreatePaint("SuspectPaint"), playerInput: false);

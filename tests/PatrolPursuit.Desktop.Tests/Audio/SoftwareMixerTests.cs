@@ -136,7 +136,8 @@ public class SoftwareMixerTests
         var mixer = new SoftwareMixer(Rate);
         for (int i = 0; i < 8; i++) mixer.Start(Ramp(333), 0f, 0.3f, 0.7f + i * 0.1f, loop: true);
         var block = new float[512];
-        mixer.Mix(block);
+        // Enough calls for the JIT to settle on its final code first: its tier-up work can be charged to this thread.
+        for (int i = 0; i < 200; i++) mixer.Mix(block);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) mixer.Mix(block);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

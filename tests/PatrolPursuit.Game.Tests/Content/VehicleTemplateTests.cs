@@ -1,3 +1,4 @@
+using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.LightBar;
@@ -47,17 +48,17 @@ public sealed class VehicleTemplateTests : IDisposable
         var fleet = PoliceFleet.Models;
         Assert.Equal(fleet.Count, fleet.Select(m => m.Handling.TopSpeed).Distinct().Count());
         Assert.Equal(fleet.Count, fleet.Select(m => (m.Handling.Mass, m.Handling.Grip)).Distinct().Count());
-        foreach (var suspect in SuspectVehicles.Models)
+        foreach (var suspect in SuspectVehicles.All)
         {
             Assert.InRange(suspect.MaxSpeed / PoliceFleet.SlowestTopSpeed, 0.65f, 0.9f);
         }
     }
 
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(10)]
-    public void ThereIsNoSuspectOutsideTheTenLevels(int level)
+    [Fact]
+    public void EveryLevelChasesASuspectOfItsOwn()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => SuspectVehicles.CreateTemplate(level));
+        var suspects = LevelCatalog.Levels.Select(l => l.Suspect).ToArray();
+        Assert.Equal(suspects.Length, suspects.Distinct().Count());
+        Assert.All(suspects, s => Assert.Contains(s, SuspectVehicles.All));
     }
 }
