@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
@@ -20,6 +21,7 @@ public static class GameplayDialogs
         var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
         DialogBuilder.Column(card, 138f, 480f, resume, restart, home);
         DialogBuilder.SelectOnOpen(screen, resume);
+        Arrive(screen, card, UISliding.SlideType.FromTop);
         return (screen, resume, restart, home, level);
     }
 
@@ -56,6 +58,7 @@ public static class GameplayDialogs
         var next = UiFactory.TextButton(card, "Next", "NEXT", ButtonStyle.Primary, Icons.Next);
         DialogBuilder.Row(card, size.X, home, restart, next);
         DialogBuilder.SelectOnOpen(screen, next);
+        Arrive(screen, card, UISliding.SlideType.FromBottom);
         return (screen, next, restart, home);
     }
 
@@ -71,6 +74,7 @@ public static class GameplayDialogs
         var restart = UiFactory.TextButton(card, "Restart", "RETRY", ButtonStyle.Primary, Icons.Restart);
         DialogBuilder.Row(card, size.X, home, restart);
         DialogBuilder.SelectOnOpen(screen, restart);
+        Arrive(screen, card, UISliding.SlideType.FromBottom);
         return (screen, restart, home);
     }
 
@@ -84,6 +88,7 @@ public static class GameplayDialogs
         var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Primary, Icons.Check);
         UiFactory.Place(ok.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(320f, DialogBuilder.ButtonHeight));
         DialogBuilder.SelectOnOpen(screen, ok);
+        Arrive(screen, card, UISliding.SlideType.FromTop);
         return (screen, ok);
     }
 
@@ -123,6 +128,8 @@ public static class GameplayDialogs
         ok.OnClick.Add(screen, nameof(GameObject.SetActive), false);
 
         screen.AddComponent<HideWhenSettled>().Watched = text;
+        PanelMotion.Slide(screen, UISliding.SlideType.FromLeft);
+        PanelMotion.Fade(screen, realTime: false);
         screen.SetActive(false);
         return (screen, text, ok);
     }
@@ -155,6 +162,7 @@ public static class GameplayDialogs
         UiFactory.Text(pill.GameObject, "Caption", "Watch a video to skip", UiTypeScale.Caption, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
         var skip = UiFactory.TextButton(corner, "Skip", "SKIP", ButtonStyle.Accent, Icons.Video);
         UiFactory.Place(skip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(380f, 110f));
+        PanelMotion.Slide(corner, UISliding.SlideType.FromRight);
         screen.SetActive(false);
         return (screen, skip);
     }
@@ -211,6 +219,15 @@ public static class GameplayDialogs
         ScreenAnimations.AddLetterbox(screen, bar, "Top bar", "Bottom bar", "Bottom bar/Caption");
         screen.SetActive(false);
         return (screen, overlay);
+    }
+
+    /// <summary>
+    /// A modal screen fades up in real time (the game behind it is slowed or paused) while its card slides in.
+    /// </summary>
+    private static void Arrive(GameObject screen, GameObject card, UISliding.SlideType from)
+    {
+        PanelMotion.Slide(card, from);
+        PanelMotion.Fade(screen, realTime: true);
     }
 
     /// <summary>

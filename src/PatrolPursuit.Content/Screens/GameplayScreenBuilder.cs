@@ -1,5 +1,6 @@
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.UI;
@@ -113,7 +114,16 @@ public static class GameplayScreenBuilder
         screen.Request.Decline.OnClick.Add(controller, nameof(GameController.RequestDecline));
     }
 
-    /// <summary>The fade overlay template: a black sheet over the whole screen that fades, holds and clears by itself.</summary>
+    /// <summary>Seconds the phase-change fade takes to cover the screen, and to clear it again.</summary>
+    public const float FadeSweepSeconds = 0.5f;
+
+    /// <summary>Seconds the screen stays covered: the gameplay flow moves the car two seconds after asking for the fade.</summary>
+    public const float FadeHoldSeconds = 1.8f;
+
+    /// <summary>
+    /// The fade overlay template: a navy sheet over the whole screen that darkens, holds while the flow moves the
+    /// car, clears and removes itself. Physics-step driven, so a paused game holds the fade where it is.
+    /// </summary>
     public static GameObject FadeTemplate()
     {
         var template = GameObject.CreateTemplate("FadeEffect");
@@ -121,7 +131,12 @@ public static class GameplayScreenBuilder
         var sheet = template.AddComponent<Image>();
         sheet.Color = UiPalette.NavyDeep.WithAlpha(0f);
         sheet.RaycastTarget = false;
-        template.AddComponent<FadeOverlay>();
+        var fade = template.AddComponent<GDTFadeEffect>();
+        fade.firstColor = UiPalette.NavyDeep.WithAlpha(0f);
+        fade.lastColor = UiPalette.NavyDeep;
+        fade.timeEffect = FadeSweepSeconds;
+        fade.pingPong = true;
+        fade.pingPongDelay = FadeHoldSeconds;
         return template;
     }
 }

@@ -146,6 +146,7 @@ public sealed class GameplaySceneTests
     {
         var rect = control.GameObject.GetComponent<RectTransform>()!;
         var canvas = rect.RootCanvas!;
+        SettledControl.WaitFor(host, rect);
         host.Engine.Input.SetMousePosition(rect.WorldRect.Center * canvas.ScaleFactor);
         host.Engine.Input.SetMouseButton(0, true);
         host.Step();

@@ -68,6 +68,25 @@ public sealed class ScreenAnimationTests
     }
 
     [Fact]
+    public void The_pause_card_slides_down_from_above_while_its_screen_fades_up_in_real_time_behind_the_paused_game()
+    {
+        using var harness = new ScreenHarness();
+        var pause = harness.Screen.Handler.pauseScreen!;
+        var card = pause.Transform.Find("Card")!.GetComponent<RectTransform>()!;
+        var group = pause.GetComponent<CanvasGroup>()!;
+        harness.Host.Engine.Time.TimeScale = PatrolPursuit.Game.Gameplay.PauseTimeScales.Paused;
+
+        pause.SetActive(true);
+        harness.Host.Step(3);
+        Assert.True(card.AnchoredPosition.Y > 500f, $"card at {card.AnchoredPosition.Y}");
+        Assert.InRange(group.Alpha, 0.01f, 0.2f);
+
+        harness.Host.StepSeconds(1f);
+        Assert.Equal(0f, card.AnchoredPosition.Y, 0.5f);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
     public void The_arrest_overlay_tells_an_arrest_from_an_escape_by_the_surrender_bar()
     {
         using var harness = new ScreenHarness();

@@ -30,6 +30,7 @@ internal sealed class ScreenHarness : IDisposable
     {
         var rect = target.GetComponent<RectTransform>()!;
         var scale = Screen.Canvas.ScaleFactor;
+        SettledControl.WaitFor(Host, rect);
         Input.SetMousePosition(rect.WorldRect.Center * scale);
         Input.SetMouseButton(0, true);
         Host.Step();
