@@ -304,16 +304,13 @@ public sealed class GameController : GameBehaviour
     /// </summary>
     private void UpdateProgress()
     {
-        var coins = Prefs.GetInt(GameConstants.TotalCoins, 0);
-        var unlocked = Prefs.GetInt(PreferenceKeys.UnlockedLevelsCount, 0);
-        var selected = Prefs.GetInt(GameConstants.SelectedLevel, 0);
-        Prefs.SetInt(GameConstants.SelectedLevel, selected + 1);
-        Prefs.SetInt(PreferenceKeys.UnlockedLevelsCount, unlocked + LevelsUnlockedPerCompletion);
-        Prefs.SetInt(GameConstants.TotalCoins, coins + CoinsPerLevel);
-        Log.Info($"Next Level to be start is =>{selected + 1}");
-        Log.Info($"Next Level to Unlock is =>{unlocked + LevelsUnlockedPerCompletion}");
-        Log.Info($"the total coins are now: {coins + CoinsPerLevel}");
-        if (selected + 1 != LevelCount) return;
+        var next = StoredCounter.Add(Prefs, GameConstants.SelectedLevel, 1);
+        var unlocked = StoredCounter.Add(Prefs, PreferenceKeys.UnlockedLevelsCount, LevelsUnlockedPerCompletion);
+        var coins = StoredCounter.Add(Prefs, GameConstants.TotalCoins, CoinsPerLevel);
+        Log.Info($"Next Level to be start is =>{next}");
+        Log.Info($"Next Level to Unlock is =>{unlocked}");
+        Log.Info($"the total coins are now: {coins}");
+        if (next != LevelCount) return;
         Prefs.SetInt(GameConstants.SelectedLevel, 0);
         Prefs.SetInt(PreferenceKeys.UnlockedLevelsCount, 1);
     }

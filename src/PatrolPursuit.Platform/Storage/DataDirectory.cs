@@ -6,7 +6,8 @@ public static class DataDirectory
     /// <summary>
     /// Returns the full path of the data folder: <paramref name="overrideDir"/> when given, else
     /// $XDG_DATA_HOME/<paramref name="folderName"/>, else ~/.local/share/<paramref name="folderName"/>.
-    /// The folder is created when missing.
+    /// The folder is created when missing; when it cannot be, the path is still returned and the preferences
+    /// store reports why it cannot save there.
     /// </summary>
     public static string Resolve(string? overrideDir, string folderName) =>
         Resolve(overrideDir, folderName, Environment.GetEnvironmentVariable,
@@ -30,7 +31,15 @@ public static class DataDirectory
             path = Path.GetFullPath(path);
         }
 
-        Directory.CreateDirectory(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or full disk must not stop the game: it plays on and keeps progress in memory.
+        }
+
         return path;
     }
 }

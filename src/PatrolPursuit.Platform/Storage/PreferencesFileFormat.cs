@@ -17,6 +17,8 @@ internal static class PreferencesFileFormat
     private const string FloatType = "float";
     private const string StringType = "string";
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         // The file is meant to be readable and, at a pinch, edited by hand.
@@ -24,14 +26,26 @@ internal static class PreferencesFileFormat
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>Parses the whole file into <paramref name="into"/>; on any fault returns false with a short reason and adds nothing.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> json, Dictionary<string, PreferenceValue> into, out string problem)
+    /// <summary>
+    /// Parses the file into <paramref name="into"/>. A file that is not JSON, or whose frame (version, entries) is
+    /// wrong, gives false with a short reason and adds nothing. Inside a good frame each entry stands alone: one
+    /// with a bad type or value is left out and named in <paramref name="dropped"/>, and the others are read.
+    /// A leading UTF-8 byte-order mark, which some editors add, is skipped.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> json, Dictionary<string, PreferenceValue> into,
+        List<DroppedEntry> dropped, out string problem)
     {
+        if (json.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            json = json[Utf8ByteOrderMark.Length..];
+        }
+
         var parsed = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var droppedHere = new List<DroppedEntry>();
         try
         {
             using var document = JsonDocument.Parse(json, ReadOptions);
-            if (!TryReadRoot(document.RootElement, parsed, out problem))
+            if (!TryReadRoot(document.RootElement, parsed, droppedHere, out problem))
             {
                 return false;
             }
@@ -47,6 +61,7 @@ internal static class PreferencesFileFormat
             into[pair.Key] = pair.Value;
         }
 
+        dropped.AddRange(droppedHere);
         return true;
     }
 
@@ -90,7 +105,8 @@ internal static class PreferencesFileFormat
         writer.WriteEndObject();
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, out string problem)
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into,
+        List<DroppedEntry> dropped, out string problem)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -119,13 +135,17 @@ internal static class PreferencesFileFormat
 
         foreach (var entry in entries.EnumerateObject())
         {
-            if (!TryReadEntry(entry.Value, out var value))
+            if (TryReadEntry(entry.Value, out var value))
             {
-                problem = "entry \"" + entry.Name + "\" has no valid type and value";
-                return false;
+                into[entry.Name] = value;
+                // A later good copy of a key replaces an earlier bad one, as it would replace a good one.
+                dropped.RemoveAll(d => d.Key == entry.Name);
             }
-
-            into[entry.Name] = value;
+            else
+            {
+                into.Remove(entry.Name);
+                dropped.Add(new DroppedEntry(entry.Name, Describe(entry.Value)));
+            }
         }
 
         problem = string.Empty;
@@ -147,7 +167,8 @@ internal static class PreferencesFileFormat
             case IntType when stored.ValueKind == JsonValueKind.Number && stored.TryGetInt32(out var i):
                 value = PreferenceValue.FromInt(i);
                 return true;
-            case FloatType when stored.ValueKind == JsonValueKind.Number && stored.TryGetSingle(out var f):
+            // A number beyond the float range would read as an infinity, which this file writes as a name instead.
+            case FloatType when stored.ValueKind == JsonValueKind.Number && stored.TryGetSingle(out var f) && float.IsFinite(f):
                 value = PreferenceValue.FromFloat(f);
                 return true;
             case FloatType when stored.ValueKind == JsonValueKind.String && TryParseNonFinite(stored.GetString(), out var special):
@@ -159,6 +180,14 @@ internal static class PreferencesFileFormat
             default:
                 return false;
         }
+    }
+
+    /// <summary>The entry as written, shortened, for the warning that drops it.</summary>
+    private static string Describe(JsonElement entry)
+    {
+        const int Longest = 80;
+        var text = entry.GetRawText().ReplaceLineEndings(" ");
+        return text.Length <= Longest ? text : text[..Longest] + "…";
     }
 
     private static string NonFiniteName(float value) =>

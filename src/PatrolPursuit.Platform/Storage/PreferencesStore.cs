@@ -11,8 +11,11 @@ namespace PatrolPursuit.Platform.Storage;
 /// A read with another type than the key was last written with returns the reader's default, so a key written
 /// first as an integer and then as a float ("AudioState") reads as the float until it is written as an integer again.
 /// Changes are kept in memory and written by <see cref="Flush"/> as a whole new file that replaces the old one,
-/// so a crash never leaves a half-written file behind. A bad file never throws: it is moved aside and the store
-/// starts empty. Used from the main thread only.
+/// so a crash never leaves a half-written file behind. A bad file never throws: an entry that cannot be read is
+/// dropped with a warning and the rest are kept; a file that is not a preferences file at all is moved aside and the
+/// store starts empty. A folder that cannot be written (full, read-only, no permission) is reported through
+/// <see cref="SaveProblem"/>; the changes stay in memory and the save is tried again after the next change.
+/// Used from the main thread only.
 /// </summary>
 public sealed class PreferencesStore : IDisposable
 {
@@ -22,22 +25,24 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>Name of the file whose exclusive lock marks the running copy that may write.</summary>
     public const string LockFileName = "preferences.lock";
 
-    private const string TemporarySuffix = ".tmp";
-
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     private readonly Log? log;
+    private readonly string productName;
     private readonly List<string> sortedKeys = new();
     private FileStream? lockStream;
     private ArrayBufferWriter<byte>? buffer;
     private Utf8JsonWriter? jsonWriter;
     private bool saveFailedSinceLastChange;
+    private bool anotherCopyIsWriting;
+    private string? lastReportedReason;
     private bool disposed;
 
-    private PreferencesStore(string? filePath, bool isReadOnly, Log? log)
+    private PreferencesStore(string? filePath, bool isReadOnly, Log? log, string productName)
     {
         FilePath = filePath;
         IsReadOnly = isReadOnly;
         this.log = log;
+        this.productName = productName;
     }
 
     /// <summary>True when a change has been made that is not yet in the file.</summary>
@@ -45,6 +50,9 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>True when another copy of the game owns the data folder (or it cannot be written): changes stay in memory.</summary>
     public bool IsReadOnly { get; private set; }
+
+    /// <summary>Why the last save (or taking the folder) failed, or null while saving works.</summary>
+    public SaveProblem? SaveProblem { get; private set; }
 
     /// <summary>Full path of the preferences file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -60,26 +68,20 @@ public sealed class PreferencesStore : IDisposable
         ArgumentNullException.ThrowIfNull(log);
 
         var folder = Path.GetFullPath(directory);
-        var store = new PreferencesStore(Path.Combine(folder, FileName), isReadOnly: false, log);
-        try
+        var store = new PreferencesStore(Path.Combine(folder, FileName), isReadOnly: false, log,
+            productName ?? ProductIdentity.Unnamed.Name);
+        if (store.TryBecomeWriter())
         {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            store.IsReadOnly = true;
-            log.Error("Cannot create the data folder " + folder + " (" + e.Message
-                + "); progress made in this run will not be saved.");
-            return store;
+            // A temporary file left by a crash mid-write is incomplete by definition; the real file is still intact.
+            FileReplacer.TryDelete(store.FilePath! + FileReplacer.TemporarySuffix);
         }
 
-        store.TakeLock(folder, productName ?? ProductIdentity.Unnamed.Name);
         store.Load();
         return store;
     }
 
     /// <summary>A store that never touches the disk (tests, tools).</summary>
-    public static PreferencesStore InMemory() => new(filePath: null, isReadOnly: false, log: null);
+    public static PreferencesStore InMemory() => new(filePath: null, isReadOnly: false, log: null, ProductIdentity.Unnamed.Name);
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -149,8 +151,15 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
 
-        if (IsReadOnly || saveFailedSinceLastChange)
+        if (saveFailedSinceLastChange || anotherCopyIsWriting)
         {
+            return;
+        }
+
+        // A folder that could not be written at start (full, read-only) may have been fixed since.
+        if (IsReadOnly && !TryBecomeWriter())
+        {
+            saveFailedSinceLastChange = true;
             return;
         }
 
@@ -192,31 +201,48 @@ public sealed class PreferencesStore : IDisposable
         saveFailedSinceLastChange = false;
     }
 
-    private void TakeLock(string folder, string productName)
+    /// <summary>Creates the folder and takes its lock; false (with the reason reported) when this copy cannot write.</summary>
+    private bool TryBecomeWriter()
     {
+        var folder = Path.GetDirectoryName(FilePath)!;
         try
         {
+            Directory.CreateDirectory(folder);
             // FileShare.None takes an exclusive lock that holds against other processes as well as this one.
             lockStream = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate,
                 FileAccess.ReadWrite, FileShare.None);
         }
-        catch (UnauthorizedAccessException e)
+        catch (IOException e) when (SaveProblem.IsHeldByAnotherProcess(e))
         {
             IsReadOnly = true;
-            log!.Error("Cannot write to the data folder " + folder + " (" + e.Message
-                + "); progress made in this run will not be saved.");
-            return;
-        }
-        catch (IOException)
-        {
-            IsReadOnly = true;
+            anotherCopyIsWriting = true;
             log!.Error("Another copy of " + productName + " is already running with this data folder (" + folder
                 + "); progress made in this copy will not be saved.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsReadOnly = true;
+            ReportSaveProblem(Storage.SaveProblem.From(e), "Cannot write to the data folder " + folder);
+            return false;
+        }
+
+        IsReadOnly = false;
+        return true;
+    }
+
+    /// <summary>Logs why saving fails, once per reason rather than on every change, and keeps it for the window to show.</summary>
+    private void ReportSaveProblem(SaveProblem problem, string what)
+    {
+        SaveProblem = problem;
+        if (problem.Reason == lastReportedReason)
+        {
             return;
         }
 
-        // A temporary file left by a crash mid-write is incomplete by definition; the real file is still intact.
-        TryDelete(FilePath! + TemporarySuffix);
+        lastReportedReason = problem.Reason;
+        log?.Error(what + ": " + problem.Reason + " (" + problem.Detail
+            + "). Progress stays in memory and saving is tried again after the next change.");
     }
 
     private void Load()
@@ -230,8 +256,14 @@ public sealed class PreferencesStore : IDisposable
         string problem;
         try
         {
-            if (PreferencesFileFormat.TryRead(File.ReadAllBytes(path), entries, out problem))
+            var dropped = new List<DroppedEntry>();
+            if (PreferencesFileFormat.TryRead(File.ReadAllBytes(path), entries, dropped, out problem))
             {
+                if (dropped.Count > 0)
+                {
+                    KeepAsideAfterDropping(path, dropped);
+                }
+
                 return;
             }
         }
@@ -248,19 +280,13 @@ public sealed class PreferencesStore : IDisposable
         entries.Clear();
         if (IsReadOnly)
         {
-            // The file belongs to the copy that holds the lock; leave it where it is.
+            // Another copy holds the folder, or it cannot be written: leave the file where it is.
             log!.Error("Preferences file " + path + " is unreadable (" + problem
                 + "); this copy starts with default settings.");
             return;
         }
 
-        var asidePath = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var attempt = 2; File.Exists(asidePath) || Directory.Exists(asidePath); attempt++)
-        {
-            asidePath = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)
-                + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-        }
-
+        var asidePath = FreeAsidePath(path);
         try
         {
             File.Move(path, asidePath);
@@ -274,28 +300,66 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    private void Save(string path)
+    /// <summary>
+    /// Some entries were bad: the others are in memory, a copy of the file as it was goes aside for whoever wants
+    /// to look, and the next flush writes the file again without the bad entries.
+    /// </summary>
+    private void KeepAsideAfterDropping(string path, List<DroppedEntry> dropped)
     {
-        var temporaryPath = path + TemporarySuffix;
+        foreach (var entry in dropped)
+        {
+            log!.Warning("Preferences entry \"" + entry.Key + "\" has no valid type and value (" + entry.Text
+                + "); dropped it and kept the other entries.");
+        }
+
+        if (IsReadOnly)
+        {
+            return;
+        }
+
+        var asidePath = FreeAsidePath(path);
         try
         {
-            var bytes = Serialize();
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // Reach the disk before the rename, or a power cut could leave the new name on empty contents.
-                stream.Flush(flushToDisk: true);
-            }
+            File.Copy(path, asidePath);
+            log!.Warning("Kept the preferences file as it was as " + Path.GetFileName(asidePath) + ".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning("Could not keep a copy of the preferences file as it was (" + e.Message + ").");
+        }
 
-            File.Move(temporaryPath, path, overwrite: true);
+        MarkChanged();
+    }
+
+    private static string FreeAsidePath(string path)
+    {
+        var stamp = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var asidePath = stamp;
+        for (var attempt = 2; File.Exists(asidePath) || Directory.Exists(asidePath); attempt++)
+        {
+            asidePath = stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return asidePath;
+    }
+
+    private void Save(string path)
+    {
+        try
+        {
+            FileReplacer.Replace(path, Serialize());
             IsDirty = false;
+            if (SaveProblem is not null)
+            {
+                log?.Info("Progress is saved again to " + path + ".");
+                SaveProblem = null;
+                lastReportedReason = null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             saveFailedSinceLastChange = true;
-            TryDelete(temporaryPath);
-            log?.Error("Could not save preferences to " + path + " (" + e.Message
-                + "); will try again after the next change.");
+            ReportSaveProblem(Storage.SaveProblem.From(e), "Could not save progress to " + path);
         }
     }
 
@@ -326,17 +390,5 @@ public sealed class PreferencesStore : IDisposable
         jsonWriter.Flush();
         buffer.Write("\n"u8);
         return buffer.WrittenSpan;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers are harmless: the next save overwrites the temporary file.
-        }
     }
 }

@@ -122,6 +122,9 @@ public sealed class GameControllerFlowTests
     [InlineData(4, 4, 100, 5, 6, 600)]
     [InlineData(2, 8, 0, 3, 10, 500)]
     [InlineData(9, 18, 1000, 0, 1, 1500)]
+    // At the top of the 32-bit range the counts stay there instead of wrapping to a large negative number.
+    [InlineData(3, int.MaxValue, int.MaxValue, 4, int.MaxValue, int.MaxValue)]
+    [InlineData(5, int.MaxValue - 1, int.MaxValue - 499, 6, int.MaxValue, int.MaxValue)]
     public void The_arrest_ending_runs_16_25_s_then_stores_the_next_level_two_unlocks_and_500_coins(
         int level, int? unlocked, int? coins, int nextLevel, int nextUnlocked, int nextCoins)
     {

@@ -197,12 +197,7 @@ public sealed class PreferencesStoreTests : IDisposable
         "{ \"entries\": {} }",
         "{ \"version\": 99, \"entries\": {} }",
         "{ \"version\": 1 }",
-        "{ \"version\": 1, \"entries\": { \"TotalCoins\": 500 } }",
-        "{ \"version\": 1, \"entries\": { \"TotalCoins\": { \"type\": \"int\", \"value\": \"500\" } } }",
-        "{ \"version\": 1, \"entries\": { \"TotalCoins\": { \"type\": \"int\", \"value\": 5.5 } } }",
-        "{ \"version\": 1, \"entries\": { \"TotalCoins\": { \"type\": \"int\", \"value\": 3000000000 } } }",
-        "{ \"version\": 1, \"entries\": { \"Flag\": { \"type\": \"bool\", \"value\": true } } }",
-        "{ \"version\": 1, \"entries\": { \"AudioState\": { \"type\": \"float\", \"value\": \"loud\" } } }",
+        "{ \"version\": 1, \"entries\": [] }",
     };
 
     [Theory]
@@ -228,6 +223,71 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("TotalCoins", 500);
         store.Flush();
         using var document = JsonDocument.Parse(File.ReadAllText(PreferencesPath));
+    }
+
+    public static TheoryData<string> BadEntries => new()
+    {
+        "500",
+        "{ \"type\": \"float\", \"value\": \"loud\" }",
+        "{ \"type\": \"int\", \"value\": \"500\" }",
+        "{ \"type\": \"int\", \"value\": 5.5 }",
+        "{ \"type\": \"int\", \"value\": 3000000000 }",
+        "{ \"type\": \"int\", \"value\": -2147483649 }",
+        "{ \"type\": \"float\", \"value\": 1e39 }",
+        "{ \"type\": \"bool\", \"value\": true }",
+        "{ \"type\": \"string\", \"value\": null }",
+        "{ \"value\": 1 }",
+        "{ \"type\": \"int\" }",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void One_bad_entry_is_dropped_with_a_warning_naming_it_and_the_progress_around_it_is_kept(string badEntry)
+    {
+        var contents = "{ \"version\": 1, \"entries\": {\n"
+            + "  \"TotalCoins\": { \"type\": \"int\", \"value\": 2500 },\n"
+            + "  \"Sound\": " + badEntry + ",\n"
+            + "  \"UnlockedLevelsCount\": { \"type\": \"int\", \"value\": 5 },\n"
+            + "  \"AudioState\": { \"type\": \"float\", \"value\": 0.5 } } }";
+        File.WriteAllText(PreferencesPath, contents);
+
+        using (var store = Open())
+        {
+            Assert.Equal(2500, store.GetInt("TotalCoins"));
+            Assert.Equal(5, store.GetInt("UnlockedLevelsCount"));
+            Assert.Equal(0.5f, store.GetFloat("AudioState"));
+            Assert.False(store.HasKey("Sound"));
+            Assert.Empty(Errors());
+            var warnings = logLines.Entries.Where(e => e.Level == LogLevel.Warning).ToArray();
+            Assert.Single(warnings, w => w.Text.Contains("\"Sound\""));
+            Assert.DoesNotContain(warnings, w => w.Text.Contains("TotalCoins"));
+
+            // The file as it was is kept beside, and the next save writes it again without the bad entry.
+            var aside = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
+            Assert.Equal(contents, File.ReadAllText(aside));
+            Assert.True(store.IsDirty);
+            store.Flush();
+        }
+
+        Assert.DoesNotContain("Sound", File.ReadAllText(PreferencesPath));
+        logLines.Clear();
+        using var reopened = Open();
+        Assert.Equal(2500, reopened.GetInt("TotalCoins"));
+        Assert.Empty(logLines.Entries);
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        File.WriteAllText(PreferencesPath, """{ "version": 1, "entries": { "TotalCoins": { "type": "int", "value": 2500 } } }""",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PreferencesPath)[0]);
+
+        using var store = Open();
+
+        Assert.Equal(2500, store.GetInt("TotalCoins"));
+        Assert.Empty(logLines.Entries);
+        Assert.Empty(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
     }
 
     [Fact]
@@ -294,15 +354,44 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.False(File.Exists(PreferencesPath + ".tmp"));
 
+        Assert.NotNull(store.SaveProblem);
+
+        // The next change tries again; the same reason is not logged a second time.
         store.SetInt("TotalCoins", 2);
         store.Flush();
-        Assert.Equal(2, Errors().Length);
+        Assert.True(store.IsDirty);
+        Assert.Single(Errors());
 
         Directory.Delete(PreferencesPath);
         store.SetInt("TotalCoins", 3);
         store.Flush();
         Assert.False(store.IsDirty);
-        Assert.Equal(2, Errors().Length);
+        Assert.Null(store.SaveProblem);
+        Assert.Single(Errors());
+        Assert.Contains(logLines.Entries, e => e.Text.StartsWith("Progress is saved again", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite)]
+    public void Each_save_keeps_the_permissions_the_player_gave_the_file(UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var store = Open();
+        store.SetInt("TotalCoins", 1);
+        store.Flush();
+        File.SetUnixFileMode(PreferencesPath, mode);
+
+        store.SetInt("TotalCoins", 2);
+        store.Flush();
+
+        Assert.Equal(mode, File.GetUnixFileMode(PreferencesPath));
+        Assert.Contains("2", File.ReadAllText(PreferencesPath));
     }
 
     [Fact]
