@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Presentation;
 using System.Numerics;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;

@@ -6,6 +6,7 @@ using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Scenes;

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Presentation;
 using System.Numerics;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Gameplay;
 using System.Numerics;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;

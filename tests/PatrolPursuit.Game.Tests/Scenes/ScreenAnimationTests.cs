@@ -1,4 +1,5 @@
 using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;

@@ -3,7 +3,7 @@ using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// The level-complete screen's coin rows: what this level paid and the new total. The screen opens in the same

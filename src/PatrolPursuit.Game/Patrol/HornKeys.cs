@@ -2,7 +2,7 @@ using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Patrol;
 
 /// <summary>
 /// H and the gamepad's horn button sound the horn of the on-screen horn button for as long as they are held.

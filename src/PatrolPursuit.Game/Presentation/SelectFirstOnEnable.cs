@@ -1,7 +1,7 @@
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Presentation;
 
 /// <summary>
 /// Hands the keys and the gamepad a starting point when a screen opens: its main button is selected, so Return or

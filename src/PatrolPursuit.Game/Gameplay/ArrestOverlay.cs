@@ -1,7 +1,7 @@
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// The letterboxed overlay of the pursuit's end. It shows during the arrest ending and, for three seconds, when the

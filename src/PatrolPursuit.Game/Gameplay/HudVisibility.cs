@@ -1,7 +1,7 @@
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// Hides the heads-up boxes (timer, surrender bar, hurry-up) while the arrest overlay or an end screen is up: the

@@ -1,7 +1,7 @@
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 
-namespace PatrolPursuit.Content.Levels;
+namespace PatrolPursuit.Game.Cinematics;
 
 /// <summary>
 /// While the cutscene is on, its own camera fills the screen; this switches the level's chase camera off

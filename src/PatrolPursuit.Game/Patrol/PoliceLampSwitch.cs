@@ -2,7 +2,7 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Core;
 
-namespace PatrolPursuit.Content.Vehicles;
+namespace PatrolPursuit.Game.Patrol;
 
 /// <summary>
 /// Follows the light toggle with the player's strobes: on starts the blink, off stops it. The toggle is applied

@@ -2,7 +2,7 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>Tells the player on the failed screen why the level was lost: off the road, or out of time.</summary>
 public sealed class FailedReason : GameBehaviour

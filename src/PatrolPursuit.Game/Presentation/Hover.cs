@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Platform.Core;
 
-namespace PatrolPursuit.Content.Levels;
+namespace PatrolPursuit.Game.Presentation;
 
 /// <summary>Bobs its object up and down about where it was placed and turns it round the vertical, for floating markers.</summary>
 public sealed class Hover : GameBehaviour

@@ -1,6 +1,6 @@
 using PatrolPursuit.Platform.Core;
 
-namespace PatrolPursuit.Content.Levels;
+namespace PatrolPursuit.Platform.Scenes;
 
 /// <summary>
 /// Owns templates made for one scene (the suspects, whose AI follows that scene's routes) and removes them with

@@ -2,7 +2,7 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Platform.Core;
 
-namespace PatrolPursuit.Content.Scenes;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// Points the mini-map at the player's car as soon as the controller has created it, so the patrol before a case

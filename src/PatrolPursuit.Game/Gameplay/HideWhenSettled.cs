@@ -1,7 +1,7 @@
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// Closes the objective dialog by itself once its text has finished typing and the player had time to read it,
