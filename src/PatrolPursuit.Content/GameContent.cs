@@ -1,4 +1,5 @@
 using PatrolPursuit.Content.Demo;
+using PatrolPursuit.Content.Scenes;
 using PatrolPursuit.Platform;
 
 namespace PatrolPursuit.Content;
@@ -15,6 +16,6 @@ public static class GameContent
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(Scenes.GameplayScene.Name, Scenes.GameplayScene.Build);
         engine.Scenes.Register(Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
-        engine.Scenes.Register(World.CityPreviewScene.Name, World.CityPreviewScene.Build);
+        engine.Scenes.Register(CityPreviewScene.Name, CityPreviewScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Gameplay;
 using System.Numerics;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Game.Patrol;
@@ -95,6 +96,8 @@ public static class DrivingControlsBuilder
         control.Keys = keys;
         control.Face = face;
         control.Symbol = symbol;
+        control.PressedTint = UiFactory.ControlTints.Pressed;
+        control.PressedSymbol = UiPalette.Pressed;
         return control;
     }
 
@@ -140,7 +143,11 @@ public static class DrivingControlsBuilder
         var speedometer = go.AddComponent<Speedometer>();
         speedometer.Readout = readout;
         speedometer.Dial = dial;
-        Screens.Speedometer.DrawDial(dial, 0f);
+        speedometer.Track = UiPalette.NavyLight;
+        speedometer.Cruise = UiPalette.SignalBlue;
+        speedometer.High = UiPalette.Amber;
+        speedometer.Ticks = UiPalette.Muted;
+        speedometer.DrawDial(dial, 0f);
         return speedometer;
     }
 }

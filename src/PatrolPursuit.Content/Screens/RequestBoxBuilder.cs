@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Presentation;
 using System.Numerics;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Core;
@@ -60,6 +61,8 @@ public static class RequestBoxBuilder
         var ring = ringParent.AddComponent<FillRing>();
         ring.Source = ringImage;
         ring.Ring = ringShape;
+        ring.Track = UiPalette.NavyLight;
+        ring.Arc = UiPalette.SignalBlue;
         var badgeInRing = UiFactory.StretchNode(ringParent, "Badge", 48f);
         UiFactory.Icon(badgeInRing, "Icon", Icons.Badge, UiPalette.Muted);
 

@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 

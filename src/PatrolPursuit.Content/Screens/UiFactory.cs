@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Presentation;
 using System.Numerics;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -110,7 +111,7 @@ public static class UiFactory
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = ControlTints;
-        go.AddComponent<FocusOutline>().Rest = outline;
+        AddFocusOutline(go, outline);
 
         if (icon is null)
         {
@@ -144,7 +145,7 @@ public static class UiFactory
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = ControlTints;
-        go.AddComponent<FocusOutline>().Rest = UiPalette.Border;
+        AddFocusOutline(go, UiPalette.Border);
         var inner = StretchNode(go, "Icon box", 22f);
         Icon(inner, "Icon", icon, ink);
         return button;
@@ -181,7 +182,7 @@ public static class UiFactory
         toggle.Colors = ControlTints;
         toggle.SetIsOnWithoutNotify(false);
         toggle.Checkmark = lit;
-        go.AddComponent<FocusOutline>().Rest = UiPalette.Border;
+        AddFocusOutline(go, UiPalette.Border);
         return toggle;
     }
 
@@ -193,4 +194,11 @@ public static class UiFactory
         ButtonStyle.Accent => (UiPalette.Amber, UiPalette.NavyDeep, Color.FromHex("#FFE09A")),
         _ => (UiPalette.NavyLight, UiPalette.White, UiPalette.Border),
     };
+
+    private static void AddFocusOutline(GameObject control, Color? rest)
+    {
+        var outline = control.AddComponent<FocusOutline>();
+        outline.Rest = rest;
+        outline.Focus = UiPalette.Focus;
+    }
 }

@@ -2,7 +2,7 @@ using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Presentation;
 
 /// <summary>
 /// Rings a button or toggle in amber while the keys or the gamepad have selected it, so a player without a mouse
@@ -12,6 +12,9 @@ public sealed class FocusOutline : GameBehaviour
 {
     /// <summary>The outline drawn when the control is not selected; none draws no outline.</summary>
     public Color? Rest;
+
+    /// <summary>The outline drawn while the control is selected.</summary>
+    public Color Focus = Color.White;
 
     public float RestWidth = 3f;
 
@@ -30,7 +33,7 @@ public sealed class FocusOutline : GameBehaviour
     {
         if (selectable is null || face is null) return;
         var focused = selectable.IsSelected && Engine.UI.IsNavigating;
-        face.OutlineColor = focused ? UiPalette.Focus : Rest;
+        face.OutlineColor = focused ? Focus : Rest;
         face.OutlineWidth = focused ? FocusWidth : RestWidth;
     }
 

@@ -1,12 +1,13 @@
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Vehicles;
+using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Scenes;
 
-namespace PatrolPursuit.Content.World;
+namespace PatrolPursuit.Content.Scenes;
 
 /// <summary>
 /// A drivable look at the city for checking it by eye: the stored level's world switched on with its traffic,

@@ -3,7 +3,7 @@ using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Presentation;
 
 /// <summary>
 /// Draws the request box's analysis ring: a track and an arc that sweeps clockwise from the top as far as the fill
@@ -15,9 +15,9 @@ public sealed class FillRing : GameBehaviour
 
     public VectorGraphic? Ring;
 
-    public Color Track = UiPalette.NavyLight;
+    public Color Track = Color.Gray;
 
-    public Color Arc = UiPalette.SignalBlue;
+    public Color Arc = Color.White;
 
     /// <summary>Ring thickness as a fraction of the shorter side.</summary>
     public float Thickness = 0.12f;

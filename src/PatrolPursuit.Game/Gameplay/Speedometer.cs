@@ -3,9 +3,10 @@ using System.Numerics;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// The driving screen's speed readout: the player's speed in km/h as digits and as an arc that sweeps 270°
@@ -26,6 +27,17 @@ public sealed class Speedometer : GameBehaviour
 
     public VectorGraphic? Dial;
 
+    /// <summary>The dial's unlit track.</summary>
+    public Color Track = Color.Gray;
+
+    /// <summary>The lit arc while cruising.</summary>
+    public Color Cruise = Color.White;
+
+    /// <summary>The lit arc near the top of the range.</summary>
+    public Color High = Color.White;
+
+    public Color Ticks = Color.Gray;
+
     [NonSerialized] private GameObject? carObject;
     [NonSerialized] private CarController? car;
     [NonSerialized] private int shown = -1;
@@ -44,15 +56,15 @@ public sealed class Speedometer : GameBehaviour
     }
 
     /// <summary>Draws the dial's track, its lit arc for <paramref name="fraction"/> of the range, and the ticks.</summary>
-    public static void DrawDial(VectorGraphic dial, float fraction)
+    public void DrawDial(VectorGraphic dial, float fraction)
     {
         dial.Clear();
         var centre = new Vector2(0.5f, 0.5f);
-        dial.AddRing(centre, 0.4f, 0.47f, UiPalette.NavyLight, StartAngle, StartAngle + SweepAngle);
+        dial.AddRing(centre, 0.4f, 0.47f, Track, StartAngle, StartAngle + SweepAngle);
         if (fraction > 0f)
         {
             // Blue while cruising, amber as the needle nears the top of the range.
-            var colour = fraction < 0.75f ? UiPalette.SignalBlue : UiPalette.Amber;
+            var colour = fraction < 0.75f ? Cruise : High;
             dial.AddRing(centre, 0.4f, 0.47f, colour, StartAngle, StartAngle + SweepAngle * fraction);
         }
 
@@ -60,7 +72,7 @@ public sealed class Speedometer : GameBehaviour
         {
             var angle = (StartAngle + SweepAngle * i / 8f) * MathF.PI / 180f;
             var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-            dial.AddLine(centre + direction * 0.32f, centre + direction * 0.37f, 0.02f, UiPalette.Muted);
+            dial.AddLine(centre + direction * 0.32f, centre + direction * 0.37f, 0.02f, Ticks);
         }
     }
 

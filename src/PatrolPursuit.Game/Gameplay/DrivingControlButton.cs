@@ -3,7 +3,7 @@ using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Screens;
+namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// An on-screen driving control (steer, pedal, handbrake, horn). While the pointer holds it down it feeds a named
@@ -29,6 +29,12 @@ public sealed class DrivingControlButton : GameBehaviour, IPointerDownHandler, I
 
     /// <summary>The symbol that turns amber while pressed.</summary>
     public Graphic? Symbol;
+
+    /// <summary>Tint of the face while pressed.</summary>
+    public Color PressedTint = Color.Gray;
+
+    /// <summary>Colour of the symbol while pressed.</summary>
+    public Color PressedSymbol = Color.White;
 
     [NonSerialized] private bool pointerHeld;
     [NonSerialized] private Color symbolRest = Color.White;
@@ -56,8 +62,8 @@ public sealed class DrivingControlButton : GameBehaviour, IPointerDownHandler, I
     protected override void Update()
     {
         var lit = pointerHeld || AnyKeyHeld();
-        if (Face is not null) Face.Tint = lit ? UiFactory.ControlTints.Pressed : Color.White;
-        if (Symbol is not null) Symbol.Color = lit ? UiPalette.Pressed : symbolRest;
+        if (Face is not null) Face.Tint = lit ? PressedTint : Color.White;
+        if (Symbol is not null) Symbol.Color = lit ? PressedSymbol : symbolRest;
     }
 
     /// <summary>The screen going away (pause, ending) must not leave the car with its pedal held down.</summary>
