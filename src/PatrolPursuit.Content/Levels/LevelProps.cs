@@ -20,6 +20,14 @@ public static class LevelProps
 
     public static Mesh ZoneRing => zoneRing.Value;
 
+    /// <summary>Height of the glowing wall along the patrol zone's edge, metres: low enough to see over from the car.</summary>
+    public const float ZoneWallHeight = 0.9f;
+
+    private static readonly Lazy<Mesh> zoneWall = new(BuildZoneWall);
+
+    /// <summary>A low band standing on the zone ring's circle, seen from both sides, so the zone's edge shows from the car.</summary>
+    public static Mesh ZoneWall => zoneWall.Value;
+
     /// <summary>A car model without physics: the body and four wheels, for staged scenes.</summary>
     public static GameObject StaticCar(GameObject parent, string name, VehicleModel model, Material paint, Vector3 position, Quaternion rotation)
     {
@@ -85,5 +93,31 @@ public static class LevelProps
             b.AddTriangleFacing(i0, i2, i3, Vector3.UnitY);
         }
         return b.Build("ZoneRing");
+    }
+
+    private static Mesh BuildZoneWall()
+    {
+        var b = new MeshBuilder();
+        const int sides = 96;
+        var foot = Color.FromHex("#7FD0FF");
+        var top = Color.FromHex("#1E7BFF");
+        for (var k = 0; k < sides; k++)
+        {
+            var a0 = MathF.Tau * k / sides;
+            var a1 = MathF.Tau * (k + 1) / sides;
+            var mid = (a0 + a1) * 0.5f;
+            var outward = new Vector3(MathF.Sin(mid), 0f, MathF.Cos(mid));
+            Vector3 P(float a, float y) => new(MathF.Sin(a) * ZoneRingRadius, y, MathF.Cos(a) * ZoneRingRadius);
+            foreach (var normal in new[] { outward, -outward })
+            {
+                var i0 = b.AddVertex(P(a0, 0.05f), normal, foot);
+                var i1 = b.AddVertex(P(a1, 0.05f), normal, foot);
+                var i2 = b.AddVertex(P(a1, ZoneWallHeight), normal, top);
+                var i3 = b.AddVertex(P(a0, ZoneWallHeight), normal, top);
+                b.AddTriangleFacing(i0, i1, i2, normal);
+                b.AddTriangleFacing(i0, i2, i3, normal);
+            }
+        }
+        return b.Build("ZoneWall");
     }
 }

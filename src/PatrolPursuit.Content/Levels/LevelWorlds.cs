@@ -53,12 +53,21 @@ public static class LevelWorlds
 
         var zone = root.CreateChild("Player_Zone");
         zone.Transform.Position = startPos;
-        var ring = zone.CreateChild("ZoneRing").AddComponent<MeshRenderer>();
+        var marking = zone.CreateChild("ZoneMarking");
+        var ring = marking.CreateChild("ZoneRing").AddComponent<MeshRenderer>();
         ring.Mesh = LevelProps.ZoneRing;
         ring.Material = new Material(Shader.Unlit, "ZoneRing") { Color = Color.FromHex("#3FA7FF") };
         ring.CastShadows = false;
         ring.Transform.LocalScale = new Vector3(level.ZoneRadius / LevelProps.ZoneRingRadius, 1f, level.ZoneRadius / LevelProps.ZoneRingRadius);
-        zone.AddComponent<Zone>().zoneRadius = level.ZoneRadius;
+        // The ring on the road is easy to miss from the driver's seat; a low see-through wall marks the edge too.
+        var wall = marking.CreateChild("ZoneWall").AddComponent<MeshRenderer>();
+        wall.Mesh = LevelProps.ZoneWall;
+        wall.Material = new Material(Shader.Unlit, "ZoneWall") { Color = new Color(1f, 1f, 1f, 0.55f) };
+        wall.CastShadows = false;
+        wall.Transform.LocalScale = ring.Transform.LocalScale;
+        var watch = zone.AddComponent<Zone>();
+        watch.zoneRadius = level.ZoneRadius;
+        watch.Marking = marking;
         zone.SetActive(false);
 
         var (camera, follow) = BuildCamera(root, startPos, startDir);

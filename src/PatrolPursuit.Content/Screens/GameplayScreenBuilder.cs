@@ -31,6 +31,7 @@ public static class GameplayScreenBuilder
         var (timerBox, timer, _) = HudBuilder.TimerBox(hud);
         var (surrenderBox, surrenderFill) = HudBuilder.SurrenderBox(hud);
         timer.HurryText = HudBuilder.HurryText(hud);
+        HudBuilder.ObjectiveLine(hud);
 
         var driving = DrivingControlsBuilder.Build(root);
         var (skipScreen, skip) = GameplayDialogs.SkipButton(root);

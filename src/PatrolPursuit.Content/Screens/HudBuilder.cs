@@ -4,6 +4,7 @@ using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Game.Gameplay;
 using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
 
 namespace PatrolPursuit.Content.Screens;
@@ -17,7 +18,12 @@ public static class HudBuilder
     public const float MiniMapSize = 340f;
     public const float TimerBoxTop = -28f;
     public const float SurrenderBoxTop = -150f;
-    public const float HurryTop = -256f;
+    public const float HurryTop = -330f;
+
+    /// <summary>The objective line's top while the timer and surrender boxes are hidden, and under them while they show.</summary>
+    public const float ObjectiveTopAlone = -28f;
+
+    public const float ObjectiveTopUnderBoxes = -252f;
 
     /// <summary>The mini-map's canvas: a framed round map, the kit's map number 0.</summary>
     public static (GameObject Canvas, MiniMap Map) MiniMapCanvas(GameObject parent)
@@ -72,6 +78,28 @@ public static class HudBuilder
         timer.TimerText = text;
         ScreenAnimations.AddTimerBox(box, TimerBoxTop, 180f);
         return (box, timer, text);
+    }
+
+    /// <summary>The objective line: a translucent pill at the top of the screen whose text follows the level's phase.</summary>
+    public static ObjectiveLine ObjectiveLine(GameObject parent)
+    {
+        // The line's component stays awake on the outer node and switches the pill under it.
+        var node = UiFactory.Node(parent, "ObjectiveLine");
+        UiFactory.Place(node, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, ObjectiveTopAlone), new Vector2(1040f, 64f));
+        node.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var panel = UiFactory.StretchNode(node, "Pill");
+        var face = panel.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.NavyDeep.WithAlpha(0.8f), 32f, UiPalette.Amber.WithAlpha(0.85f), 3f);
+        face.RaycastTarget = false;
+        var text = UiFactory.Text(panel, "Text", string.Empty, UiTypeScale.Caption + 6f, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
+        text.WordWrap = false;
+        var line = node.AddComponent<ObjectiveLine>();
+        line.Text = text;
+        line.Panel = panel;
+        line.TopWithoutBoxes = ObjectiveTopAlone;
+        line.TopWithBoxes = ObjectiveTopUnderBoxes;
+        panel.SetActive(false);
+        return line;
     }
 
     /// <summary>The hurry-up notice under the surrender bar; the timer shows and hides it.</summary>

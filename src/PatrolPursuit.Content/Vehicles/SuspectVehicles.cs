@@ -1,4 +1,6 @@
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Kits.Navigation;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -130,7 +132,32 @@ public static class SuspectVehicles
         // A suspect in flight pushes past traffic rather than queueing behind it.
         driver.FollowGap = 3f;
         root.AddComponent<AI_Car>();
+        AddFinders(root);
         return root;
+    }
+
+    /// <summary>Text of the tag that floats over the suspect's car while it is on screen.</summary>
+    public const string InViewTag = "SUSPECT";
+
+    /// <summary>
+    /// What keeps the suspect findable: a red blip on the mini-map that blinks on the rim and points the way when
+    /// the car is off the map, and the navigation marker, an arrow with the distance at the screen's edge while the car
+    /// is out of view and a tag over it once it is in view.
+    /// </summary>
+    private static void AddFinders(GameObject root)
+    {
+        var blip = root.AddComponent<MiniMapBlip>();
+        blip.Color = Color.FromHex("#FF3B30");
+        blip.Size = 26f;
+        var navigation = root.CreateChild("navigationSystem").AddComponent<NavigationSystem>();
+        navigation.Target = root.Transform;
+        navigation.FromTag = AI_Car.PlayerTag;
+        navigation.Placement = ArrowPlacement.ScreenEdge;
+        navigation.InViewTag = InViewTag;
+        navigation.ArrowSize = 84f;
+        navigation.DistanceFontSize = 30f;
+        navigation.ArrowColor = Color.FromHex("#FF5A4F");
+        navigation.ArrowBackColor = Color.FromHex("#000000A0");
     }
 
     public static void SetRoute(GameObject suspect, WaypointContainer route)

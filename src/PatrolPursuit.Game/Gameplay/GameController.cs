@@ -206,7 +206,15 @@ public sealed class GameController : GameBehaviour
         StartRoutine(RequestAccept_delay());
     }
 
-    public void RequestDecline() => CloseRequestBox();
+    public void RequestDecline()
+    {
+        CaseDeclined = true;
+        CloseRequestBox();
+    }
+
+    /// <summary>Headquarters' case was turned down: nothing more happens in this level until a restart.</summary>
+    [field: NonSerialized]
+    public bool CaseDeclined { get; private set; }
 
     private IEnumerator RequestAccept_delay()
     {
@@ -236,12 +244,25 @@ public sealed class GameController : GameBehaviour
         }
     }
 
-    /// <summary>Creates the level's suspect at the suspect anchor; every call adds another.</summary>
+    /// <summary>
+    /// Creates the level's suspect at the suspect anchor; every call adds another. The anchor is first moved to a
+    /// spot on the suspect's route ahead of the player's car, so the chase starts where the suspect can be seen and caught.
+    /// </summary>
     public void SpawnAI()
     {
         var template = Selecetd_Levels?.AI_Car;
         if (!template.IsAlive() || AI_Pos is null) return;
+        PlaceSuspectAnchor();
         Active_AI = Instantiate(template!, AI_Pos.Position, AI_Pos.Rotation);
+    }
+
+    private void PlaceSuspectAnchor()
+    {
+        var route = kvr_WaypointContainer.IsAlive() ? kvr_WaypointContainer!.GetComponent<WaypointContainer>() : null;
+        if (route is null || !Active_Car.IsAlive()) return;
+        var start = SuspectStart.Pick(route, Active_Car!.Transform.Position, Selecetd_Levels?.LevelTime ?? 0f, Engine.Physics);
+        if (start is not { } spot) return;
+        AI_Pos!.SetPositionAndRotation(spot.Position + new System.Numerics.Vector3(0f, SuspectStart.SpawnLift, 0f), spot.Rotation);
     }
 
     /// <summary>The suspect has been arrested: the ending plays, then the level is complete.</summary>

@@ -20,6 +20,9 @@ public class Zone : GameBehaviour
 
     public string newCaseMessage = "You have a new case! Return to the zone!";
 
+    /// <summary>What marks the zone's edge in the world (ring, wall); put away with the call, like the mini-map's circle.</summary>
+    public GameObject? Marking;
+
     [NonSerialized] private bool isOutsideZone;
     [NonSerialized] private bool OnDuty;
 
@@ -59,6 +62,7 @@ public class Zone : GameBehaviour
         OnDuty = false;
         // The circle marked the patrol area; once the case is in, it no longer means anything.
         MiniMap.Get(Engine, 0)?.ClearZone();
+        Marking?.SetActive(false);
         GamePlayButtonHandler.Instance?.Request_Box?.SetActive(true);
     }
 }

@@ -213,6 +213,7 @@ public sealed class MiniMap : GameBehaviour
             state.Add((float)m.Shape + (m.ClampToEdge ? 8f : 0f));
             state.Add(m.Size);
             state.Add(m.Color.R + 2f * m.Color.G + 4f * m.Color.B + 8f * m.Color.A);
+            state.Add((m.PointWhenClamped ? 1f : 0f) + (m.BlinkWhenClamped ? 2f + BlinkPhase(m) : 0f));
         }
     }
 
@@ -259,7 +260,7 @@ public sealed class MiniMap : GameBehaviour
         for (var i = 0; i < markers.Count; i++)
         {
             var m = markers[i];
-            DrawMarker(m.Target, m.Shape, m.Color, m.Size, m.ClampToEdge);
+            DrawMarker(m);
         }
         if (target is not null) DrawMarker(target, MarkerShape.Arrow, PlayerColor, PlayerMarkerSize, clampToEdge: true);
         DrawRim(halfShort);
@@ -343,6 +344,42 @@ public sealed class MiniMap : GameBehaviour
             var b = projected[(i + 1) % ZoneSides];
             if (PolygonMath.ClipSegment(ref a, ref b, frameSpan)) Graphic.AddLine(a, b, ZoneLineWidth, ZoneColor);
         }
+    }
+
+    /// <summary>0 or 4 by the real-time clock: the half of the blink the marker is in (it shows in the first).</summary>
+    private float BlinkPhase(MiniMapMarker m) =>
+        ((long)(Time.UnscaledTime / MathF.Max(0.05f, m.BlinkSeconds)) & 1) == 0 ? 0f : 4f;
+
+    private void DrawMarker(MiniMapMarker m)
+    {
+        if (!m.PointWhenClamped && !m.BlinkWhenClamped)
+        {
+            DrawMarker(m.Target, m.Shape, m.Color, m.Size, m.ClampToEdge);
+            return;
+        }
+        var point = WorldToMap(m.Target.Position);
+        var inside = point;
+        var margin = m.Size * 0.5f + FrameWidth;
+        if (!KeepInside(ref point, margin, m.ClampToEdge)) return;
+        if (point == inside)
+        {
+            DrawMarker(m.Target, m.Shape, m.Color, m.Size, m.ClampToEdge);
+            return;
+        }
+        if (m.BlinkWhenClamped && BlinkPhase(m) != 0f) return;
+        if (!m.PointWhenClamped)
+        {
+            DrawMarker(m.Target, m.Shape, m.Color, m.Size, m.ClampToEdge);
+            return;
+        }
+        // An arrowhead on the rim, pointing from the map's centre out toward the object.
+        var outward = Vector2.Normalize(inside - viewCentre);
+        var across = new Vector2(-outward.Y, outward.X);
+        var half = m.Size * 0.5f;
+        var tip = point + outward * half;
+        var back = point - outward * half;
+        Graphic.AddTriangle(tip + outward * 2f, back + across * (half + 2f), back - across * (half + 2f), FrameColor);
+        Graphic.AddTriangle(tip, back + across * half, back - across * half, m.Color);
     }
 
     private void DrawMarker(Transform target, MarkerShape shape, Color color, float size, bool clampToEdge)

@@ -24,4 +24,12 @@ public sealed class MiniMapMarker
 
     /// <summary>Keep the marker on the rim when its object is out of range, so the player sees which way it lies.</summary>
     public bool ClampToEdge { get; set; } = true;
+
+    /// <summary>On the rim, the marker becomes an arrowhead pointing out toward its object.</summary>
+    public bool PointWhenClamped { get; set; }
+
+    /// <summary>On the rim, the marker blinks (on and off every <see cref="BlinkSeconds"/> of real time) to catch the eye.</summary>
+    public bool BlinkWhenClamped { get; set; }
+
+    public float BlinkSeconds { get; set; } = 0.4f;
 }

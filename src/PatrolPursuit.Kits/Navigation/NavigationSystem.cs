@@ -6,15 +6,17 @@ using PatrolPursuit.Platform.UI;
 namespace PatrolPursuit.Kits.Navigation;
 
 /// <summary>
-/// The navigation marker's system object: an on-screen arrow near the top of the screen that points toward
-/// <see cref="Target"/> as seen from the view's heading, with the distance in metres beneath it, and optionally a 3D
-/// arrow floating above <see cref="From"/> (the player's car). Everything it shows belongs to this object:
-/// destroying the object removes the arrows.
+/// The navigation marker's system object: an on-screen arrow that points toward <see cref="Target"/> as seen from the
+/// view's heading, with the distance in metres beside it, and optionally a 3D arrow floating above <see cref="From"/>
+/// (the player's car). The arrow sits near the top of the screen, or, with <see cref="ArrowPlacement.ScreenEdge"/>, at
+/// the screen's edge on the target's side while the target is out of view, a short tag floating over the target once
+/// it is in view. Everything it shows belongs to this object: destroying the object removes the arrows.
 /// </summary>
 public sealed class NavigationSystem : GameBehaviour
 {
     private const float AngleStep = 0.5f;
     private const int CachedDistances = 4096;
+    private const float FromSearchSeconds = 0.5f;
 
     // Every distance the arrow can show is written once for the run, so a chase never formats text.
     private static readonly Lazy<string[]> DistanceTexts = new(() =>
@@ -25,12 +27,17 @@ public sealed class NavigationSystem : GameBehaviour
     });
 
     [NonSerialized] private GameObject? screenArrow;
+    [NonSerialized] private RectTransform? screenArrowRect;
     [NonSerialized] private VectorGraphic? arrowGraphic;
     [NonSerialized] private Label? distanceLabel;
+    [NonSerialized] private GameObject? tag;
+    [NonSerialized] private RectTransform? tagRect;
+    [NonSerialized] private Canvas? canvas;
     [NonSerialized] private GameObject? worldArrow;
     [NonSerialized] private Material? worldArrowMaterial;
     [NonSerialized] private float drawnAngle = float.NaN;
     [NonSerialized] private int shownMetres = -1;
+    [NonSerialized] private float nextFromSearch;
 
     /// <summary>Where the arrow points.</summary>
     public Transform? Target { get; set; }
@@ -38,8 +45,28 @@ public sealed class NavigationSystem : GameBehaviour
     /// <summary>Where distance is measured from and the 3D arrow floats above: the player.</summary>
     public Transform? From { get; set; }
 
+    /// <summary>While <see cref="From"/> is unset, the system looks for the active object with this tag (twice a second).</summary>
+    public string? FromTag { get; set; }
+
     /// <summary>Interface parent for the on-screen arrow; when unset the system makes its own canvas under its object.</summary>
     public RectTransform? ArrowParent { get; set; }
+
+    public ArrowPlacement Placement { get; set; } = ArrowPlacement.TopCentre;
+
+    /// <summary>With edge placement, the text of the tag over the target while it is in view (none when empty).</summary>
+    public string? InViewTag { get; set; }
+
+    /// <summary>Height above the target's origin where the tag floats, metres.</summary>
+    public float TagHeight { get; set; } = 2.4f;
+
+    public float TagFontSize { get; set; } = 26f;
+
+    public Color TagColor { get; set; } = Color.White;
+
+    public Color TagBackColor { get; set; } = Color.FromHex("#C62828E6");
+
+    /// <summary>With edge placement, how far the arrow's centre stays from the screen's edge, reference pixels.</summary>
+    public float EdgeInset { get; set; } = 90f;
 
     public bool ShowScreenArrow { get; set; } = true;
 
@@ -78,10 +105,17 @@ public sealed class NavigationSystem : GameBehaviour
     [field: NonSerialized]
     public float ArrowAngle { get; private set; }
 
+    /// <summary>With edge placement, whether the target was on screen at the last refresh (the tag shows instead of the arrow).</summary>
+    [field: NonSerialized]
+    public bool TargetInView { get; private set; }
+
     /// <summary>The on-screen arrow's object (with the distance label under it).</summary>
     public GameObject? ScreenArrow => screenArrow.IsAlive() ? screenArrow : null;
 
     public Label? DistanceLabel => distanceLabel.IsAlive() ? distanceLabel : null;
+
+    /// <summary>The tag over the target, once it has been shown.</summary>
+    public GameObject? TagObject => tag.IsAlive() ? tag : null;
 
     public GameObject? WorldArrow => worldArrow.IsAlive() ? worldArrow : null;
 
@@ -102,14 +136,16 @@ public sealed class NavigationSystem : GameBehaviour
 
     protected override void OnDisable()
     {
-        if (screenArrow.IsAlive()) screenArrow!.SetActive(false);
-        if (worldArrow.IsAlive()) worldArrow!.SetActive(false);
+        SetShown(screenArrow, false);
+        SetShown(tag, false);
+        SetShown(worldArrow, false);
     }
 
     protected override void OnDestroy()
     {
-        // An arrow placed under someone else's canvas does not go with this object by itself.
+        // Pieces placed under someone else's canvas do not go with this object by themselves.
         if (screenArrow.IsAlive() && !screenArrow!.Transform.IsChildOf(Transform)) Destroy(screenArrow);
+        if (tag.IsAlive() && !tag!.Transform.IsChildOf(Transform)) Destroy(tag);
         if (worldArrow.IsAlive() && !worldArrow!.Transform.IsChildOf(Transform)) Destroy(worldArrow);
     }
 
@@ -117,11 +153,14 @@ public sealed class NavigationSystem : GameBehaviour
     public void Refresh()
     {
         if (!IsActiveAndEnabled) return;
+        FindFrom();
         var target = Target.IsAlive() ? Target : null;
         var from = From.IsAlive() ? From : null;
         if (target is null || from is null)
         {
+            TargetInView = false;
             SetShown(screenArrow, false);
+            SetShown(tag, false);
             SetShown(worldArrow, false);
             return;
         }
@@ -132,24 +171,12 @@ public sealed class NavigationSystem : GameBehaviour
         var guiding = HideWithin <= 0f || Distance >= HideWithin;
         var flat = new Vector2(toTarget.X, toTarget.Z);
 
-        if (ShowScreenArrow && guiding)
-        {
-            EnsureScreenArrow();
-            SetShown(screenArrow, true);
-            var heading = ViewHeading(from);
-            var angle = flat.LengthSquared() < 1e-8f ? 0f : NormaliseDegrees(YawOf(flat) - heading);
-            ArrowAngle = angle;
-            if (float.IsNaN(drawnAngle) || MathF.Abs(NormaliseDegrees(angle - drawnAngle)) >= AngleStep) DrawArrow(angle);
-            var metres = (int)MathF.Round(Distance);
-            if (metres != shownMetres)
-            {
-                shownMetres = metres;
-                distanceLabel!.Text = DistanceText(metres);
-            }
-        }
+        if (ShowScreenArrow && guiding) ShowScreenMarker(target, from, flat);
         else
         {
+            TargetInView = false;
             SetShown(screenArrow, false);
+            SetShown(tag, false);
         }
 
         if (ShowWorldArrow && guiding)
@@ -164,6 +191,70 @@ public sealed class NavigationSystem : GameBehaviour
         {
             SetShown(worldArrow, false);
         }
+    }
+
+    private void ShowScreenMarker(Transform target, Transform from, Vector2 flat)
+    {
+        var edge = Placement == ArrowPlacement.ScreenEdge;
+        EnsureScreenArrow(edge);
+        var heading = ViewHeading(from);
+        var angle = flat.LengthSquared() < 1e-8f ? 0f : NormaliseDegrees(YawOf(flat) - heading);
+        ArrowAngle = angle;
+
+        var screenSize = CanvasSize();
+        var tagPoint = Vector2.Zero;
+        TargetInView = edge && screenSize.X > 0f && TryProjectToCanvas(target.Position + new Vector3(0f, TagHeight, 0f), screenSize, out tagPoint);
+        if (TargetInView && !string.IsNullOrEmpty(InViewTag))
+        {
+            SetShown(screenArrow, false);
+            EnsureTag();
+            SetShown(tag, true);
+            tagRect!.AnchoredPosition = tagPoint;
+            return;
+        }
+        SetShown(tag, false);
+        SetShown(screenArrow, true);
+        if (float.IsNaN(drawnAngle) || MathF.Abs(NormaliseDegrees(angle - drawnAngle)) >= AngleStep)
+        {
+            drawnAngle = angle;
+            NavigationWidgets.DrawArrow(arrowGraphic!, angle, ArrowBackColor, ArrowColor);
+        }
+        var metres = (int)MathF.Round(Distance);
+        if (metres != shownMetres)
+        {
+            shownMetres = metres;
+            distanceLabel!.Text = DistanceText(metres);
+        }
+        if (!edge) return;
+
+        // Ahead is the top edge, behind the bottom; the distance sits on the arrow's inner side.
+        var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
+        var direction = new Vector2(sin, cos);
+        screenArrowRect!.AnchoredPosition = NavigationWidgets.EdgePoint(screenSize, direction, EdgeInset);
+        distanceLabel!.RectTransform.AnchoredPosition = -direction * (ArrowSize * 0.5f + DistanceFontSize * 0.9f);
+    }
+
+    /// <summary>The target's place relative to the screen's centre in reference pixels (y up), when it is on screen.</summary>
+    private bool TryProjectToCanvas(Vector3 world, Vector2 canvasSize, out Vector2 point)
+    {
+        point = Vector2.Zero;
+        if (Engine.Rendering.MainCamera is not { } camera) return false;
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z <= camera.NearClipPlane) return false;
+        var width = Math.Max(1, camera.PixelWidth);
+        var height = Math.Max(1, camera.PixelHeight);
+        if (screen.X < 0f || screen.Y < 0f || screen.X > width || screen.Y > height) return false;
+        point = new Vector2((screen.X / width - 0.5f) * canvasSize.X, (0.5f - screen.Y / height) * canvasSize.Y);
+        return true;
+    }
+
+    private Vector2 CanvasSize() => canvas.IsAlive() ? canvas!.Rect.Size : Vector2.Zero;
+
+    private void FindFrom()
+    {
+        if (From.IsAlive() || string.IsNullOrEmpty(FromTag) || Time.UnscaledTime < nextFromSearch) return;
+        nextFromSearch = Time.UnscaledTime + FromSearchSeconds;
+        From = Engine.Scenes.FindWithTag(FromTag)?.Transform;
     }
 
     private float ViewHeading(Transform from)
@@ -190,67 +281,39 @@ public sealed class NavigationSystem : GameBehaviour
         if (go.IsAlive() && go!.ActiveSelf != shown) go.SetActive(shown);
     }
 
-    private void EnsureScreenArrow()
+    private Transform InterfaceParent()
+    {
+        if (ArrowParent.IsAlive())
+        {
+            canvas = ArrowParent!.RootCanvas;
+            return ArrowParent.Transform;
+        }
+        if (canvas.IsAlive() && canvas!.Transform.IsChildOf(Transform)) return canvas.Transform;
+        var canvasObject = GameObject.CreateChild("NavigationCanvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        return canvasObject.Transform;
+    }
+
+    private void EnsureScreenArrow(bool edge)
     {
         if (screenArrow.IsAlive() && arrowGraphic.IsAlive() && distanceLabel.IsAlive()) return;
         if (screenArrow.IsAlive()) Destroy(screenArrow);
-
-        Transform parent;
-        if (ArrowParent.IsAlive()) parent = ArrowParent!.Transform;
-        else
-        {
-            var canvasObject = GameObject.CreateChild("NavigationCanvas");
-            canvasObject.AddComponent<RectTransform>();
-            canvasObject.AddComponent<Canvas>().SortingOrder = 10;
-            parent = canvasObject.Transform;
-        }
-
-        var root = new GameObject("NavigationArrow");
-        root.Transform.SetParent(parent, false);
-        var rootRect = root.AddComponent<RectTransform>();
-        var labelHeight = DistanceFontSize * 1.4f;
-        rootRect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -ArrowTopMargin), new Vector2(MathF.Max(ArrowSize, 200f), ArrowSize + labelHeight));
-
-        var arrowObject = root.CreateChild("Arrow");
-        arrowObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ArrowSize, ArrowSize));
-        arrowGraphic = arrowObject.AddComponent<VectorGraphic>();
-        arrowGraphic.Normalized = true;
-        arrowGraphic.RaycastTarget = false;
-
-        var labelObject = root.CreateChild("Distance");
-        labelObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(MathF.Max(ArrowSize, 200f), labelHeight));
-        distanceLabel = labelObject.AddComponent<Label>();
-        distanceLabel.FontSize = DistanceFontSize;
-        distanceLabel.Bold = true;
-        distanceLabel.Alignment = TextAnchor.MiddleCenter;
-        distanceLabel.Color = DistanceColor;
-        distanceLabel.WordWrap = false;
-        distanceLabel.RaycastTarget = false;
-
+        var (root, arrow, label) = NavigationWidgets.BuildArrow(InterfaceParent(), this, edge);
         screenArrow = root;
+        screenArrowRect = root.GetComponent<RectTransform>();
+        arrowGraphic = arrow;
+        distanceLabel = label;
         drawnAngle = float.NaN;
         shownMetres = -1;
     }
 
-    private void DrawArrow(float angle)
+    private void EnsureTag()
     {
-        drawnAngle = angle;
-        var g = arrowGraphic!;
-        g.Clear();
-        g.AddCircle(new Vector2(0.5f, 0.5f), 0.5f, ArrowBackColor);
-        var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
-        // Screen space, y down: "up" turned clockwise by the angle.
-        var forward = new Vector2(sin, -cos);
-        var right = new Vector2(cos, sin);
-        var centre = new Vector2(0.5f, 0.5f);
-        Vector2 At(float along, float across) => centre + forward * along + right * across;
-        g.AddTriangle(At(0.4f, 0f), At(0.02f, 0.28f), At(0.02f, -0.28f), ArrowColor);
-        Span<Vector2> shaft = stackalloc Vector2[4];
-        shaft[0] = At(0.04f, -0.1f);
-        shaft[1] = At(0.04f, 0.1f);
-        shaft[2] = At(-0.36f, 0.1f);
-        shaft[3] = At(-0.36f, -0.1f);
-        g.AddPolygon(shaft, ArrowColor);
+        if (tag.IsAlive()) return;
+        tag = NavigationWidgets.BuildTag(InterfaceParent(), this, InViewTag!);
+        tagRect = tag.GetComponent<RectTransform>();
     }
 
     private void EnsureWorldArrow()
