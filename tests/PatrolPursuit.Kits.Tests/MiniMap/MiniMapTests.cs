@@ -214,4 +214,40 @@ public sealed class MiniMapTests : IDisposable
         Assert.Equal(300f, total, 3);
         Assert.Single(MiniMapArea.Box(Vector2.Zero, new Vector2(4f, 2f), 30f).Parts);
     }
+
+    [Fact]
+    public void A_blip_on_the_rim_points_the_way_and_blinks_and_leaves_the_map_with_its_object()
+    {
+        map.RemoveMarker(suspect.Transform);
+        map.RotateWithTarget = false;
+        var blip = suspect.AddComponent<MiniMapBlip>();
+        Assert.NotNull(blip.Marker);
+        Assert.Single(map.Markers);
+
+        // 30 m north is on the map: an ordinary dot.
+        host.Step();
+        Near(new Vector2(100f, 70f), DrawnMarker(blip.Color));
+
+        // 500 m north is off the map: an arrowhead on the rim pointing up, there in one half of the blink and gone in the other.
+        suspect.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, 500f);
+        var seen = new HashSet<bool>();
+        for (var i = 0; i < 90 && seen.Count < 2; i++)
+        {
+            host.Step();
+            var heads = map.Graphic.Shapes.Where(s => s.Kind == VectorShapeKind.Triangle && s.Color == blip.Color).ToList();
+            seen.Add(heads.Count > 0);
+            if (heads.Count == 0) continue;
+            Assert.True(heads[0].A.Y < 15f && MathF.Abs(heads[0].A.X - 100f) < 0.5f, $"tip {heads[0].A}");
+            Assert.DoesNotContain(map.Graphic.Shapes, s => s.Kind == VectorShapeKind.Circle && s.Color == blip.Color);
+        }
+        Assert.Equal(2, seen.Count);
+
+        suspect.SetActive(false);
+        Assert.Empty(map.Markers);
+        suspect.SetActive(true);
+        Assert.Single(map.Markers);
+        EngineObject.Destroy(suspect);
+        host.Step();
+        Assert.Empty(map.Markers);
+    }
 }

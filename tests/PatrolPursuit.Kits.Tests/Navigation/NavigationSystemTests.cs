@@ -132,4 +132,55 @@ public sealed class NavigationSystemTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void At_the_screen_edge_the_arrow_stands_on_the_targets_side_until_the_target_comes_into_view_under_its_tag()
+    {
+        var cameraObject = new GameObject("Player_Cam") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -6f);
+        navigation.Placement = ArrowPlacement.ScreenEdge;
+        navigation.InViewTag = "SUSPECT";
+        var half = UiSystem.DefaultCanvasRect(host.Engine).Size * 0.5f;
+
+        // Behind: the arrow at the bottom edge, pointing down, the distance above it.
+        goal.Transform.Position = new Vector3(0f, 0f, -80f);
+        host.Step();
+        var arrow = navigation.ScreenArrow!.GetComponent<RectTransform>()!;
+        Assert.True(navigation.ScreenArrow.ActiveSelf);
+        Assert.False(navigation.TargetInView);
+        Assert.Equal(180f, MathF.Abs(navigation.ArrowAngle), 1);
+        Assert.Equal(-(half.Y - navigation.EdgeInset), arrow.AnchoredPosition.Y, 1);
+        Assert.Equal(0f, arrow.AnchoredPosition.X, 1);
+        Assert.True(navigation.DistanceLabel!.RectTransform.AnchoredPosition.Y > 0f);
+
+        // Off to the right: the right-hand edge.
+        goal.Transform.Position = new Vector3(60f, 0f, 0f);
+        host.Step();
+        Assert.Equal(half.X - navigation.EdgeInset, arrow.AnchoredPosition.X, 1);
+
+        // Ahead in view: the tag over the car instead of the arrow.
+        goal.Transform.Position = new Vector3(0f, 0f, 40f);
+        host.Step();
+        Assert.True(navigation.TargetInView);
+        Assert.False(navigation.ScreenArrow.ActiveSelf);
+        var tag = navigation.TagObject!;
+        Assert.True(tag.ActiveSelf);
+        Assert.Equal("SUSPECT", tag.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(0f, tag.GetComponent<RectTransform>()!.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_system_without_a_player_finds_the_object_with_its_tag()
+    {
+        navigation.From = null;
+        navigation.FromTag = "Player";
+        host.Step();
+        Assert.False(navigation.IsGuiding);
+
+        car.Tag = "Player";
+        host.StepSeconds(0.6f);
+        Assert.Same(car.Transform, navigation.From);
+        Assert.Equal(50f, navigation.Distance, 3);
+    }
 }

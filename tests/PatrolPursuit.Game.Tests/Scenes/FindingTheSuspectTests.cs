@@ -1,0 +1,112 @@
+using System.Numerics;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Kits.Navigation;
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Testing;
+using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
+using Timer = PatrolPursuit.Game.Gameplay.Timer;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+/// <summary>What tells a new player where to go: the objective line, the zone's edge, and the suspect's blip, arrow and tag.</summary>
+public sealed class FindingTheSuspectTests
+{
+    private static ObjectiveLine Line(TestHost host) => host.FindAll<ObjectiveLine>(includeInactive: true).Single();
+
+    private static string Shown(TestHost host)
+    {
+        var line = Line(host);
+        return line.Panel!.ActiveInHierarchy ? line.Text!.Text : string.Empty;
+    }
+
+    private static void LeaveZone(TestHost host)
+    {
+        var controller = GameController.Instance!;
+        var zone = controller.Selecetd_Levels!.Player_Zone!;
+        controller.Active_Car!.Transform.Position = zone.Transform.Position + new Vector3(zone.GetComponent<Zone>()!.zoneRadius + 20f, 3f, 0f);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void The_objective_line_walks_the_player_from_the_patrol_through_the_chase_to_the_arrest()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        host.StepSeconds(2f);
+        Assert.Equal(ObjectiveLine.PatrolText, Shown(host));
+        var zone = GameController.Instance!.Selecetd_Levels!.Player_Zone!.GetComponent<Zone>()!;
+        Assert.True(zone.Marking!.ActiveInHierarchy);
+
+        LeaveZone(host);
+        Assert.Equal(ObjectiveLine.CallText, Shown(host));
+        Assert.False(zone.Marking.ActiveInHierarchy);
+
+        GameController.Instance!.RequestAccept();
+        host.Step();
+        Assert.Equal(ObjectiveLine.AcceptedText, Shown(host));
+        host.StepSeconds(3f);
+        var bar = GamePlayButtonHandler.Instance!.SurrendarBox!.GetComponent<SurrendarBar>()!;
+        bar.TakeDamage();
+        bar.TakeDamage();
+        host.Step();
+        var left = (int)MathF.Ceiling(Timer.Instance!.RemainingTime);
+        Assert.Equal(ObjectiveLine.ChaseText(2, left), Shown(host));
+        Assert.Equal($"Ram the suspect: 2 / 5  \u00B7  {Timer.FormatTime(left, false)}", Shown(host));
+
+        for (var i = 0; i < 3; i++) bar.TakeDamage();
+        host.Step();
+        Assert.Equal(ObjectiveLine.ArrestText, Shown(host));
+    }
+
+    [Fact]
+    public void After_a_declined_case_the_line_says_how_to_get_a_new_one()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        host.StepSeconds(2f);
+        LeaveZone(host);
+        GameController.Instance!.RequestDecline();
+        host.StepSeconds(5f);
+        Assert.Equal(ObjectiveLine.DeclinedText, Shown(host));
+        Assert.Null(GameController.Instance.Active_AI);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void The_suspect_appears_ahead_of_the_player_on_its_route_with_its_blip_and_its_arrow(int level)
+    {
+        using var host = Load(level, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(2f);
+        controller.RequestAccept();
+        host.StepSeconds(2.5f);
+
+        var suspect = controller.Active_AI!;
+        var player = controller.Active_Car!.Transform.Position;
+        var gap = Vector3.Distance(player, suspect.Transform.Position);
+        Assert.InRange(gap, 20f, 140f);
+        // Ahead along its route: the route runs from the player toward the suspect.
+        var route = controller.kvr_WaypointContainer!.GetComponent<WaypointContainer>()!;
+        var next = route.GetPosition(route.NearestSegmentEnd(suspect.Transform.Position));
+        Assert.True(Vector3.Dot(suspect.Transform.Forward, next - suspect.Transform.Position) > 0f);
+        foreach (var other in host.FindAll<CarController>())
+        {
+            if (other.GameObject == suspect) continue;
+            Assert.True(Vector3.Distance(other.Transform.Position, suspect.Transform.Position) > 4f, $"{other.GameObject.Name} on the suspect");
+        }
+
+        var map = MiniMap.Get(host.Engine, 0)!;
+        Assert.Contains(map.Markers, m => m.Target == suspect.Transform);
+        var navigation = suspect.GetComponentInChildren<NavigationSystem>()!;
+        host.StepSeconds(1f);
+        Assert.Same(controller.Active_Car.Transform, navigation.From);
+        Assert.True(navigation.IsGuiding);
+        Assert.Equal(ArrowPlacement.ScreenEdge, navigation.Placement);
+        Assert.True(navigation.TargetInView ? navigation.TagObject!.ActiveInHierarchy : navigation.ScreenArrow!.ActiveInHierarchy);
+        Assert.True(LevelCatalog.Levels[level].LevelTime * SuspectStart.SlowestClosingSpeed > gap);
+    }
+}
