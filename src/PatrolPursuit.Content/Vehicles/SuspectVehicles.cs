@@ -151,7 +151,7 @@ public static class SuspectVehicles
         blip.Size = 26f;
         var navigation = root.CreateChild("navigationSystem").AddComponent<NavigationSystem>();
         navigation.Target = root.Transform;
-        navigation.FromTag = AI_Car.PlayerTag;
+        navigation.FromTag = EngineTags.Player;
         navigation.Placement = ArrowPlacement.ScreenEdge;
         navigation.InViewTag = InViewTag;
         navigation.ArrowSize = 84f;
