@@ -84,11 +84,11 @@ public abstract class Collider : Behaviour
         }
     }
 
-    protected sealed override void OnEnable() => PhysicsWorld.Of(Engine).Register(this);
+    protected sealed override void OnEnable() => PhysicsWorld.Of(Engine).Bodies.Register(this);
 
-    protected sealed override void OnDisable() => world?.Unregister(this);
+    protected sealed override void OnDisable() => world?.Bodies.Unregister(this);
 
-    internal override void InternalDestroy() => world?.Unregister(this);
+    internal override void InternalDestroy() => world?.Bodies.Unregister(this);
 
     /// <summary>Fills the kind, size and body-relative pose (centre and rotation) of the shape at the given world scale.</summary>
     internal abstract void DescribeShape(ref WorldShape shape, Vector3 scale);
@@ -110,5 +110,5 @@ public abstract class Collider : Behaviour
         return shape;
     }
 
-    protected void Changed() => world?.ColliderChanged(this);
+    protected void Changed() => world?.Bodies.ColliderChanged(this);
 }

@@ -143,13 +143,13 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in m/s.</summary>
     public Vector3 Velocity
     {
-        get => world is not null && bodyIndex > 0 ? world.BodyState(this).LinearVelocity : velocity;
+        get => world is not null && bodyIndex > 0 ? world.Bodies.BodyState(this).LinearVelocity : velocity;
         set
         {
             velocity = value;
             if (world is not null && bodyIndex > 0)
             {
-                ref var b = ref world.BodyState(this);
+                ref var b = ref world.Bodies.BodyState(this);
                 b.LinearVelocity = value * b.LinearMask;
             }
         }
@@ -158,13 +158,13 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in rad/s (world axes).</summary>
     public Vector3 AngularVelocity
     {
-        get => world is not null && bodyIndex > 0 ? world.BodyState(this).AngularVelocity : angularVelocity;
+        get => world is not null && bodyIndex > 0 ? world.Bodies.BodyState(this).AngularVelocity : angularVelocity;
         set
         {
             angularVelocity = value;
             if (world is not null && bodyIndex > 0)
             {
-                ref var b = ref world.BodyState(this);
+                ref var b = ref world.Bodies.BodyState(this);
                 b.AngularVelocity = value * b.AngularMask;
             }
         }
@@ -176,22 +176,22 @@ public sealed class Rigidbody : Component
     /// </summary>
     public Vector3 Position
     {
-        get => world is not null && bodyIndex > 0 && !IsTransformMovedByCode ? world.StepPosition(this) : Transform.Position;
+        get => world is not null && bodyIndex > 0 && !IsTransformMovedByCode ? world.Bodies.StepPosition(this) : Transform.Position;
         set
         {
             Transform.Position = value;
-            world?.Teleport(this);
+            world?.Bodies.Teleport(this);
         }
     }
 
     /// <summary>The body's rotation as the physics has it; see <see cref="Position"/>.</summary>
     public Quaternion Rotation
     {
-        get => world is not null && bodyIndex > 0 && !IsTransformMovedByCode ? world.BodyState(this).Rotation : Transform.Rotation;
+        get => world is not null && bodyIndex > 0 && !IsTransformMovedByCode ? world.Bodies.BodyState(this).Rotation : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
-            world?.Teleport(this);
+            world?.Bodies.Teleport(this);
         }
     }
 
@@ -207,7 +207,7 @@ public sealed class Rigidbody : Component
         {
             return;
         }
-        ref var b = ref world.BodyState(this);
+        ref var b = ref world.Bodies.BodyState(this);
         switch (mode)
         {
             case ForceMode.Force:
@@ -235,7 +235,7 @@ public sealed class Rigidbody : Component
         {
             return;
         }
-        ref var b = ref world.BodyState(this);
+        ref var b = ref world.Bodies.BodyState(this);
         switch (mode)
         {
             case ForceMode.Force:
@@ -260,7 +260,7 @@ public sealed class Rigidbody : Component
         {
             return;
         }
-        ref var b = ref world.BodyState(this);
+        ref var b = ref world.Bodies.BodyState(this);
         var torque = Vector3.Cross(position - b.Position, force);
         switch (mode)
         {
@@ -283,14 +283,14 @@ public sealed class Rigidbody : Component
 
     /// <summary>Velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        world is not null && bodyIndex > 0 ? world.BodyState(this).PointVelocity(worldPoint) : velocity;
+        world is not null && bodyIndex > 0 ? world.Bodies.BodyState(this).PointVelocity(worldPoint) : velocity;
 
     /// <summary>Kinematic: moves there over the next step (pushing what is in the way). Dynamic: teleports.</summary>
     public void MovePosition(Vector3 position)
     {
         if (isKinematic && world is not null && bodyIndex > 0)
         {
-            world.SetKinematicTarget(this, position, MovingRotation());
+            world.Bodies.SetKinematicTarget(this, position, MovingRotation());
             return;
         }
         Position = position;
@@ -301,7 +301,7 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic && world is not null && bodyIndex > 0)
         {
-            world.SetKinematicTarget(this, MovingPosition(), rotation);
+            world.Bodies.SetKinematicTarget(this, MovingPosition(), rotation);
             return;
         }
         Rotation = rotation;
@@ -312,23 +312,23 @@ public sealed class Rigidbody : Component
         massDirty = true;
         if (world is not null)
         {
-            world.registrationsDirty = true;
+            world.Bodies.registrationsDirty = true;
         }
     }
 
-    internal override void InternalAwake() => PhysicsWorld.Of(Engine).Register(this);
+    internal override void InternalAwake() => PhysicsWorld.Of(Engine).Bodies.Register(this);
 
-    internal override void InternalDestroy() => world?.Unregister(this);
+    internal override void InternalDestroy() => world?.Bodies.Unregister(this);
 
     internal Vector3 StoredVelocity => velocity;
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
-    private Vector3 MovingPosition() => world!.KinematicTargetPosition(this) ?? Transform.Position;
+    private Vector3 MovingPosition() => world!.Bodies.KinematicTargetPosition(this) ?? Transform.Position;
 
-    private Quaternion MovingRotation() => world!.KinematicTargetRotation(this) ?? Transform.Rotation;
+    private Quaternion MovingRotation() => world!.Bodies.KinematicTargetRotation(this) ?? Transform.Rotation;
 
-    private void Push() => world?.PushSettings(this);
+    private void Push() => world?.Bodies.PushSettings(this);
 
     internal float RawMass => mass;
 

@@ -96,15 +96,15 @@ public sealed class WheelCollider : Behaviour
         return grounded;
     }
 
-    protected override void OnEnable() => PhysicsWorld.Of(Engine).Register(this);
+    protected override void OnEnable() => PhysicsWorld.Of(Engine).Bodies.Register(this);
 
     protected override void OnDisable()
     {
-        world?.Unregister(this);
+        world?.Bodies.Unregister(this);
         grounded = false;
     }
 
-    internal override void InternalDestroy() => world?.Unregister(this);
+    internal override void InternalDestroy() => world?.Bodies.Unregister(this);
 
     /// <summary>First pass of the step: finds the ground under the wheel.</summary>
     internal bool Probe(PhysicsWorld physics)
@@ -132,7 +132,7 @@ public sealed class WheelCollider : Behaviour
         {
             return;
         }
-        ref var b = ref physics.BodyState(body);
+        ref var b = ref physics.Bodies.BodyState(body);
         if (!grounded || b.InverseMass <= 0f || groundedOnBody <= 0)
         {
             compression = 0f;
@@ -176,7 +176,7 @@ public sealed class WheelCollider : Behaviour
         var velocity = b.PointVelocity(point);
         if (groundMoves)
         {
-            velocity -= physics.BodyState(groundBody!).PointVelocity(point);
+            velocity -= physics.Bodies.BodyState(groundBody!).PointVelocity(point);
         }
         float forwardSpeed = Vector3.Dot(velocity, forward);
         float sideSpeed = Vector3.Dot(velocity, side);
@@ -224,13 +224,13 @@ public sealed class WheelCollider : Behaviour
             return;
         }
         hasPending = false;
-        ref var b = ref physics.BodyState(body);
+        ref var b = ref physics.Bodies.BodyState(body);
         b.ApplyImpulse(pendingLift, pendingLiftPoint - b.Position);
         b.ApplyImpulse(pendingImpulse, pendingImpulsePoint - b.Position);
         var groundBody = ground.Collider?.AttachedRigidbody;
         if (groundBody is not null && groundBody.bodyIndex > 0 && groundBody.world == physics)
         {
-            ref var g = ref physics.BodyState(groundBody);
+            ref var g = ref physics.Bodies.BodyState(groundBody);
             g.ApplyImpulse(-pendingLift - pendingImpulse, pendingLiftPoint - g.Position);
         }
         pendingImpulse = Vector3.Zero;

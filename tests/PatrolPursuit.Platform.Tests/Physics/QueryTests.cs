@@ -129,10 +129,10 @@ public class QueryTests
     public void LayerNamesAndMasks()
     {
         using var scene = new PhysicsScene();
-        scene.World.SetLayerName(Buildings, "Buildings");
-        Assert.Equal(Buildings, scene.World.NameToLayer("Buildings"));
-        Assert.Equal(2, scene.World.NameToLayer("Ignore Raycast"));
-        Assert.Equal(-1, scene.World.NameToLayer("Nope"));
-        Assert.Equal((1 << Buildings) | 1, scene.World.GetMask("Buildings", "Default", "Nope"));
+        scene.World.Layers.SetLayerName(Buildings, "Buildings");
+        Assert.Equal(Buildings, scene.World.Layers.NameToLayer("Buildings"));
+        Assert.Equal(2, scene.World.Layers.NameToLayer("Ignore Raycast"));
+        Assert.Equal(-1, scene.World.Layers.NameToLayer("Nope"));
+        Assert.Equal((1 << Buildings) | 1, scene.World.Layers.GetMask("Buildings", "Default", "Nope"));
     }
 }

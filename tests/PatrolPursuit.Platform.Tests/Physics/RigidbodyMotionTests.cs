@@ -64,8 +64,8 @@ public class RigidbodyMotionTests
     public void IgnoredLayersPassThroughEachOther()
     {
         using var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(8, 9);
-        Assert.True(scene.World.GetIgnoreLayerCollision(9, 8));
+        scene.World.Layers.IgnoreLayerCollision(8, 9);
+        Assert.True(scene.World.Layers.GetIgnoreLayerCollision(9, 8));
         var ghost = scene.DynamicBox("Ghost", new Vector3(0f, 1f, 0f), Vector3.One);
         ghost.GameObject.Layer = 8;
         ghost.UseGravity = false;
