@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Content.Audio;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -15,6 +16,9 @@ public static class VehicleFactory
 {
     public const string HullName = "Hull";
     public const string CabinName = "Cabin";
+
+    /// <summary>The spinning tyre inside each wheel model.</summary>
+    public const string TyreName = "Tyre";
 
     /// <summary>Names of the wheel models, front-left first.</summary>
     public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
@@ -57,6 +61,8 @@ public static class VehicleFactory
         controller.UsePlayerInput = playerInput;
         controller.EngineClip = SoundLibrary.Shared.EngineHum;
         var wheelMesh = VehicleMeshes.Wheel(s);
+        var tyres = root.AddComponent<WheelTyreSpeed>();
+        tyres.car = controller;
         var x = s.Width * 0.5f - s.WheelInset;
         var top = s.WheelRadius + s.SuspensionDistance * 0.5f;
         var corners = new[] { (-x, s.FrontAxle, true), (x, s.FrontAxle, true), (-x, s.RearAxle, false), (x, s.RearAxle, false) };
@@ -65,9 +71,15 @@ public static class VehicleFactory
             var (wx, wz, front) = corners[i];
             var wheelObject = root.CreateChild(WheelNames[i] + " Model");
             wheelObject.Transform.LocalPosition = new Vector3(wx, s.WheelRadius, wz);
-            var wheelRenderer = wheelObject.AddComponent<MeshRenderer>();
+            // The controller places and steers the wheel; the tyre inside it spins on its own.
+            var tyreObject = wheelObject.CreateChild(TyreName);
+            var wheelRenderer = tyreObject.AddComponent<MeshRenderer>();
             wheelRenderer.Mesh = wheelMesh;
             wheelRenderer.Material = paint;
+            var tyre = tyreObject.AddComponent<TyreSpin>();
+            tyre.speed = 0f;
+            tyre.x = 1f;
+            tyres.Tyres.Add(tyre);
             controller.Wheels.Add(new WheelSetup
             {
                 Name = WheelNames[i],
@@ -77,6 +89,7 @@ public static class VehicleFactory
                 Steered = front,
                 Rear = !front,
                 Visual = wheelObject.Transform,
+                SpinVisual = false,
             });
         }
         return new VehicleParts(root, controller, body, hull, cabin);

@@ -59,6 +59,7 @@ public static class CityBuilder
             box.IsTrigger = true;
         }
 
+        CityMotionProps.Build(root, meshes.Plan, materials.Surfaces);
         var lamps = BuildLamps(root, meshes, materials);
         Light? sun = null;
         if (addSunAndSky) sun = AddSunAndSky(ctx, root, materials);

@@ -306,8 +306,13 @@ public sealed class CarController : GameBehaviour
             }
             var w = wheelColliders[i];
             visual.Position = w.WheelCenter;
-            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.RotationAngle * MathF.PI / 180f);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
+            if (!wheelSetups[i].SpinVisual)
+            {
+                visual.Rotation = Transform.Rotation * turn;
+                continue;
+            }
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.RotationAngle * MathF.PI / 180f);
             visual.Rotation = Transform.Rotation * turn * spin;
         }
     }

@@ -27,6 +27,9 @@ public sealed class WheelSetup
     /// <summary>Rear wheels lose grip with the handbrake.</summary>
     public bool Rear;
 
-    /// <summary>Optional model that is spun and steered to match the wheel.</summary>
+    /// <summary>Optional model that is placed, steered and (with <see cref="SpinVisual"/>) spun to match the wheel.</summary>
     public Transform? Visual;
+
+    /// <summary>False when the tyre turns on a child of <see cref="Visual"/> by other means: the model is then only placed and steered.</summary>
+    public bool SpinVisual = true;
 }

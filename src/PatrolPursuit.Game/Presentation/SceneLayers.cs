@@ -1,0 +1,11 @@
+namespace PatrolPursuit.Game.Presentation;
+
+/// <summary>The object layers the game draws with: the mirror camera leaves the water itself and small props out.</summary>
+public static class SceneLayers
+{
+    /// <summary>Reflective water surfaces; a mirror never draws this layer.</summary>
+    public const int Water = 4;
+
+    /// <summary>Props too small to make out in a reflection (boats, signs, fountain jets).</summary>
+    public const int SmallProps = 8;
+}
