@@ -22,21 +22,13 @@ internal sealed class PhysicsSimulation
     private readonly List<int> freeBodies = new();
 
     private WorldShape[] shapes = new WorldShape[64];
-    private Aabb[] fatBounds = new Aabb[64];
-    private int[] visitStamp = new int[64];
     private int shapeCount;
     private readonly List<int> freeShapes = new();
     private readonly List<int> retiredShapes = new();
-    private readonly List<int> dynamicShapes = new();
-    private int stamp;
 
     private readonly uint[] layerCollisions = new uint[32];
-    private readonly UniformGrid staticGrid;
-    private readonly UniformGrid dynamicGrid;
-    private bool staticsDirty = true;
-    private bool membershipDirty = true;
-    private bool dynamicGridDirty = true;
-    private float lastDt = 0.02f;
+    private readonly BroadPhase broad;
+    private readonly ShapeQueries queries;
 
     private readonly PairTracker pairs = new();
     private readonly List<PhysicsEvent> events = new();
@@ -44,8 +36,8 @@ internal sealed class PhysicsSimulation
 
     public PhysicsSimulation(float cellSize = 10f)
     {
-        staticGrid = new UniformGrid(cellSize);
-        dynamicGrid = new UniformGrid(cellSize);
+        broad = new BroadPhase(this, cellSize);
+        queries = new ShapeQueries(this, broad);
         Array.Fill(layerCollisions, uint.MaxValue);
         bodies[StaticBody] = new BodyState { Active = true, Rotation = Quaternion.Identity };
     }
@@ -109,15 +101,15 @@ internal sealed class PhysicsSimulation
         }
         bodies[index].Active = false;
         freeBodies.Add(index);
-        membershipDirty = true;
+        broad.MembershipChanged();
     }
 
     /// <summary>Parks a body while its object is switched off (it keeps its state) or brings it back.</summary>
     public void SetBodyActive(int index, bool active)
     {
         bodies[index].Active = active;
-        membershipDirty = true;
-        dynamicGridDirty = true;
+        broad.MembershipChanged();
+        broad.Moved();
     }
 
     public int CreateShape(in WorldShape shape)
@@ -134,15 +126,13 @@ internal sealed class PhysicsSimulation
             {
                 int size = shapes.Length * 2;
                 Array.Resize(ref shapes, size);
-                Array.Resize(ref fatBounds, size);
-                Array.Resize(ref visitStamp, size);
+                broad.Grow(size);
             }
             index = shapeCount++;
         }
         shapes[index] = shape;
         shapes[index].Active = true;
-        fatBounds[index] = shape.Bounds;
-        visitStamp[index] = 0;
+        broad.Added(index, shape.Bounds);
         ShapeChanged(index);
         return index;
     }
@@ -162,23 +152,23 @@ internal sealed class PhysicsSimulation
     /// <summary>Call after changing a shape's body, size or (for static shapes) pose.</summary>
     public void ShapeChanged(int index)
     {
-        membershipDirty = true;
-        dynamicGridDirty = true;
+        broad.MembershipChanged();
+        broad.Moved();
         if (shapes[index].IsStatic)
         {
-            staticsDirty = true;
+            broad.StaticsChanged();
         }
     }
 
     /// <summary>A static shape changed while it sat in the grid as well as its new place.</summary>
-    public void StaticsChanged() => staticsDirty = true;
+    public void StaticsChanged() => broad.StaticsChanged();
 
     /// <summary>Puts the body's shapes where the body now is.</summary>
     public void SyncShapes(int body)
     {
         ref readonly var b = ref bodies[body];
-        EnsureMembership();
-        foreach (int i in dynamicShapes)
+        broad.EnsureMembership();
+        foreach (int i in broad.DynamicShapes)
         {
             ref var s = ref shapes[i];
             if (s.Body == body)
@@ -186,7 +176,7 @@ internal sealed class PhysicsSimulation
                 s.SetPose(b.Position + Vector3.Transform(s.LocalPosition, b.Rotation), b.Rotation * s.LocalRotation);
             }
         }
-        dynamicGridDirty = true;
+        broad.Moved();
     }
 
     // ---- layers ---------------------------------------------------------------------------------
@@ -213,10 +203,10 @@ internal sealed class PhysicsSimulation
     public void BeginStep(float dt)
     {
         stepIndex++;
-        lastDt = dt;
+        broad.LastDt = dt;
         events.Clear();
-        EnsureStatics();
-        EnsureMembership();
+        broad.EnsureStatics();
+        broad.EnsureMembership();
         for (int i = 1; i < bodyCount; i++)
         {
             ref var b = ref bodies[i];
@@ -248,14 +238,14 @@ internal sealed class PhysicsSimulation
             b.Force = Vector3.Zero;
             b.Torque = Vector3.Zero;
         }
-        dynamicGridDirty = true;
+        broad.Moved();
     }
 
     /// <summary>Finds the contacts for the coming motion and solves them.</summary>
     public void ResolveContacts(float dt)
     {
-        RebuildDynamicGrid(dt);
-        FindPairs(dt);
+        broad.RebuildDynamicGrid(dt);
+        broad.FindPairs(dt);
         ContactSolver.Prepare(pairs, stepIndex, dt, bodies, shapes);
         for (int iteration = 0; iteration < SolverIterations; iteration++)
         {
@@ -293,13 +283,13 @@ internal sealed class PhysicsSimulation
             }
             b.UpdateWorldInertia();
         }
-        foreach (int i in dynamicShapes)
+        foreach (int i in broad.DynamicShapes)
         {
             ref var s = ref shapes[i];
             ref readonly var b = ref bodies[s.Body];
             s.SetPose(b.Position + Vector3.Transform(s.LocalPosition, b.Rotation), b.Rotation * s.LocalRotation);
         }
-        dynamicGridDirty = true;
+        broad.Moved();
         pairs.Finish(stepIndex, dt, bodies, shapes, events);
         if (retiredShapes.Count > 0)
         {
@@ -334,327 +324,13 @@ internal sealed class PhysicsSimulation
         b.AngularVelocity = sine > 1e-6f ? axis / sine * (2f * MathF.Atan2(sine, delta.W) / dt) : Vector3.Zero;
     }
 
-    // ---- broad phase ----------------------------------------------------------------------------
-
-    private void EnsureStatics()
-    {
-        if (!staticsDirty)
-        {
-            return;
-        }
-        staticsDirty = false;
-        staticGrid.Clear();
-        for (int i = 0; i < shapeCount; i++)
-        {
-            ref readonly var s = ref shapes[i];
-            if (s.Active && s.IsStatic)
-            {
-                fatBounds[i] = s.Bounds;
-                staticGrid.Add(i, s.Bounds);
-            }
-        }
-        staticGrid.Build();
-    }
-
-    private void EnsureMembership()
-    {
-        if (!membershipDirty)
-        {
-            return;
-        }
-        membershipDirty = false;
-        dynamicShapes.Clear();
-        for (int i = 0; i < shapeCount; i++)
-        {
-            ref readonly var s = ref shapes[i];
-            if (s.Active && !s.IsStatic && bodies[s.Body].Active)
-            {
-                dynamicShapes.Add(i);
-            }
-        }
-    }
-
-    private void EnsureDynamicGrid()
-    {
-        EnsureStatics();
-        EnsureMembership();
-        if (dynamicGridDirty)
-        {
-            RebuildDynamicGrid(lastDt);
-        }
-    }
-
-    private void RebuildDynamicGrid(float dt)
-    {
-        EnsureMembership();
-        dynamicGrid.Clear();
-        foreach (int i in dynamicShapes)
-        {
-            ref readonly var s = ref shapes[i];
-            ref readonly var b = ref bodies[s.Body];
-            float travel = (b.LinearVelocity.Length() + b.AngularVelocity.Length() * s.Reach) * dt + SpeculativeSlack;
-            fatBounds[i] = s.Bounds.Expanded(travel);
-            dynamicGrid.Add(i, fatBounds[i]);
-        }
-        dynamicGrid.Build();
-        dynamicGridDirty = false;
-    }
-
-    private void FindPairs(float dt)
-    {
-        var largeDynamics = dynamicGrid.Large;
-        foreach (int i in dynamicShapes)
-        {
-            stamp++;
-            visitStamp[i] = stamp;
-            if (largeDynamics.Contains(i))
-            {
-                // Rare: a body bigger than the grid's reach meets everything by brute force.
-                for (int j = 0; j < shapeCount; j++)
-                {
-                    if (j != i && shapes[j].Active && (!largeDynamics.Contains(j) || j > i))
-                    {
-                        TryPair(i, j, dt);
-                    }
-                }
-                continue;
-            }
-            dynamicGrid.CellSpan(fatBounds[i], out int x0, out int x1, out int z0, out int z1);
-            for (int x = x0; x <= x1; x++)
-            {
-                for (int z = z0; z <= z1; z++)
-                {
-                    foreach (var entry in staticGrid.Cell(x, z))
-                    {
-                        Visit(i, entry.Shape, dt);
-                    }
-                    foreach (var entry in dynamicGrid.Cell(x, z))
-                    {
-                        if (entry.Shape > i)
-                        {
-                            Visit(i, entry.Shape, dt);
-                        }
-                    }
-                }
-            }
-            foreach (int j in staticGrid.Large)
-            {
-                TryPair(i, j, dt);
-            }
-        }
-    }
-
-    private void Visit(int i, int j, float dt)
-    {
-        if (visitStamp[j] == stamp)
-        {
-            return;
-        }
-        visitStamp[j] = stamp;
-        TryPair(i, j, dt);
-    }
-
-    private void TryPair(int first, int second, float dt)
-    {
-        int lo = Math.Min(first, second);
-        int hi = Math.Max(first, second);
-        ref readonly var a = ref shapes[lo];
-        ref readonly var b = ref shapes[hi];
-        if (a.Body == b.Body || !LayersCollide(a.Layer, b.Layer))
-        {
-            return;
-        }
-        ref readonly var ba = ref bodies[a.Body];
-        ref readonly var bb = ref bodies[b.Body];
-        bool trigger = a.IsTrigger || b.IsTrigger;
-        if (!trigger && !ba.IsDynamic && !bb.IsDynamic)
-        {
-            return;
-        }
-        if (!fatBounds[lo].Overlaps(fatBounds[hi]))
-        {
-            return;
-        }
-        var manifold = default(ContactManifold);
-        if (trigger)
-        {
-            if (!NarrowPhase.Collide(a, b, 0f, ref manifold) || manifold.MinSeparation() > 0f)
-            {
-                return;
-            }
-            ref var triggerPair = ref pairs.Touch(lo, hi, stepIndex, out _);
-            triggerPair.IsTrigger = true;
-            triggerPair.Manifold = manifold;
-            triggerPair.RelativeVelocity = bb.LinearVelocity - ba.LinearVelocity;
-            return;
-        }
-        float margin = ((bb.LinearVelocity - ba.LinearVelocity).Length()
-            + ba.AngularVelocity.Length() * a.Reach + bb.AngularVelocity.Length() * b.Reach) * dt + SpeculativeSlack;
-        if (!NarrowPhase.Collide(a, b, margin, ref manifold))
-        {
-            return;
-        }
-        ref var pair = ref pairs.Touch(lo, hi, stepIndex, out bool created);
-        if (created)
-        {
-            pair.Previous = default;
-        }
-        pair.IsTrigger = false;
-        pair.Manifold = manifold;
-        pair.Friction = 0.5f * (a.Friction + b.Friction);
-        pair.Restitution = 0.5f * (a.Restitution + b.Restitution);
-    }
-
     // ---- queries --------------------------------------------------------------------------------
 
     /// <summary>Nearest shape along a ray (direction of unit length) within maxDistance, skipping the excluded body's shapes.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, int excludeBody, out RayHitData hit)
-    {
-        EnsureDynamicGrid();
-        hit = default;
-        hit.Shape = -1;
-        float best = maxDistance;
-        stamp++;
-        foreach (int s in staticGrid.Large)
-        {
-            TestRay(s, origin, direction, layerMask, hitTriggers, excludeBody, ref best, ref hit);
-        }
-        foreach (int s in dynamicGrid.Large)
-        {
-            TestRay(s, origin, direction, layerMask, hitTriggers, excludeBody, ref best, ref hit);
-        }
-        if (!staticGrid.IsEmpty || !dynamicGrid.IsEmpty)
-        {
-            var world = staticGrid.IsEmpty ? dynamicGrid.Bounds
-                : dynamicGrid.IsEmpty ? staticGrid.Bounds
-                : Aabb.Union(staticGrid.Bounds, dynamicGrid.Bounds);
-            float tStart = 0f;
-            float tEnd = float.IsInfinity(maxDistance) ? float.MaxValue : maxDistance;
-            var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
-            if (world.ClipRay(origin, inverse, ref tStart, ref tEnd))
-            {
-                WalkCells(origin, direction, tStart, tEnd, layerMask, hitTriggers, excludeBody, ref best, ref hit);
-            }
-        }
-        if (hit.Shape < 0)
-        {
-            return false;
-        }
-        hit.Distance = best;
-        hit.Point = origin + direction * best;
-        return true;
-    }
-
-    /// <summary>Walks the grid columns the ray crosses, nearest first, and stops once a hit is nearer than the next column.</summary>
-    private void WalkCells(Vector3 origin, Vector3 direction, float tStart, float tEnd, int layerMask, bool hitTriggers, int excludeBody, ref float best, ref RayHitData hit)
-    {
-        float size = staticGrid.CellSize;
-        var start = origin + direction * tStart;
-        int x = staticGrid.CellIndex(start.X);
-        int z = staticGrid.CellIndex(start.Z);
-        int stepX = direction.X > 0f ? 1 : direction.X < 0f ? -1 : 0;
-        int stepZ = direction.Z > 0f ? 1 : direction.Z < 0f ? -1 : 0;
-        float nextX = stepX != 0 ? tStart + ((x + (stepX > 0 ? 1 : 0)) * size - start.X) / direction.X : float.MaxValue;
-        float nextZ = stepZ != 0 ? tStart + ((z + (stepZ > 0 ? 1 : 0)) * size - start.Z) / direction.Z : float.MaxValue;
-        float deltaX = stepX != 0 ? size / MathF.Abs(direction.X) : float.MaxValue;
-        float deltaZ = stepZ != 0 ? size / MathF.Abs(direction.Z) : float.MaxValue;
-        for (int guard = 0; guard < 1_000_000; guard++)
-        {
-            foreach (var entry in staticGrid.Cell(x, z))
-            {
-                TestRay(entry.Shape, origin, direction, layerMask, hitTriggers, excludeBody, ref best, ref hit);
-            }
-            foreach (var entry in dynamicGrid.Cell(x, z))
-            {
-                TestRay(entry.Shape, origin, direction, layerMask, hitTriggers, excludeBody, ref best, ref hit);
-            }
-            float exit = MathF.Min(nextX, nextZ);
-            if (best <= exit || exit > tEnd)
-            {
-                return;
-            }
-            if (nextX < nextZ)
-            {
-                x += stepX;
-                nextX += deltaX;
-            }
-            else
-            {
-                z += stepZ;
-                nextZ += deltaZ;
-            }
-        }
-    }
-
-    private void TestRay(int index, Vector3 origin, Vector3 direction, int layerMask, bool hitTriggers, int excludeBody, ref float best, ref RayHitData hit)
-    {
-        if (visitStamp[index] == stamp)
-        {
-            return;
-        }
-        visitStamp[index] = stamp;
-        ref readonly var s = ref shapes[index];
-        if (!s.Active || (layerMask & (1 << s.Layer)) == 0 || (s.IsTrigger && !hitTriggers) || (excludeBody > StaticBody && s.Body == excludeBody) || (excludeBody == StaticOnly && s.Body != StaticBody))
-        {
-            return;
-        }
-        if (ShapeRaycast.Cast(s, origin, direction, best, out float distance, out var normal) && (distance < best || hit.Shape < 0))
-        {
-            best = distance;
-            hit.Shape = index;
-            hit.Normal = normal;
-        }
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, int excludeBody, out RayHitData hit) =>
+        queries.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, excludeBody, out hit);
 
     /// <summary>Every shape on the mask that overlaps the ball; results in index order.</summary>
-    public void OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, List<int> results)
-    {
-        EnsureDynamicGrid();
-        results.Clear();
-        var probe = new WorldShape { Kind = ShapeKind.Sphere, Radius = radius, Active = true };
-        probe.SetPose(center, Quaternion.Identity);
-        stamp++;
-        foreach (int s in staticGrid.Large)
-        {
-            TestOverlap(s, probe, layerMask, hitTriggers, results);
-        }
-        foreach (int s in dynamicGrid.Large)
-        {
-            TestOverlap(s, probe, layerMask, hitTriggers, results);
-        }
-        staticGrid.CellSpan(probe.Bounds, out int x0, out int x1, out int z0, out int z1);
-        for (int x = x0; x <= x1; x++)
-        {
-            for (int z = z0; z <= z1; z++)
-            {
-                foreach (var entry in staticGrid.Cell(x, z))
-                {
-                    TestOverlap(entry.Shape, probe, layerMask, hitTriggers, results);
-                }
-                foreach (var entry in dynamicGrid.Cell(x, z))
-                {
-                    TestOverlap(entry.Shape, probe, layerMask, hitTriggers, results);
-                }
-            }
-        }
-        results.Sort();
-    }
-
-    private void TestOverlap(int index, in WorldShape probe, int layerMask, bool hitTriggers, List<int> results)
-    {
-        if (visitStamp[index] == stamp)
-        {
-            return;
-        }
-        visitStamp[index] = stamp;
-        ref readonly var s = ref shapes[index];
-        if (!s.Active || (layerMask & (1 << s.Layer)) == 0 || (s.IsTrigger && !hitTriggers))
-        {
-            return;
-        }
-        if (s.Bounds.Overlaps(probe.Bounds) && NarrowPhase.Overlap(probe, s))
-        {
-            results.Add(index);
-        }
-    }
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, List<int> results) =>
+        queries.OverlapSphere(center, radius, layerMask, hitTriggers, results);
 }
