@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 
 namespace PatrolPursuit.Desktop;
 
@@ -25,6 +26,9 @@ public sealed class GameCommandLine
     private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads." };
     private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "The game plays the level itself; headless it exits 0 when the level is complete, 1 when it fails or time runs out." };
+    private readonly Option<int?> weather = new("--weather") { Description = "Weather: 0 dust storm, 1 rain, 2 fog with a dimmed sky, 3 fog; stored before the first scene loads." };
+    private readonly Option<string?> time = new("--time") { Description = "Time of day: day or night; stored before the first scene loads." };
+    private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
@@ -32,6 +36,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.")
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle, autoplay,
+            weather, time, season,
         };
         level.Validators.Add(r =>
         {
@@ -42,6 +47,18 @@ public sealed class GameCommandLine
         {
             if (ValueOrNull<string?>(r) is { } text && !TryParseVehicle(text, out _))
                 r.AddError($"--vehicle must be 0 to 4 or one of TRUCK, CAR1, CAR2, CAR3, CAR4, not '{text}'.");
+        });
+        weather.Validators.Add(r =>
+        {
+            if (ValueOrNull<int?>(r) is { } w && w is < 0 or > 3) r.AddError($"--weather must be 0, 1, 2 or 3, not {w}.");
+        });
+        time.Validators.Add(r =>
+        {
+            if (ValueOrNull<string?>(r) is { } text && TimeOfDay(text) is null) r.AddError($"--time must be day or night, not '{text}'.");
+        });
+        season.Validators.Add(r =>
+        {
+            if (ValueOrNull<string?>(r) is { } text && Season(text) is null) r.AddError($"--season must be winter or desert, not '{text}'.");
         });
         frames.Validators.Add(r => RequireAtLeast(r, ValueOrNull<int?>(r), 0));
         seconds.Validators.Add(r =>
@@ -83,6 +100,9 @@ public sealed class GameCommandLine
             Quality = result.GetValue(quality),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            Weather = result.GetValue(weather),
+            TimeOfDay = result.GetValue(time) is { } timeText ? TimeOfDay(timeText) : null,
+            Season = result.GetValue(season) is { } seasonText ? Season(seasonText) : null,
         };
         if (result.GetValue(vehicle) is { } vehicleText && TryParseVehicle(vehicleText, out var slot)) options.Vehicle = slot;
         if (result.GetValue(windowed) is { } size && TryParseSize(size, out var width, out var height))
@@ -120,6 +140,22 @@ public sealed class GameCommandLine
         slot = (int)named;
         return true;
     }
+
+    /// <summary>The stored time-of-day value for "day" or "night" (any case), or null.</summary>
+    public static int? TimeOfDay(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "day" => GameSettings.Day,
+        "night" => GameSettings.Night,
+        _ => null,
+    };
+
+    /// <summary>The stored season value for "winter" or "desert" (any case), or null.</summary>
+    public static int? Season(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "winter" => EnvironmentSetting.Winter,
+        "desert" => EnvironmentSetting.Desert,
+        _ => null,
+    };
 
     /// <summary>The option's value, or null when its text is not a value of that type (the parser reports that itself).</summary>
     private static T? ValueOrNull<T>(OptionResult result)

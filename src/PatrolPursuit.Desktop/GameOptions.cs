@@ -50,11 +50,26 @@ public sealed class GameOptions
     /// <summary>The game plays the level itself; headless, the run ends with the level (exit code 0 when completed).</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>Stores the level and vehicle asked for, as the selection screens would, so the gameplay scene starts with them.</summary>
+    /// <summary>Weather to store (0 dust, 1 rain, 2 fog with a dimmed sky, 3 fog).</summary>
+    public int? Weather { get; set; }
+
+    /// <summary>Time of day to store (0 day, 1 night).</summary>
+    public int? TimeOfDay { get; set; }
+
+    /// <summary>Season look to store (0 winter, 1 desert).</summary>
+    public int? Season { get; set; }
+
+    /// <summary>
+    /// Stores the level, vehicle, weather, time of day and season asked for, as the menus would, so the gameplay
+    /// scene starts with them.
+    /// </summary>
     public void StoreSelection(PreferencesStore preferences)
     {
         if (Level is { } level) preferences.SetInt(GameConstants.SelectedLevel, level);
         if (Vehicle is { } vehicle) preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
+        if (Weather is { } weather) preferences.SetInt(PreferenceKeys.WeatherType, weather);
+        if (TimeOfDay is { } time) preferences.SetInt(PreferenceKeys.Timezone, time);
+        if (Season is { } season) preferences.SetInt(PreferenceKeys.SelectedSeason, season);
     }
 
     /// <summary>Seconds per frame of the fixed clock, or null for real time.</summary>

@@ -30,7 +30,8 @@ public static class GameplayScene
         ArgumentNullException.ThrowIfNull(ctx);
         // First, so the overlay is there when the controller wakes and hides it; a copy brought by a reload removes itself.
         LoadingOverlayBuilder.Build(ctx);
-        var city = CityBuilder.Build(ctx, addSunAndSky: true);
+        var city = CityBuilder.Build(ctx);
+        WorldLookBuilder.Build(ctx, city);
         var levels = LevelWorlds.Build(ctx, city);
         var vehicles = PoliceVehicles.CreateTemplates(ctx.Engine);
         var screen = GameplayScreenBuilder.Build(ctx);

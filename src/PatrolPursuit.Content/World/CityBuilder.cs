@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
@@ -12,6 +13,7 @@ public static class CityBuilder
 {
     public const string RootName = "City";
     public const string LampLightName = "Light";
+    public const string LampGroupName = "LampGroup";
 
     /// <summary>
     /// Builds the city into the scene of <paramref name="ctx"/>. With <paramref name="addSunAndSky"/> it also sets a
@@ -39,15 +41,22 @@ public static class CityBuilder
         AddBox(bed, RoadGeometry.SeaBed);
 
         var blocks = root.CreateChild("Blocks");
+        var blockObjects = new List<GameObject>(meshes.Lots.Count);
         foreach (var lot in meshes.Lots)
         {
             var block = blocks.CreateChild(lot.Lot.Name);
+            blockObjects.Add(block);
             block.IsStatic = true;
             AddRenderer(block, lot.Structure, materials.Surfaces, castShadows: true);
             if (lot.LitWindows.VertexCount > 0) AddRenderer(block.CreateChild("LitWindows"), lot.LitWindows, materials.LitWindows, castShadows: false);
             if (lot.DarkWindows.VertexCount > 0) AddRenderer(block.CreateChild("Windows"), lot.DarkWindows, materials.DarkWindows, castShadows: false);
             AddSolids(block, lot.Solids);
         }
+
+        var trees = root.CreateChild("Trees");
+        trees.IsStatic = true;
+        AddRenderer(trees, meshes.Trees, materials.Surfaces, castShadows: true);
+        AddSolids(trees, meshes.TreeSolids);
 
         var groundFail = root.CreateChild("GroundFail");
         groundFail.Tag = GameTags.GroundCollider;
@@ -60,40 +69,63 @@ public static class CityBuilder
         }
 
         CityMotionProps.Build(root, meshes.Plan, materials.Surfaces);
-        var lamps = BuildLamps(root, meshes, materials);
+        var (streetLights, poles, lampLights) = BuildLamps(root, meshes, materials);
         Light? sun = null;
         if (addSunAndSky) sun = AddSunAndSky(ctx, root, materials);
-        return new CityWorld(root, meshes.Plan, materials, water, groundFail, lamps, sun);
+        return new CityWorld(root, meshes.Plan, materials, water, groundFail, poles, sun)
+        {
+            Ground = ground,
+            Embankments = embankments,
+            Blocks = blockObjects,
+            Trees = trees,
+            StreetLights = streetLights,
+            LampLights = lampLights,
+        };
     }
 
-    private static List<GameObject> BuildLamps(GameObject root, CityMeshes meshes, CityMaterials materials)
+    /// <summary>
+    /// The street lamps. The time of day switches the first child of the registered street-light pole, so one
+    /// pole, "StreetLights", holds every lamp's bulb and light in its first child, the lamp group; the lamp posts
+    /// themselves carry no light.
+    /// </summary>
+    private static (GameObject StreetLights, List<GameObject> Poles, List<GameObject> Lights) BuildLamps(
+        GameObject root, CityMeshes meshes, CityMaterials materials)
     {
         var parent = root.CreateChild("StreetLights");
+        parent.AddComponent<pole>();
+        var group = parent.CreateChild(LampGroupName);
+        var posts = parent.CreateChild("Posts");
         var poles = new List<GameObject>(meshes.Plan.Lamps.Count);
+        var lights = new List<GameObject>(meshes.Plan.Lamps.Count);
         for (var i = 0; i < meshes.Plan.Lamps.Count; i++)
         {
             var plan = meshes.Plan.Lamps[i];
-            var pole = parent.CreateChild($"StreetLamp_{i:000}");
-            pole.IsStatic = true;
-            pole.Transform.LocalPosition = plan.Position;
-            pole.Transform.LocalRotation = MeshPieces.Yaw(plan.Yaw);
-            AddRenderer(pole, meshes.LampPole, materials.Surfaces, castShadows: true);
-            // The first child holds the light, so switching it switches the lamp.
-            var head = pole.CreateChild(LampLightName);
-            head.Transform.LocalPosition = new Vector3(0f, 6.8f, 1.8f);
+            var post = posts.CreateChild($"StreetLamp_{i:000}");
+            post.IsStatic = true;
+            post.Transform.LocalPosition = plan.Position;
+            post.Transform.LocalRotation = MeshPieces.Yaw(plan.Yaw);
+            AddRenderer(post, meshes.LampPole, materials.Surfaces, castShadows: true);
+            var box = post.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0f, 1.5f, 0f);
+            box.Size = new Vector3(0.35f, 3f, 0.35f);
+            poles.Add(post);
+
+            var head = group.CreateChild($"{LampLightName}_{i:000}");
+            head.IsStatic = true;
+            head.Transform.SetPositionAndRotation(post.Transform.TransformPoint(LampHead), post.Transform.Rotation);
             AddRenderer(head, meshes.LampBulb, materials.LampBulb, castShadows: false);
             var light = head.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = Color.FromHex("#FFD9A0");
             light.Intensity = 2f;
             light.Range = 24f;
-            var box = pole.AddComponent<BoxCollider>();
-            box.Center = new Vector3(0f, 1.5f, 0f);
-            box.Size = new Vector3(0.35f, 3f, 0.35f);
-            poles.Add(pole);
+            lights.Add(head);
         }
-        return poles;
+        return (parent, poles, lights);
     }
+
+    /// <summary>Where a lamp's bulb hangs, on its post.</summary>
+    private static readonly Vector3 LampHead = new(0f, 6.8f, 1.8f);
 
     private static Light AddSunAndSky(SceneBuildContext ctx, GameObject root, CityMaterials materials)
     {

@@ -21,7 +21,18 @@ public sealed class CityMaterials
         LampBulb.Color = Color.FromHex("#FFF1C9");
         LampBulb.SetColor(ShaderProperties.EmissionColor, new Color(1.4f, 1.2f, 0.8f));
         Sky = new Material(Shader.Sky, "CitySky");
+        NightSky = new Material(Shader.Sky, "CityNightSky");
+        NightSky.SetColor(ShaderProperties.SkyColor, Color.FromHex("#070D1C"));
+        NightSky.SetColor(ShaderProperties.HorizonColor, Color.FromHex("#1C2740"));
+        NightSky.SetColor(ShaderProperties.GroundColor, Color.FromHex("#0C1016"));
+        Seasons = new SeasonMaterials();
     }
+
+    /// <summary>The night sky the time of day switches to.</summary>
+    public Material NightSky { get; }
+
+    /// <summary>The winter and desert looks of the ground, roads, rocks, houses and the garage floor.</summary>
+    public SeasonMaterials Seasons { get; }
 
     public Material Surfaces { get; }
 

@@ -24,6 +24,12 @@ public sealed class CityMeshes
         Water = MeshBuilder.Plane(2400f, 2400f);
         Water.Name = "Water";
 
+        var trees = new MeshBuilder();
+        var treeSolids = new List<StaticBox>();
+        foreach (var lot in plan.Lots) LotGeometry.AddTrees(lot, trees, treeSolids);
+        Trees = trees.Build("Trees");
+        TreeSolids = treeSolids;
+
         var pole = new MeshBuilder();
         MeshPieces.AddLampPole(pole);
         LampPole = pole.Build("LampPole");
@@ -50,6 +56,11 @@ public sealed class CityMeshes
     public IReadOnlyList<StaticBox> GroundFailVolumes { get; }
 
     public Mesh Water { get; }
+
+    /// <summary>Every tree of the city in one mesh.</summary>
+    public Mesh Trees { get; }
+
+    public IReadOnlyList<StaticBox> TreeSolids { get; }
 
     public Mesh LampPole { get; }
 

@@ -40,8 +40,26 @@ public sealed class CityWorld
     /// <summary>The trigger volumes tagged "GroundCollider" under the water and off the edges.</summary>
     public GameObject GroundFail { get; }
 
-    /// <summary>The street lamps: each a pole whose first child holds its light.</summary>
+    /// <summary>The street lamps' posts, which carry no light of their own.</summary>
     public IReadOnlyList<GameObject> LampPoles { get; }
+
+    /// <summary>The registered street-light pole: its first child, the lamp group, holds every lamp's light.</summary>
+    public GameObject StreetLights { get; init; } = null!;
+
+    /// <summary>Each lamp's bulb and light, in the order of <see cref="LampPoles"/> (a knocked-down post switches its own off).</summary>
+    public IReadOnlyList<GameObject> LampLights { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>The asphalt and markings of every street.</summary>
+    public GameObject Ground { get; init; } = null!;
+
+    /// <summary>The quays and sea walls along the water.</summary>
+    public GameObject Embankments { get; init; } = null!;
+
+    /// <summary>One object per lot: its buildings, pavements, parks and props.</summary>
+    public IReadOnlyList<GameObject> Blocks { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>Every tree of the city, with their trunks' solid boxes.</summary>
+    public GameObject Trees { get; init; } = null!;
 
     /// <summary>The city's own sun, when the builder was asked to add one.</summary>
     public Light? Sun { get; }

@@ -32,15 +32,6 @@ public static class LotGeometry
             if (building.BaseCenter.Y <= CityLayout.KerbHeight + 0.5f) solids.Add(StaticBox.Standing(building.BaseCenter, building.Size));
         }
 
-        var treeIndex = 0;
-        foreach (var tree in lot.Trees)
-        {
-            var scale = 0.85f + 0.3f * ((treeIndex * 37 % 10) / 10f);
-            var leaves = (treeIndex++ % 3) switch { 0 => CityPalette.Leaves, 1 => CityPalette.LeavesLight, _ => Color.FromHex("#2F7A3A") };
-            MeshPieces.AddTree(walls, tree, scale, leaves);
-            solids.Add(StaticBox.Standing(tree, new Vector3(0.45f, 3f, 0.45f)));
-        }
-
         foreach (var prop in lot.Props)
         {
             AddProp(walls, prop, solids);
@@ -53,6 +44,22 @@ public static class LotGeometry
         }
 
         return new LotMeshes(lot, walls.Build(lot.Name), lit.Build(lot.Name + "_LitWindows"), dark.Build(lot.Name + "_Windows"), solids);
+    }
+
+    /// <summary>
+    /// The lot's trees into <paramref name="trees"/> and their trunks' boxes into <paramref name="solids"/>: the
+    /// city keeps all trees in one object, so a season without trees takes them away whole.
+    /// </summary>
+    public static void AddTrees(LotPlan lot, MeshBuilder trees, List<StaticBox> solids)
+    {
+        var treeIndex = 0;
+        foreach (var tree in lot.Trees)
+        {
+            var scale = 0.85f + 0.3f * ((treeIndex * 37 % 10) / 10f);
+            var leaves = (treeIndex++ % 3) switch { 0 => CityPalette.Leaves, 1 => CityPalette.LeavesLight, _ => Color.FromHex("#2F7A3A") };
+            MeshPieces.AddTree(trees, tree, scale, leaves);
+            solids.Add(StaticBox.Standing(tree, new Vector3(0.45f, 3f, 0.45f)));
+        }
     }
 
     /// <summary>The lot plus its pavement on every side that faces a road.</summary>

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.Siren;
@@ -57,7 +58,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         if (CheckLight()) LightToggleAutomatically();
         if (CheckSiren()) SirenToggleAutomatically();
         MinMapCanvas?.SetActive(false);
-        Time.TimeScale = PauseTimeScales.Paused;
+        Time.TimeScale = GameSettings.PausedTimeScale;
         // (the large banner and an interstitial are offered here once the ad networks exist)
     }
 
@@ -69,7 +70,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         if (pauseScreen is null) Log.Error("Pause Screen Missing!!!");
         else pauseScreen.SetActive(false);
         MinMapCanvas?.SetActive(true);
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
     }
 
     /// <summary>Plays the stored level again; the player's vehicle would survive the reload, so it goes first.</summary>
@@ -84,7 +85,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>Plays the level the level-complete flow stored.</summary>
     public void NextLevelBtnClicked()
     {
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
         MinMapCanvas?.SetActive(true);
         LoadThroughOverlay(Core.GameConstants.Gameplay);
     }
@@ -179,13 +180,13 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     public void IfAdNotAvailable()
     {
         AdNotAvailable?.SetActive(true);
-        Time.TimeScale = PauseTimeScales.Paused;
+        Time.TimeScale = GameSettings.PausedTimeScale;
     }
 
     public void AdNotAvailable_OKPressed()
     {
         AdNotAvailable?.SetActive(false);
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
     }
 
     private void LoadThroughOverlay(string sceneName)

@@ -3,6 +3,7 @@ using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -18,17 +19,23 @@ public sealed class CityWorldTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void EveryStreetLampIsAPoleWhoseFirstChildHoldsItsPointLight()
+    public void TheRegisteredStreetLightPoleHoldsEveryLampsLightInItsFirstChildAndThePostsCarryNone()
     {
-        Assert.True(scene.City.LampPoles.Count >= 20);
-        foreach (var pole in scene.City.LampPoles)
+        var lamps = scene.City.LampPoles;
+        Assert.True(lamps.Count >= 20);
+        Assert.Same(scene.City.StreetLights.GetComponent<pole>(), pole.Instance);
+        var group = scene.City.StreetLights.Transform.GetChild(0).GameObject;
+        var lights = group.GetComponentsInChildren<Light>(includeInactive: true);
+        Assert.Equal(lamps.Count, lights.Length);
+        Assert.All(lights, l => Assert.Equal(LightType.Point, l.Type));
+        Assert.Equal(lamps.Count, scene.City.LampLights.Count);
+        for (var i = 0; i < lamps.Count; i++)
         {
-            var first = pole.Transform.GetChild(0).GameObject;
-            var light = first.GetComponent<Light>();
-            Assert.NotNull(light);
-            Assert.Equal(LightType.Point, light!.Type);
-            // Switching the first child off must darken the lamp: the pole itself carries no light.
-            Assert.Null(pole.GetComponent<Light>());
+            // Switching the group off must darken every lamp: no post has a light of its own.
+            Assert.Empty(lamps[i].GetComponentsInChildren<Light>(includeInactive: true));
+            var offset = scene.City.LampLights[i].Transform.Position - lamps[i].Transform.Position;
+            Assert.InRange(offset.Y, 6f, 7.5f);
+            Assert.InRange(new Vector2(offset.X, offset.Z).Length(), 1.5f, 2.1f);
         }
     }
 

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.SceneFlow;
@@ -22,7 +23,7 @@ public sealed class GamePlayButtonHandlerTests
         Assert.True(screen.pauseScreen!.ActiveSelf);
         Assert.False(screen.CheckLight() || screen.CheckSiren());
         Assert.False(screen.MinMapCanvas!.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Paused, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.PausedTimeScale, f.Host.Engine.Time.TimeScale);
         Assert.Equal(0f, LightBarController.Instance!.OnOff);
 
         screen.ResumeBtnClicked();
@@ -30,7 +31,7 @@ public sealed class GamePlayButtonHandlerTests
         Assert.False(screen.pauseScreen.ActiveSelf);
         Assert.True(screen.CheckLight() && screen.CheckSiren());
         Assert.True(screen.MinMapCanvas.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Resumed, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
         Assert.Equal(1f, LightBarController.Instance!.OnOff);
         var siren = f.Controller.Active_Car!.GetComponentInChildren<SirenController>()!;
         Assert.True(siren.Output!.ActiveSelf);
@@ -55,7 +56,7 @@ public sealed class GamePlayButtonHandlerTests
         screen.pauseScreen = null;
         screen.ResumeBtnClicked();
         Assert.Contains(f.Host.LogLines, l => l.Level == LogLevel.Error && l.Text == "Pause Screen Missing!!!");
-        Assert.Equal(PauseTimeScales.Resumed, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
         Assert.True(screen.MinMapCanvas!.ActiveSelf);
     }
 
@@ -133,13 +134,13 @@ public sealed class GamePlayButtonHandlerTests
 
         Assert.True(f.Host.Logged("Ad Not Available!"));
         Assert.True(f.Screen.AdNotAvailable!.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Paused, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.PausedTimeScale, f.Host.Engine.Time.TimeScale);
         Assert.True(f.Level.Cutscene!.ActiveSelf);
 
         f.Screen.AdNotAvailable_OKPressed();
 
         Assert.False(f.Screen.AdNotAvailable.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Resumed, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Input;
 
@@ -30,7 +31,7 @@ public sealed class GameplayKeyboardShortcutsTests
 
         Press(f, KeyCode.Escape);
         Assert.True(f.Screen.pauseScreen!.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Paused, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.PausedTimeScale, f.Host.Engine.Time.TimeScale);
         // Driving keys do nothing behind the pause screen.
         Press(f, KeyCode.L);
         Assert.False(f.Screen.CheckLight());
@@ -40,7 +41,7 @@ public sealed class GameplayKeyboardShortcutsTests
         f.Host.Engine.Input.SetButton(GameplayKeyboardShortcuts.PauseButton, false);
         f.Frame();
         Assert.False(f.Screen.pauseScreen.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Resumed, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
     }
 
     [Fact]

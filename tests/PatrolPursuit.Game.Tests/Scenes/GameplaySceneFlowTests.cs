@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.World;
 using System.Numerics;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Screens;
@@ -149,7 +150,7 @@ public sealed class GameplaySceneFlowTests
 
         Click(host, Find<Button>(screen.SkipBtn_screen!, "Skip"));
         Assert.True(screen.AdNotAvailable!.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Paused, host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.PausedTimeScale, host.Engine.Time.TimeScale);
         Assert.Same(Find<Button>(screen.AdNotAvailable, "OK").GameObject, host.Engine.UI.CurrentSelected);
 
         host.Engine.Input.SetKey(PatrolPursuit.Platform.Input.KeyCode.Return, true);
@@ -158,7 +159,7 @@ public sealed class GameplaySceneFlowTests
         host.Step();
 
         Assert.False(screen.AdNotAvailable.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Resumed, host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, host.Engine.Time.TimeScale);
         Assert.True(screen.SkipBtn_screen!.ActiveSelf);
     }
 }

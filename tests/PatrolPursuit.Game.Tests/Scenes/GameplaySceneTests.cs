@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Scenes;
 using PatrolPursuit.Content.Screens;
@@ -78,12 +79,12 @@ public sealed class GameplaySceneTests
 
         Click(host, Find<Button>(screen.CarControls_Screen!, "Pause button"));
         Assert.True(screen.pauseScreen!.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Paused, host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.PausedTimeScale, host.Engine.Time.TimeScale);
         Assert.False(screen.MinMapCanvas.ActiveSelf);
 
         Click(host, Find<Button>(screen.pauseScreen, "Resume"));
         Assert.False(screen.pauseScreen.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Resumed, host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, host.Engine.Time.TimeScale);
         Assert.True(screen.MinMapCanvas.ActiveSelf);
     }
 

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.Vehicles;
@@ -44,13 +45,13 @@ public sealed class GameplayScreenTests
         harness.Click(harness.Screen.PauseButton);
 
         Assert.True(handler.pauseScreen!.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Paused, harness.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.PausedTimeScale, harness.Host.Engine.Time.TimeScale);
         Assert.Same(harness.Screen.ResumeButton.GameObject, harness.Host.Engine.UI.CurrentSelected);
 
         harness.PressKey(KeyCode.Return);
 
         Assert.False(handler.pauseScreen.ActiveSelf);
-        Assert.Equal(PauseTimeScales.Resumed, harness.Host.Engine.Time.TimeScale);
+        Assert.Equal(GameSettings.ResumedTimeScale, harness.Host.Engine.Time.TimeScale);
         Assert.Null(harness.Host.Engine.UI.CurrentSelected);
     }
 

@@ -1,0 +1,74 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+
+namespace PatrolPursuit.Game.World;
+
+/// <summary>
+/// Dresses the world for the stored season when its scene starts: winter (snowfall, snow materials, trees) or
+/// desert (sand materials, no trees, no snowfall). The scene fills the fields in.
+/// </summary>
+public sealed class EnvironmentSetting : GameBehaviour
+{
+    public const int Winter = 0;
+
+    /// <summary>The value a desert choice stores; any value but <see cref="Winter"/> reads as desert.</summary>
+    public const int Desert = 1;
+
+    public GameObject? ground;
+    public GameObject? road;
+    public GameObject? garageGround;
+    public GameObject? trees;
+    public GameObject[] rocks = Array.Empty<GameObject>();
+    public GameObject[] houses = Array.Empty<GameObject>();
+
+    public Material? groundSnowMaterial;
+    public Material? roadSnowMaterial;
+    public Material? rockSnowMaterial;
+    public Material? houseSnowMaterial;
+    public Material? garageGroundSnowMaterial;
+
+    public Material? groundDesertMaterial;
+    public Material? roadDesertMaterial;
+    public Material? rockDesertMaterial;
+    public Material? houseDesertMaterial;
+    public Material? garageGroundDesertMaterial;
+
+    public GameObject? snowParticles;
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt(PreferenceKeys.SelectedSeason, Winter) != Winter) desertEnvironment();
+        else winterEnvironment();
+    }
+
+    private void winterEnvironment()
+    {
+        snowParticles?.SetActive(true);
+        Dress(groundSnowMaterial, roadSnowMaterial, rockSnowMaterial, houseSnowMaterial, garageGroundSnowMaterial);
+        trees?.SetActive(true);
+    }
+
+    private void desertEnvironment()
+    {
+        Destroy(snowParticles);
+        Dress(groundDesertMaterial, roadDesertMaterial, rockDesertMaterial, houseDesertMaterial, garageGroundDesertMaterial);
+        trees?.SetActive(false);
+    }
+
+    private void Dress(Material? groundMaterial, Material? roadMaterial, Material? rockMaterial, Material? houseMaterial, Material? garageMaterial)
+    {
+        SetMaterial(ground, groundMaterial);
+        SetMaterial(road, roadMaterial);
+        foreach (var rock in rocks) SetMaterial(rock, rockMaterial);
+        foreach (var house in houses) SetMaterial(house, houseMaterial);
+        SetMaterial(garageGround, garageMaterial);
+    }
+
+    /// <summary>Replaces the single material of the object's mesh renderer.</summary>
+    private static void SetMaterial(GameObject? target, Material? material)
+    {
+        if (target is null || material is null) return;
+        if (target.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = material;
+    }
+}

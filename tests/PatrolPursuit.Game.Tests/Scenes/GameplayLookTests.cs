@@ -1,0 +1,82 @@
+using PatrolPursuit.Content.Scenes;
+using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+/// <summary>The gameplay scene dressed for every time of day, weather and season a player can pick.</summary>
+public sealed class GameplayLookTests
+{
+    public static TheoryData<int, int, int> Looks()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var time in new[] { 0, 1 })
+            foreach (var weather in new[] { 0, 1, 2, 3 })
+                foreach (var season in new[] { 0, 1 })
+                    data.Add(time, weather, season);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Every_look_starts_every_level_without_an_error(int time, int weather, int season)
+    {
+        for (var level = 0; level < GameController.LevelCount; level++)
+        {
+            using var host = Load(level, time, weather, season);
+            host.Step(30);
+
+            // Several components log ordinary events at error level; a fault is an exception the engine caught.
+            var errors = host.LogLines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("Exception", StringComparison.Ordinal)).ToList();
+            Assert.True(errors.Count == 0, $"level {level}: {string.Join("; ", errors.Select(e => e.Text))}");
+            Assert.NotNull(host.Engine.Rendering.ActiveSun);
+            Assert.NotNull(host.Engine.Rendering.Skybox);
+        }
+    }
+
+    [Fact]
+    public void Night_lights_every_street_lamp_of_the_city_and_day_puts_them_out()
+    {
+        foreach (var (time, lit) in new[] { (1, true), (0, false) })
+        {
+            using var host = Load(level: 0, time, weather: 3, season: 0);
+            var lamps = host.FindAll<Light>().Where(l => l.GameObject.Name.StartsWith(CityBuilder.LampLightName + "_", StringComparison.Ordinal)).ToList();
+
+            Assert.Equal(lit ? LampCount(host) : 0, lamps.Count);
+            Assert.Equal(time == 1 ? "Night_Sun" : "Day_Sun", host.Engine.Rendering.ActiveSun!.GameObject.Name);
+        }
+    }
+
+    [Fact]
+    public void The_pause_screen_pauses_at_the_settings_time_scale()
+    {
+        using var host = Load(level: 0, time: 0, weather: 0, season: 0);
+        GameSettings.Instance!.pausedTimeScale = 0.02f;
+
+        GamePlayButtonHandler.Instance!.PauseBtnClicked();
+
+        Assert.Equal(0.02f, host.Engine.Time.TimeScale);
+    }
+
+    private static int LampCount(TestHost host) =>
+        host.FindAll<Light>(includeInactive: true).Count(l => l.GameObject.Name.StartsWith(CityBuilder.LampLightName + "_", StringComparison.Ordinal));
+
+    private static TestHost Load(int level, int time, int weather, int season)
+    {
+        var host = new TestHost();
+        host.Preferences.SetInt(GameConstants.SelectedLevel, level);
+        host.Preferences.SetInt(PreferenceKeys.Timezone, time);
+        host.Preferences.SetInt(PreferenceKeys.WeatherType, weather);
+        host.Preferences.SetInt(PreferenceKeys.SelectedSeason, season);
+        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        host.LoadScene(GameplayScene.Name);
+        host.Step();
+        return host;
+    }
+}
