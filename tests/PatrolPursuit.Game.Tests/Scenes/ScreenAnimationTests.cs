@@ -75,7 +75,7 @@ public sealed class ScreenAnimationTests
         var pause = harness.Screen.Handler.pauseScreen!;
         var card = pause.Transform.Find("Card")!.GetComponent<RectTransform>()!;
         var group = pause.GetComponent<CanvasGroup>()!;
-        harness.Host.Engine.Time.TimeScale = PatrolPursuit.Game.Gameplay.PauseTimeScales.Paused;
+        harness.Host.Engine.Time.TimeScale = PatrolPursuit.Game.World.GameSettings.PausedTimeScale;
 
         pause.SetActive(true);
         harness.Host.Step(3);
