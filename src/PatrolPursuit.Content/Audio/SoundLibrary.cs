@@ -18,6 +18,7 @@ public sealed class SoundLibrary
     public const string MissionCompleteName = "MissionComplete";
     public const string MissionFailedName = "MissionFailed";
     public const string MenuMusicName = "MenuMusic";
+    public const string NightMenuMusicName = "NightMenuMusic";
     public const string GameplayMusicName = "GameplayMusic";
 
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
@@ -39,6 +40,7 @@ public sealed class SoundLibrary
             [MissionCompleteName] = JingleSynth.MissionComplete,
             [MissionFailedName] = JingleSynth.MissionFailed,
             [MenuMusicName] = MenuMusicSynth.Render,
+            [NightMenuMusicName] = NightMenuMusicSynth.Render,
             [GameplayMusicName] = GameplayMusicSynth.Render,
         };
         clips = builders.ToFrozenDictionary(
@@ -53,7 +55,7 @@ public sealed class SoundLibrary
     public static IReadOnlyList<string> Names { get; } =
     [
         SirenWailName, SirenYelpName, HornName, EngineHumName, ButtonClickName, KeyHitName,
-        MissionCompleteName, MissionFailedName, MenuMusicName, GameplayMusicName,
+        MissionCompleteName, MissionFailedName, MenuMusicName, NightMenuMusicName, GameplayMusicName,
     ];
 
     public int SampleRate { get; }
@@ -81,6 +83,9 @@ public sealed class SoundLibrary
 
     /// <summary>The 40 s menu music loop.</summary>
     public AudioClip MenuMusic => Get(MenuMusicName);
+
+    /// <summary>The second menu loop, for the city after dark (about 46 s).</summary>
+    public AudioClip NightMenuMusic => Get(NightMenuMusicName);
 
     /// <summary>The 32 s gameplay music loop.</summary>
     public AudioClip GameplayMusic => Get(GameplayMusicName);

@@ -1,3 +1,4 @@
+using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
@@ -30,6 +31,7 @@ public static class GameplayScene
         ArgumentNullException.ThrowIfNull(ctx);
         // First, so the overlay is there when the controller wakes and hides it; a copy brought by a reload removes itself.
         LoadingOverlayBuilder.Build(ctx);
+        SoundControllerBuilder.Build(ctx);
         var city = CityBuilder.Build(ctx);
         WorldLookBuilder.Build(ctx, city);
         var levels = LevelWorlds.Build(ctx, city);

@@ -10,10 +10,11 @@ namespace PatrolPursuit.Content.Screens;
 /// <summary>The gameplay screen's dialogs and overlays: pause, level complete, failed, the ad notice, the objective, the skip button and the arrest overlay.</summary>
 public static class GameplayDialogs
 {
-    /// <summary>The pause screen: which case is on, how to get back to it, and the three ways on.</summary>
-    public static (GameObject Screen, Button Resume, Button Restart, Button Home, Label Level) Pause(GameObject parent)
+    /// <summary>The pause screen: which case is on, how to get back to it, the three ways on, and the volume.</summary>
+    public static (GameObject Screen, Button Resume, Button Restart, Button Home, Label Level,
+        (Button Toggle, Slider Slider, GameObject Loud, GameObject Muted) Volume) Pause(GameObject parent)
     {
-        var size = new Vector2(720f, 650f);
+        var size = new Vector2(720f, 770f);
         var (screen, card) = DialogBuilder.Card(parent, "pauseScreen", size, UiPalette.NavyDeep, Icons.Pause, "PAUSED", UiPalette.White);
         var level = DialogBuilder.Line(card, "Level", string.Empty, 22f, 48f, UiTypeScale.Body, UiPalette.Amber, bold: true);
         DialogBuilder.Line(card, "Hint", "Esc or the gamepad's Start button resumes.", 70f, 44f, UiTypeScale.Body - 6f, UiPalette.Muted);
@@ -21,9 +22,10 @@ public static class GameplayDialogs
         var restart = UiFactory.TextButton(card, "Restart", "RESTART", ButtonStyle.Secondary, Icons.Restart);
         var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
         DialogBuilder.Column(card, 138f, 480f, resume, restart, home);
+        var volume = SoundControlsBuilder.VolumeRow(card, 560f);
         DialogBuilder.SelectOnOpen(screen, resume);
         Arrive(screen, card, UISliding.SlideType.FromTop);
-        return (screen, resume, restart, home, level);
+        return (screen, resume, restart, home, level, volume);
     }
 
     public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)

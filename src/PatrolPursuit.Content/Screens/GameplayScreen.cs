@@ -21,6 +21,15 @@ public sealed class GameplayScreen
     public required MiniMap MiniMap { get; init; }
 
     public required Button PauseButton { get; init; }
+
+    /// <summary>The driving screen's mute button (with its <see cref="Game.Sound.MuteAudio"/>).</summary>
+    public required Button MuteButton { get; init; }
+
+    /// <summary>The pause screen's mute toggle and volume slider, and the component that drives both.</summary>
+    public required Button VolumeToggle { get; init; }
+    public required Slider VolumeSlider { get; init; }
+    public required Game.Sound.GPSoundSettings SoundSettings { get; init; }
+
     public required Button ObjectiveButton { get; init; }
     public required Button ResumeButton { get; init; }
     public required Button PauseRestartButton { get; init; }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Presentation;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.UI;
@@ -34,13 +36,16 @@ public static class GameplayScreenBuilder
         HudBuilder.ObjectiveLine(hud);
 
         var driving = DrivingControlsBuilder.Build(root);
+        var (mute, _) = SoundControlsBuilder.MuteButton(driving.Screen);
+        UiFactory.Place(mute.GameObject, UiAnchors.TopRight, new Vector2(-DrivingControlsBuilder.Margin - 272f, -DrivingControlsBuilder.Margin),
+            new Vector2(SoundControlsBuilder.MuteButtonSize, SoundControlsBuilder.MuteButtonSize));
         var (skipScreen, skip) = GameplayDialogs.SkipButton(root);
         var (objectiveScreen, objectiveText, objectiveOk) = GameplayDialogs.Objective(root);
         var request = RequestBoxBuilder.Build(root);
         var (arrestScreen, _) = GameplayDialogs.Arrest(root, surrenderFill);
         var (completeScreen, next, completeRestart, completeHome) = GameplayDialogs.LevelComplete(root);
         var (failedScreen, failedRestart, failedHome) = GameplayDialogs.Failed(root);
-        var (pauseScreen, resume, pauseRestart, pauseHome, pauseLevel) = GameplayDialogs.Pause(root);
+        var (pauseScreen, resume, pauseRestart, pauseHome, pauseLevel, volume) = GameplayDialogs.Pause(root);
         var (adScreen, adOk) = GameplayDialogs.AdNotAvailable(root);
         var fades = UiFactory.StretchNode(root, "FadeEffect_parent");
         hud.AddComponent<HudVisibility>().Covers = [arrestScreen, completeScreen, failedScreen];
@@ -63,6 +68,13 @@ public static class GameplayScreenBuilder
         // The template goes with the scene, so reloads do not pile templates up.
         root.AddComponent<SceneTemplates>().Templates.Add(handler.FadeEffect);
         handler.MinMapCanvas = miniMapCanvas;
+
+        // On the canvas itself, so the stored volume is put on when the level starts, not when the pause first opens.
+        var soundSettings = root.AddComponent<GPSoundSettings>();
+        soundSettings.slider = volume.Slider;
+        soundSettings.MuteBtnSprite = volume.Muted;
+        soundSettings.LoudBtnSprite = volume.Loud;
+        volume.Toggle.OnClick.Add(soundSettings, nameof(GPSoundSettings.ChangeSoundSettings));
 
         driving.Pause.OnClick.Add(handler, nameof(GamePlayButtonHandler.PauseBtnClicked));
         driving.Objective.OnClick.Add(handler, nameof(GamePlayButtonHandler.ShowObjectiveDialogue));
@@ -105,6 +117,10 @@ public static class GameplayScreenBuilder
             SurrenderFill = surrenderFill,
             DrivingControls = driving.Controls,
             Speedometer = driving.Speedometer,
+            MuteButton = mute,
+            VolumeToggle = volume.Toggle,
+            VolumeSlider = volume.Slider,
+            SoundSettings = soundSettings,
         };
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.SceneFlow;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Animation;
@@ -76,13 +77,18 @@ public sealed class GameController : GameBehaviour
 
     private GamePlayButtonHandler? Screen => gamePlayButtonHandler ?? GamePlayButtonHandler.Instance;
 
+    private static SoundAndMusicController? Sound =>
+        SoundAndMusicController.Instance.IsAlive() ? SoundAndMusicController.Instance : null;
+
     private Timer? LevelTimer => timer ?? Timer.Instance;
 
     protected override void Awake()
     {
         Instance = this;
         if (loadingmanager.Instance.IsAlive()) loadingmanager.Instance!.HideLoading();
-        // (the gameplay music is cued here once the sound controller exists)
+        var sound = Sound;
+        sound?.SetGameplayMusic();
+        sound?.MuteMusic();
         currentLevelNo = ReadStoredIndex(GameConstants.SelectedLevel, _Levels.Length, "level");
         vehicleNo = ReadStoredIndex(GameConstants.SelectedVehicle, Player_Car.Length, "vehicle");
         if (_Levels.Length == 0)
@@ -118,7 +124,7 @@ public sealed class GameController : GameBehaviour
 
         Traffic?.SetActive(true);
         level.Player_Zone?.SetActive(true);
-        // (the gameplay music starts here once the sound controller exists)
+        StartGameplayMusic();
         SetAudio(true);
         CrCam();
     }
@@ -307,7 +313,7 @@ public sealed class GameController : GameBehaviour
         yield return new WaitForSeconds(5f);
 
         screen?.ArrestScreen?.SetActive(false);
-        // (the mission-complete sound plays here once the sound controller exists)
+        Sound?.PlayMissionCompleteSound();
         StopAllRoutines();
         Time.TimeScale = EndScreenTimeScale;
         screen?.LevelComplete_Screen?.SetActive(true);
@@ -365,7 +371,7 @@ public sealed class GameController : GameBehaviour
         Destroy(Active_Car);
         // The vehicle is marked destroyed at once but goes at the end of the frame; it still stops taking input.
         if (playerCar is not null) playerCar.CanControl = false;
-        // (the mission-failed sound plays here once the sound controller exists)
+        Sound?.PlayMissionFailSound();
     }
 
     private IEnumerator levelFailed_delay()
@@ -375,7 +381,7 @@ public sealed class GameController : GameBehaviour
         screen?.MinMapCanvas?.SetActive(false);
         screen?.CarControls_Screen?.SetActive(false);
         screen?.ArrestScreen?.SetActive(true);
-        // (the mission-failed sound plays here once the sound controller exists)
+        Sound?.PlayMissionFailSound();
         yield return new WaitForSeconds(3f);
 
         screen?.ArrestScreen?.SetActive(false);
@@ -417,6 +423,13 @@ public sealed class GameController : GameBehaviour
 
     public void CrosspromotionTarvel() => Engine.Application.OpenUrl(CrossPromotionTravelLink);
 
+    private static void StartGameplayMusic()
+    {
+        var sound = Sound;
+        sound?.SetGameplayMusic();
+        sound?.PlayMusic();
+    }
+
     private void CloseRequestBox() => Screen?.Request_Box?.GetComponent<RequestHandler>()?.DisableRequestBox();
 
     /// <summary>
@@ -426,7 +439,11 @@ public sealed class GameController : GameBehaviour
     private void TakeTheWheel(GamePlayButtonHandler? screen, bool startAudio)
     {
         ResetPlayerCar();
-        if (startAudio) SetAudio(true);
+        if (startAudio)
+        {
+            StartGameplayMusic();
+            SetAudio(true);
+        }
         screen?.LightToggleAutomatically();
         screen?.SirenToggleAutomatically();
         SetControl(true);

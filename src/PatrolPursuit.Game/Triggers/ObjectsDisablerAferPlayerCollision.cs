@@ -1,5 +1,6 @@
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
@@ -15,7 +16,8 @@ public class ObjectsDisablerAferPlayerCollision : GameBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(GameTags.PlayerCollider)) return;
-        // (the key-hit sound plays here once the sound controller exists)
+        var sound = SoundAndMusicController.Instance;
+        if (sound.IsAlive()) sound!.PlayKeyHitSound();
         GameObject.SetActive(false);
     }
 }

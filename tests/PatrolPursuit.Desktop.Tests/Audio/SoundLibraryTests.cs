@@ -26,6 +26,7 @@ public class SoundLibraryTests
         { SoundLibrary.MissionCompleteName, 2f, 3f },
         { SoundLibrary.MissionFailedName, 2f, 3f },
         { SoundLibrary.MenuMusicName, 30f, 90f },
+        { SoundLibrary.NightMenuMusicName, 30f, 90f },
         { SoundLibrary.GameplayMusicName, 30f, 90f },
     };
 
@@ -67,6 +68,21 @@ public class SoundLibraryTests
         float before = MathF.Abs(s[n - 1] - s[n - 2]);
         float after = MathF.Abs(s[1] - s[0]);
         Assert.True(seam <= MathF.Max(before, after) * 1.5f + 1e-3f, $"seam {seam}, neighbours {before} and {after}");
+    }
+
+    [Theory]
+    [InlineData(SoundLibrary.MenuMusicName)]
+    [InlineData(SoundLibrary.NightMenuMusicName)]
+    [InlineData(SoundLibrary.GameplayMusicName)]
+    public void Music_loops_add_nothing_at_the_loop_point_the_music_does_not_already_do(string name)
+    {
+        // The first beat is a drum hit with its own sharp attack, so the seam is compared with the loop's own steps:
+        // a tail cut off at the end instead of wrapping to the start would jump further than anything in the music.
+        var s = Library.Get(name).Samples;
+        float largest = 0f;
+        for (int i = 1; i < s.Length; i++) largest = MathF.Max(largest, MathF.Abs(s[i] - s[i - 1]));
+        float seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= largest, $"seam {seam}, largest step inside the loop {largest}");
     }
 
     [Fact]

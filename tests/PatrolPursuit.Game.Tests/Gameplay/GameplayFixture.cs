@@ -1,9 +1,11 @@
 using System.Numerics;
+using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.SceneFlow;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Siren;
 using PatrolPursuit.Kits.Vehicles;
@@ -81,6 +83,8 @@ internal sealed class GameplayFixture : IDisposable
 
     public loadingmanager Overlay => loadingmanager.Instance!;
 
+    public SoundAndMusicController Sound => SoundAndMusicController.Instance!;
+
     public LevelInfo Level => Controller.Selecetd_Levels!;
 
     public Label TimerLabel => Timer.TimerText!;
@@ -106,6 +110,7 @@ internal sealed class GameplayFixture : IDisposable
     {
         // The real overlay, as the gameplay scene brings it: restart, next and home leave through it.
         LoadingOverlayBuilder.Build(ctx);
+        SoundControllerBuilder.Build(ctx);
         var levels = new LevelInfo[10];
         for (var i = 0; i < levels.Length; i++) levels[i] = BuildLevel(ctx, i);
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using PatrolPursuit.Content.Audio;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Kits.PathFollow;
 using PatrolPursuit.Platform.Animation;
@@ -60,9 +62,10 @@ public sealed class LevelPieceTests
     }
 
     [Fact]
-    public void A_pickup_vanishes_for_the_player_collider_only()
+    public void A_pickup_vanishes_with_the_key_hit_chime_for_the_player_collider_only()
     {
-        using var s = new TriggerScene();
+        using var s = new TriggerScene(ctx => SoundControllerBuilder.Build(ctx));
+        var chime = SoundAndMusicController.Instance!.KeyHit!;
         var pickup = s.Box("Key", new Vector3(0f, 0f, 20f), new Vector3(2f, 2f, 2f));
         pickup.AddComponent<ObjectsDisablerAferPlayerCollision>();
         var hull = s.Vehicle("Hull only", Vector3.Zero, kinematic: true, "Player", "PlayerCar");
@@ -71,8 +74,10 @@ public sealed class LevelPieceTests
 
         s.MoveTo(hull, new Vector3(0f, 0f, 20f));
         Assert.True(pickup.ActiveSelf);
+        Assert.Empty(chime.OneShots);
         s.MoveTo(cabin, new Vector3(0f, 0f, 20f));
         Assert.False(pickup.ActiveSelf);
+        Assert.Single(chime.OneShots);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
+using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Game.Tests.Triggers;
@@ -8,10 +9,11 @@ namespace PatrolPursuit.Game.Tests.Triggers;
 /// <summary>A headless scene with physics for the level's trigger pieces and a stand-in for the player's vehicle.</summary>
 internal sealed class TriggerScene : IDisposable
 {
-    public TriggerScene()
+    /// <param name="build">Anything else the scene starts with (the sound controller, say).</param>
+    public TriggerScene(Action<SceneBuildContext>? build = null)
     {
         Host = new TestHost();
-        Host.LoadScene("Triggers", _ => { });
+        Host.LoadScene("Triggers", build ?? (_ => { }));
     }
 
     public TestHost Host { get; }
