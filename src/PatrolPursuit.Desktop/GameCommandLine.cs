@@ -12,28 +12,31 @@ namespace PatrolPursuit.Desktop;
 /// </summary>
 public sealed class GameCommandLine
 {
-    public const int UsageErrorExitCode = 2;
+    public const int UsageErrorExitCode = ExitCodes.UsageError;
+
+    /// <summary>Shortest frame time --fixed-dt takes, in seconds: below it a run of a few seconds would take hours.</summary>
+    public const double ShortestFixedFrameTime = 0.001;
 
     private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the first one." };
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for preferences and screenshots." };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, with a fixed frame time, as fast as possible." };
-    private readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames." };
-    private readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of game time." };
-    private readonly Option<double?> fixedDt = new("--fixed-dt") { Description = "Fixed time per frame in seconds (1/60 when headless)." };
+    private readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames.", CustomParser = WholeNumber("--frames") };
+    private readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of game time.", CustomParser = Number("--seconds") };
+    private readonly Option<double?> fixedDt = new("--fixed-dt") { Description = "Fixed time per frame in seconds, 0.001 to 1 (1/60 when headless).", CustomParser = Number("--fixed-dt") };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file before exiting." };
     private readonly Option<string?> logFile = new("--log-file") { Description = "Also write the log to this file." };
-    private readonly Option<int> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest.", DefaultValueFactory = _ => 2 };
-    private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads." };
+    private readonly Option<int> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest.", DefaultValueFactory = _ => 2, CustomParser = r => WholeNumber("--quality")(r) ?? 0 };
+    private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads.", CustomParser = WholeNumber("--level") };
     private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
-    private readonly Option<bool> autoplay = new("--autoplay") { Description = "The game plays the level itself; headless it exits 0 when the level is complete, 1 when it fails or time runs out." };
-    private readonly Option<int?> weather = new("--weather") { Description = "Weather: 0 dust storm, 1 rain, 2 fog with a dimmed sky, 3 fog; stored before the first scene loads." };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "The game plays the level itself; headless, the exit code tells how the level ended (see the exit codes above)." };
+    private readonly Option<int?> weather = new("--weather") { Description = "Weather: 0 dust storm, 1 rain, 2 fog with a dimmed sky, 3 fog; stored before the first scene loads.", CustomParser = WholeNumber("--weather") };
     private readonly Option<string?> time = new("--time") { Description = "Time of day: day or night; stored before the first scene loads." };
     private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
     {
-        Root = new RootCommand("Patrol Pursuit: a police driving game.")
+        Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle, autoplay,
             weather, time, season,
@@ -67,12 +70,16 @@ public sealed class GameCommandLine
         });
         fixedDt.Validators.Add(r =>
         {
-            if (ValueOrNull<double?>(r) is { } s && !(s > 0 && s <= 1)) r.AddError("--fixed-dt must be more than 0 and at most 1 second.");
+            if (ValueOrNull<double?>(r) is { } s && !(s >= ShortestFixedFrameTime && s <= 1))
+                r.AddError($"--fixed-dt must be from {ShortestFixedFrameTime.ToString(CultureInfo.InvariantCulture)} to 1 second, not {r.Tokens[^1].Value}.");
         });
         quality.Validators.Add(r =>
         {
             if (ValueOrNull<int?>(r) is { } q && q is < 0 or > 2) r.AddError($"--quality must be 0, 1 or 2, not {q}.");
         });
+        dataDir.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFolder));
+        logFile.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
+        screenshot.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         windowed.Validators.Add(r =>
         {
             if (ValueOrNull<string?>(r) is { } text && !TryParseSize(text, out _, out _))
@@ -170,6 +177,29 @@ public sealed class GameCommandLine
             return default;
         }
     }
+
+    /// <summary>Every path given on the command line goes through <see cref="PathCheck"/>, so a bad one stops the run before it starts.</summary>
+    private static void CheckPath(OptionResult result, Func<string, string, string?> check)
+    {
+        if (ValueOrNull<string?>(result) is { } path && check(result.Option.Name, path) is { } problem) result.AddError(problem);
+    }
+
+    /// <summary>Reads a whole number, or says in the option's words what was wrong (not the parser's type names).</summary>
+    private static Func<ArgumentResult, int?> WholeNumber(string option) => r =>
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        r.AddError($"{option} must be a whole number, not '{text}'.");
+        return null;
+    };
+
+    private static Func<ArgumentResult, double?> Number(string option) => r =>
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)) return value;
+        r.AddError($"{option} must be a number of seconds, not '{text}'.");
+        return null;
+    };
 
     private static void RequireAtLeast(OptionResult result, int? value, int minimum)
     {

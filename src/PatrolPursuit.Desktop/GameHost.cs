@@ -2,6 +2,7 @@ using PatrolPursuit.Content;
 using PatrolPursuit.Game.Autoplay;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Audio;
+using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Logging;
 using PatrolPursuit.Platform.Timing;
 
@@ -22,9 +23,9 @@ public sealed class GameHost : IDisposable
         Options = options ?? throw new ArgumentNullException(nameof(options));
         var sinks = new List<ILogSink>();
         if (consoleLog) sinks.Add(new ConsoleLogSink());
-        if (options.LogFile is { } path)
+        if (options.LogFile is { } path && OpenLogFile(path) is { } opened)
         {
-            fileLog = new FileLogSink(Path.GetFullPath(path));
+            fileLog = opened;
             sinks.Add(fileLog);
         }
         if (extraSinks is not null) sinks.AddRange(extraSinks);
@@ -47,9 +48,9 @@ public sealed class GameHost : IDisposable
         Engine.Rendering.ScreenHeight = options.Height;
         GameContent.Register(Engine);
         // Autoplay plays a level, so it opens straight on the gameplay scene.
-        SceneName = options.Scene ?? (options.Autoplay ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
-        if (!Engine.Scenes.IsRegistered(SceneName))
-            throw new ArgumentException($"There is no scene called '{SceneName}'. Scenes: {string.Join(", ", Engine.Scenes.RegisteredScenes)}.");
+        var asked = options.Scene ?? (options.Autoplay ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
+        SceneName = SceneNameMatch.Find(asked, Engine.Scenes.RegisteredScenes.ToArray(), out var unknown)
+            ?? throw new UnknownSceneException(unknown);
         options.StoreSelection(Engine.Preferences);
         Engine.Scenes.LoadSceneNow(SceneName);
         if (options.Autoplay) Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless);
@@ -93,12 +94,45 @@ public sealed class GameHost : IDisposable
         return 0;
     }
 
+    /// <summary>True when the scene being played has a level in it (what --autoplay needs).</summary>
+    public bool SceneHasLevel => Game.Gameplay.GameController.Instance.IsAlive();
+
+    /// <summary>
+    /// Ends the run: quit notices, the last save, the log file closed. Each step runs even when one before it
+    /// fails, and none of them throws: whatever happens on the way out cannot change how the run ended.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        Engine.Shutdown();
-        Engine.Dispose();
-        fileLog?.Dispose();
+        Guarded(Engine.Shutdown, "shutting down");
+        Guarded(Engine.Dispose, "releasing the engine");
+        if (fileLog is not null) Guarded(fileLog.Dispose, "closing the log file");
+    }
+
+    private static void Guarded(Action step, string what)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"{e.GetType().Name} while {what}: {e.Message}");
+        }
+    }
+
+    /// <summary>The log file, or null (said once on the console) when it cannot be opened: the game runs without it.</summary>
+    private static FileLogSink? OpenLogFile(string path)
+    {
+        try
+        {
+            return new FileLogSink(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Could not open the log file {path} ({e.Message}); the log goes to the console only.");
+            return null;
+        }
     }
 }

@@ -52,7 +52,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
-            return 1;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -103,20 +103,32 @@ public sealed class GameWindow : IDisposable
         painter.Draw(Engine, width, height);
         if (saveScreenshot && options.ScreenshotPath is { } path)
         {
-            if (Screenshots.SaveCurrentFrame(path)) Engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-            else Engine.Log.Error($"Could not save the screenshot to {path}");
+            SaveScreenshot(path);
             screenshotSaved = true;
         }
         if (pendingKeyScreenshot)
         {
             pendingKeyScreenshot = false;
-            var file = Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName), DateTime.Now);
-            if (Screenshots.SaveCurrentFrame(file)) Engine.Log.Info($"Screenshot saved to {file}");
+            SaveScreenshot(Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName), DateTime.Now));
         }
         Raylib.EndDrawing();
     }
 
     private bool pendingKeyScreenshot;
+    private bool screenshotFailureReported;
+
+    /// <summary>Saves what is on screen; the first failure is logged with its reason, later ones are not repeated.</summary>
+    private void SaveScreenshot(string path)
+    {
+        if (Screenshots.TrySaveCurrentFrame(path, out var problem))
+        {
+            Engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            return;
+        }
+        if (screenshotFailureReported) return;
+        screenshotFailureReported = true;
+        Engine.Log.Error($"Could not save the screenshot to {path} ({problem}); the game goes on.");
+    }
 
     private void HandleWindowKeys()
     {

@@ -11,9 +11,9 @@ public static class Program
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine("Run with --help to see the options.");
-            return GameCommandLine.UsageErrorExitCode;
+            return ExitCodes.UsageError;
         }
-        var exitCode = 0;
+        var exitCode = ExitCodes.Success;
         commandLine.Root.SetAction(result =>
         {
             exitCode = Run(commandLine.Bind(result));
@@ -28,16 +28,48 @@ public static class Program
     {
         try
         {
-            if (!options.Headless) return GameWindow.Run(options);
-            if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
-            using var host = new GameHost(options);
-            var exitCode = host.RunHeadless();
-            return host.Autoplay?.ExitCode ?? exitCode;
+            return options.Headless ? RunHeadless(options) : GameWindow.Run(options);
         }
-        catch (ArgumentException ex) when (ex.Message.StartsWith("There is no scene", StringComparison.Ordinal))
+        catch (UnknownSceneException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return GameCommandLine.UsageErrorExitCode;
+            return ExitCodes.UsageError;
         }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"Patrol Pursuit stopped on an unexpected error: {ex.GetType().Name}: {ex.Message}");
+            Console.Error.WriteLine(ex.StackTrace);
+            return ExitCodes.Crashed;
+        }
+    }
+
+    private static int RunHeadless(GameOptions options)
+    {
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
+        var host = new GameHost(options);
+        AutoplayVerdict? verdict = null;
+        try
+        {
+            if (options.Autoplay && !host.SceneHasLevel) verdict = AutoplayVerdict.NoLevel(host.SceneName);
+            else host.RunHeadless();
+        }
+        finally
+        {
+            // The last save happens here; it decides whether a completed level counts as saved.
+            host.Dispose();
+        }
+        if (host.Autoplay is not { } driver) return ExitCodes.Success;
+        verdict ??= AutoplayVerdict.Of(driver.Outcome, UnsavedBecause(host), host.Engine.Time.UnscaledTime);
+        if (verdict.Value.Explanation is { } line) Console.Error.WriteLine(line);
+        return verdict.Value.ExitCode;
+    }
+
+    /// <summary>Null when everything the run changed is on the disk, else why it is not.</summary>
+    private static string? UnsavedBecause(GameHost host)
+    {
+        var store = host.Engine.Preferences;
+        if (!store.IsDirty) return null;
+        return store.SaveProblem?.Reason
+            ?? (store.IsReadOnly ? "another copy of the game is using the data folder" : "the last save did not finish");
     }
 }

@@ -6,16 +6,31 @@ namespace PatrolPursuit.Desktop;
 /// <summary>Saves what the window shows as PNG files.</summary>
 public static class Screenshots
 {
-    /// <summary>Writes the frame drawn so far (call before EndDrawing) to <paramref name="path"/>; false when it could not be written.</summary>
-    public static bool SaveCurrentFrame(string path)
+    /// <summary>
+    /// Writes the frame drawn so far (call before EndDrawing) to <paramref name="path"/>; false, with the reason,
+    /// when it could not be written. Never throws: a screenshot that fails must not end the game.
+    /// </summary>
+    public static bool TrySaveCurrentFrame(string path, out string problem)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        problem = string.Empty;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full);
+            if (Raylib.ExportImage(image, full)) return true;
+            problem = "the image could not be written there";
+            return false;
         }
         finally
         {

@@ -62,7 +62,7 @@ public class GameHostTests
     [Fact]
     public void An_unknown_scene_is_named_in_the_error()
     {
-        var ex = Assert.Throws<ArgumentException>(() => new GameHost(Headless(o => o.Scene = "Nowhere"), consoleLog: false));
+        var ex = Assert.Throws<UnknownSceneException>(() => new GameHost(Headless(o => o.Scene = "Nowhere"), consoleLog: false));
         Assert.Contains("Nowhere", ex.Message);
         Assert.Contains(DemoScene.Name, ex.Message);
     }

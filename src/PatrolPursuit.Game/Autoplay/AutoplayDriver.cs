@@ -116,9 +116,6 @@ public sealed class AutoplayDriver : GameBehaviour
 
     private RoadSensors Sensors => sensors ??= new RoadSensors(Physics);
 
-    /// <summary>The process exit code for the run: 0 for a completed level, 1 for a failed or unfinished one.</summary>
-    public int ExitCode => Outcome == AutoplayOutcome.Completed ? 0 : 1;
-
     /// <summary>Adds a driver that lives across scene loads to the engine's running game.</summary>
     public static AutoplayDriver Attach(Engine engine, bool quitWhenDone)
     {

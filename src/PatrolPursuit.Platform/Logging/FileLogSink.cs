@@ -2,7 +2,10 @@ using System.Text;
 
 namespace PatrolPursuit.Platform.Logging;
 
-/// <summary>Appends one line per entry to a text file and flushes each line, so the file is complete after a crash.</summary>
+/// <summary>
+/// Appends one line per entry to a text file and flushes each line, so the file is complete after a crash.
+/// A write that fails (a full disk) is reported once on the console and the sink stops writing; it never throws.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
@@ -36,10 +39,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            writer.Write(LogLevelLabels.Prefix(level));
-            writer.Write(text);
-            writer.Write('\n');
-            writer.Flush();
+            try
+            {
+                writer.Write(LogLevelLabels.Prefix(level));
+                writer.Write(text);
+                writer.Write('\n');
+                writer.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the game, nor fill the console: say it once and stop writing the file.
+                Console.Error.WriteLine("Could not write the log file " + FilePath + " (" + e.Message
+                    + "); the rest of the log goes to the console only.");
+                Close();
+            }
         }
     }
 
@@ -47,8 +60,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer?.Dispose();
-            writer = null;
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        var closing = writer;
+        writer = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whatever was still buffered is lost with the disk; the lines written before are already in the file.
         }
     }
 }

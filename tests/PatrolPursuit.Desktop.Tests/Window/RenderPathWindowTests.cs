@@ -172,7 +172,7 @@ public sealed class RenderPathWindowTests
         Raylib.BeginDrawing();
         renderer.DrawFrame();
         var path = Path.Combine(Path.GetTempPath(), $"render-paths-{Guid.NewGuid():N}.png");
-        Screenshots.SaveCurrentFrame(path);
+        Assert.True(Screenshots.TrySaveCurrentFrame(path, out var problem), problem);
         Raylib.EndDrawing();
         return new Screenshot(path);
     }

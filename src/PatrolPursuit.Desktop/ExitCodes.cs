@@ -1,0 +1,43 @@
+namespace PatrolPursuit.Desktop;
+
+/// <summary>What the process's exit code tells a script that ran the game; --help and the README list the same table.</summary>
+public static class ExitCodes
+{
+    /// <summary>The run ended normally; with --autoplay, the level was completed and saved.</summary>
+    public const int Success = 0;
+
+    /// <summary>With --autoplay: the level failed.</summary>
+    public const int LevelFailed = 1;
+
+    /// <summary>A wrong option or an unusable path; nothing was started.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>With --autoplay: the level was completed but the progress could not be saved.</summary>
+    public const int NotSaved = 3;
+
+    /// <summary>With --autoplay: --seconds or --frames ran out before the level ended.</summary>
+    public const int TimeRanOut = 4;
+
+    /// <summary>With --autoplay: the scene asked for has no level to play.</summary>
+    public const int NoLevel = 5;
+
+    /// <summary>The window could not be opened (no display).</summary>
+    public const int NoWindow = 6;
+
+    /// <summary>An unexpected error stopped the game.</summary>
+    public const int Crashed = 70;
+
+    /// <summary>The table for --help: one line per code.</summary>
+    public static string Table =>
+        $"""
+        Exit codes:
+          {Success}   ran normally; with --autoplay the level was completed and saved
+          {LevelFailed}   --autoplay: the level failed
+          {UsageError}   a wrong option or an unusable path (nothing was started)
+          {NotSaved}   --autoplay: the level was completed but the progress could not be saved
+          {TimeRanOut}   --autoplay: --seconds or --frames ran out before the level ended
+          {NoLevel}   --autoplay: the scene has no level to play
+          {NoWindow}   no window could be opened (no display; try --headless)
+          {Crashed}  an unexpected error
+        """;
+}
