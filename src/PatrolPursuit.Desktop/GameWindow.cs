@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     private readonly UiPainter painter;
     private readonly Input.RaylibInputBackend input = new();
     private readonly RaylibAudioBackend audio;
+    private readonly SaveProblemBanner saveProblemBanner = new();
     private bool hadFocus;
     private bool screenshotSaved;
     private bool disposed;
@@ -101,6 +102,9 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.DrawFrame();
         painter.Draw(Engine, width, height);
+        var now = Raylib.GetTime();
+        saveProblemBanner.Watch(Engine.Preferences, now);
+        saveProblemBanner.Draw(painter, width, height, now);
         if (saveScreenshot && options.ScreenshotPath is { } path)
         {
             SaveScreenshot(path);
