@@ -93,6 +93,7 @@ public sealed class RaylibInputBackend
         input.SetAxisInput(GamepadNames.Brake, pad.LeftTrigger);
         input.SetButton(GamepadNames.Handbrake, pad.South);
         input.SetButton(UiInputNames.Submit, pad.South);
+        input.SetButton(UiInputNames.Cancel, pad.East);
         input.SetButton(GamepadNames.Horn, pad.East);
         input.SetButton(GamepadNames.Pause, pad.Start);
 

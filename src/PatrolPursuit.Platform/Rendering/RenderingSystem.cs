@@ -154,6 +154,9 @@ public sealed class RenderingSystem : IEngineSystem
     /// <summary>Window size in pixels, set by the backend each frame; 1280×720 headless.</summary>
     public int ScreenWidth { get; set; } = DefaultScreenWidth;
 
+    /// <summary>The window mode the game asks for: true fills the monitor. The window follows it each frame.</summary>
+    public bool Fullscreen { get; set; }
+
     public int ScreenHeight { get; set; } = DefaultScreenHeight;
 
     public IRenderBackend? Backend { get; set; }

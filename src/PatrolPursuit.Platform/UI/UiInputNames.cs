@@ -4,6 +4,9 @@ namespace PatrolPursuit.Platform.UI;
 public static class UiInputNames
 {
     public const string Submit = "Submit";
+
+    /// <summary>The gamepad's back button: closes the card on top, or asks to quit on the main menu.</summary>
+    public const string Cancel = "Cancel";
     public const string NavigateUp = "NavigateUp";
     public const string NavigateDown = "NavigateDown";
     public const string NavigateLeft = "NavigateLeft";

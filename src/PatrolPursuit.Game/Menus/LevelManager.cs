@@ -1,0 +1,45 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Storage;
+
+namespace PatrolPursuit.Game.Menus;
+
+/// <summary>
+/// The level list's scene component: on arrival it hides the loading overlay, reads how many levels are open and
+/// arranges the banners; a level button stores its level for the gameplay scene.
+/// </summary>
+public sealed class LevelManager : GameBehaviour
+{
+    /// <summary>The first level manager created keeps the slot, even after its scene is reloaded.</summary>
+    public static LevelManager? Instance;
+
+    public GameObject? levelsParent;
+    public GameObject[] levelsArray = [];
+    public int totalLevelToUnlock;
+    public GameObject? _NextBtn;
+
+    protected override void Awake()
+    {
+        // A manager of an unloaded scene no longer counts: the one of the scene now shown takes the slot.
+        if (!Instance.IsAlive()) Instance = this;
+        // (the loading overlay is hidden here once it exists)
+        totalLevelToUnlock = UnlockedCount(Prefs);
+    }
+
+    /// <summary>How many levels the list opens: the stored count, or the first level alone on a fresh install.</summary>
+    public static int UnlockedCount(PreferencesStore prefs) =>
+        prefs.HasKey(PreferenceKeys.UnlockedLevelsCount)
+            ? prefs.GetInt(PreferenceKeys.UnlockedLevelsCount)
+            : PreferenceDefaults.UnlockedLevelsCountInLevelList;
+
+    protected override void Start()
+    {
+        // (the top and large banners are hidden and the top banner shown here once the ad facade exists)
+    }
+
+    public void selectLevel(int selectedLevel) => Prefs.SetInt(PreferenceKeys.SelectedLevel, selectedLevel);
+
+    public void manageLockInStart()
+    {
+    }
+}

@@ -1,0 +1,163 @@
+using System.Collections;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Routines;
+
+namespace PatrolPursuit.Game.Menus;
+
+/// <summary>
+/// The main menu's buttons: switching between the main, mode and environment screens, the weather and time of
+/// day choices, the environment choice that leaves for the garage, the settings dialog, the store and web links,
+/// and the menu's start (the once-per-launch app-open advertisement, the menu music and the banners).
+/// </summary>
+public sealed class MainMenuButtonHandler : GameBehaviour
+{
+    /// <summary>The wait between the advertisement countdown and the environment screen, in scaled seconds.</summary>
+    public const float ModeScreenDelay = 1.75f;
+
+    /// <summary>The scene the environment choice leads to.</summary>
+    // The garage scene takes this place when it exists; until then the choice goes to the level list.
+    public const string AfterEnvironment = GameConstants.LevelSelection;
+
+    public GameObject? SettingDialogueBox;
+    public GameObject? MainMenuScreen;
+    public GameObject? ModeSelectionScreen;
+    public GameObject? EnvironmentSelectionScreen;
+
+    /// <summary>The card that shows an address the desktop could not open.</summary>
+    public GameObject? AddressDialog;
+
+    protected override void Awake()
+    {
+        // (the loading overlay is hidden here once it exists)
+    }
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt(PreferenceKeys.AppOpen, PreferenceDefaults.AppOpen) == 1)
+        {
+            // (the app-open advertisement's cover and its delayed call start here once the ad facade exists)
+            Prefs.SetInt(PreferenceKeys.AppOpen, 0);
+        }
+        Prefs.SetInt(PreferenceKeys.FreeMode, 0);
+        MainMenuScreen?.SetActive(true);
+        ModeSelectionScreen?.SetActive(false);
+        // (the main-menu music and the top banner start here once the sound controller and ad networks exist)
+    }
+
+    public void startButtonPressed(string sceneToLoad)
+    {
+        Prefs.SetInt(PreferenceKeys.FreeMode, 0);
+        SceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
+        ClickSound();
+    }
+
+    public void freeModeButtonPressed(string sceneToLoad) => ClickSound();
+
+    public void LoadVehicleSelection(string sceneToLoad)
+    {
+        Log.Info("vehicle selection scene is loading");
+        SceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
+        ClickSound();
+    }
+
+    public void EnableModeSelectionScreen()
+    {
+        EnvironmentSelectionScreen?.SetActive(true);
+        MainMenuScreen?.SetActive(false);
+    }
+
+    public void EnableModeSelectionScreen_delay() => StartRoutine(DelayedModeScreen());
+
+    /// <summary>The mode screen, reached from the main screen (the play button).</summary>
+    public void EnableGameModeScreen()
+    {
+        ModeSelectionScreen?.SetActive(true);
+        MainMenuScreen?.SetActive(false);
+        ClickSound();
+    }
+
+    public void EnableMainMenuScreen()
+    {
+        MainMenuScreen?.SetActive(true);
+        ModeSelectionScreen?.SetActive(false);
+        EnvironmentSelectionScreen?.SetActive(false);
+        ClickSound();
+    }
+
+    public void LevelBasedBtnPressed()
+    {
+        Prefs.SetInt(PreferenceKeys.FreeMode, 0);
+        EnableEnvironmentSelection();
+    }
+
+    public void EnableEnvironmentSelection()
+    {
+        EnvironmentSelectionScreen?.SetActive(true);
+        ModeSelectionScreen?.SetActive(false);
+        ClickSound();
+    }
+
+    public void FreemodeBtnPressed() => Prefs.SetInt(PreferenceKeys.FreeMode, 1);
+
+    public void ChooseWeatherType(int TypeVal)
+    {
+        Prefs.SetInt(PreferenceKeys.WeatherType, TypeVal);
+        Log.Info(Prefs.GetInt(PreferenceKeys.WeatherType).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ClickSound();
+    }
+
+    public void ChooseTimeType(int TypeVal)
+    {
+        Prefs.SetInt(PreferenceKeys.Timezone, TypeVal);
+        Log.Info(Prefs.GetInt(PreferenceKeys.Timezone).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ClickSound();
+    }
+
+    /// <summary>The season look of the levels: 0 winter, 1 desert.</summary>
+    public void ChooseSeason(int season)
+    {
+        Prefs.SetInt(GameConstants.SelectedSeason, season);
+        ClickSound();
+    }
+
+    public void ChooseEnvironmentType(int Env)
+    {
+        if (Env is 0 or 2) Prefs.SetInt(PreferenceKeys.FreeMode, Env);
+        ClickSound();
+        SceneFlow.ThroughOverlay(Engine, AfterEnvironment);
+        // (the top and large banners and the interstitial of either network are offered here once the ad networks exist)
+    }
+
+    public void testAds()
+    {
+    }
+
+    public void moreAppsButtonPressed() => AddressOpener.Open(Engine, StoreLinks.For(Engine).DeveloperPage, AddressDialog);
+
+    public void rateUsButtonPressed() => AddressOpener.Open(Engine, StoreLinks.For(Engine).GamePage(Engine), AddressDialog);
+
+    public void PrivacyPolicy() => AddressOpener.Open(Engine, StoreLinks.For(Engine).PrivacyPolicy, AddressDialog);
+
+    public void SettingsBtnPressed() => SettingDialogueBox?.SetActive(true);
+
+    public void RemoveAds()
+    {
+        Prefs.SetInt(PreferenceKeys.RemovedAds, 1);
+        Log.Info("Ads have been removed");
+    }
+
+    private IEnumerator DelayedModeScreen()
+    {
+        ClickSound();
+        // (the advertisement countdown panel opens here once the ad facade exists)
+        yield return new WaitForSeconds(ModeScreenDelay);
+        EnvironmentSelectionScreen?.SetActive(true);
+        MainMenuScreen?.SetActive(false);
+    }
+
+    private static void ClickSound()
+    {
+        // (the click plays here once the sound controller exists)
+    }
+}

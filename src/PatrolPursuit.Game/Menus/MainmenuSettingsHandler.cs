@@ -1,0 +1,147 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Menus;
+
+/// <summary>
+/// The settings dialog: graphics quality (three levels) and control scheme (automatic or always-on on-screen
+/// controls), restored and highlighted when the dialog starts and stored when they change; on the desktop also
+/// the window mode and the overall volume.
+/// </summary>
+public sealed class MainmenuSettingsHandler : GameBehaviour
+{
+    public int QualitySettingsVal = 1;
+    public int ControlsSettingsVal = 1;
+    public GameObject[] QualitySettingsSprite = [];
+    public GameObject[] ControlsSettingsSprite = [];
+    public Transform? settingsparent;
+
+    /// <summary>Highlights of the window modes: entry 0 windowed, entry 1 fullscreen.</summary>
+    public GameObject[] WindowModeSprite = [];
+
+    public Slider? VolumeSlider;
+
+    /// <summary>Shows the volume as a percentage next to the slider.</summary>
+    public Label? VolumeText;
+
+    protected override void Start()
+    {
+        var quality = Prefs.GetInt(PreferenceKeys.QualitySetting, PreferenceDefaults.QualitySetting);
+        var controls = Prefs.GetInt(PreferenceKeys.Controls, PreferenceDefaults.Controls);
+        foreach (var sprite in QualitySettingsSprite) sprite?.SetActive(false);
+        QualitySettingsFunctions(quality);
+        SetEntry(ControlsSettingsSprite, 0, false);
+        SetEntry(ControlsSettingsSprite, 1, false);
+        ControlsSettingsFunctions(controls);
+
+        ShowWindowMode(Engine.Rendering.Fullscreen);
+        var volume = Prefs.GetFloat(DesktopSettingKeys.MasterVolume, PreferenceDefaults.Volume);
+        if (VolumeSlider is not null)
+        {
+            VolumeSlider.SetValueWithoutNotify(volume);
+            VolumeSlider.OnValueChanged.AddListener(SetVolume);
+        }
+        ShowVolume(volume);
+    }
+
+    /// <summary>Applies one quality value: its highlight, the engine's quality level and the stored value.</summary>
+    public void QualitySettingsFunctions(int QualitySettingVal)
+    {
+        var (entry, level) = QualitySettingVal switch
+        {
+            1 => (0, 2),
+            2 => (1, 1),
+            3 => (2, 0),
+            _ => (-1, 1),
+        };
+        Engine.Rendering.SetQualityLevel(level, applyExpensiveChanges: true);
+        if (entry < 0) return;
+        Highlight(QualitySettingsSprite, entry);
+        Prefs.SetInt(PreferenceKeys.QualitySetting, QualitySettingVal);
+    }
+
+    /// <summary>Applies one control value (the parameter carries the control value): 1 automatic, 2 always on screen.</summary>
+    public void ControlsSettingsFunctions(int QualitySettingVal)
+    {
+        if (QualitySettingVal is not (1 or 2))
+        {
+            VehicleKitSettings.Of(Engine).MobileController = MobileControllerType.TouchScreen;
+            return;
+        }
+        Highlight(ControlsSettingsSprite, QualitySettingVal - 1);
+        Prefs.SetInt(GameConstants.Controls, QualitySettingVal);
+    }
+
+    public void QualitySettingsWrapper()
+    {
+        QualitySettingsVal = QualitySettingsVal switch
+        {
+            <= 0 => 1,
+            1 => 2,
+            2 => 3,
+            3 => 2,
+            _ => 3,
+        };
+        QualitySettingsFunctions(QualitySettingsVal);
+    }
+
+    public void ControlsSettingsWrapper()
+    {
+        ControlsSettingsVal = ControlsSettingsVal switch
+        {
+            <= 0 => 1,
+            1 => 2,
+            2 => 1,
+            _ => 2,
+        };
+        ControlsSettingsFunctions(ControlsSettingsVal);
+    }
+
+    public void SelectCarControls(int SetPref) => Prefs.SetInt(PreferenceKeys.CarControls, SetPref);
+
+    public void CloseSettingsDialogue() => settingsparent?.GameObject.SetActive(false);
+
+    public void CloseDialogue() => GameObject.SetActive(false);
+
+    /// <summary>0 windowed, 1 fullscreen; the window follows at once and the choice holds for the next launch.</summary>
+    public void SetWindowMode(int mode)
+    {
+        var fullscreen = mode == 1;
+        Engine.Rendering.Fullscreen = fullscreen;
+        Prefs.SetInt(DesktopSettingKeys.WindowMode, fullscreen ? 1 : 0);
+        ShowWindowMode(fullscreen);
+    }
+
+    /// <summary>The overall volume, 0..1, applied at once to every sound.</summary>
+    public void SetVolume(float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        Engine.Audio.ListenerVolume = volume;
+        Prefs.SetFloat(DesktopSettingKeys.MasterVolume, volume);
+        ShowVolume(volume);
+    }
+
+    private void ShowWindowMode(bool fullscreen) => Highlight(WindowModeSprite, fullscreen ? 1 : 0);
+
+    private void ShowVolume(float volume)
+    {
+        if (VolumeText is not null) VolumeText.Text = $"{MathF.Round(volume * 100f):0}%";
+    }
+
+    /// <summary>Turns the chosen entry on first, then the others off, in order.</summary>
+    private static void Highlight(GameObject[] sprites, int entry)
+    {
+        SetEntry(sprites, entry, true);
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            if (i != entry) SetEntry(sprites, i, false);
+        }
+    }
+
+    private static void SetEntry(GameObject[] sprites, int index, bool active)
+    {
+        if (index >= 0 && index < sprites.Length) sprites[index]?.SetActive(active);
+    }
+}

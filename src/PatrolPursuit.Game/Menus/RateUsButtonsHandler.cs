@@ -1,0 +1,29 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Platform.Core;
+
+namespace PatrolPursuit.Game.Menus;
+
+/// <summary>The rate dialog's buttons: No closes this copy; Yes opens the game's store page and stops the asking.</summary>
+public sealed class RateUsButtonsHandler : GameBehaviour
+{
+    /// <summary>The counter value Yes stores: above the asking value, so the dialog does not come again by itself.</summary>
+    public const int Agreed = 5;
+
+    /// <summary>The card that shows the store address when the desktop cannot open it.</summary>
+    public GameObject? AddressDialog;
+
+    public void RateUsNoPressed()
+    {
+        Time.TimeScale = PauseTimeScales.Resumed;
+        Destroy(GameObject);
+    }
+
+    public void RateUsYesPressed()
+    {
+        Prefs.SetInt(PreferenceKeys.GameplayRateUsCount, Agreed);
+        Prefs.SetInt(PreferenceKeys.MainmenuRateusCount, Agreed);
+        Time.TimeScale = PauseTimeScales.Resumed;
+        AddressOpener.Open(Engine, StoreLinks.For(Engine).GamePage(Engine), AddressDialog);
+    }
+}

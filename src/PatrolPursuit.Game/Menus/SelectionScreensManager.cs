@@ -1,0 +1,101 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Menus;
+
+/// <summary>
+/// The selection scene's panels (levels, game mode, cars): switching between them, free mode behind a number of
+/// unlocked levels, and the way out to play or back to the main menu.
+/// </summary>
+public sealed class SelectionScreensManager : GameBehaviour
+{
+    public GameObject[] carButtonsArray = [];
+    public string carPrefs = PreferenceKeys.SelectedVehicle;
+    public int levelToUnlockForFreeMode = 5;
+    public GameObject? noticeScreen;
+    public GameObject? levelSelectionPanel;
+    public GameObject? carSelectionPanel;
+    public GameObject? gameModePanel;
+
+    protected override void Start() => showSelectionScreen(SELECTION_SCREENS_ENUM.LEVEL_SELECTION);
+
+    public void showSelectionScreen(SELECTION_SCREENS_ENUM selectionScreen)
+    {
+        carSelectionPanel?.SetActive(false);
+        levelSelectionPanel?.SetActive(false);
+        gameModePanel?.SetActive(false);
+        switch (selectionScreen)
+        {
+            case SELECTION_SCREENS_ENUM.GAME_MODE:
+                gameModePanel?.SetActive(true);
+                break;
+            case SELECTION_SCREENS_ENUM.CAR_SELECTION:
+                carSelectionPanel?.SetActive(true);
+                break;
+            default:
+                levelSelectionPanel?.SetActive(true);
+                break;
+        }
+    }
+
+    public void showLevelSelectionPanel()
+    {
+        gameModePanel?.SetActive(false);
+        levelSelectionPanel?.SetActive(true);
+        carSelectionPanel?.SetActive(false);
+    }
+
+    public void showCarSelectionPanel()
+    {
+        carSelectionPanel?.SetActive(true);
+        gameModePanel?.SetActive(false);
+        levelSelectionPanel?.SetActive(false);
+    }
+
+    public void showGameModePanel()
+    {
+        gameModePanel?.SetActive(true);
+        carSelectionPanel?.SetActive(false);
+        levelSelectionPanel?.SetActive(false);
+    }
+
+    public void NoticeOkButton() => noticeScreen?.SetActive(false);
+
+    public void carSelection(int index)
+    {
+        if (index < 0 || index >= carButtonsArray.Length) return;
+        var toggle = carButtonsArray[index].IsAlive() ? carButtonsArray[index].GetComponent<Toggle>() : null;
+        if (toggle is null || !toggle.IsOn) return;
+        Prefs.SetInt(carPrefs, index);
+        Log.Info("car selection index " + index);
+    }
+
+    public void backToMainMenu(string sceneToLoad)
+    {
+        Log.Info("back to Main Menu");
+        Prefs.SetString(PreferenceKeys.SceneToLoad, sceneToLoad);
+        SceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
+        // (the large banner is shown or requested here once the primary ad network exists)
+    }
+
+    public void freeMode(string sceneToLoad)
+    {
+        var count = Prefs.GetInt(PreferenceKeys.UnlockedLevelsCount, PreferenceDefaults.UnlockedLevelsCount);
+        Log.Info("free mode unlock count " + count);
+        if (count < levelToUnlockForFreeMode)
+        {
+            noticeScreen?.SetActive(true);
+            return;
+        }
+        Prefs.SetInt(PreferenceKeys.SelectedLevel, 0);
+        SceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
+    }
+
+    public void startGamePlay(string sceneToLoad)
+    {
+        Prefs.SetString(PreferenceKeys.SceneToLoad, sceneToLoad);
+        SceneFlow.ThroughOverlay(Engine, GameConstants.Gameplay);
+        // (the banners and the primary network's interstitial are offered here once the ad networks exist)
+    }
+}

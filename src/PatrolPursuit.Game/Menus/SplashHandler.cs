@@ -1,0 +1,26 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Core;
+
+namespace PatrolPursuit.Game.Menus;
+
+/// <summary>
+/// The splash scene's one job: a second after it starts it hands over to the main menu and marks this launch's
+/// app-open advertisement and garage intro as due; a first launch also gets its starting coins.
+/// </summary>
+public sealed class SplashHandler : GameBehaviour
+{
+    /// <summary>How long the splash shows before the main menu loads, in seconds.</summary>
+    public const float HandOverDelay = 1f;
+
+    protected override void Start() => Invoke(nameof(LoadScene), HandOverDelay);
+
+    public void LoadScene()
+    {
+        // (the main menu loads through the loading overlay once it exists; until then directly)
+        Scenes.LoadScene(GameConstants.MainMenu);
+        Prefs.SetInt(PreferenceKeys.AppOpen, 1);
+        Prefs.SetInt(PreferenceKeys.Garage, 1);
+        // Only a first launch seeds coins: an existing total, even 0, is the player's own.
+        if (!Prefs.HasKey(GameConstants.TotalCoins)) Prefs.SetInt(GameConstants.TotalCoins, PreferenceDefaults.StartingCoins);
+    }
+}
