@@ -22,7 +22,7 @@ public sealed class LevelManager : GameBehaviour
     {
         // A manager of an unloaded scene no longer counts: the one of the scene now shown takes the slot.
         if (!Instance.IsAlive()) Instance = this;
-        // (the loading overlay is hidden here once it exists)
+        MenuSceneFlow.HideOverlay();
         totalLevelToUnlock = UnlockedCount(Prefs);
     }
 

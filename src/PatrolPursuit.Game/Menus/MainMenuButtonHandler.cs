@@ -29,7 +29,7 @@ public sealed class MainMenuButtonHandler : GameBehaviour
 
     protected override void Awake()
     {
-        // (the loading overlay is hidden here once it exists)
+        MenuSceneFlow.HideOverlay();
     }
 
     protected override void Start()
@@ -48,7 +48,7 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     public void startButtonPressed(string sceneToLoad)
     {
         Prefs.SetInt(PreferenceKeys.FreeMode, 0);
-        SceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
+        MenuSceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
         ClickSound();
     }
 
@@ -57,7 +57,7 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     public void LoadVehicleSelection(string sceneToLoad)
     {
         Log.Info("vehicle selection scene is loading");
-        SceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
+        MenuSceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
         ClickSound();
     }
 
@@ -125,7 +125,7 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     {
         if (Env is 0 or 2) Prefs.SetInt(PreferenceKeys.FreeMode, Env);
         ClickSound();
-        SceneFlow.ThroughOverlay(Engine, AfterEnvironment);
+        MenuSceneFlow.ThroughOverlay(Engine, AfterEnvironment);
         // (the top and large banners and the interstitial of either network are offered here once the ad networks exist)
     }
 

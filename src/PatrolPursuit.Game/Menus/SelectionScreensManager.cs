@@ -75,7 +75,7 @@ public sealed class SelectionScreensManager : GameBehaviour
     {
         Log.Info("back to Main Menu");
         Prefs.SetString(PreferenceKeys.SceneToLoad, sceneToLoad);
-        SceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
+        MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
         // (the large banner is shown or requested here once the primary ad network exists)
     }
 
@@ -89,13 +89,13 @@ public sealed class SelectionScreensManager : GameBehaviour
             return;
         }
         Prefs.SetInt(PreferenceKeys.SelectedLevel, 0);
-        SceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
+        MenuSceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
     }
 
     public void startGamePlay(string sceneToLoad)
     {
         Prefs.SetString(PreferenceKeys.SceneToLoad, sceneToLoad);
-        SceneFlow.ThroughOverlay(Engine, GameConstants.Gameplay);
+        MenuSceneFlow.ThroughOverlay(Engine, GameConstants.Gameplay);
         // (the banners and the primary network's interstitial are offered here once the ad networks exist)
     }
 }

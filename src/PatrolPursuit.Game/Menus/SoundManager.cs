@@ -6,7 +6,7 @@ namespace PatrolPursuit.Game.Menus;
 
 /// <summary>
 /// The click of the menu and gameplay buttons, on an object that lives for the whole run. Two seconds after it
-/// starts it loads the main menu directly, whichever scene is showing by then.
+/// starts it loads the main menu directly should the splash still be showing.
 /// </summary>
 public sealed class SoundManager : GameBehaviour
 {
@@ -16,7 +16,15 @@ public sealed class SoundManager : GameBehaviour
 
     protected override void Start() => Invoke(nameof(LoadMainmenu), MainMenuDelay);
 
-    private void LoadMainmenu() => Scenes.LoadScene(GameConstants.MainMenu);
+    /// <summary>
+    /// A way on should the splash stall: it loads the main menu while the splash is still shown and the overlay is
+    /// not already bringing a scene; anywhere else a second load would only interrupt and repeat the first.
+    /// </summary>
+    private void LoadMainmenu()
+    {
+        if (Scenes.ActiveScene.Name != SplashHandler.SceneName || MenuSceneFlow.OverlayLoading()) return;
+        Scenes.LoadScene(GameConstants.MainMenu);
+    }
 
     public void PlayButtonClickedSound() => GetComponent<AudioSource>()?.Play();
 }

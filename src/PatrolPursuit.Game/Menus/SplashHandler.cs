@@ -12,12 +12,13 @@ public sealed class SplashHandler : GameBehaviour
     /// <summary>How long the splash shows before the main menu loads, in seconds.</summary>
     public const float HandOverDelay = 1f;
 
+    public const string SceneName = "Splash";
+
     protected override void Start() => Invoke(nameof(LoadScene), HandOverDelay);
 
     public void LoadScene()
     {
-        // (the main menu loads through the loading overlay once it exists; until then directly)
-        Scenes.LoadScene(GameConstants.MainMenu);
+        MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
         Prefs.SetInt(PreferenceKeys.AppOpen, 1);
         Prefs.SetInt(PreferenceKeys.Garage, 1);
         // Only a first launch seeds coins: an existing total, even 0, is the player's own.

@@ -1,0 +1,124 @@
+using System.Numerics;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Loading;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Game.Presentation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Scenes;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Menus;
+
+/// <summary>
+/// The "LevelSelection" scene: the ten cases as cards (name, a small map, a lock until the case is open), free
+/// patrol behind its unlock count, and the way back to the main menu.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public const string Name = GameConstants.LevelSelection;
+    public const string CanvasName = "Level Selection Canvas";
+
+    private const float CardWidth = 320f;
+    private const float CardHeight = 290f;
+    private const float Gap = 26f;
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        LoadingOverlayBuilder.Build(ctx);
+
+        var root = ctx.Create(CanvasName);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortingOrder = 10;
+        var levelManager = root.AddComponent<LevelManager>();
+        var screens = root.AddComponent<SelectionScreensManager>();
+
+        var backdrop = UiFactory.StretchNode(root, "Backdrop").AddComponent<Image>();
+        backdrop.Color = UiPalette.NavyDeep;
+        backdrop.RaycastTarget = false;
+
+        var panel = UiFactory.StretchNode(root, "levelSelectionPanel");
+        MenuWidgets.Heading(panel, "CHOOSE A CASE", "Each solved case opens the next ones.");
+        var (lockedNotice, _) = MenuDialogs.Notice(root, "LockedNotice", "CASE LOCKED", "Solve the cases before this one to open it.");
+        var (freeNotice, freeOk) = MenuDialogs.Notice(root, "noticeScreen", "FREE PATROL LOCKED",
+            "Free patrol opens once five levels are unlocked. Solve a few more cases first.");
+        freeOk.OnClick.Add(screens, nameof(SelectionScreensManager.NoticeOkButton));
+
+        var grid = UiFactory.Node(panel, "Levels");
+        var columns = 5;
+        var gridWidth = columns * CardWidth + (columns - 1) * Gap;
+        UiFactory.Place(grid, UiAnchors.Center, UiAnchors.Center, new Vector2(0f, -5f), new Vector2(gridWidth, 2f * CardHeight + Gap));
+        var buttons = new GameObject[LevelCatalog.Levels.Count];
+        Button? first = null;
+        foreach (var level in LevelCatalog.Levels)
+        {
+            var card = LevelCard(grid, level, screens, lockedNotice);
+            var x = (level.Index % columns) * (CardWidth + Gap);
+            var y = -(level.Index / columns) * (CardHeight + Gap);
+            UiFactory.Place(card.GameObject, UiAnchors.TopLeft, new Vector2(x, y), new Vector2(CardWidth, CardHeight));
+            buttons[level.Index] = card.GameObject;
+            first ??= card;
+        }
+        levelManager.levelsParent = grid;
+        levelManager.levelsArray = buttons;
+
+        var back = MainMenuScreensBuilder.BackButton(panel);
+        back.OnClick.Add(screens, nameof(SelectionScreensManager.backToMainMenu), GameConstants.MainMenu);
+        var free = UiFactory.TextButton(panel, "FreeMode", "FREE PATROL", ButtonStyle.Secondary, Icons.Siren);
+        UiFactory.Place(free.GameObject, UiAnchors.BottomRight, new Vector2(-80f, 70f), new Vector2(480f, 120f));
+        free.OnClick.Add(screens, nameof(SelectionScreensManager.freeMode), GameConstants.Gameplay);
+        panel.AddComponent<MenuModal>().OnBack.Add(screens, nameof(SelectionScreensManager.backToMainMenu), GameConstants.MainMenu);
+        DialogBuilder.SelectOnOpen(panel, first!);
+        PanelMotion.Slide(grid, UISliding.SlideType.FromBottom);
+
+        // The panels this scene does not use stay empty placeholders, so the manager's switching has something to switch.
+        screens.levelSelectionPanel = panel;
+        screens.gameModePanel = UiFactory.StretchNode(root, "gameModePanel");
+        screens.carSelectionPanel = UiFactory.StretchNode(root, "carSelectionPanel");
+        screens.noticeScreen = freeNotice;
+        root.AddComponent<SelectionBackKey>();
+    }
+
+    private static Button LevelCard(GameObject grid, LevelDefinition level, SelectionScreensManager screens, GameObject lockedNotice)
+    {
+        var go = UiFactory.Node(grid, "Level " + (level.Index + 1));
+        var face = go.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.Navy, UiFactory.PanelRadius, UiPalette.Border, 3f);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Colors = UiFactory.ControlTints;
+        go.AddComponent<FocusOutline>().Rest = UiPalette.Border;
+
+        var picture = UiFactory.Node(go, "Picture");
+        UiFactory.Place(picture, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(CardWidth - 32f, 160f));
+        var map = UiFactory.Icon(picture, "Map", (g, _) => LevelPicture.Draw(g, level), UiPalette.White);
+        map.RaycastTarget = false;
+
+        var number = UiFactory.Text(go, "Number", $"CASE {level.Index + 1}", UiTypeScale.Caption, UiPalette.Amber, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(number.GameObject, UiAnchors.TopLeft, new Vector2(24f, -184f), new Vector2(CardWidth - 48f, 36f));
+        var title = UiFactory.Text(go, "Title", level.Title.ToUpperInvariant(), UiTypeScale.Body - 4f, UiPalette.White, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(title.GameObject, UiAnchors.TopLeft, new Vector2(24f, -222f), new Vector2(CardWidth - 48f, 48f));
+
+        // The lock covers the picture with a dark veil and a padlock.
+        var lockIcon = UiFactory.Node(go, "Lockicon");
+        UiFactory.Place(lockIcon, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(CardWidth - 32f, 160f));
+        var veil = lockIcon.AddComponent<Image>();
+        UiFactory.Style(veil, UiPalette.NavyDeep.WithAlpha(0.78f), 18f);
+        veil.RaycastTarget = false;
+        var padlock = UiFactory.Node(lockIcon, "Padlock");
+        UiFactory.Place(padlock, UiAnchors.Center, UiAnchors.Center, Vector2.Zero, new Vector2(96f, 110f));
+        UiFactory.Icon(padlock, "Icon", MenuIcons.Padlock, UiPalette.Amber);
+
+        var cell = go.AddComponent<CellLevelData>();
+        cell.Lockicon = lockIcon;
+        var levelButton = go.AddComponent<LevelButton>();
+        levelButton.Level = level.Index;
+        levelButton.Cell = cell;
+        levelButton.Screens = screens;
+        levelButton.LockedNotice = lockedNotice;
+        button.OnClick.Add(levelButton, nameof(LevelButton.Pressed));
+        return button;
+    }
+}
