@@ -43,7 +43,7 @@ public static class MainMenuScene
         var address = MenuDialogs.AddressDialog(root);
         handler.AddressDialog = address;
 
-        var templates = root.AddComponent<Levels.SceneTemplates>();
+        var templates = root.AddComponent<SceneTemplates>();
         back.exitDialogTemplate = MenuDialogs.ExitTemplate();
         rate.RateUsTemplate = MenuDialogs.RateTemplate(address);
         templates.Templates.Add(back.exitDialogTemplate);

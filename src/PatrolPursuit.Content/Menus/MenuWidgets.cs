@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;

@@ -1,4 +1,4 @@
-using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Menus;
@@ -8,13 +8,13 @@ public sealed class ExitDialogButtonHandler : GameBehaviour
 {
     public void ExitNoPressed()
     {
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
         Destroy(GameObject);
     }
 
     public void ExitYesPressed()
     {
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
         Log.Info("Quitting Application");
         Engine.Application.Quit();
     }

@@ -1,5 +1,5 @@
 using PatrolPursuit.Game.Core;
-using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Menus;
@@ -38,6 +38,6 @@ public sealed class GamePlayRateUsHandler : GameBehaviour
         if (!RateUsTemplate.IsAlive()) return;
         Rateusdialogue = Instantiate(RateUsTemplate!, RateUsTemplate!.Transform.Parent);
         Rateusdialogue.SetActive(true);
-        Time.TimeScale = PauseTimeScales.Paused;
+        Time.TimeScale = GameSettings.PausedTimeScale;
     }
 }

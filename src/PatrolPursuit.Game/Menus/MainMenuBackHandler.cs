@@ -1,4 +1,4 @@
-using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.UI;
@@ -37,6 +37,6 @@ public sealed class MainMenuBackHandler : GameBehaviour
     {
         if (!exitDialogTemplate.IsAlive()) return;
         exitDialog = Instantiate(exitDialogTemplate!);
-        Time.TimeScale = PauseTimeScales.Paused;
+        Time.TimeScale = GameSettings.PausedTimeScale;
     }
 }

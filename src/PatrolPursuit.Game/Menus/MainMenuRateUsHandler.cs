@@ -1,4 +1,4 @@
-using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Menus;
@@ -17,6 +17,6 @@ public sealed class MainMenuRateUsHandler : GameBehaviour
         if (!RateUsTemplate.IsAlive()) return;
         Rateusdialogue = Instantiate(RateUsTemplate!, RateUsTemplate!.Transform.Parent);
         Rateusdialogue.SetActive(true);
-        Time.TimeScale = PauseTimeScales.Paused;
+        Time.TimeScale = GameSettings.PausedTimeScale;
     }
 }

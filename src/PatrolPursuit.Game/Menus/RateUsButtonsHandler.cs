@@ -1,5 +1,5 @@
 using PatrolPursuit.Game.Core;
-using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Menus;
@@ -15,7 +15,7 @@ public sealed class RateUsButtonsHandler : GameBehaviour
 
     public void RateUsNoPressed()
     {
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
         Destroy(GameObject);
     }
 
@@ -23,7 +23,7 @@ public sealed class RateUsButtonsHandler : GameBehaviour
     {
         Prefs.SetInt(PreferenceKeys.GameplayRateUsCount, Agreed);
         Prefs.SetInt(PreferenceKeys.MainmenuRateusCount, Agreed);
-        Time.TimeScale = PauseTimeScales.Resumed;
+        Time.TimeScale = GameSettings.ResumedTimeScale;
         AddressOpener.Open(Engine, StoreLinks.For(Engine).GamePage(Engine), AddressDialog);
     }
 }
