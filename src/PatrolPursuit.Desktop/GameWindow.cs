@@ -156,13 +156,17 @@ public sealed class GameWindow : IDisposable
         Raylib.ToggleFullscreen();
     }
 
+    /// <summary>
+    /// Minimised or hidden is the app going to the background (pause and resume, the app-open ad on return);
+    /// losing the keyboard focus to another window is only a focus notice, so Alt+Tab never counts as a relaunch.
+    /// </summary>
     private void FollowFocus()
     {
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
         // A display without a window manager may never report focus; only a loss after having it counts.
-        var away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
-        Engine.SetApplicationPaused(away);
+        Engine.SetApplicationFocus(focused || !hadFocus);
+        Engine.SetApplicationPaused(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
     }
 
     private void UpdateScreenSize()

@@ -21,6 +21,7 @@ public sealed class Engine : IDisposable
     private double lastClock;
     private bool disposed;
     private bool paused;
+    private bool focused = true;
 
     public Engine(EngineOptions? options = null)
     {
@@ -35,6 +36,8 @@ public sealed class Engine : IDisposable
             Storage.DataDirectory.Resolve(options.DataDirectory, options.Product.DataFolderName), Log, options.Product.Name);
         Application = new ApplicationServices(Log, options.UrlOpener, options.LocalClock, options.Product);
         MainThread = new MainThreadDispatcher(ex => ReportException(ex, null, "main-thread action"));
+        ThreadGuard = new MainThreadGuard(Log);
+        Preferences.ThreadGuard = ThreadGuard;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -64,6 +67,9 @@ public sealed class Engine : IDisposable
     public ApplicationServices Application { get; }
 
     public MainThreadDispatcher MainThread { get; }
+
+    /// <summary>Reports game state touched from a thread other than the frame loop's.</summary>
+    public MainThreadGuard ThreadGuard { get; }
 
     public SceneManager Scenes { get; }
 
@@ -116,6 +122,7 @@ public sealed class Engine : IDisposable
     public void Tick()
     {
         Current = this;
+        ThreadGuard.AdoptCurrentThread();
         var now = clock.Now;
         var delta = now - lastClock;
         lastClock = now;
@@ -141,15 +148,35 @@ public sealed class Engine : IDisposable
     /// <summary>The immediate-mode GUI pass; the window runs it while drawing, headless hosts after each frame.</summary>
     public void RunGui() => Lifecycle.Guis.Run(this, StepKind.Gui);
 
-    /// <summary>Tells every behaviour that the application went to the background or came back.</summary>
+    /// <summary>
+    /// Tells every behaviour that the whole application went to the background or came back. On the desktop that
+    /// is the window being minimised or hidden and restored, not a mere change of keyboard focus.
+    /// </summary>
     public void SetApplicationPaused(bool value)
     {
         if (paused == value) return;
         paused = value;
+        ApplicationPauseChanged?.Invoke(value);
         ForEachEnabledBehaviour(b =>
         {
             if (b.TypeInfo.HasApplicationPause) b.CallOnApplicationPause(value);
         }, "OnApplicationPause");
+    }
+
+    /// <summary>Raised on the main thread whenever <see cref="SetApplicationPaused"/> changes the state (engine services such as an ad SDK's app-state notifier).</summary>
+    public event Action<bool>? ApplicationPauseChanged;
+
+    public bool HasFocus => focused;
+
+    /// <summary>Tells every behaviour that the window gained or lost the keyboard focus.</summary>
+    public void SetApplicationFocus(bool value)
+    {
+        if (focused == value) return;
+        focused = value;
+        ForEachEnabledBehaviour(b =>
+        {
+            if (b.TypeInfo.HasApplicationFocus) b.CallOnApplicationFocus(value);
+        }, "OnApplicationFocus");
     }
 
     /// <summary>Ends the run: quit notices, then the preferences reach the disk.</summary>

@@ -58,6 +58,9 @@ public abstract class Behaviour : Component
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The window gained (true) or lost (false) the keyboard focus; the app itself keeps running.</summary>
+    protected virtual void OnApplicationFocus(bool focused) { }
+
     protected virtual void OnApplicationQuit() { }
 
     /// <summary>The immediate-mode GUI pass, once per drawn frame.</summary>
@@ -93,6 +96,8 @@ public abstract class Behaviour : Component
     internal void CallOnGUI() => OnGUI();
 
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
     internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
 

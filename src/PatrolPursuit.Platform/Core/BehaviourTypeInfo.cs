@@ -22,6 +22,7 @@ internal sealed class BehaviourTypeInfo
         HasGui = Overrides(type, "OnGUI");
         HasApplicationPause = Overrides(type, "OnApplicationPause", typeof(bool));
         HasApplicationQuit = Overrides(type, "OnApplicationQuit");
+        HasApplicationFocus = Overrides(type, "OnApplicationFocus", typeof(bool));
     }
 
     public bool HasUpdate { get; }
@@ -30,6 +31,7 @@ internal sealed class BehaviourTypeInfo
     public bool HasGui { get; }
     public bool HasApplicationPause { get; }
     public bool HasApplicationQuit { get; }
+    public bool HasApplicationFocus { get; }
 
     public static BehaviourTypeInfo For(Type type) => Cache.GetOrAdd(type, t => new BehaviourTypeInfo(t));
 

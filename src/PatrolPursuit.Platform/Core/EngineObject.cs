@@ -34,6 +34,7 @@ public abstract class EngineObject
     {
         if (obj is null || obj.destroyed) return;
         var engine = obj.OwningEngine;
+        engine.ThreadGuard.Check("A scene object");
         if (delay > 0f)
         {
             engine.ScheduleDestroy(obj, delay);

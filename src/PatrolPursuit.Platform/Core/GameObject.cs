@@ -25,6 +25,7 @@ public sealed class GameObject : EngineObject
     internal GameObject(Engine engine, string name, Scene? targetScene)
     {
         this.engine = engine;
+        engine.ThreadGuard.Check("A scene object");
         this.name = name;
         Transform = new Transform();
         Transform.Attach(this);
@@ -100,6 +101,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
+        engine.ThreadGuard.Check("A scene object");
         if (activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
@@ -129,6 +131,7 @@ public sealed class GameObject : EngineObject
 
     internal void AttachComponent(Component component, bool runLifecycle = true)
     {
+        engine.ThreadGuard.Check("A scene object");
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{name}'.");
         component.Attach(this);
         components.Add(component);

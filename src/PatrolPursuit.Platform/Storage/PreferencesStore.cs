@@ -81,11 +81,15 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>A store that never touches the disk (tests, tools).</summary>
+    /// <summary>Set by the engine that owns the store: every read and write checks the calling thread.</summary>
+    public Threading.MainThreadGuard? ThreadGuard { get; set; }
+
     public static PreferencesStore InMemory() => new(filePath: null, isReadOnly: false, log: null, ProductIdentity.Unnamed.Name);
 
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
         return entries.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Int ? value.IntValue : defaultValue;
     }
 
@@ -94,6 +98,7 @@ public sealed class PreferencesStore : IDisposable
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
         return entries.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Float ? value.FloatValue : defaultValue;
     }
 
@@ -102,6 +107,7 @@ public sealed class PreferencesStore : IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
         return entries.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.StringValue! : defaultValue;
     }
 
@@ -112,12 +118,14 @@ public sealed class PreferencesStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
         return entries.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
         if (entries.Remove(key))
         {
             MarkChanged();
@@ -126,6 +134,7 @@ public sealed class PreferencesStore : IDisposable
 
     public void DeleteAll()
     {
+        ThreadGuard?.Check("The preferences store");
         if (entries.Count > 0)
         {
             entries.Clear();
@@ -185,6 +194,7 @@ public sealed class PreferencesStore : IDisposable
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
         if (entries.TryGetValue(key, out var current) && current.SameAs(value))
         {
             // Writing what is already stored (a slider that did not move) is not a change worth a file write.

@@ -38,6 +38,7 @@ public sealed class TestHost : IDisposable
             RandomSeed = randomSeed,
         });
         Engine.Application.ReachabilityOverride = InternetReachability.ReachableViaLocalAreaNetwork;
+        Engine.ThreadGuard.Enabled = true;
     }
 
     public Engine Engine { get; }

@@ -23,7 +23,11 @@ public sealed class Label : Graphic
     public string Text
     {
         get => text;
-        set => text = value ?? string.Empty;
+        set
+        {
+            OwnerOrNull?.Engine.ThreadGuard.Check("An interface label");
+            text = value ?? string.Empty;
+        }
     }
 
     /// <summary>Font size in reference pixels.</summary>
