@@ -1,0 +1,77 @@
+using System.Numerics;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Kits.Ads.House;
+
+/// <summary>
+/// Where both networks draw their house ads: a banner layer above the game's screens and a full-screen layer above
+/// everything, each a canvas on the engine's reference resolution that survives scene loads. Built on first use.
+/// </summary>
+public sealed class AdStage : IEngineSystem
+{
+    /// <summary>Reference pixels per density-independent pixel of the ad sizes (a 1080-line phone screen is about 2×).</summary>
+    public const float ReferencePixelsPerDp = 2f;
+
+    public const int BannerSortingOrder = 500;
+    public const int FullScreenSortingOrder = 1000;
+
+    private readonly Engine engine;
+    private GameObject? bannerLayer;
+    private HouseFullScreen? fullScreen;
+
+    private AdStage(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public static AdStage Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var stage = engine.GetSystem<AdStage>();
+        if (stage is null)
+        {
+            stage = new AdStage(engine);
+            engine.AddSystem(stage);
+        }
+        return stage;
+    }
+
+    public Engine Engine => engine;
+
+    /// <summary>True while a full-screen ad covers the game.</summary>
+    public bool IsShowingFullScreen => fullScreen is { IsShowing: true };
+
+    /// <summary>The full-screen view, for tests and screenshots; null until the first full-screen ad.</summary>
+    public HouseFullScreen? FullScreen => fullScreen;
+
+    /// <summary>A new banner of <paramref name="sizeDp"/> at <paramref name="position"/>, hidden until shown.</summary>
+    public HouseBanner CreateBanner(Vector2 sizeDp, AdScreenPosition position) =>
+        new(BannerLayer(), sizeDp * ReferencePixelsPerDp, position);
+
+    /// <summary>Puts a full-screen ad up; false when another one is still on screen.</summary>
+    public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)
+    {
+        fullScreen ??= new HouseFullScreen(Layer("Ad Screen", FullScreenSortingOrder));
+        return fullScreen.Present(kind, creative, testAd, profile, callbacks);
+    }
+
+    void IEngineSystem.Update()
+    {
+        if (fullScreen is null) return;
+        var closeKey = engine.Input.GetKeyDown(Platform.Input.KeyCode.Escape);
+        fullScreen.Tick(engine.Time.UnscaledDeltaTime, closeKey);
+    }
+
+    private GameObject BannerLayer() => bannerLayer.IsAlive() ? bannerLayer! : bannerLayer = Layer("Ad Banners", BannerSortingOrder);
+
+    private GameObject Layer(string name, int sortingOrder)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        EngineObject.DontDestroyOnLoad(root);
+        return root;
+    }
+}

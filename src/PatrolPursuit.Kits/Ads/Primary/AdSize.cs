@@ -1,0 +1,11 @@
+namespace PatrolPursuit.Kits.Ads.Primary;
+
+/// <summary>A banner size in density-independent pixels.</summary>
+public readonly record struct AdSize(int Width, int Height)
+{
+    /// <summary>The standard banner, 320 × 50.</summary>
+    public static AdSize Banner => new(320, 50);
+
+    /// <summary>The medium rectangle, 300 × 250.</summary>
+    public static AdSize MediumRectangle => new(300, 250);
+}

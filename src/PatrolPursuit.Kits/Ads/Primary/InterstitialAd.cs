@@ -1,0 +1,14 @@
+using PatrolPursuit.Kits.Ads.House;
+
+namespace PatrolPursuit.Kits.Ads.Primary;
+
+/// <summary>A full-screen ad between screens, closable after a short countdown.</summary>
+public sealed class InterstitialAd : FullScreenAd
+{
+    internal InterstitialAd(AdmobSdk sdk, string unitId, HouseAdCreative creative)
+        : base(sdk, unitId, creative, FullScreenKind.Interstitial)
+    {
+    }
+
+    public void Show() => ShowCore(null);
+}

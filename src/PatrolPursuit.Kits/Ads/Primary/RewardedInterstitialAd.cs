@@ -1,0 +1,14 @@
+using PatrolPursuit.Kits.Ads.House;
+
+namespace PatrolPursuit.Kits.Ads.Primary;
+
+/// <summary>An interstitial that also pays a reward when watched to the end.</summary>
+public sealed class RewardedInterstitialAd : FullScreenAd
+{
+    internal RewardedInterstitialAd(AdmobSdk sdk, string unitId, HouseAdCreative creative)
+        : base(sdk, unitId, creative, FullScreenKind.RewardedInterstitial)
+    {
+    }
+
+    public void Show(Action<Reward> onUserEarnedReward) => ShowCore(onUserEarnedReward);
+}
