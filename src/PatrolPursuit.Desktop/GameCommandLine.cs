@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.World;
+using PatrolPursuit.Kits.Ads;
 
 namespace PatrolPursuit.Desktop;
 
@@ -32,6 +33,7 @@ public sealed class GameCommandLine
     private readonly Option<int?> weather = new("--weather") { Description = "Weather: 0 dust storm, 1 rain, 2 fog with a dimmed sky, 3 fog; stored before the first scene loads.", CustomParser = WholeNumber("--weather") };
     private readonly Option<string?> time = new("--time") { Description = "Time of day: day or night; stored before the first scene loads." };
     private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
+    private readonly Option<string?> ads = new("--ads") { Description = "Ads: off (none), house (the game's own ads, the default) or flaky (slow, often failing, for testing)." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
@@ -39,7 +41,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle, autoplay,
-            weather, time, season,
+            weather, time, season, ads,
         };
         level.Validators.Add(r =>
         {
@@ -62,6 +64,11 @@ public sealed class GameCommandLine
         season.Validators.Add(r =>
         {
             if (ValueOrNull<string?>(r) is { } text && Season(text) is null) r.AddError($"--season must be winter or desert, not '{text}'.");
+        });
+        ads.Validators.Add(r =>
+        {
+            if (ValueOrNull<string?>(r) is { } text && !TryParseAds(text, out _))
+                r.AddError($"--ads must be off, house or flaky, not '{text}'.");
         });
         frames.Validators.Add(r => RequireAtLeast(r, ValueOrNull<int?>(r), 0));
         seconds.Validators.Add(r =>
@@ -112,6 +119,7 @@ public sealed class GameCommandLine
             Season = result.GetValue(season) is { } seasonText ? Season(seasonText) : null,
         };
         if (result.GetValue(vehicle) is { } vehicleText && TryParseVehicle(vehicleText, out var slot)) options.Vehicle = slot;
+        if (result.GetValue(ads) is { } adsText && TryParseAds(adsText, out var mode)) options.Ads = mode;
         if (result.GetValue(windowed) is { } size && TryParseSize(size, out var width, out var height))
         {
             options.Width = width;
@@ -129,6 +137,15 @@ public sealed class GameCommandLine
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
         return width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    /// <summary>Reads an ad mode by name: off, house or flaky (any case).</summary>
+    public static bool TryParseAds(string text, out AdMode mode)
+    {
+        var trimmed = text.Trim();
+        mode = AdMode.House;
+        return trimmed.Length > 0 && char.IsLetter(trimmed[0])
+            && Enum.TryParse(trimmed, ignoreCase: true, out mode) && Enum.IsDefined(mode);
     }
 
     /// <summary>Reads a vehicle slot by number (0-4) or by name (TRUCK, CAR1-CAR4, any case).</summary>

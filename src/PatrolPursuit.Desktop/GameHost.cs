@@ -1,4 +1,6 @@
 using PatrolPursuit.Content;
+using PatrolPursuit.Content.Ads;
+using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Game.Autoplay;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Audio;
@@ -46,6 +48,7 @@ public sealed class GameHost : IDisposable
         Engine.Rendering.QualityLevel = options.Quality;
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
+        InstallAds(options);
         GameContent.Register(Engine);
         // Autoplay plays a level, so it opens straight on the gameplay scene.
         var asked = options.Scene ?? (options.Autoplay ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
@@ -54,6 +57,15 @@ public sealed class GameHost : IDisposable
         options.StoreSelection(Engine.Preferences);
         Engine.Scenes.LoadSceneNow(SceneName);
         if (options.Autoplay) Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless);
+    }
+
+    /// <summary>The two ad networks, configured from the shipped settings file; a bad file means a run without ads.</summary>
+    private void InstallAds(GameOptions options)
+    {
+        var path = options.AdSettingsPath ?? Path.Combine(AppContext.BaseDirectory, "Assets", AdSettingsFile.FileName);
+        var settings = AdSettingsFile.Load(path, Engine.Log);
+        var networks = AdNetworks.Install(Engine, options.Ads, settings, HouseAds.Build());
+        Engine.Log.Info($"Ads: {networks.Mode.ToString().ToLowerInvariant()}");
     }
 
     /// <summary>The driver playing the level by itself, with --autoplay.</summary>

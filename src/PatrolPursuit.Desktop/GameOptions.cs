@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Platform.Storage;
 
 namespace PatrolPursuit.Desktop;
@@ -58,6 +59,12 @@ public sealed class GameOptions
 
     /// <summary>Season look to store (0 winter, 1 desert).</summary>
     public int? Season { get; set; }
+
+    /// <summary>How the ad networks behave: none, house ads (the default) or a high-failure mode for testing.</summary>
+    public AdMode Ads { get; set; } = AdMode.House;
+
+    /// <summary>The ad settings file; the one shipped next to the executable when unset.</summary>
+    public string? AdSettingsPath { get; set; }
 
     /// <summary>
     /// Stores the level, vehicle, weather, time of day and season asked for, as the menus would, so the gameplay

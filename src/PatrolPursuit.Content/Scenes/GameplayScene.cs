@@ -1,3 +1,4 @@
+using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Loading;
@@ -32,6 +33,8 @@ public static class GameplayScene
         // First, so the overlay is there when the controller wakes and hides it; a copy brought by a reload removes itself.
         LoadingOverlayBuilder.Build(ctx);
         SoundControllerBuilder.Build(ctx);
+        // Until a splash scene opens the run, the first gameplay scene brings the run-long ad objects.
+        AdObjects.CreatePersistent(ctx);
         var city = CityBuilder.Build(ctx);
         WorldLookBuilder.Build(ctx, city);
         var levels = LevelWorlds.Build(ctx, city);

@@ -1,4 +1,5 @@
 using System.Collections;
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.SceneFlow;
@@ -172,6 +173,7 @@ public sealed class GameController : GameBehaviour
 
         screen?.Objective_Screen?.SetActive(true);
         DisplayText();
+        AdmobAds.Instance.ResetBanners();
     }
 
     /// <summary>Starts driving without a cutscene; no Part of the flow calls it, the scene may.</summary>
@@ -180,6 +182,7 @@ public sealed class GameController : GameBehaviour
     private IEnumerator PoliceGetReadyRoutine()
     {
         var screen = Screen;
+        AdmobAds.Instance.ResetBanners();
         SpawnAI();
         TakeTheWheel(screen, startAudio: true);
         yield return new WaitForSeconds(PursuitStartSeconds);
@@ -203,6 +206,7 @@ public sealed class GameController : GameBehaviour
         yield return new WaitForSeconds(1f);
         FollowPlayerWithCamera();
         Selecetd_Levels?.Level_RdSign?.SetActive(true);
+        AdmobAds.Instance.ResetBanners();
     }
 
     /// <summary>Headquarters' case was accepted: the pursuit starts after a fade.</summary>
@@ -322,7 +326,8 @@ public sealed class GameController : GameBehaviour
         Destroy(Active_AI);
         UpdateProgress();
         level.Player_Cam?.SetActive(false);
-        // (the large banner and an interstitial are offered here once the ad networks exist)
+        AdmobAds.Instance.ShowLargeBannerAd();
+        AdsHandler.Instance?.OrvoInterstitial();
     }
 
     /// <summary>
@@ -367,7 +372,7 @@ public sealed class GameController : GameBehaviour
         StopAllRoutines();
         Time.TimeScale = EndScreenTimeScale;
         screen?.Failed_Screen?.SetActive(true);
-        // (the banners and an interstitial are offered here once the ad networks exist)
+        OfferFailedAds();
         Destroy(Active_Car);
         // The vehicle is marked destroyed at once but goes at the end of the frame; it still stops taking input.
         if (playerCar is not null) playerCar.CanControl = false;
@@ -389,6 +394,16 @@ public sealed class GameController : GameBehaviour
         Destroy(Active_Car);
         StopAllRoutines();
         Time.TimeScale = EndScreenTimeScale;
+        OfferFailedAds();
+    }
+
+    /// <summary>Behind the failed screen: both banners and an interstitial when one is ready.</summary>
+    private static void OfferFailedAds()
+    {
+        var admob = AdmobAds.Instance;
+        admob.ShowBannerAd();
+        admob.ShowLargeBannerAd();
+        AdsHandler.Instance?.OrvoInterstitial();
     }
 
     /// <summary>Lifts the player's vehicle by three units, rotation unchanged (to free it when stuck).</summary>

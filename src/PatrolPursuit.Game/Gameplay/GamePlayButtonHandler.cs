@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.World;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Game.SceneFlow;
@@ -59,7 +60,8 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         if (CheckSiren()) SirenToggleAutomatically();
         MinMapCanvas?.SetActive(false);
         Time.TimeScale = GameSettings.PausedTimeScale;
-        // (the large banner and an interstitial are offered here once the ad networks exist)
+        AdmobAds.Instance.ShowLargeBannerAd();
+        AdsHandler.Instance?.OrvoInterstitial();
     }
 
     public void ResumeBtnClicked()
@@ -71,6 +73,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         else pauseScreen.SetActive(false);
         MinMapCanvas?.SetActive(true);
         Time.TimeScale = GameSettings.ResumedTimeScale;
+        AdmobAds.Instance.HideLargeBannerAd();
     }
 
     /// <summary>Plays the stored level again; the player's vehicle would survive the reload, so it goes first.</summary>
@@ -96,6 +99,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         DestroyLevelActors();
         Time.TimeScale = 1f;
         LoadThroughOverlay(Core.GameConstants.MainMenu);
+        AdsHandler.Instance?.OrvoInterstitial();
     }
 
     public void ShowObjectiveDialogue() => Objective_Screen?.SetActive(true);
@@ -169,7 +173,14 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>The skip is paid by a rewarded advertisement; without one ready, a notice says so.</summary>
     public void CinematicSkipBtn()
     {
-        // (the rewarded skip advertisement is offered here once the ad facade exists; until then none is ready)
+        var facade = AdsHandler.Instance;
+        if (facade is not null) facade.rewardType = AdsHandler.RewardType.CinSkip;
+        if (facade is not null && AdmobAds.Instance.isRewardedAdLoaded())
+        {
+            facade.RewardedAdCompleteCalback = Reward;
+            facade.ShowRewardedVideo();
+            return;
+        }
         Log.Info("Ad Not Available!");
         IfAdNotAvailable();
     }

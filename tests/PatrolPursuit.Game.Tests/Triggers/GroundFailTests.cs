@@ -74,6 +74,9 @@ public sealed class GroundFailTests
         Assert.Equal(1, f.Host.LogLines.Count(l => l.Text == "Level Is failed after triggered"));
         Assert.Equal(2, FailedPasses(f));
         Assert.True(f.Screen.Failed_Screen.ActiveSelf);
-        Assert.DoesNotContain(f.Host.LogLines, l => l.Level == LogLevel.Error && l.Text != "Level Is failed after triggered");
+        Assert.DoesNotContain(f.Host.LogLines, l => l.Level == LogLevel.Error && l.Text != "Level Is failed after triggered" && !IsAdReadinessLine(l.Text));
     }
+
+    /// <summary>The ad facade logs each readiness test of the second network at error level, by design.</summary>
+    private static bool IsAdReadinessLine(string text) => text.StartsWith("IsAd Loaded ", StringComparison.Ordinal);
 }
