@@ -1,4 +1,5 @@
 using System.Collections;
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.Tweens;
@@ -31,7 +32,7 @@ public sealed class LoadingManager : GameBehaviour
     /// <summary>The next scene is on its way in.</summary>
     public void HideLoading()
     {
-        // (the primary network's top banner is shown, or requested, here once the ad networks exist)
+        AdmobAds.Instance.ShowBannerAd();
     }
 
     /// <summary>How long this scene holds <paramref name="sceneName"/> back, or null for a scene it does not load.</summary>
@@ -52,7 +53,7 @@ public sealed class LoadingManager : GameBehaviour
         line?.DoFillAmount(1f, seconds).SetEase(Ease.Linear);
         var load = Scenes.LoadSceneAsync(sceneName);
         load.AllowSceneActivation = false;
-        // (the primary network's large banner is shown, or requested, here once the ad networks exist)
+        AdmobAds.Instance.ShowLargeBannerAd();
         yield return new WaitForSecondsRealtime(seconds);
 
         load.AllowSceneActivation = true;

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Kits.Tweens;
 using PatrolPursuit.Platform.Core;
@@ -79,6 +80,9 @@ public sealed class loadingmanager : GameBehaviour
     /// <summary>The arriving scene is ready: the loading picture goes.</summary>
     public void HideLoading()
     {
+        var ads = AdsHandler.Instance;
+        ads?.HideTopBanner();
+        ads?.HideLargeBanner();
         loadingScreen?.SetActive(false);
     }
 

@@ -80,10 +80,10 @@ public sealed class PreferencesStore : IDisposable
         return store;
     }
 
-    /// <summary>A store that never touches the disk (tests, tools).</summary>
     /// <summary>Set by the engine that owns the store: every read and write checks the calling thread.</summary>
     public Threading.MainThreadGuard? ThreadGuard { get; set; }
 
+    /// <summary>A store that never touches the disk (tests, tools).</summary>
     public static PreferencesStore InMemory() => new(filePath: null, isReadOnly: false, log: null, ProductIdentity.Unnamed.Name);
 
     public int GetInt(string key, int defaultValue = 0)
