@@ -11,6 +11,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // "physics-loop [cars] [seconds]" is a bare loop for attaching a sampling profiler.
         if (args.Length > 0 && args[0] == "physics-loop") return Profiling.PhysicsLoop.Run(args[1..]);
+        // "autoplay-loop [vehicle] [rounds]" plays the ten levels in a row in this process.
+        if (args.Length > 0 && args[0] == "autoplay-loop") return Profiling.AutoplayLoop.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

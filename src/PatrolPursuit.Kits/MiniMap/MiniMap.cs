@@ -23,6 +23,8 @@ public sealed class MiniMap : GameBehaviour
     [NonSerialized] private readonly List<float> currentState = new();
     [NonSerialized] private Vector2[] frame = new Vector2[RoundFrameSides];
     [NonSerialized] private Vector2[] projected = new Vector2[16];
+    [NonSerialized] private readonly AreaCircles waterCircles = new();
+    [NonSerialized] private readonly AreaCircles buildingCircles = new();
     [NonSerialized] private Vector2[] clipped = new Vector2[16 + RoundFrameSides];
     [NonSerialized] private Vector2[] scratch = new Vector2[16 + RoundFrameSides];
     [NonSerialized] private VectorGraphic? graphic;
@@ -35,6 +37,10 @@ public sealed class MiniMap : GameBehaviour
     [NonSerialized] private float pixelsPerMetre;
     [NonSerialized] private Vector2 mapCentreWorld;
     [NonSerialized] private float mapYaw;
+    // Sine and cosine of the map's turn and the radius of the circle inside the frame, set at each redraw.
+    [NonSerialized] private float mapSin;
+    [NonSerialized] private float mapCos = 1f;
+    [NonSerialized] private float frameInnerRadiusSquared;
 
     /// <summary>The map's number; the game addresses its maps by number (0 is the gameplay map).</summary>
     public int MapNumber { get; set; }
@@ -143,6 +149,32 @@ public sealed class MiniMap : GameBehaviour
     public void ClearZone() => hasZone = false;
 
     /// <summary>Where a world point falls on the map, in reference pixels from the map rectangle's top-left, y down (as of the last redraw).</summary>
+    /// <summary><see cref="WorldToMap"/> of a ground point during a redraw, with the turn's sine and cosine worked out once.</summary>
+    private Vector2 Project(Vector2 ground)
+    {
+        var d = ground - mapCentreWorld;
+        var right = d.X * mapCos - d.Y * mapSin;
+        var up = d.X * mapSin + d.Y * mapCos;
+        return viewCentre + new Vector2(right, -up) * pixelsPerMetre;
+    }
+
+    /// <summary>Square of the distance from the centre to the nearest frame edge, a little short so rounding cannot matter.</summary>
+    private static float InnerRadiusSquared(ReadOnlySpan<Vector2> frame, Vector2 centre)
+    {
+        var nearest = float.MaxValue;
+        for (var e = 0; e < frame.Length; e++)
+        {
+            var a = frame[e];
+            var edge = frame[e + 1 == frame.Length ? 0 : e + 1] - a;
+            var length = edge.Length();
+            if (length < 1e-6f) continue;
+            var distance = MathF.Abs(edge.X * (centre.Y - a.Y) - edge.Y * (centre.X - a.X)) / length;
+            nearest = MathF.Min(nearest, distance);
+        }
+        var radius = MathF.Max(0f, nearest * 0.999f - 0.01f);
+        return radius * radius;
+    }
+
     public Vector2 WorldToMap(Vector3 world)
     {
         var d = new Vector2(world.X, world.Z) - mapCentreWorld;
@@ -246,14 +278,16 @@ public sealed class MiniMap : GameBehaviour
         mapCentreWorld = new Vector2(centre.X, centre.Z);
         mapYaw = target is not null && RotateWithTarget ? YawOf(target) : 0f;
 
+        (mapSin, mapCos) = MathF.SinCos(mapYaw * MathF.PI / 180f);
         BuildFrame(halfShort);
+        frameInnerRadiusSquared = InnerRadiusSquared(frame.AsSpan(0, frameCount), viewCentre);
         if (Frame == MiniMapFrame.Round) g.AddCircle(viewCentre, halfShort, BackgroundColor);
         else g.AddRoundedRect(new Rect(0f, 0f, viewSize.X, viewSize.Y), CornerRadius, BackgroundColor);
 
         if (Source is { } source)
         {
-            DrawAreas(source.Water, WaterColor);
-            DrawAreas(source.Buildings, BuildingColor);
+            DrawAreas(source.Water, waterCircles, WaterColor);
+            DrawAreas(source.Buildings, buildingCircles, BuildingColor);
             DrawRoads(source.Roads);
         }
         if (hasZone) DrawZone();
@@ -292,12 +326,23 @@ public sealed class MiniMap : GameBehaviour
 
     private float ViewReach => Frame == MiniMapFrame.Round ? MathF.Min(viewSize.X, viewSize.Y) * 0.5f : viewSize.Length() * 0.5f;
 
-    private void DrawAreas(IReadOnlyList<MiniMapArea> areas, Color color)
+    private void DrawAreas(IReadOnlyList<MiniMapArea> areas, AreaCircles circles, Color color)
     {
         var reach = ViewReach;
         var frameSpan = frame.AsSpan(0, frameCount);
-        for (var i = 0; i < areas.Count; i++)
+        circles.Track(areas);
+        var xs = circles.X;
+        var zs = circles.Z;
+        var radii = circles.Radius;
+        // A first pass in world metres with room to spare (the exact test below still decides), so the areas far
+        // off the map cost a subtraction and a compare instead of a projection.
+        var reachMetres = reach / pixelsPerMetre * 1.01f + 1f;
+        for (var i = 0; i < xs.Length; i++)
         {
+            var dx = xs[i] - mapCentreWorld.X;
+            var dz = zs[i] - mapCentreWorld.Y;
+            var limit = reachMetres + radii[i];
+            if (dx * dx + dz * dz > limit * limit) continue;
             var area = areas[i];
             var c = WorldToMap(new Vector3(area.Centre.X, 0f, area.Centre.Y));
             if (Vector2.Distance(c, viewCentre) > reach + area.Radius * pixelsPerMetre) continue;
@@ -306,7 +351,19 @@ public sealed class MiniMap : GameBehaviour
             {
                 var outline = parts[p];
                 EnsureBuffers(outline.Length);
-                for (var k = 0; k < outline.Length; k++) projected[k] = WorldToMap(new Vector3(outline[k].X, 0f, outline[k].Y));
+                var inside = true;
+                for (var k = 0; k < outline.Length; k++)
+                {
+                    var point = Project(outline[k]);
+                    projected[k] = point;
+                    inside &= Vector2.DistanceSquared(point, viewCentre) <= frameInnerRadiusSquared;
+                }
+                // A part inside the frame's inner circle comes out of the cut unchanged: skip the cut.
+                if (inside)
+                {
+                    Graphic.AddPolygon(projected.AsSpan(0, outline.Length), color);
+                    continue;
+                }
                 var n = PolygonMath.ClipPolygon(projected.AsSpan(0, outline.Length), frameSpan, clipped, scratch);
                 if (n >= 3) Graphic.AddPolygon(clipped.AsSpan(0, n), color);
             }

@@ -76,16 +76,19 @@ public static class PolygonMath
         var winding = SignedArea(frame) >= 0f ? 1f : -1f;
         subject.CopyTo(output);
         var count = subject.Length;
+        // Most shapes on a map lie wholly inside its frame; each cut would hand them back unchanged, so one pass
+        // of side tests saves the copies and cuts.
+        if (InsideAll(subject, frame, winding)) return count < 3 ? 0 : count;
         for (var e = 0; e < frame.Length && count > 0; e++)
         {
             var a = frame[e];
-            var edge = frame[(e + 1) % frame.Length] - a;
+            var edge = frame[e + 1 == frame.Length ? 0 : e + 1] - a;
             output[..count].CopyTo(scratch);
             var written = 0;
             for (var i = 0; i < count; i++)
             {
                 var p = scratch[i];
-                var q = scratch[(i + 1) % count];
+                var q = scratch[i + 1 == count ? 0 : i + 1];
                 var dp = Cross(edge, p - a) * winding;
                 var dq = Cross(edge, q - a) * winding;
                 if (dp >= 0f) output[written++] = p;
@@ -98,6 +101,21 @@ public static class PolygonMath
             count = written;
         }
         return count < 3 ? 0 : count;
+    }
+
+    /// <summary>Whether every point is on the inner side of every edge of the convex frame (the cut's own test).</summary>
+    private static bool InsideAll(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> frame, float winding)
+    {
+        for (var e = 0; e < frame.Length; e++)
+        {
+            var a = frame[e];
+            var edge = frame[e + 1 == frame.Length ? 0 : e + 1] - a;
+            for (var i = 0; i < points.Length; i++)
+            {
+                if (!(Cross(edge, points[i] - a) * winding >= 0f)) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Cuts the segment to the part inside the convex <paramref name="frame"/> (Cyrus–Beck); false when none is.</summary>

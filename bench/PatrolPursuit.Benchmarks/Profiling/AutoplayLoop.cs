@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+using PatrolPursuit.Benchmarks.Autoplay;
+using PatrolPursuit.Content;
+using PatrolPursuit.Game.Autoplay;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Benchmarks.Profiling;
+
+/// <summary>
+/// Plays levels headless with the autoplay driver one after another in this process, as the level benchmark does,
+/// and prints each level's game time, wall time and ratio: a plain run for a sampling profiler and a quick check.
+/// </summary>
+internal static class AutoplayLoop
+{
+    public static int Run(string[] args)
+    {
+        int vehicle = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 0;
+        int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        double gameTotal = 0, wallTotal = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            for (int level = 0; level < 10; level++)
+            {
+                var watch = Stopwatch.StartNew();
+                using var host = new TestHost();
+                GameContent.Register(host.Engine);
+                host.Preferences.SetInt(GameConstants.SelectedLevel, level);
+                host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
+                host.LoadScene(GameConstants.Gameplay);
+                var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
+                host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, AutoplayLevelBenchmark.MaxGameSeconds);
+                double game = host.Engine.Time.UnscaledTime;
+                double wall = watch.Elapsed.TotalSeconds;
+                gameTotal += game;
+                wallTotal += wall;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"level {level}: {driver.Outcome,-8} {game,8:F2} s game {wall,7:F2} s wall {game / wall,7:F1}x"));
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"all: {gameTotal:F1} s game in {wallTotal:F2} s wall, {gameTotal / wallTotal:F1}x real time"));
+        return 0;
+    }
+}
