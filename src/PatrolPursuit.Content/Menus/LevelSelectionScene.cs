@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
@@ -28,6 +29,7 @@ public static class LevelSelectionScene
     {
         ArgumentNullException.ThrowIfNull(ctx);
         LoadingOverlayBuilder.Build(ctx);
+        SoundControllerBuilder.Build(ctx);
 
         var root = ctx.Create(CanvasName);
         root.AddComponent<RectTransform>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Content.World;
@@ -24,6 +25,7 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(ctx);
         LoadingOverlayBuilder.Build(ctx);
+        SoundControllerBuilder.Build(ctx);
         CityBuilder.Build(ctx, addSunAndSky: true);
         AddCamera(ctx);
 

@@ -21,6 +21,7 @@ public static class SplashScene
     {
         ArgumentNullException.ThrowIfNull(ctx);
         LoadingOverlayBuilder.Build(ctx);
+        SoundControllerBuilder.Build(ctx);
 
         var sound = ctx.Create("SoundManager");
         var click = sound.AddComponent<AudioSource>();

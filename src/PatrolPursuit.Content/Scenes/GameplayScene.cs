@@ -2,12 +2,14 @@ using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Loading;
+using PatrolPursuit.Content.Menus;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Platform;
@@ -91,6 +93,11 @@ public static class GameplayScene
         // A patrol shows the map from the start; a cutscene level brings it up with the pursuit.
         screen.Handler.MinMapCanvas!.SetActive(!level.hasCutscene);
         ctx.Create("Mini-map target").AddComponent<MiniMapFollowsPlayer>().Map = screen.MiniMap;
+
+        // Every fourth start of a level asks for a rating, over the level until the player answers.
+        var rate = screen.Root.AddComponent<GamePlayRateUsHandler>();
+        rate.RateUsTemplate = MenuDialogs.RateTemplate(MenuDialogs.AddressDialog(screen.Root));
+        screen.Root.GetComponent<SceneTemplates>()!.Templates.Add(rate.RateUsTemplate);
 
         // Home leads to the main menu; in a build without one it would strand the player without a car.
         if (!ctx.Engine.Scenes.IsRegistered(GameConstants.MainMenu))

@@ -1,6 +1,7 @@
 using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.World;
 using PatrolPursuit.Kits.LightBar;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.Siren;
 using PatrolPursuit.Platform.Animation;
@@ -21,7 +22,8 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>The scene's gameplay screen; the first live one created keeps the slot.</summary>
     public static GamePlayButtonHandler? Instance;
 
-    // (the click sound of the buttons plays here once the sound manager exists)
+    /// <summary>The run's click sound, found when the screen is created; the buttons work silently without one.</summary>
+    [NonSerialized] private SoundManager? Soundmanager;
 
     public GameObject? CarControls_Screen;
     public GameObject? pauseScreen;
@@ -50,6 +52,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
 
     protected override void Awake()
     {
+        Soundmanager = Scenes.FindObjectOfType<SoundManager>();
         if (!Instance.IsAlive()) Instance = this;
     }
 
@@ -58,6 +61,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         pauseScreen?.SetActive(true);
         if (CheckLight()) LightToggleAutomatically();
         if (CheckSiren()) SirenToggleAutomatically();
+        ClickSound();
         MinMapCanvas?.SetActive(false);
         Time.TimeScale = GameSettings.PausedTimeScale;
         AdmobAds.Instance.ShowLargeBannerAd();
@@ -69,6 +73,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         // Both flip unconditionally: a toggle that was off before the pause comes back on.
         LightToggleAutomatically();
         SirenToggleAutomatically();
+        ClickSound();
         if (pauseScreen is null) Log.Error("Pause Screen Missing!!!");
         else pauseScreen.SetActive(false);
         MinMapCanvas?.SetActive(true);
@@ -79,6 +84,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>Plays the stored level again; the player's vehicle would survive the reload, so it goes first.</summary>
     public void RestartBtnClicked()
     {
+        ClickSound();
         MinMapCanvas?.SetActive(true);
         DestroyLevelActors();
         Time.TimeScale = 1f;
@@ -88,6 +94,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>Plays the level the level-complete flow stored.</summary>
     public void NextLevelBtnClicked()
     {
+        ClickSound();
         Time.TimeScale = GameSettings.ResumedTimeScale;
         MinMapCanvas?.SetActive(true);
         LoadThroughOverlay(Core.GameConstants.Gameplay);
@@ -95,6 +102,7 @@ public sealed class GamePlayButtonHandler : GameBehaviour
 
     public void BackToHomeBtnClicked()
     {
+        ClickSound();
         MinMapCanvas?.SetActive(true);
         DestroyLevelActors();
         Time.TimeScale = 1f;
@@ -205,6 +213,11 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         var overlay = loadingmanager.Instance;
         if (overlay.IsAlive()) overlay!.LoadScene(sceneName);
         else Log.Error($"No loading overlay to load \"{sceneName}\" through.");
+    }
+
+    private void ClickSound()
+    {
+        if (Soundmanager.IsAlive()) Soundmanager!.PlayButtonClickedSound();
     }
 
     private void DestroyLevelActors()

@@ -1,5 +1,6 @@
 using System.Collections;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Routines;
 
@@ -42,7 +43,13 @@ public sealed class MainMenuButtonHandler : GameBehaviour
         Prefs.SetInt(PreferenceKeys.FreeMode, 0);
         MainMenuScreen?.SetActive(true);
         ModeSelectionScreen?.SetActive(false);
-        // (the main-menu music and the top banner start here once the sound controller and ad networks exist)
+        var sound = SoundAndMusicController.Instance;
+        if (sound.IsAlive())
+        {
+            sound!.SetMainMenuMusic();
+            sound.PlayMusic();
+        }
+        // (the top banner is shown here once the primary ad network exists)
     }
 
     public void startButtonPressed(string sceneToLoad)
@@ -158,6 +165,7 @@ public sealed class MainMenuButtonHandler : GameBehaviour
 
     private static void ClickSound()
     {
-        // (the click plays here once the sound controller exists)
+        var sound = SoundAndMusicController.Instance;
+        if (sound.IsAlive()) sound!.PlayButtonPressedSound();
     }
 }
