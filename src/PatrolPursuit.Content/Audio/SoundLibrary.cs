@@ -20,6 +20,7 @@ public sealed class SoundLibrary
     public const string MenuMusicName = "MenuMusic";
     public const string NightMenuMusicName = "NightMenuMusic";
     public const string GameplayMusicName = "GameplayMusic";
+    public const string ThumpName = "Thump";
 
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
 
@@ -42,6 +43,7 @@ public sealed class SoundLibrary
             [MenuMusicName] = MenuMusicSynth.Render,
             [NightMenuMusicName] = NightMenuMusicSynth.Render,
             [GameplayMusicName] = GameplayMusicSynth.Render,
+            [ThumpName] = ThumpSynth.Render,
         };
         clips = builders.ToFrozenDictionary(
             pair => pair.Key,
@@ -55,7 +57,7 @@ public sealed class SoundLibrary
     public static IReadOnlyList<string> Names { get; } =
     [
         SirenWailName, SirenYelpName, HornName, EngineHumName, ButtonClickName, KeyHitName,
-        MissionCompleteName, MissionFailedName, MenuMusicName, NightMenuMusicName, GameplayMusicName,
+        MissionCompleteName, MissionFailedName, MenuMusicName, NightMenuMusicName, GameplayMusicName, ThumpName,
     ];
 
     public int SampleRate { get; }
@@ -89,6 +91,9 @@ public sealed class SoundLibrary
 
     /// <summary>The 32 s gameplay music loop.</summary>
     public AudioClip GameplayMusic => Get(GameplayMusicName);
+
+    /// <summary>A car knocking street furniture over.</summary>
+    public AudioClip Thump => Get(ThumpName);
 
     /// <summary>The clip of that name; throws for a name the library does not have.</summary>
     public AudioClip Get(string name)

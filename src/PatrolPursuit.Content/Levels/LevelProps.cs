@@ -21,7 +21,7 @@ public static class LevelProps
     public static Mesh ZoneRing => zoneRing.Value;
 
     /// <summary>Height of the glowing wall along the patrol zone's edge, metres: low enough to see over from the car.</summary>
-    public const float ZoneWallHeight = 0.9f;
+    public const float ZoneWallHeight = 1.1f;
 
     private static readonly Lazy<Mesh> zoneWall = new(BuildZoneWall);
 
@@ -99,8 +99,8 @@ public static class LevelProps
     {
         var b = new MeshBuilder();
         const int sides = 96;
-        var foot = Color.FromHex("#7FD0FF");
-        var top = Color.FromHex("#1E7BFF");
+        var foot = Color.FromHex("#9FE0FF");
+        var top = Color.FromHex("#2F8BFF");
         for (var k = 0; k < sides; k++)
         {
             var a0 = MathF.Tau * k / sides;

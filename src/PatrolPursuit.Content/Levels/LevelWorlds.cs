@@ -62,7 +62,7 @@ public static class LevelWorlds
         // The ring on the road is easy to miss from the driver's seat; a low see-through wall marks the edge too.
         var wall = marking.CreateChild("ZoneWall").AddComponent<MeshRenderer>();
         wall.Mesh = LevelProps.ZoneWall;
-        wall.Material = new Material(Shader.Unlit, "ZoneWall") { Color = new Color(1f, 1f, 1f, 0.55f) };
+        wall.Material = new Material(Shader.Unlit, "ZoneWall") { Color = new Color(1f, 1f, 1f, 0.72f) };
         wall.CastShadows = false;
         wall.Transform.LocalScale = ring.Transform.LocalScale;
         var watch = zone.AddComponent<Zone>();

@@ -45,8 +45,9 @@ public static class HudBuilder
         map.BuildingColor = Color.FromHex("#34506F");
         map.WaterColor = Color.FromHex("#2467B8");
         map.PlayerColor = UiPalette.SignalBlue;
-        map.ZoneColor = UiPalette.Amber;
-        map.ZoneFillColor = UiPalette.Amber.WithAlpha(0.14f);
+        // Blue like the ring and the wall round the zone in the street, which the objective line names.
+        map.ZoneColor = UiPalette.ZoneBlue;
+        map.ZoneFillColor = UiPalette.ZoneBlue.WithAlpha(0.16f);
         map.Graphic.RaycastTarget = false;
 
         // North-up maps would need a compass; heading-up needs only a nose mark at the top of the ring.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.World;
+using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
@@ -69,7 +70,9 @@ public static class CityBuilder
         }
 
         CityMotionProps.Build(root, meshes.Plan, materials.Surfaces);
-        var (streetLights, poles, lampLights) = BuildLamps(root, meshes, materials);
+        var thump = LooseProps.CreateThump(root);
+        LooseProps.Build(root, meshes.Plan, materials.Surfaces, thump);
+        var (streetLights, poles, lampLights) = BuildLamps(root, meshes, materials, thump);
         Light? sun = null;
         if (addSunAndSky) sun = AddSunAndSky(ctx, root, materials);
         return new CityWorld(root, meshes.Plan, materials, water, groundFail, poles, sun)
@@ -89,7 +92,7 @@ public static class CityBuilder
     /// themselves carry no light.
     /// </summary>
     private static (GameObject StreetLights, List<GameObject> Poles, List<GameObject> Lights) BuildLamps(
-        GameObject root, CityMeshes meshes, CityMaterials materials)
+        GameObject root, CityMeshes meshes, CityMaterials materials, AudioSource thump)
     {
         var parent = root.CreateChild("StreetLights");
         parent.AddComponent<pole>();
@@ -120,6 +123,8 @@ public static class CityBuilder
             light.Intensity = 2f;
             light.Range = 24f;
             lights.Add(head);
+            // Knocked over, the post puts out its own bulb and light, which hang in the lamp group.
+            LooseProps.MakeLoose(post, post.GetComponent<BoxCollider>()!, thump, head);
         }
         return (parent, poles, lights);
     }

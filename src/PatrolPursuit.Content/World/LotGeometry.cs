@@ -34,6 +34,8 @@ public static class LotGeometry
 
         foreach (var prop in lot.Props)
         {
+            // Loose furniture stands as objects of its own, so a car can knock it over.
+            if (LooseProps.IsLoose(prop.Kind)) continue;
             AddProp(walls, prop, solids);
         }
 

@@ -44,6 +44,9 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Farther from the camera than this many metres the renderer is not drawn (small props fade from view long before the far plane).</summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>False hides the renderer without disabling it.</summary>
     public bool Visible { get; set; } = true;
 

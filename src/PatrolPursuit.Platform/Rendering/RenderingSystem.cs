@@ -268,7 +268,8 @@ public sealed class RenderingSystem : IEngineSystem
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
             var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
-            if (Vector3.DistanceSquared(nearest, eye) > reach * reach) continue;
+            var own = MathF.Min(reach, r.MaxDrawDistance);
+            if (Vector3.DistanceSquared(nearest, eye) > own * own) continue;
             if (!Intersects(frustum, bounds)) continue;
             results.Add(r);
         }

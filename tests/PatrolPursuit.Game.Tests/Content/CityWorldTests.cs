@@ -4,6 +4,7 @@ using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.World;
+using PatrolPursuit.Kits.Props;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -112,8 +113,12 @@ public sealed class CityWorldTests : IDisposable
     [Fact]
     public void TheCityDrawsInAFewHundredDraws()
     {
-        // Every static piece of a block is merged; lamps, water and ground add a few more.
-        Assert.InRange(scene.Host.Engine.Rendering.Renderers.Count, 50, 400);
+        // Every static piece of a block is merged; lamps, water and ground add a few more. The loose street
+        // furniture stands alone but is drawn only near the camera.
+        var renderers = scene.Host.Engine.Rendering.Renderers;
+        Assert.InRange(renderers.Count(r => float.IsPositiveInfinity(r.MaxDrawDistance)), 50, 400);
+        Assert.All(renderers.Where(r => r.GetComponent<Breakaway>() is not null && !r.GameObject.Name.StartsWith("StreetLamp", StringComparison.Ordinal)),
+            r => Assert.Equal(LooseProps.DrawDistance, r.MaxDrawDistance));
     }
 
     [Fact]
