@@ -122,6 +122,20 @@ public sealed class CityWorldTests : IDisposable
     }
 
     [Fact]
+    public void AKnockedOverLampPostPutsOutItsOwnLightInTheLampGroup()
+    {
+        var post = scene.City.LampPoles[3].GetComponent<Breakaway>()!;
+        var car = new GameObject("Car");
+        car.Transform.Position = post.Transform.Position - new Vector3(0f, 0f, 3f);
+        var body = car.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(0f, 0f, 20f);
+        post.Knock(body);
+        Assert.False(scene.City.LampLights[3].ActiveSelf);
+        Assert.True(scene.City.LampLights[4].ActiveSelf);
+        Assert.InRange(body.Velocity.Z, 17f, 19f);
+    }
+
+    [Fact]
     public void TheMiniMapShowsEveryRoadAndTheWater()
     {
         var map = scene.City.MiniMap;
