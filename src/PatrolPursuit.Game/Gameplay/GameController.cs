@@ -16,7 +16,9 @@ namespace PatrolPursuit.Game.Gameplay;
 /// <summary>
 /// Runs one level of the gameplay scene: set-up from the stored selection, the cutscene or the patrol start,
 /// the pursuit start, the arrest ending with the progress bookkeeping, and the two ways of failing.
-/// All timing is in scaled time through routines; nothing runs per frame.
+/// All timing is in scaled time through routines; nothing runs per frame. The file is long because the flow is one
+/// sequence the scene's buttons and signals step through; the store bookkeeping (<see cref="LevelProgress"/>), the car
+/// handling (<see cref="PlayerCarControls"/>) and the suspect's stop (<see cref="SuspectHalt"/>) live apart.
 /// </summary>
 public sealed class GameController : GameBehaviour
 {
@@ -69,7 +71,7 @@ public sealed class GameController : GameBehaviour
     /// <summary>Store page of the publisher's travel game (a configured address).</summary>
     public string CrossPromotionTravelLink = "https://play.google.com/store/apps/dev?id=patrolpursuit.travel";
 
-    [NonSerialized] private CarController? playerCar;
+    [NonSerialized] private readonly PlayerCarControls player = new();
 
     /// <summary>The level index read at set-up (after any correction of a bad stored value).</summary>
     public int CurrentLevelNo => currentLevelNo;
@@ -112,9 +114,9 @@ public sealed class GameController : GameBehaviour
         if (template.IsAlive() && level.PlayerPos is not null)
         {
             Active_Car = Instantiate(template!, level.PlayerPos.Position, level.PlayerPos.Rotation);
-            playerCar = Active_Car.GetComponent<CarController>();
+            player.Attach(Active_Car);
         }
-        SetAudio(false);
+        player.SetAudio(false);
 
         if (level.hasCutscene)
         {
@@ -126,7 +128,7 @@ public sealed class GameController : GameBehaviour
         Traffic?.SetActive(true);
         level.Player_Zone?.SetActive(true);
         StartGameplayMusic();
-        SetAudio(true);
+        player.SetAudio(true);
         CrCam();
     }
 
@@ -151,7 +153,7 @@ public sealed class GameController : GameBehaviour
     {
         var level = Selecetd_Levels!;
         var screen = Screen;
-        SetControl(false);
+        player.SetControl(false);
         screen?.GetFadeScreen();
         yield return new WaitForSeconds(PursuitFadeSeconds);
 
@@ -229,7 +231,7 @@ public sealed class GameController : GameBehaviour
     private IEnumerator RequestAccept_delay()
     {
         var screen = Screen;
-        SetControl(false);
+        player.SetControl(false);
         screen?.GetFadeScreen();
         yield return new WaitForSeconds(PursuitFadeSeconds);
 
@@ -284,17 +286,10 @@ public sealed class GameController : GameBehaviour
         var screen = Screen;
 
         kvr_WaypointContainer?.SetActive(false);
-        var suspectDriver = Active_AI.IsAlive() ? Active_AI!.GetComponent<AICarController>() : null;
-        if (suspectDriver is not null) suspectDriver.WaypointContainer = null;
+        SuspectHalt.DropRoute(Active_AI);
         StopAICar();
-        var suspectCar = Active_AI.IsAlive() ? Active_AI!.GetComponent<CarController>() : null;
-        if (suspectCar is not null)
-        {
-            suspectCar.CanControl = false;
-            suspectCar.Enabled = false;
-        }
-        if (suspectDriver is not null) suspectDriver.Enabled = false;
-        BrakePlayerCar();
+        SuspectHalt.SwitchOff(Active_AI);
+        player.Brake();
         yield return new WaitForSeconds(2f);
 
         screen?.LightToggleAutomatically();
@@ -324,27 +319,10 @@ public sealed class GameController : GameBehaviour
         DestroyNavigation();
         Destroy(Active_Car);
         Destroy(Active_AI);
-        UpdateProgress();
+        LevelProgress.Complete(Prefs, Log);
         level.Player_Cam?.SetActive(false);
         AdmobAds.Instance.ShowLargeBannerAd();
         AdsHandler.Instance?.OrvoInterstitial();
-    }
-
-    /// <summary>
-    /// Level complete: the next level, two more unlocked, 500 coins; after the tenth level the game
-    /// starts over at the first with only it open. Reads the store, not the level being played.
-    /// </summary>
-    private void UpdateProgress()
-    {
-        var next = StoredCounter.Add(Prefs, GameConstants.SelectedLevel, 1);
-        var unlocked = StoredCounter.Add(Prefs, PreferenceKeys.UnlockedLevelsCount, LevelsUnlockedPerCompletion);
-        var coins = StoredCounter.Add(Prefs, GameConstants.TotalCoins, CoinsPerLevel);
-        Log.Info($"Next Level to be start is =>{next}");
-        Log.Info($"Next Level to Unlock is =>{unlocked}");
-        Log.Info($"the total coins are now: {coins}");
-        if (next != LevelCount) return;
-        Prefs.SetInt(GameConstants.SelectedLevel, 0);
-        Prefs.SetInt(PreferenceKeys.UnlockedLevelsCount, 1);
     }
 
     /// <summary>
@@ -374,15 +352,14 @@ public sealed class GameController : GameBehaviour
         screen?.Failed_Screen?.SetActive(true);
         OfferFailedAds();
         Destroy(Active_Car);
-        // The vehicle is marked destroyed at once but goes at the end of the frame; it still stops taking input.
-        if (playerCar is not null) playerCar.CanControl = false;
+        player.StopInputNow();
         Sound?.PlayMissionFailSound();
     }
 
     private IEnumerator levelFailed_delay()
     {
         var screen = Screen;
-        BrakePlayerCar();
+        player.Brake();
         screen?.MinMapCanvas?.SetActive(false);
         screen?.CarControls_Screen?.SetActive(false);
         screen?.ArrestScreen?.SetActive(true);
@@ -453,15 +430,15 @@ public sealed class GameController : GameBehaviour
     /// </summary>
     private void TakeTheWheel(GamePlayButtonHandler? screen, bool startAudio)
     {
-        ResetPlayerCar();
+        player.Reset();
         if (startAudio)
         {
             StartGameplayMusic();
-            SetAudio(true);
+            player.SetAudio(true);
         }
         screen?.LightToggleAutomatically();
         screen?.SirenToggleAutomatically();
-        SetControl(true);
+        player.SetControl(true);
     }
 
     /// <summary>
@@ -488,33 +465,6 @@ public sealed class GameController : GameBehaviour
     private void FollowPlayerWithCamera()
     {
         var follow = Selecetd_Levels?.Player_Cam?.GetComponent<FollowCamera>();
-        if (follow is not null) follow.Target = PlayerCar;
-    }
-
-    private CarController? PlayerCar => Active_Car.IsAlive() ? playerCar : null;
-
-    private void SetControl(bool on)
-    {
-        var car = PlayerCar;
-        if (car is not null) car.CanControl = on;
-    }
-
-    private void SetAudio(bool on)
-    {
-        var car = PlayerCar;
-        if (car is not null) car.AudioMode = on ? AudioMode.OneSource : AudioMode.Off;
-    }
-
-    private void ResetPlayerCar() => PlayerCar?.ResetCar();
-
-    private void BrakePlayerCar()
-    {
-        var car = PlayerCar;
-        if (car is null) return;
-        car.CanControl = false;
-        car.ThrottleInput = 0f;
-        car.BrakeInput = 0f;
-        car.SteerInput = 0f;
-        car.HandbrakeInput = 1f;
+        if (follow is not null) follow.Target = player.Controller;
     }
 }
