@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.MiniMap;
+using PatrolPursuit.Kits.Text;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
@@ -41,6 +42,9 @@ public sealed class GameController : GameBehaviour
     public const float ObjectiveDelaySeconds = 1.25f;
     public const float ObjectiveLetterSeconds = 0.075f;
     public const float ResetRaise = 3f;
+
+    // A wait only carries its length, so every letter can share one.
+    private static readonly WaitForSeconds ObjectiveLetterStep = new(ObjectiveLetterSeconds);
 
     /// <summary>The level controller of the scene; the last one created wins.</summary>
     public static GameController? Instance;
@@ -242,18 +246,10 @@ public sealed class GameController : GameBehaviour
     }
 
     /// <summary>Types the level's objective into the objective label, one letter at a time.</summary>
-    public void DisplayText() => StartRoutine(DisplayTextRoutine());
-
-    private IEnumerator DisplayTextRoutine()
+    public void DisplayText()
     {
-        if (ObjectiveText is null) yield break;
-        ObjectiveText.Text = string.Empty;
-        var objective = Selecetd_Levels?.Objective ?? string.Empty;
-        for (var i = 0; i < objective.Length; i++)
-        {
-            ObjectiveText.Text += objective[i];
-            yield return new WaitForSeconds(ObjectiveLetterSeconds);
-        }
+        if (ObjectiveText is null) return;
+        StartRoutine(LetterReveal.Type(ObjectiveText, Selecetd_Levels?.Objective ?? string.Empty, ObjectiveLetterStep));
     }
 
     /// <summary>

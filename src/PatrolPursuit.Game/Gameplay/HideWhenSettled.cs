@@ -26,7 +26,8 @@ public sealed class HideWhenSettled : GameBehaviour
 
     protected override void Update()
     {
-        var length = Watched?.Text.Length ?? 0;
+        // Typing shows the whole text with a growing visible-character limit; -1 means all of it is shown.
+        var length = Watched is null ? 0 : Watched.MaxVisibleCharacters < 0 ? Watched.Text.Length : Watched.MaxVisibleCharacters;
         if (length != lastLength)
         {
             lastLength = length;

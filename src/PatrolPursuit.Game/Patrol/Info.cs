@@ -1,4 +1,5 @@
 using System.Collections;
+using PatrolPursuit.Kits.Text;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Routines;
 using PatrolPursuit.Platform.UI;
@@ -28,19 +29,7 @@ public class Info : GameBehaviour
     {
         var label = _infotxt.IsAlive() ? _infotxt : GetComponent<Label>();
         var text = _Info ?? string.Empty;
-        if (label is null || text.Length == 0) yield break;
-
-        label.Text = text;
-        var visible = 0;
-        var insideTag = false;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (label.RichText && c == '<' && text.IndexOf('>', i) > i) insideTag = true;
-            else if (!insideTag) visible++;
-            else if (c == '>') insideTag = false;
-            label.MaxVisibleCharacters = i == text.Length - 1 ? -1 : visible;
-            yield return Step;
-        }
+        // An empty case leaves the label as it is ("Analysing...").
+        return label is null || text.Length == 0 ? Enumerable.Empty<object>().GetEnumerator() : LetterReveal.Type(label, text, Step);
     }
 }

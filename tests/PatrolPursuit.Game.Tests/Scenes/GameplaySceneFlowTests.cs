@@ -95,7 +95,7 @@ public sealed class GameplaySceneFlowTests
         // One end signal starts one pursuit: one suspect, and the objective typed once.
         var objective = GameController.Instance.Selecetd_Levels!.Objective;
         var label = GameController.Instance.ObjectiveText!;
-        Assert.True(host.StepUntil(() => label.Text.Length >= objective.Length, 30f));
+        Assert.True(host.StepUntil(() => label.Text == objective && label.MaxVisibleCharacters < 0, 30f));
         Assert.Equal(objective, label.Text);
         Assert.Single(host.FindAll<AI_Car>());
     }
