@@ -1,5 +1,7 @@
 using System.Numerics;
+using PatrolPursuit.Content.Pictures;
 using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
@@ -7,29 +9,45 @@ namespace PatrolPursuit.Content.Loading;
 
 /// <summary>
 /// The loading screen both loading paths show: the game's picture over the whole screen, the title, the progress
-/// bar with its percentage, and a line of driving tips. Sizes are canvas reference pixels (1920×1080).
+/// bar with its percentage, and a line of driving tips that changes every few seconds. Sizes are canvas reference
+/// pixels (1920×1080).
 /// </summary>
 public static class LoadingScreenBuilder
 {
     public const string ScreenName = "LoadingScreen";
-    public const float BarWidth = 1100f;
+    public const float PanelWidth = 1360f;
+    public const float PanelHeight = 200f;
+    public const float PanelBottom = 40f;
+    public const float BarInset = 56f;
     public const float BarHeight = 34f;
-    public const float BarBottom = 200f;
 
     public static LoadingScreenView Build(GameObject parent)
     {
         var screen = UiFactory.StretchNode(parent, ScreenName);
         // The picture takes every tap, so nothing under it is pressed while a scene loads.
-        var backdrop = screen.AddComponent<Image>();
-        backdrop.Color = UiPalette.NavyDeep;
+        var picture = screen.AddComponent<Image>();
+        picture.Texture = LoadingPicture.For(parent.Engine);
+        picture.Color = UiPalette.White;
 
-        var title = UiFactory.Text(screen, "Title", "PATROL PURSUIT", UiTypeScale.Display, UiPalette.White, bold: true);
-        UiFactory.Place(title.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1400f, 110f));
+        var title = UiFactory.Text(screen, "Title", "PATROL PURSUIT", UiTypeScale.Display + 16f, UiPalette.White, bold: true);
+        UiFactory.Place(title.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1400f, 120f));
+        var strap = UiFactory.Text(screen, "Strapline", "CITY PATROL  \u00B7  NIGHT SHIFT", UiTypeScale.Heading - 8f, UiPalette.Amber, bold: true);
+        UiFactory.Place(strap.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1200f, 50f));
 
-        var track = UiFactory.Node(screen, "Track");
-        UiFactory.Place(track, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, BarBottom), new Vector2(BarWidth, BarHeight));
+        var panel = UiFactory.Panel(screen, "Panel", UiPalette.NavyDeep.WithAlpha(0.78f), UiFactory.PanelRadius, UiPalette.Border.WithAlpha(0.8f), 3f);
+        UiFactory.Place(panel.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, PanelBottom), new Vector2(PanelWidth, PanelHeight));
+        panel.RaycastTarget = false;
+        var box = panel.GameObject;
+
+        var loading = UiFactory.Text(box, "Loading", "LOADING", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(loading.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(BarInset, -28f), new Vector2(400f, 40f));
+        var percent = UiFactory.Text(box, "Percent", "0 %", UiTypeScale.Heading, UiPalette.White, TextAnchor.MiddleRight, bold: true);
+        UiFactory.Place(percent.GameObject, UiAnchors.TopRight, new Vector2(1f, 1f), new Vector2(-BarInset, -20f), new Vector2(300f, 56f));
+
+        var track = UiFactory.Node(box, "Track");
+        UiFactory.Place(track, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(PanelWidth - 2f * BarInset, BarHeight));
         var trackImage = track.AddComponent<Image>();
-        UiFactory.Style(trackImage, UiPalette.Navy.WithAlpha(0.9f), BarHeight / 2f, UiPalette.Border, 3f);
+        UiFactory.Style(trackImage, UiPalette.Navy, BarHeight / 2f, UiPalette.Border, 3f);
         trackImage.RaycastTarget = false;
 
         var bar = UiFactory.StretchNode(track, "ProgressBar", 5f);
@@ -41,11 +59,11 @@ public static class LoadingScreenBuilder
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var percent = UiFactory.Text(screen, "Percent", "0 %", UiTypeScale.Heading, UiPalette.White, bold: true);
-        UiFactory.Place(percent.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, BarBottom + BarHeight + 14f), new Vector2(400f, 60f));
-
-        var tip = UiFactory.Text(screen, "Tip", string.Empty, UiTypeScale.Body, UiPalette.Muted);
-        UiFactory.Place(tip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, BarBottom - 120f), new Vector2(1500f, 90f));
+        var tip = UiFactory.Text(box, "Tip", string.Empty, UiTypeScale.Body, UiPalette.White);
+        UiFactory.Place(tip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(PanelWidth - 2f * BarInset, 80f));
+        var tips = screen.AddComponent<LoadingTips>();
+        tips.Tips = DrivingTips.All;
+        tips.Text = tip;
 
         return new LoadingScreenView
         {

@@ -50,6 +50,22 @@ internal sealed class PictureCanvas
         }
     }
 
+    /// <summary>Darkens or tints a band of rows, from no effect at <paramref name="top"/> to <paramref name="alpha"/> at <paramref name="bottom"/>.</summary>
+    public void Shade(int top, int bottom, Color color, float alpha)
+    {
+        top = Math.Max(0, top);
+        bottom = Math.Min(Height, bottom);
+        for (var y = top; y < bottom; y++)
+        {
+            var t = alpha * (y - top + 0.5f) / Math.Max(1, bottom - top);
+            for (var x = 0; x < Width; x++)
+            {
+                ref var p = ref pixels[y * Width + x];
+                p = Color.Lerp(p, color, t);
+            }
+        }
+    }
+
     /// <summary>A soft round light: <paramref name="color"/> added, strongest at the centre and gone at the radius.</summary>
     public void Glow(Vector2 centre, float radius, Color color, float squash = 1f)
     {

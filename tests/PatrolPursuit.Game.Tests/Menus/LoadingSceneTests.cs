@@ -1,6 +1,8 @@
+using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Scenes;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Platform.Logging;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
@@ -55,6 +57,21 @@ public sealed class LoadingSceneTests
         Assert.Equal(LoadingScene.Name, host.ActiveScene.Name);
         Assert.True(host.Logged("wHAT IS scene name Garage"));
         Assert.Equal(0f, host.Find<LoadingManager>()!.LoadingLine!.GetComponent<Image>()!.FillAmount);
+    }
+
+    [Fact]
+    public void The_tips_change_every_few_seconds_of_real_time_and_come_round_again()
+    {
+        using var host = new TestHost();
+        Enter(host);
+        host.Engine.Time.TimeScale = 0.01f;
+        var tips = host.Find<LoadingTips>()!;
+        var first = tips.Text!.Text;
+        Assert.Contains(first, DrivingTips.All);
+
+        host.StepSeconds(LoadingTips.DefaultSecondsPerTip + 0.1f);
+        Assert.NotEqual(first, tips.Text.Text);
+        Assert.Equal(DrivingTips.All[(Array.IndexOf(DrivingTips.All, first) + 1) % DrivingTips.All.Length], tips.Text.Text);
     }
 
     private static void Enter(TestHost host)
