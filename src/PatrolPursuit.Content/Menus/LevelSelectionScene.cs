@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
@@ -30,6 +31,7 @@ public static class LevelSelectionScene
         ArgumentNullException.ThrowIfNull(ctx);
         LoadingOverlayBuilder.Build(ctx);
         SoundControllerBuilder.Build(ctx);
+        AdObjects.CreatePersistent(ctx);
 
         var root = ctx.Create(CanvasName);
         root.AddComponent<RectTransform>();

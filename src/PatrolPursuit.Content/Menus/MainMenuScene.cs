@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
@@ -26,6 +27,7 @@ public static class MainMenuScene
         ArgumentNullException.ThrowIfNull(ctx);
         LoadingOverlayBuilder.Build(ctx);
         SoundControllerBuilder.Build(ctx);
+        AdObjects.CreatePersistent(ctx);
         CityBuilder.Build(ctx, addSunAndSky: true);
         AddCamera(ctx);
 

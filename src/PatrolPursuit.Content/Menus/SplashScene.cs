@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Screens;
@@ -22,6 +23,7 @@ public static class SplashScene
         ArgumentNullException.ThrowIfNull(ctx);
         LoadingOverlayBuilder.Build(ctx);
         SoundControllerBuilder.Build(ctx);
+        AdObjects.CreatePersistent(ctx);
 
         var sound = ctx.Create("SoundManager");
         var click = sound.AddComponent<AudioSource>();

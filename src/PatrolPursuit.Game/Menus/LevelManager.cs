@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Storage;
@@ -34,7 +35,11 @@ public sealed class LevelManager : GameBehaviour
 
     protected override void Start()
     {
-        // (the top and large banners are hidden and the top banner shown here once the ad facade exists)
+        var ads = AdsHandler.Instance;
+        if (!ads.IsAlive()) return;
+        ads!.HideTopBanner();
+        ads.HideLargeBanner();
+        ads.ShowBannerOnTop();
     }
 
     public void selectLevel(int selectedLevel) => Prefs.SetInt(PreferenceKeys.SelectedLevel, selectedLevel);

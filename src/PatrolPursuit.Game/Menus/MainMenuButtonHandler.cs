@@ -1,4 +1,5 @@
 using System.Collections;
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Platform.Core;
@@ -37,7 +38,8 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     {
         if (Prefs.GetInt(PreferenceKeys.AppOpen, PreferenceDefaults.AppOpen) == 1)
         {
-            // (the app-open advertisement's cover and its delayed call start here once the ad facade exists)
+            // The cover comes up now and the advertisement under a second later: once per launch, after the splash.
+            AdsHandler.Instance?.ShowAppOpenAd();
             Prefs.SetInt(PreferenceKeys.AppOpen, 0);
         }
         Prefs.SetInt(PreferenceKeys.FreeMode, 0);
@@ -49,7 +51,11 @@ public sealed class MainMenuButtonHandler : GameBehaviour
             sound!.SetMainMenuMusic();
             sound.PlayMusic();
         }
-        // (the top banner is shown here once the primary ad network exists)
+        // Top banner shown (or requested), large banner hidden.
+        var admob = AdmobAds.Instance;
+        admob.HideBannerAd();
+        admob.HideLargeBannerAd();
+        admob.ShowBannerAd();
     }
 
     public void startButtonPressed(string sceneToLoad)
@@ -133,7 +139,9 @@ public sealed class MainMenuButtonHandler : GameBehaviour
         if (Env is 0 or 2) Prefs.SetInt(PreferenceKeys.FreeMode, Env);
         ClickSound();
         MenuSceneFlow.ThroughOverlay(Engine, AfterEnvironment);
-        // (the top and large banners and the interstitial of either network are offered here once the ad networks exist)
+        AdmobAds.Instance.ShowBannerAd();
+        AdmobAds.Instance.ShowLargeBannerAd();
+        AdsHandler.Instance?.AdmobThenOrvo();
     }
 
     public void testAds()
@@ -157,7 +165,7 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     private IEnumerator DelayedModeScreen()
     {
         ClickSound();
-        // (the advertisement countdown panel opens here once the ad facade exists)
+        AdsHandler.Instance?.ActivatCountingPanel();
         yield return new WaitForSeconds(ModeScreenDelay);
         EnvironmentSelectionScreen?.SetActive(true);
         MainMenuScreen?.SetActive(false);

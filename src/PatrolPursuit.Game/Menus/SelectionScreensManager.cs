@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -76,7 +77,7 @@ public sealed class SelectionScreensManager : GameBehaviour
         Log.Info("back to Main Menu");
         Prefs.SetString(PreferenceKeys.SceneToLoad, sceneToLoad);
         MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
-        // (the large banner is shown or requested here once the primary ad network exists)
+        AdmobAds.Instance.ShowLargeBannerAd();
     }
 
     public void freeMode(string sceneToLoad)
@@ -96,6 +97,8 @@ public sealed class SelectionScreensManager : GameBehaviour
     {
         Prefs.SetString(PreferenceKeys.SceneToLoad, sceneToLoad);
         MenuSceneFlow.ThroughOverlay(Engine, GameConstants.Gameplay);
-        // (the banners and the primary network's interstitial are offered here once the ad networks exist)
+        AdmobAds.Instance.ShowBannerAd();
+        AdmobAds.Instance.ShowLargeBannerAd();
+        AdsHandler.Instance?.admobonly();
     }
 }

@@ -1,6 +1,7 @@
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.SceneFlow;
+using PatrolPursuit.Game.Tests.Ads;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
@@ -32,18 +33,25 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void The_app_open_flag_is_used_up_by_the_first_main_menu_of_the_launch()
+    public void The_app_open_advertisement_comes_with_the_first_main_menu_of_the_launch_only()
     {
-        using var host = new TestHost();
+        using var ads = new AdFixture();
+        var host = ads.Host;
         host.Preferences.SetInt(PreferenceKeys.AppOpen, 1);
+        var cover = ads.Facade.AppopenAdDialog!;
         host.Engine.Scenes.Register(GameConstants.MainMenu, ctx => ctx.Create("Menu").AddComponent<MainMenuButtonHandler>());
         host.LoadScene(GameConstants.MainMenu);
         host.Step();
+        Assert.True(cover.ActiveSelf);
         Assert.Equal(0, host.Preferences.GetInt(PreferenceKeys.AppOpen));
+        host.StepSeconds(1f);
+        Assert.False(cover.ActiveSelf);
+
         // Coming back from a level does not pass the splash again.
         host.LoadScene(GameConstants.MainMenu);
         host.Step();
-        Assert.Equal(0, host.Preferences.GetInt(PreferenceKeys.AppOpen));
+        Assert.False(cover.ActiveSelf);
+        Assert.False(ads.Facade.IsInvoking());
     }
 
     [Theory]
