@@ -1,0 +1,36 @@
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Platform.Tests.Threading;
+
+public sealed class MainThreadGuardTests
+{
+    [Fact]
+    public void Game_state_touched_from_another_thread_is_reported_with_the_caller_s_stack_and_the_main_thread_is_not()
+    {
+        using var host = new TestHost();
+        var box = new GameObject("Box");
+        host.Step();
+        box.SetActive(false);
+        host.Preferences.SetInt("Key", 1);
+        Assert.Equal(0, host.Engine.ThreadGuard.ViolationCount);
+
+        var worker = new Thread(() => TouchFromWorker(host, box));
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(2, host.Engine.ThreadGuard.ViolationCount);
+        var reports = host.LogLines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("off the main thread", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, reports.Count);
+        Assert.All(reports, r => Assert.Contains(nameof(TouchFromWorker), r.Text, StringComparison.Ordinal));
+        // Reported, not thrown: the touch itself still happened.
+        Assert.Equal(2, host.Preferences.GetInt("Key"));
+    }
+
+    private static void TouchFromWorker(TestHost host, GameObject box)
+    {
+        host.Preferences.SetInt("Key", 2);
+        box.SetActive(true);
+    }
+}
