@@ -37,7 +37,7 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"Patrol Pursuit stopped on an unexpected error: {ex.GetType().Name}: {ex.Message}");
+            Console.Error.WriteLine($"{PatrolPursuitProduct.Identity.Name} stopped on an unexpected error: {ex.GetType().Name}: {ex.Message}");
             Console.Error.WriteLine(ex.StackTrace);
             return ExitCodes.Crashed;
         }

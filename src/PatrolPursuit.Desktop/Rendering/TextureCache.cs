@@ -6,7 +6,7 @@ using ModelTexture2D = PatrolPursuit.Platform.Rendering.Texture2D;
 namespace PatrolPursuit.Desktop.Rendering;
 
 /// <summary>GPU copies of our pictures and render targets, made on first use and again only when their version moves on.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<ModelTexture2D, (Raylib_cs.Texture2D Gpu, int Version)> pictures = new();
     private readonly Dictionary<ModelRenderTexture, (RenderTexture2D Gpu, int Version)> targets = new();
@@ -41,7 +41,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (targets.TryGetValue(target, out var entry) && entry.Version == target.Version) return entry.Gpu;
         if (entry.Gpu.Id != 0) Raylib.UnloadRenderTexture(entry.Gpu);
         var gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
-        Raylib.SetTextureFilter(gpu.Texture, Filter(target.FilterMode));
+        Raylib.SetTextureFilter(gpu.Texture, PictureUpload.Filter(target.FilterMode));
         Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
         target.IsCreated = true;
         targets[target] = (gpu, target.Version);
@@ -52,39 +52,10 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (pictures.TryGetValue(picture, out var entry) && entry.Version == picture.Version) return entry.Gpu;
         if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
-        var pixels = picture.Pixels;
-        var bytes = new byte[pixels.Length * 4];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i].Clamped();
-            bytes[i * 4] = (byte)MathF.Round(c.R * 255f);
-            bytes[i * 4 + 1] = (byte)MathF.Round(c.G * 255f);
-            bytes[i * 4 + 2] = (byte)MathF.Round(c.B * 255f);
-            bytes[i * 4 + 3] = (byte)MathF.Round(c.A * 255f);
-        }
-        Raylib_cs.Texture2D gpu;
-        fixed (byte* data = bytes)
-        {
-            gpu = new Raylib_cs.Texture2D
-            {
-                Id = Rlgl.LoadTexture(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
-        Raylib.SetTextureFilter(gpu, Filter(picture.FilterMode));
+        var gpu = PictureUpload.Upload(picture);
         pictures[picture] = (gpu, picture.Version);
         return gpu;
     }
-
-    private static TextureFilter Filter(PatrolPursuit.Platform.Rendering.FilterMode mode) => mode switch
-    {
-        PatrolPursuit.Platform.Rendering.FilterMode.Point => TextureFilter.Point,
-        PatrolPursuit.Platform.Rendering.FilterMode.Trilinear => TextureFilter.Trilinear,
-        _ => TextureFilter.Bilinear,
-    };
 
     /// <summary>Frees the GPU copies of destroyed textures.</summary>
     public void Sweep()

@@ -34,7 +34,7 @@ public sealed unsafe class UiPainter : IDisposable
         guiPainter = new ImmediateGuiPainter(this);
     }
 
-    /// <summary>Resolves textures the painter cannot upload itself (render targets); the renderer sets it.</summary>
+    /// <summary>Resolves textures before the painter's own cache does (render targets, shared pictures); the window sets it to the renderer.</summary>
     public Func<ModelTexture, Texture2D?>? TextureResolver
     {
         get => textures.Fallback;

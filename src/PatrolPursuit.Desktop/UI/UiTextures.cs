@@ -1,15 +1,20 @@
+using PatrolPursuit.Desktop.Rendering;
 using Raylib_cs;
 using ModelTexture = PatrolPursuit.Platform.Rendering.Texture;
 using ModelTexture2D = PatrolPursuit.Platform.Rendering.Texture2D;
 
 namespace PatrolPursuit.Desktop.UI;
 
-/// <summary>GPU copies of the pictures interface images show, uploaded again only when a picture's version changes.</summary>
-internal sealed unsafe class UiTextures : IDisposable
+/// <summary>
+/// GPU copies of the pictures interface images show, uploaded again only when a picture's version changes. In the
+/// window the renderer's cache answers first (<see cref="Fallback"/>), so a picture drawn in the scene and on the
+/// interface is uploaded once; this cache serves a painter without a renderer.
+/// </summary>
+internal sealed class UiTextures : IDisposable
 {
     private readonly Dictionary<ModelTexture2D, (Texture2D Gpu, int Version)> pictures = new();
 
-    /// <summary>Resolves textures this cache does not hold (render targets); set by the window's renderer.</summary>
+    /// <summary>Asked first for every texture (the window sets it to the renderer, which also holds render targets).</summary>
     public Func<ModelTexture, Texture2D?>? Fallback { get; set; }
 
     public bool TryResolve(ModelTexture texture, out Texture2D gpu)
@@ -28,38 +33,9 @@ internal sealed unsafe class UiTextures : IDisposable
             return true;
         }
         if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
-        gpu = Upload(picture);
+        gpu = PictureUpload.Upload(picture);
         pictures[picture] = (gpu, picture.Version);
         return gpu.Id != 0;
-    }
-
-    private static Texture2D Upload(ModelTexture2D picture)
-    {
-        var pixels = picture.Pixels;
-        var bytes = new byte[pixels.Length * 4];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i].Clamped();
-            bytes[i * 4] = (byte)MathF.Round(c.R * 255f);
-            bytes[i * 4 + 1] = (byte)MathF.Round(c.G * 255f);
-            bytes[i * 4 + 2] = (byte)MathF.Round(c.B * 255f);
-            bytes[i * 4 + 3] = (byte)MathF.Round(c.A * 255f);
-        }
-        Texture2D gpu;
-        fixed (byte* data = bytes)
-        {
-            gpu = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
-        var filter = picture.FilterMode == PatrolPursuit.Platform.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
-        Raylib.SetTextureFilter(gpu, filter);
-        return gpu;
     }
 
     /// <summary>Frees the copies of destroyed pictures.</summary>

@@ -63,7 +63,7 @@ public sealed class GameController : GameBehaviour
     public GameObject? kvr_WaypointContainer;
     public GameObject? Traffic;
 
-    // Nothing sets it; the steps that destroy it are kept for when the navigation kit hands one over.
+    // The flow destroys it with the cars, but no step of the flow sets it, so it stays empty.
     [NonSerialized] private GameObject? navigationSystem = null;
 
     public Timer? timer;
