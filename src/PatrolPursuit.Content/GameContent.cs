@@ -20,5 +20,6 @@ public static class GameContent
         engine.Scenes.Register(Scenes.GameplayScene.Name, Scenes.GameplayScene.Build);
         engine.Scenes.Register(Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
         engine.Scenes.Register(CityPreviewScene.Name, CityPreviewScene.Build);
+        engine.Scenes.Register(RiverViewScene.Name, RiverViewScene.Build);
     }
 }

@@ -28,9 +28,7 @@ public static class CityBuilder
         var root = ctx.Create(RootName);
         root.IsStatic = true;
 
-        var water = root.CreateChild("Water");
-        water.Transform.LocalPosition = new Vector3(0f, CityLayout.WaterLevel, 0f);
-        AddRenderer(water, meshes.Water, materials.Water, castShadows: false);
+        var water = CityWater.Build(root, meshes.Water, materials.Water);
 
         var ground = root.CreateChild("Ground");
         ground.IsStatic = true;

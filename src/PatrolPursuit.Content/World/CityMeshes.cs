@@ -21,8 +21,7 @@ public sealed class CityMeshes
         Embankments = RoadGeometry.BuildEmbankments(solids);
         EmbankmentSolids = solids;
         GroundFailVolumes = RoadGeometry.GroundFailVolumes();
-        Water = MeshBuilder.Plane(2400f, 2400f);
-        Water.Name = "Water";
+        Water = WaterGeometry.Build();
 
         var trees = new MeshBuilder();
         var treeSolids = new List<StaticBox>();
@@ -55,7 +54,8 @@ public sealed class CityMeshes
 
     public IReadOnlyList<StaticBox> GroundFailVolumes { get; }
 
-    public Mesh Water { get; }
+    /// <summary>The river and the four stretches of sea, each its own mesh (see <see cref="WaterGeometry"/>).</summary>
+    public IReadOnlyList<Mesh> Water { get; }
 
     /// <summary>Every tree of the city in one mesh.</summary>
     public Mesh Trees { get; }

@@ -3,6 +3,7 @@ using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Game.World;
 using PatrolPursuit.Kits.Props;
 using PatrolPursuit.Kits.Vehicles;
@@ -18,6 +19,56 @@ public sealed class CityWorldTests : IDisposable
     private readonly List<Collider> hits = new();
 
     public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void OneMirrorServesTheRiverAndTheSeaWithItsTuningPanelClosedAndItsFoamOnlyAlongTheShores()
+    {
+        var water = scene.City.Water;
+        var mirror = water.GetComponent<MirrorReflection>()!;
+        Assert.Same(scene.City.Materials.Water, mirror.oceanMaterial);
+        Assert.Equal(5, mirror.surfaces.Count);
+        Assert.All(mirror.surfaces, r => Assert.Equal(SceneLayers.Water, r.GameObject.Layer));
+        Assert.Equal(0, mirror.m_ReflectLayers & (1 << SceneLayers.SmallProps));
+        Assert.False(water.GetComponent<FrameCount>()!.Enabled);
+
+        // v reaches 1 (full foam) only on the banks and the island's coast, never out at sea or across the river's mouths.
+        foreach (var renderer in mirror.surfaces)
+        {
+            var mesh = renderer.Mesh!;
+            for (var i = 0; i < mesh.Vertices.Length; i++)
+            {
+                if (mesh.Uvs![i].Y < 0.99f) continue;
+                var p = mesh.Vertices[i];
+                var onBank = MathF.Abs(p.Z - CityLayout.RiverSouth) < 0.01f || MathF.Abs(p.Z - CityLayout.RiverNorth) < 0.01f;
+                var onCoast = MathF.Abs(MathF.Abs(p.X) - CityLayout.HalfExtent) < 0.01f || MathF.Abs(MathF.Abs(p.Z) - CityLayout.HalfExtent) < 0.01f;
+                Assert.True(onBank || onCoast, $"{mesh.Name} foams at {p}");
+                Assert.True(MathF.Abs(p.X) <= CityLayout.HalfExtent + 0.01f && MathF.Abs(p.Z) <= CityLayout.HalfExtent + 0.01f, $"{mesh.Name} foams at sea at {p}");
+                if (onCoast && !onBank) Assert.False(p.Z > CityLayout.RiverSouth && p.Z < CityLayout.RiverNorth, $"{mesh.Name} foams across the river's mouth at {p}");
+            }
+        }
+    }
+
+    [Fact]
+    public void BoatsBobTheCraneShuttlesAndTheSignAndFountainJetsTurn()
+    {
+        var props = scene.City.Root.Transform.Find(CityMotionProps.RootName)!.GameObject;
+        var boats = props.GetComponentsInChildren<Boat>();
+        Assert.Equal(CityMotionProps.Moorings.Length, boats.Length);
+        Assert.All(boats, b => Assert.False(CityLayout.IsLand(b.Transform.Position.X, b.Transform.Position.Z)));
+        var movers = props.GetComponentsInChildren<ObjectionMovementHandler>();
+        Assert.Contains(movers, m => m.Move);
+        Assert.True(movers.Count(m => m.rotatey) >= 3);
+        Assert.All(props.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(SceneLayers.SmallProps, r.GameObject.Layer));
+
+        var boat = boats[0].Transform;
+        var heights = new List<float>();
+        for (var i = 0; i < 100; i++)
+        {
+            scene.Host.Step();
+            heights.Add(boat.Position.Y);
+        }
+        Assert.InRange(heights.Max() - heights.Min(), 0.1f, 0.5f);
+    }
 
     [Fact]
     public void TheRegisteredStreetLightPoleHoldsEveryLampsLightInItsFirstChildAndThePostsCarryNone()
