@@ -108,7 +108,12 @@ public sealed class MirrorReflection : GameBehaviour
         }
 
         if (!IsViewing(cam)) cam = Engine.Rendering.MainCamera;
-        if (cam is null) return;
+        if (cam is null)
+        {
+            // No view to mirror this frame: a stale reflection would be worse than none.
+            if (ReflectionCamera is { } unused) unused.Enabled = false;
+            return;
+        }
 
         var reflectionCamera = CreateMirrorObjects(cam);
         // Without water in view the second render of the scene is skipped.
