@@ -181,6 +181,7 @@ public sealed class GameWindow : IDisposable
         disposed = true;
         AudioSystem.Of(Engine).Backend = null;
         audio.Dispose();
+        input.Dispose();
         painter.Dispose();
         renderer.Dispose();
     }

@@ -12,7 +12,7 @@ namespace PatrolPursuit.Desktop.Input;
 /// "Horizontal" and "Vertical", right and left triggers to "Throttle" and "Brake", the south button to "Handbrake"
 /// and "Submit", the east button to "Horn", Start to "Pause", and the d-pad or a pushed stick to interface navigation.
 /// </summary>
-public sealed class RaylibInputBackend
+public sealed class RaylibInputBackend : IDisposable
 {
     public const int Gamepad = 0;
 
@@ -25,6 +25,13 @@ public sealed class RaylibInputBackend
     private static readonly (KeyCode Code, KeyboardKey Key)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, KeyCode> KeyLookup = KeyMap.ToDictionary(m => (int)m.Key, m => m.Code);
 
+    // The game's pointer buttons 0, 1, 2 in the window's terms.
+    private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private static readonly Func<int, bool> WindowSawButtonCheck = WindowSawButton;
+
+    private readonly X11ClickWatcher? clickWatcher = X11ClickWatcher.TryStart();
+    private readonly bool[] missedClicks = new bool[PointerButtons.Length];
     private bool gamepadWasConnected;
 
     /// <summary>Reads the window's devices and feeds <paramref name="engine"/>'s input state.</summary>
@@ -50,9 +57,17 @@ public sealed class RaylibInputBackend
         if (delta != Vector2.Zero) input.AddMouseDelta(delta);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A click shorter than a frame leaves no trace in the window's button state; the watcher saw it, so the
+        // game sees the button go down and up in this frame, as it does for a quick key tap.
+        if (clickWatcher is not null && Raylib.IsCursorOnScreen())
+        {
+            clickWatcher.Poll(WindowSawButtonCheck, missedClicks);
+            for (var i = 0; i < missedClicks.Length; i++)
+            {
+                if (missedClicks[i]) input.SetMouseButton(i, true);
+            }
+        }
+        for (var i = 0; i < PointerButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
@@ -66,6 +81,14 @@ public sealed class RaylibInputBackend
             FeedGamepad(input, GamepadFrame.Released);
         }
     }
+
+    private static bool WindowSawButton(int index)
+    {
+        var button = PointerButtons[index];
+        return Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button) || Raylib.IsMouseButtonReleased(button);
+    }
+
+    public void Dispose() => clickWatcher?.Dispose();
 
     private static void PollGamepad(InputState input)
     {

@@ -33,6 +33,26 @@ public sealed class ControlEventTests
     }
 
     [Fact]
+    public void A_click_that_goes_down_and_up_between_two_frames_presses_a_button_once()
+    {
+        using var ui = new UiScene();
+        var button = ui.AddButton("Play", Vector2.Zero, new Vector2(200f, 100f));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.MoveTo(new Vector2(640f, 360f));
+
+        // At a low frame rate a quick click is over before the next frame starts.
+        ui.Engine.Input.SetMouseButton(0, true);
+        ui.Engine.Input.SetMouseButton(0, false);
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
+
+        ui.Host.Step();
+        Assert.Equal(1, clicks);
+        Assert.False(ui.Engine.Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void A_slider_follows_press_and_drag_clamps_and_reports_only_real_changes()
     {
         using var ui = new UiScene();
