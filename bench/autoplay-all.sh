@@ -26,7 +26,7 @@ for level in 0 1 2 3 4 5 6 7 8 9; do
   log="$out/level$level.log"
   start="$(date +%s.%N)"
   status=0
-  "$game" --headless --autoplay --level "$level" --vehicle "$vehicle" --data-dir "$data" --seconds 900 >"$log" 2>&1 || status=$?
+  "$game" --headless --autoplay --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$data" --seconds 900 >"$log" 2>&1 || status=$?
   end="$(date +%s.%N)"
   # The driver's last line: "Autoplay finished level L: complete after S s of game time".
   line="$(grep -a 'Autoplay finished level' "$log" | tail -n 1 || true)"

@@ -48,15 +48,25 @@ public sealed class GameHost : IDisposable
         Engine.Rendering.QualityLevel = options.Quality;
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
+        // The player's own choices from the settings: the overall volume, and the window mode for a window.
+        Engine.Audio.ListenerVolume = Game.Sound.StoredVolume.Read(Engine.Preferences);
+        Engine.Rendering.Fullscreen = !options.Headless && Engine.Preferences.GetInt(Game.Menus.DesktopSettingKeys.WindowMode) == 1;
         InstallAds(options);
+        Game.Menus.StoreLinks.Install(Engine, Game.Menus.StoreLinksFile.Load(Path.Combine(AppContext.BaseDirectory, "Assets", Game.Menus.StoreLinksFile.FileName), Engine.Log));
         GameContent.Register(Engine);
-        // Autoplay plays a level, so it opens straight on the gameplay scene.
-        var asked = options.Scene ?? (options.Autoplay ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
+        var asked = options.Scene ?? GameContent.FirstScene;
         SceneName = SceneNameMatch.Find(asked, Engine.Scenes.RegisteredScenes.ToArray(), out var unknown)
             ?? throw new UnknownSceneException(unknown);
         options.StoreSelection(Engine.Preferences);
         Engine.Scenes.LoadSceneNow(SceneName);
-        if (options.Autoplay) Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless);
+        if (options.Autoplay)
+        {
+            // From the front door the run plays the menus too and ends back at the main menu; a scene asked for
+            // on the command line is played as it is and ends with its level.
+            var throughMenus = options.Scene is null;
+            Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless && !throughMenus);
+            if (throughMenus) MenuAutoplay = Game.Autoplay.MenuAutoplay.Attach(Engine, Autoplay, quitWhenDone: options.Headless);
+        }
     }
 
     /// <summary>The two ad networks, configured from the shipped settings file; a bad file means a run without ads.</summary>
@@ -70,6 +80,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The driver playing the level by itself, with --autoplay.</summary>
     public AutoplayDriver? Autoplay { get; }
+
+    /// <summary>The player of the menus around the level, with --autoplay from the front door.</summary>
+    public Game.Autoplay.MenuAutoplay? MenuAutoplay { get; }
 
     public GameOptions Options { get; }
 

@@ -50,7 +50,7 @@ public static class Program
         AutoplayVerdict? verdict = null;
         try
         {
-            if (options.Autoplay && !host.SceneHasLevel) verdict = AutoplayVerdict.NoLevel(host.SceneName);
+            if (options.Autoplay && !host.SceneHasLevel && host.MenuAutoplay is null) verdict = AutoplayVerdict.NoLevel(host.SceneName);
             else host.RunHeadless();
         }
         finally

@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -37,7 +38,7 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
         ControlsSettingsFunctions(controls);
 
         ShowWindowMode(Engine.Rendering.Fullscreen);
-        var volume = Prefs.GetFloat(DesktopSettingKeys.MasterVolume, PreferenceDefaults.Volume);
+        var volume = StoredVolume.Read(Prefs);
         if (VolumeSlider is not null)
         {
             VolumeSlider.SetValueWithoutNotify(volume);
@@ -114,12 +115,12 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
         ShowWindowMode(fullscreen);
     }
 
-    /// <summary>The overall volume, 0..1, applied at once to every sound.</summary>
+    /// <summary>The overall volume, 0..1, applied at once to every sound; the same volume the pause screen's slider sets.</summary>
     public void SetVolume(float volume)
     {
         volume = Math.Clamp(volume, 0f, 1f);
         Engine.Audio.ListenerVolume = volume;
-        Prefs.SetFloat(DesktopSettingKeys.MasterVolume, volume);
+        Prefs.SetFloat(PreferenceKeys.AudioState, volume);
         ShowVolume(volume);
     }
 

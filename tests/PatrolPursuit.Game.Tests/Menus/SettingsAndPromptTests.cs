@@ -75,7 +75,7 @@ public sealed class SettingsAndPromptTests
         Assert.True(settings.WindowModeSprite[1].ActiveSelf);
         Assert.Equal(1f, host.Engine.Audio.ListenerVolume);
         settings.SetVolume(0.25f);
-        Assert.Equal(0.25f, host.Preferences.GetFloat(DesktopSettingKeys.MasterVolume));
+        Assert.Equal(0.25f, host.Preferences.GetFloat(PreferenceKeys.AudioState));
         Assert.Equal(0.25f, host.Engine.Audio.ListenerVolume);
     }
 
@@ -122,6 +122,22 @@ public sealed class SettingsAndPromptTests
         handler.moreAppsButtonPressed();
         Assert.False(card.ActiveSelf);
         Assert.Single(host.Urls.Opened);
+    }
+
+    [Theory]
+    [InlineData("""{ "links": { "storeDetailsPage": "https://store.example/app?id=", "privacyPolicy": "http://example.org/p" } }""", "https://store.example/app?id=", "http://example.org/p", 0)]
+    [InlineData("""{ "links": { "storeDetailsPage": "javascript:alert(1)", "privacyPolicy": "file:///etc/passwd" } }""", null, null, 2)]
+    [InlineData("""{ "links": { "storeDetailsPage": "", "developerPage": 5 } }""", null, null, 0)]
+    [InlineData("""{ "ads": {} }""", null, null, 1)]
+    [InlineData("""not json""", null, null, 1)]
+    public void The_settings_file_gives_only_web_addresses_to_the_links(string json, string? store, string? privacy, int warnings)
+    {
+        using var host = new TestHost();
+        var links = StoreLinksFile.Parse(json, "game.json", host.Engine.Log);
+        Assert.Equal(store, links.StoreDetailsPage);
+        Assert.Equal(privacy, links.PrivacyPolicy);
+        Assert.Null(links.DeveloperPage);
+        Assert.Equal(warnings, host.LogLines.Count(l => l.Level == Platform.Logging.LogLevel.Warning));
     }
 
     [Fact]

@@ -1,0 +1,155 @@
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Core;
+
+namespace PatrolPursuit.Game.Autoplay;
+
+/// <summary>
+/// Plays the way in and out around the level driver: from the main menu into level-based play with the stored
+/// weather and time, the stored level from the level list, the level itself (the driver's), and home again. It
+/// closes every full-screen advertisement and rate question the way a player does, waiting for the close button.
+/// Headless it ends the run once it is back at the main menu after the level.
+/// </summary>
+public sealed class MenuAutoplay : GameBehaviour
+{
+    public const string ObjectName = "Menu autoplay";
+
+    /// <summary>A player's pause between two presses, in real seconds.</summary>
+    public const float ThinkSeconds = 0.6f;
+
+    /// <summary>How long the level-complete or failed screen stays before Home is pressed, in real seconds.</summary>
+    public const float ResultSeconds = 2f;
+
+    public AutoplayDriver? Driver;
+    public bool QuitWhenDone;
+
+    [NonSerialized] private float wait = ThinkSeconds;
+    [NonSerialized] private bool leftLevel;
+    [NonSerialized] private bool resultSeen;
+
+    public static MenuAutoplay Attach(Engine engine, AutoplayDriver driver, bool quitWhenDone)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
+        var holder = new GameObject(ObjectName);
+        DontDestroyOnLoad(holder);
+        var menus = holder.AddComponent<MenuAutoplay>();
+        menus.Driver = driver;
+        menus.QuitWhenDone = quitWhenDone;
+        return menus;
+    }
+
+    protected override void Update()
+    {
+        wait -= Time.UnscaledDeltaTime;
+        if (wait > 0f) return;
+        wait = ThinkSeconds;
+        if (CloseAdvertisement() || MenuSceneFlow.OverlayLoading()) return;
+        switch (Scenes.ActiveScene.Name)
+        {
+            case GameConstants.MainMenu:
+                MainMenu();
+                break;
+            case GameConstants.LevelSelection:
+                LevelList();
+                break;
+            case GameConstants.Gameplay:
+                Level();
+                break;
+        }
+    }
+
+    /// <summary>An advertisement on screen is closed once it can be; true while one is up.</summary>
+    private bool CloseAdvertisement()
+    {
+        var ad = AdStage.Of(Engine).FullScreen;
+        if (ad is not { IsShowing: true }) return false;
+        if (ad.CanClose)
+        {
+            Log.Info("Autoplay: closing the advertisement");
+            ad.Close();
+        }
+        else wait = 0.2f;
+        return true;
+    }
+
+    private void MainMenu()
+    {
+        if (leftLevel)
+        {
+            Log.Info("Autoplay: back at the main menu");
+            Enabled = false;
+            if (QuitWhenDone) Engine.Application.Quit();
+            return;
+        }
+        var menu = Scenes.FindObjectOfType<MainMenuButtonHandler>();
+        if (menu is null) return;
+        if (IsShown(menu.EnvironmentSelectionScreen))
+        {
+            Log.Info("Autoplay: starting the patrol");
+            menu.ChooseEnvironmentType(1);
+        }
+        else if (IsShown(menu.ModeSelectionScreen))
+        {
+            Log.Info("Autoplay: level-based play");
+            menu.LevelBasedBtnPressed();
+        }
+        else if (IsShown(menu.MainMenuScreen))
+        {
+            menu.EnableGameModeScreen();
+        }
+    }
+
+    /// <summary>The stored level's card; a level the player has not opened yet falls back to the last open one.</summary>
+    private void LevelList()
+    {
+        var buttons = Scenes.FindObjectsOfType<LevelButton>();
+        if (buttons.Length == 0) return;
+        var stored = Prefs.GetInt(PreferenceKeys.SelectedLevel, PreferenceDefaults.SelectedLevel);
+        LevelButton? pick = null;
+        LevelButton? lastOpen = null;
+        foreach (var button in buttons)
+        {
+            if (button.IsLocked) continue;
+            if (button.Level == stored) pick = button;
+            if (lastOpen is null || button.Level > lastOpen.Level) lastOpen = button;
+        }
+        if (pick is null && lastOpen is not null)
+        {
+            Log.Info($"Autoplay: level {stored} is still locked, playing level {lastOpen.Level} instead");
+            pick = lastOpen;
+        }
+        if (pick is null) return;
+        Log.Info($"Autoplay: choosing level {pick.Level}");
+        pick.Pressed();
+    }
+
+    private void Level()
+    {
+        var rate = Scenes.FindObjectOfType<RateUsButtonsHandler>();
+        if (rate is not null)
+        {
+            Log.Info("Autoplay: not rating now");
+            rate.RateUsNoPressed();
+            return;
+        }
+        if (Driver is null || Driver.Outcome == AutoplayOutcome.Playing || leftLevel) return;
+        var screen = GamePlayButtonHandler.Instance;
+        if (!screen.IsAlive()) return;
+        // The result stays up a moment, as it would for a player reading it.
+        if (!resultSeen)
+        {
+            resultSeen = true;
+            wait = ResultSeconds;
+            return;
+        }
+        Log.Info("Autoplay: home");
+        leftLevel = true;
+        screen!.BackToHomeBtnClicked();
+    }
+
+    private static bool IsShown(GameObject? screen) => screen.IsAlive() && screen!.ActiveInHierarchy;
+}
