@@ -51,8 +51,16 @@ public sealed class Engine : IDisposable
         Current = this;
     }
 
+    // Flows with the execution context rather than living once per process, so engines built side by side (tests
+    // run in parallel) each see their own; a game has one engine and one loop, where this is the same thing.
+    private static readonly AsyncLocal<Engine?> current = new();
+
     /// <summary>The engine whose frame loop is running; set by the host.</summary>
-    public static Engine? Current { get; private set; }
+    public static Engine? Current
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
 
     public EngineTime Time { get; }
 

@@ -1,2 +1,3 @@
-// The engine keeps its current instance and the single-instance slots in statics, so tests run one at a time.
+// The game keeps its single instances (GameController.Instance and the rest) in static slots that every test of a
+// loaded scene fills, so these tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,2 @@
-// The engine keeps one current instance and the game keeps static single-instance slots, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own engine, and the current engine flows with each test's own execution, so tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -9,6 +9,7 @@ namespace PatrolPursuit.Kits.Tests.MiniMap;
 
 using MiniMap = PatrolPursuit.Kits.MiniMap.MiniMap;
 
+[Collection(AllocationCollection.Name)]
 public sealed class MiniMapTests : IDisposable
 {
     private static readonly Color SuspectRed = Color.FromHex("#FF2020");

@@ -7,6 +7,7 @@ using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Kits.Tests.Navigation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class NavigationSystemTests : IDisposable
 {
     private readonly TestHost host = new();

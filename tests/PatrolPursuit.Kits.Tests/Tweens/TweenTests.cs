@@ -9,6 +9,7 @@ namespace PatrolPursuit.Kits.Tests.Tweens;
 
 using Tweens = PatrolPursuit.Kits.Tweens.Tweens;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     private readonly TestHost host = new();

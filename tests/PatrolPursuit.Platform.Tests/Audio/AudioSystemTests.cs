@@ -5,6 +5,7 @@ using static PatrolPursuit.Platform.Tests.Audio.AudioTestClips;
 
 namespace PatrolPursuit.Platform.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioSystemTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using PatrolPursuit.Platform.Physics;
 
 namespace PatrolPursuit.Platform.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class ContactNoticeTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Platform.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UiAllocationTests
 {
     [Fact]
