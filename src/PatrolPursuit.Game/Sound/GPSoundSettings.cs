@@ -31,6 +31,9 @@ public sealed class GPSoundSettings : GameBehaviour
     {
         AudioSettings = StoredVolume.Read(Prefs);
         Audio.ListenerVolume = AudioSettings;
+        // The toggle's picture starts out telling the truth too: the muted speaker only when nothing is heard.
+        MuteBtnSprite?.SetActive(AudioSettings <= 0f);
+        LoudBtnSprite?.SetActive(AudioSettings > 0f);
         if (slider is null) return;
         // The slider shows the volume the player hears, without storing it again.
         slider.SetValueWithoutNotify(AudioSettings);

@@ -24,7 +24,13 @@ public sealed class MuteAudio : GameBehaviour
     // Read when it starts, as the game always has; nothing uses it.
     [NonSerialized] private int Audiostate;
 
-    protected override void Start() => Audiostate = Prefs.GetInt(PreferenceKeys.AudioState, PreferenceDefaults.AudioStateSwitch);
+    protected override void Start()
+    {
+        Audiostate = Prefs.GetInt(PreferenceKeys.AudioState, PreferenceDefaults.AudioStateSwitch);
+        // The picture shows what the player hears when the button appears; the presses keep their own count.
+        var image = SoundBtn.IsAlive() ? SoundBtn!.GetComponent<Image>() : null;
+        if (image is not null) image.Texture = AudioSystem.Of(Engine).ListenerVolume <= 0f ? MuteSound : HighSound;
+    }
 
     public void ChangeSoundSettings()
     {

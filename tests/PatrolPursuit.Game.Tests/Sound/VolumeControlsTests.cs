@@ -37,7 +37,24 @@ public sealed class VolumeControlsTests
 
         Assert.Equal(0.4f, slider.Value);
         Assert.Equal(0.4f, Listener(host));
+        Assert.Equal(0.4f, host.Preferences.GetFloat(PreferenceKeys.AudioState));
         Assert.DoesNotContain(host.LogLines, l => l.Text.StartsWith("Volume set to", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_mute_starts_the_level_silent_with_the_muted_speaker_on_both_controls()
+    {
+        using var host = new TestHost();
+        host.Preferences.SetInt(PreferenceKeys.AudioState, 0);
+        var (_, slider, loud, muted) = PauseRow(host);
+
+        Assert.Equal(0f, Listener(host));
+        Assert.Equal(0f, slider.Value);
+        Assert.True(muted.ActiveSelf);
+        Assert.False(loud.ActiveSelf);
+        var mute = MuteButton(host);
+        host.Step();
+        Assert.Same(SpeakerPictures.For(host.Engine).Muted, mute.SoundBtn!.GetComponent<Image>()!.Texture);
     }
 
     [Fact]
@@ -66,16 +83,11 @@ public sealed class VolumeControlsTests
     public void The_mute_button_first_mutes_and_shows_the_muted_speaker_then_brings_full_volume_back()
     {
         using var host = new TestHost();
-        MuteAudio? mute = null;
-        host.LoadScene("Driving", ctx =>
-        {
-            var canvas = ctx.Create("Canvas");
-            canvas.AddComponent<Canvas>();
-            (_, mute) = SoundControlsBuilder.MuteButton(canvas);
-        });
+        host.LoadScene("Driving", _ => { });
+        var mute = MuteButton(host);
         host.Step();
         var (loudPicture, mutedPicture) = SpeakerPictures.For(host.Engine);
-        var picture = mute!.SoundBtn!.GetComponent<Image>()!;
+        var picture = mute.SoundBtn!.GetComponent<Image>()!;
         Assert.Same(loudPicture, picture.Texture);
 
         mute.ChangeSoundSettings();
@@ -127,6 +139,14 @@ public sealed class VolumeControlsTests
         });
         host.Step();
         return (settings!, row.Slider!, row.Loud!, row.Muted!);
+    }
+
+    /// <summary>The driving screen's mute button, added to the loaded scene.</summary>
+    private static MuteAudio MuteButton(TestHost host)
+    {
+        var canvas = new GameObject("Driving canvas");
+        canvas.AddComponent<Canvas>();
+        return SoundControlsBuilder.MuteButton(canvas).Mute;
     }
 
     private static float Listener(TestHost host) => AudioSystem.Of(host.Engine).ListenerVolume;
