@@ -49,14 +49,23 @@ public sealed class InputState
     /// <summary>True when any key, pointer button or virtual button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>
+    /// While set, keys, virtual buttons and axes read as idle for everyone (the pointer still works): something
+    /// that covers the whole game, such as a full-screen ad, holds them and reads them through <see cref="GetKeyDownWhileBlocked"/>.
+    /// </summary>
+    public bool KeysBlocked { get; set; }
+
     /// <summary>True while the key is held.</summary>
-    public bool GetKey(KeyCode key) => IsKey(key) && keyHeld[(int)key];
+    public bool GetKey(KeyCode key) => !KeysBlocked && IsKey(key) && keyHeld[(int)key];
 
     /// <summary>True during the frame in which the key went down.</summary>
-    public bool GetKeyDown(KeyCode key) => IsKey(key) && keyWentDown[(int)key];
+    public bool GetKeyDown(KeyCode key) => !KeysBlocked && GetKeyDownWhileBlocked(key);
 
     /// <summary>True during the frame in which the key went up.</summary>
-    public bool GetKeyUp(KeyCode key) => IsKey(key) && keyWentUp[(int)key];
+    public bool GetKeyUp(KeyCode key) => !KeysBlocked && IsKey(key) && keyWentUp[(int)key];
+
+    /// <summary>The key went down this frame, whether or not <see cref="KeysBlocked"/> is set; for the holder of the block.</summary>
+    public bool GetKeyDownWhileBlocked(KeyCode key) => IsKey(key) && keyWentDown[(int)key];
 
     public bool GetMouseButton(int button) => IsMouseButton(button) && mouseHeld[button];
 
@@ -64,18 +73,18 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => IsMouseButton(button) && mouseWentUp[button];
 
-    public bool GetButton(string name) => FindButton(name) is { Held: true };
+    public bool GetButton(string name) => !KeysBlocked && FindButton(name) is { Held: true };
 
-    public bool GetButtonDown(string name) => FindButton(name) is { WentDown: true };
+    public bool GetButtonDown(string name) => !KeysBlocked && FindButton(name) is { WentDown: true };
 
-    public bool GetButtonUp(string name) => FindButton(name) is { WentUp: true };
+    public bool GetButtonUp(string name) => !KeysBlocked && FindButton(name) is { WentUp: true };
 
     /// <summary>
     /// The smoothed value of an axis. "Horizontal" and "Vertical" follow their raw value at
     /// <see cref="AxisSensitivity"/> units per second and drop to 0 at once when the direction reverses;
     /// every other axis is the same as <see cref="GetAxisRaw"/>. Unknown names give 0.
     /// </summary>
-    public float GetAxis(string name) => name switch
+    public float GetAxis(string name) => KeysBlocked && !IsPointerAxis(name) ? 0f : name switch
     {
         InputAxes.Horizontal => easedHorizontal,
         InputAxes.Vertical => easedVertical,
@@ -90,6 +99,7 @@ public sealed class InputState
     /// </summary>
     public float GetAxisRaw(string name)
     {
+        if (KeysBlocked && !IsPointerAxis(name)) return 0f;
         switch (name)
         {
             case InputAxes.Horizontal:
@@ -109,6 +119,9 @@ public sealed class InputState
                 return Math.Clamp(FedAxis(name), -1f, 1f);
         }
     }
+
+    private static bool IsPointerAxis(string? name) =>
+        name is InputAxes.MouseX or InputAxes.MouseY or InputAxes.MouseScrollWheel;
 
     /// <summary>
     /// Starts a frame: the edges, pointer movement and wheel fed since the previous frame replace the previous

@@ -39,6 +39,34 @@ public sealed class HouseAdSdkTests
         Assert.False(ad.CanShowAd());
     }
 
+    [Fact]
+    public void While_a_full_screen_ad_is_up_the_game_reads_no_keys_and_the_key_that_closed_it_never_reaches_the_game()
+    {
+        using var host = new TestHost();
+        var sdk = Install(host).Admob;
+        InterstitialAd? ad = null;
+        sdk.LoadInterstitial("unit", new AdRequest(), (loaded, _) => ad = loaded);
+        host.Step(2);
+        ad!.Show();
+        var input = host.Engine.Input;
+        host.Engine.Input.SetKey(KeyCode.W, true);
+        host.Step();
+        Assert.False(input.GetKey(KeyCode.W));
+        Assert.Equal(0f, input.GetAxisRaw("Vertical"));
+
+        host.StepSeconds(3.1f);
+        input.SetKey(KeyCode.W, false);
+        input.SetKey(KeyCode.Return, true);
+        host.Step();
+        Assert.False(AdStage.Of(host.Engine).IsShowingFullScreen);
+        Assert.False(input.GetKeyDown(KeyCode.Return));
+        input.SetKey(KeyCode.Return, false);
+        host.Step();
+        input.SetKey(KeyCode.W, true);
+        host.Step();
+        Assert.True(input.GetKey(KeyCode.W));
+    }
+
     [Theory]
     [InlineData(true, OrvoShowCompletionState.Completed)]
     [InlineData(false, OrvoShowCompletionState.Skipped)]

@@ -54,14 +54,21 @@ public sealed class AdStage : IEngineSystem
     public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)
     {
         fullScreen ??= new HouseFullScreen(Layer("Ad Screen", FullScreenSortingOrder));
-        return fullScreen.Present(kind, creative, testAd, profile, callbacks);
+        var presented = fullScreen.Present(kind, creative, testAd, profile, callbacks);
+        if (presented) engine.Input.KeysBlocked = true;
+        return presented;
     }
 
     void IEngineSystem.Update()
     {
         if (fullScreen is null) return;
-        var closeKey = engine.Input.GetKeyDown(Platform.Input.KeyCode.Escape);
-        fullScreen.Tick(engine.Time.UnscaledDeltaTime, closeKey);
+        var input = engine.Input;
+        var back = input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Escape);
+        var submit = input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Return) || input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Space);
+        var wasShowing = fullScreen.IsShowing;
+        fullScreen.Tick(engine.Time.UnscaledDeltaTime, back, submit);
+        // The game under the ad takes no keys while it is up, nor the key that closed it, which is still down this frame.
+        input.KeysBlocked = wasShowing || fullScreen.IsShowing;
     }
 
     private GameObject BannerLayer() => bannerLayer.IsAlive() ? bannerLayer! : bannerLayer = Layer("Ad Banners", BannerSortingOrder);

@@ -120,8 +120,11 @@ public sealed class HouseFullScreen
         return true;
     }
 
-    /// <summary>Moves the ad on by <paramref name="realSeconds"/>; <paramref name="closeKey"/> is the Back key this frame.</summary>
-    internal void Tick(float realSeconds, bool closeKey)
+    /// <summary>
+    /// Moves the ad on by <paramref name="realSeconds"/>; <paramref name="closeKey"/> is the Back key this frame,
+    /// <paramref name="submitKey"/> Enter or Space, which press the close button once it is offered.
+    /// </summary>
+    internal void Tick(float realSeconds, bool closeKey, bool submitKey)
     {
         if (!IsShowing) return;
         elapsed += realSeconds;
@@ -131,7 +134,7 @@ public sealed class HouseFullScreen
             callbacks.RewardEarned?.Invoke();
         }
         RefreshCountdown();
-        if (closeKey && (IsRewarded || CanClose)) Close();
+        if ((closeKey && (IsRewarded || CanClose)) || (submitKey && CanClose)) Close();
     }
 
     /// <summary>Closes the ad as the close button does; before the close is offered only a rewarded ad may leave (early).</summary>
