@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     private readonly UiPainter painter;
     private readonly Input.RaylibInputBackend input = new();
     private readonly RaylibAudioBackend audio;
+    private readonly DesktopScreenSleep screenSleep = new(WindowHandle);
     private readonly SaveProblemBanner saveProblemBanner = new();
     private bool hadFocus;
     private bool screenshotSaved;
@@ -37,7 +38,10 @@ public sealed class GameWindow : IDisposable
         painter.TextureResolver = renderer.ResolveTexture;
         audio = new RaylibAudioBackend();
         AudioSystem.Of(host.Engine).Backend = audio;
+        host.Engine.Application.ScreenSleep = screenSleep;
     }
+
+    private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
 
     private Engine Engine => host.Engine;
 
@@ -179,6 +183,8 @@ public sealed class GameWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Engine.Application.ScreenSleep = null;
+        screenSleep.Dispose();
         AudioSystem.Of(Engine).Backend = null;
         audio.Dispose();
         input.Dispose();

@@ -27,6 +27,9 @@ public sealed class ApplicationServices
     private InternetReachability cachedReachability;
     private long reachabilityCheckedAt;
     private bool reachabilityKnown;
+    private int sleepTimeout = SystemSetting;
+    private IScreenSleepControl? screenSleep;
+    private bool sleepUnsupportedLogged;
 
     public ApplicationServices(Log log, IUrlOpener opener, ILocalClock clock, ProductIdentity? product = null)
         : this(log, opener, clock, AnyNetworkInterfaceUp, product)
@@ -68,8 +71,31 @@ public sealed class ApplicationServices
     /// <summary>Detected at start; settable so tests and tools can act out another platform.</summary>
     public RuntimePlatform Platform { get; set; }
 
-    /// <summary>Screen-sleep timeout in seconds, or <see cref="NeverSleep"/> or <see cref="SystemSetting"/>.</summary>
-    public int SleepTimeout { get; set; } = SystemSetting;
+    /// <summary>
+    /// Screen-sleep timeout in seconds, or <see cref="NeverSleep"/> or <see cref="SystemSetting"/>. Never-sleep
+    /// asks <see cref="ScreenSleep"/> to keep the screen awake; where the desktop has no way, the log says so once.
+    /// </summary>
+    public int SleepTimeout
+    {
+        get => sleepTimeout;
+        set
+        {
+            if (sleepTimeout == value) return;
+            sleepTimeout = value;
+            ApplySleepTimeout();
+        }
+    }
+
+    /// <summary>The window's screen-sleep control; none in a headless run, where there is no screen to keep awake.</summary>
+    public IScreenSleepControl? ScreenSleep
+    {
+        get => screenSleep;
+        set
+        {
+            screenSleep = value;
+            if (sleepTimeout == NeverSleep) ApplySleepTimeout();
+        }
+    }
 
     /// <summary>When set, reported instead of what the OS says (tests, offline play checks).</summary>
     public InternetReachability? ReachabilityOverride { get; set; }
@@ -159,6 +185,24 @@ public sealed class ApplicationServices
         }
 
         return opened;
+    }
+
+    private void ApplySleepTimeout()
+    {
+        if (screenSleep is null) return;
+        bool applied;
+        try
+        {
+            applied = screenSleep.SetKeepAwake(sleepTimeout == NeverSleep);
+        }
+        catch (Exception e)
+        {
+            log.Warning("Could not change the screen sleep: " + e.Message);
+            return;
+        }
+        if (applied || sleepUnsupportedLogged || sleepTimeout != NeverSleep) return;
+        sleepUnsupportedLogged = true;
+        log.Info("This desktop offers no way to keep the screen awake; its own screen-sleep setting applies.");
     }
 
     private static bool AnyNetworkInterfaceUp()
