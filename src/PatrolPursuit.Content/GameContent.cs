@@ -21,5 +21,6 @@ public static class GameContent
         engine.Scenes.Register(Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
         engine.Scenes.Register(CityPreviewScene.Name, CityPreviewScene.Build);
         engine.Scenes.Register(RiverViewScene.Name, RiverViewScene.Build);
+        engine.Scenes.Register(Ads.ConsentScene.Name, Ads.ConsentScene.Build);
     }
 }

@@ -19,6 +19,11 @@ namespace PatrolPursuit.Benchmarks.Ads;
 [SimpleJob(warmupCount: 5, iterationCount: 20)]
 public class BannerFrameBenchmark
 {
+    private static readonly AdSettings Settings = new()
+    {
+        Orvo = new OrvoSettings { AndroidGameId = "1234567", IosGameId = "7654321" },
+    };
+
     private TestHost host = null!;
 
     [Params(false, true)]
@@ -28,7 +33,7 @@ public class BannerFrameBenchmark
     public void Setup()
     {
         host = new TestHost();
-        AdNetworks.Install(host.Engine, AdMode.House, new AdSettings(), HouseAds.Build(), AdFillProfile.Instant);
+        AdNetworks.Install(host.Engine, AdMode.House, Settings, HouseAds.Build(), AdFillProfile.Instant);
         host.Preferences.SetInt(GameConstants.SelectedLevel, GameplayFrameBenchmark.BusiestLevel);
         host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         host.LoadScene(GameplayScene.Name);

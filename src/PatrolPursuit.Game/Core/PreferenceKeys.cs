@@ -35,4 +35,7 @@ public static class PreferenceKeys
     public const string GameplayRateUsCount = "GameplayRateUsCount";
     public const string MainmenuRateusCount = "MainmenuRateusCount";
     public const string RemovedAds = "RemovedAds";
+
+    /// <summary>The player's answer in the consent scene: 1 personalised ads, 0 non-personalised; absent until asked.</summary>
+    public const string AdConsent = "AdConsent";
 }

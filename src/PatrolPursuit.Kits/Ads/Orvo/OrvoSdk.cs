@@ -68,6 +68,7 @@ public sealed class OrvoSdk : IEngineSystem
         initializing = true;
         GameId = gameId;
         TestMode = testMode;
+        if (!Profile.Serves) return;
         After(InitializeSeconds, () =>
         {
             initializing = false;

@@ -75,6 +75,8 @@ public sealed class AdmobSdk : IEngineSystem
     public void Initialize(Action<InitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
+        // With ads off the SDK never comes up, so nothing downstream starts requesting.
+        if (!Profile.Serves) return;
         pending.Add(new PendingLoad(clock + InitializeSeconds, LoadOutcome.Filled, _ =>
         {
             IsInitialized = true;
