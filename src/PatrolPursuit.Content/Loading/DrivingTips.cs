@@ -1,13 +1,16 @@
 namespace PatrolPursuit.Content.Loading;
 
-/// <summary>The lines the loading screen cycles through: the keys, and how a case turns into an arrest.</summary>
+/// <summary>
+/// The lines the loading screen cycles through: the keys, and how a case turns into an arrest. Each fits on one line
+/// of the loading panel (about 80 characters).
+/// </summary>
 public static class DrivingTips
 {
     public static readonly string[] All =
     [
         "Drive out of the patrol zone and headquarters will call you with a case.",
         "Ram the suspect's car five times: each hit fills the surrender bar by a fifth.",
-        "Follow the red blip on the mini-map and the arrow at the screen's edge to the suspect.",
+        "Follow the red blip on the mini-map and the edge arrow to the suspect.",
         "Arrest the suspect before the countdown runs out, or the case is lost.",
         "W or ↑ drives, S or ↓ brakes; hold S at a standstill to reverse.",
         "Space pulls the handbrake: tap it to swing the car round a tight corner.",
