@@ -7,7 +7,7 @@ namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// Desktop shortcuts for the gameplay screen's buttons: Esc or the gamepad's "Pause" button pauses and resumes,
-/// L the lights, K the siren, R lifts a stuck car, C changes the chase camera's distance.
+/// L the lights, K the siren, R lifts a stuck car and turns it free along the road, C changes the chase camera's distance.
 /// </summary>
 public sealed class GameplayKeyboardShortcuts : GameBehaviour
 {
@@ -27,8 +27,17 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
 
         if (Input.GetKeyDown(KeyCode.L)) screen.LightToggleAutomatically();
         if (Input.GetKeyDown(KeyCode.K)) screen.SirenToggleAutomatically();
-        if (Input.GetKeyDown(KeyCode.R)) GameController.Instance?.resetCar();
+        if (Input.GetKeyDown(KeyCode.R)) ResetCar();
         if (Input.GetKeyDown(KeyCode.C)) ChaseCamera()?.CycleDistance();
+    }
+
+    /// <summary>The controller's lift, then the car squared to the road and eased off a wall it was pinned against.</summary>
+    private static void ResetCar()
+    {
+        var controller = GameController.Instance;
+        if (controller is null) return;
+        controller.resetCar();
+        if (controller.Active_Car.IsAlive()) PinnedCarRelease.Release(controller.Active_Car!);
     }
 
     private static void TogglePause(GamePlayButtonHandler screen)

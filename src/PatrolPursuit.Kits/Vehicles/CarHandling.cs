@@ -27,6 +27,15 @@ public sealed class CarHandling
     /// <summary>How fast the wheels follow the steering input, in full locks per second.</summary>
     public float SteerSpeed = 4f;
 
+    /// <summary>
+    /// Below this speed (m/s) the car is helped round the way its front wheels point: tyre forces alone barely swing
+    /// a car at walking pace, which leaves it nosing along a wall instead of turning away from it.
+    /// </summary>
+    public float LowSpeedTurnBelow = 7f;
+
+    /// <summary>How much tighter than the wheels' own geometry the car turns at a crawl (1: exactly as they point).</summary>
+    public float LowSpeedTurnBoost = 1.8f;
+
     /// <summary>Tyre friction coefficient.</summary>
     public float Grip = 1.15f;
 

@@ -1,0 +1,62 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>
+/// What the reset key does after the controller's lift: the car is turned square to the city's street grid (the
+/// road's direction nearest its heading), brought to rest, and eased away from a wall or railing it was pinned
+/// against, so it comes down free to drive off.
+/// </summary>
+public static class PinnedCarRelease
+{
+    /// <summary>Gap kept between the car's side and a wall, metres.</summary>
+    public const float WallGap = 1f;
+
+    /// <summary>How far round the car looks for a wall it is pinned against, metres beyond its side.</summary>
+    public const float WallSearch = 2.5f;
+
+    /// <summary>Turns <paramref name="car"/> along the road and frees it; the height it was lifted to is kept.</summary>
+    public static void Release(GameObject car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        var size = car.GetComponent<BoxCollider>()?.Size ?? new Vector3(1.9f, 1.4f, 4.6f);
+        var halfWidth = size.X * 0.5f;
+        var halfLength = size.Z * 0.5f;
+        var t = car.Transform;
+        var forward = t.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var squared = MathF.Round(yaw / (MathF.PI / 2f)) * (MathF.PI / 2f);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, squared);
+        var along = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+
+        var position = t.Position;
+        var physics = PhysicsWorld.Of(car.Engine);
+        // Rays from the car's middle, at bumper height below the lift, to each side and to each end.
+        var origin = position;
+        var ground = physics.Raycast(position, -Vector3.UnitY, out var floor, 10f) ? floor.Point.Y : position.Y - 3f;
+        origin.Y = ground + 0.7f;
+        position += Away(physics, origin, right, halfWidth) + Away(physics, origin, along, halfLength);
+
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        t.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>The shift along <paramref name="axis"/> that puts <see cref="WallGap"/> between the car and the nearer wall on that axis.</summary>
+    private static Vector3 Away(PhysicsWorld physics, Vector3 origin, Vector3 axis, float half)
+    {
+        var reach = half + WallSearch;
+        var plus = physics.LinecastStatic(origin, origin + axis * reach, out var a) ? a.Distance : float.PositiveInfinity;
+        var minus = physics.LinecastStatic(origin, origin - axis * reach, out var b) ? b.Distance : float.PositiveInfinity;
+        var need = half + WallGap;
+        if (plus < minus && plus < need) return -axis * MathF.Min(need - plus, WallSearch);
+        if (minus < plus && minus < need) return axis * MathF.Min(need - minus, WallSearch);
+        return Vector3.Zero;
+    }
+}
