@@ -3,6 +3,7 @@ using System.Numerics;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Triggers;
+using PatrolPursuit.Kits.Props;
 using PatrolPursuit.Kits.PathFollow;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
@@ -91,6 +92,8 @@ public static class LevelHazards
         renderer.Material = arrowMaterial.Value;
         renderer.CastShadows = false;
         model.AddComponent<Hover>().Amplitude = 0.3f;
+        // The chase camera drives through the arrow's spot; inside it the arrow would fill the screen.
+        model.AddComponent<HideNearCamera>().Renderer = renderer;
 
         var showing = demo.AddComponent<DemoPathShowing>();
         showing.GlowingArrow = arrow;

@@ -251,6 +251,7 @@ public static class LevelWorlds
                 driver.MaxSpeed = TrafficVehicles.CruiseSpeed;
                 driver.MinCornerSpeed = 5f;
                 driver.WaypointContainer = loop;
+                car.AddComponent<MakeWayForPolice>();
             }
         }
         traffic.SetActive(false);

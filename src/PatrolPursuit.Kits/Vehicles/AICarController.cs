@@ -74,6 +74,16 @@ public sealed class AICarController : GameBehaviour
     /// <summary>How far to the side of the route it moves to pass a car, m.</summary>
     public float PassingOffset { get; set; } = 3f;
 
+    /// <summary>
+    /// 0 drives normally; up to 1 the driver makes way, as for an emergency vehicle: it slows toward
+    /// <see cref="PullOverSpeed"/> and edges <see cref="PullOverOffset"/> metres to the right of its route.
+    /// </summary>
+    public float PullOver { get; set; }
+
+    public float PullOverSpeed { get; set; } = 3f;
+
+    public float PullOverOffset { get; set; } = 2.2f;
+
     /// <summary>Current sideways shift from the route (positive to the right), m.</summary>
     public float Offset => offset;
 
@@ -159,10 +169,13 @@ public sealed class AICarController : GameBehaviour
             : SensorReading.Clear;
         wanted = MathF.Min(wanted, Avoid(dt, speed));
 
+        var pullOver = Math.Clamp(PullOver, 0f, 1f);
+        if (pullOver > 0f) wanted = MathF.Min(wanted, MaxSpeed + (PullOverSpeed - MaxSpeed) * pullOver);
         var aim = PointAhead(position, LookAhead + LookAheadPerSpeed * speed, out var routeDirection);
-        if (offset != 0f)
+        var shift = offset + PullOverOffset * pullOver;
+        if (shift != 0f)
         {
-            aim += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, routeDirection)) * offset;
+            aim += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, routeDirection)) * shift;
         }
         float steer = DrivingAssist.SteerToward(car, aim);
         car.SteerInput = steer;

@@ -442,7 +442,9 @@ public sealed class CarController : GameBehaviour
         float share = Math.Clamp(2f * (1f - MathF.Abs(speed) / handling.LowSpeedTurnBelow), 0f, 1f);
         float wheelbase = Wheelbase();
         if (share <= 0f || wheelbase < 0.5f) return;
-        float wanted = speed / wheelbase * MathF.Tan(steerAngle * MathF.PI / 180f) * handling.LowSpeedTurnBoost;
+        // The extra tightness is for walking pace only; by half the limit the car turns as its wheels point.
+        float boost = 1f + (handling.LowSpeedTurnBoost - 1f) * Math.Clamp(1f - 2f * MathF.Abs(speed) / handling.LowSpeedTurnBelow, 0f, 1f);
+        float wanted = speed / wheelbase * MathF.Tan(steerAngle * MathF.PI / 180f) * boost;
         var up = Up;
         var angular = body.AngularVelocity;
         float current = Vector3.Dot(angular, up);

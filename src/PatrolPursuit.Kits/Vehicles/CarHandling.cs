@@ -33,8 +33,8 @@ public sealed class CarHandling
     /// </summary>
     public float LowSpeedTurnBelow = 7f;
 
-    /// <summary>How much tighter than the wheels' own geometry the car turns at a crawl (1: exactly as they point).</summary>
-    public float LowSpeedTurnBoost = 1.8f;
+    /// <summary>How much tighter than the wheels' own geometry the car turns at walking pace (1: exactly as they point); none by half of <see cref="LowSpeedTurnBelow"/>.</summary>
+    public float LowSpeedTurnBoost = 2.4f;
 
     /// <summary>Tyre friction coefficient.</summary>
     public float Grip = 1.15f;

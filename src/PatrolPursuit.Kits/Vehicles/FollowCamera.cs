@@ -144,6 +144,11 @@ public sealed class FollowCamera : GameBehaviour
                 // Never sit behind the wall while easing in.
                 position = pivot + Vector3.Normalize(position - pivot) * pulledDistance;
             }
+            // The eased position trails the wanted one round corners and can cut through a building the wanted one clears.
+            if (physics.LinecastStatic(pivot, position, out var lagHit, ObstacleMask))
+            {
+                position = pivot + Vector3.Normalize(position - pivot) * MathF.Max(lagHit.Distance - ObstacleMargin, 0.5f);
+            }
         }
 
         var lookAhead = flatVelocity * LookAheadTime;

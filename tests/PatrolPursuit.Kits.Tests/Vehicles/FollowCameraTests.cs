@@ -95,4 +95,25 @@ public class FollowCameraTests
         scene.Run(1f);
         Assert.Equal(left, camera.Transform.Position);
     }
+
+    [Fact]
+    public void WhileEasingRoundACornerTheCameraNeverTrailsThroughAWall()
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, 0f));
+        var camera = Camera(scene, car);
+        scene.Run(1f);
+        Assert.True(camera.Transform.Position.Z < -5f);
+
+        // A wall goes up between the car and where the camera is; the car swings to face east, so the wanted spot
+        // (west of the car) is clear but the eased camera would still be on the far side of the wall.
+        scene.StaticBox("Wall", new Vector3(0f, 2f, -3f), new Vector3(6f, 4f, 0.3f));
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        for (var i = 0; i < 20; i++)
+        {
+            scene.Host.Step();
+            var p = camera.Transform.Position;
+            Assert.False(p.Z < -3f && MathF.Abs(p.X) < 3f, $"camera behind the wall at {p}");
+        }
+    }
 }
