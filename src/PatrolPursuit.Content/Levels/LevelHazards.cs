@@ -1,5 +1,5 @@
-using PatrolPursuit.Game.Presentation;
 using System.Numerics;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Triggers;

@@ -1,5 +1,5 @@
-using PatrolPursuit.Game.Gameplay;
 using System.Numerics;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
@@ -35,9 +35,9 @@ public static class DrivingControlsBuilder
             Control(screen, "Brake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin), new Vector2(190f, 176f), 30f,
                 Icons.BrakePedal, "BRAKE  S", CarController.BrakeAxis, 1f, null, KeyCode.S, KeyCode.DownArrow),
             Control(screen, "Handbrake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin + 196f), new Vector2(190f, 120f), 30f,
-                Icons.Handbrake, "SPACE", null, 0f, CarController.HandbrakeButton, KeyCode.Space),
+                Icons.Handbrake, "SPACE", null, 0f, CarController.HandbrakeButton, DrivingKeys.Handbrake),
             Control(screen, "Horn", UiAnchors.BottomRight, new Vector2(-Margin, Margin + 284f), new Vector2(150f, 130f), 30f,
-                Icons.Horn, "HORN  H", null, 0f, null, KeyCode.H),
+                Icons.Horn, "HORN  H", null, 0f, null, HornKeys.HornKey),
         };
 
         var horn = Horn(controls[^1].GameObject);

@@ -1,5 +1,5 @@
-using PatrolPursuit.Game.Gameplay;
 using System.Numerics;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;

@@ -1,5 +1,5 @@
-using PatrolPursuit.Game.Presentation;
 using System.Numerics;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;

@@ -13,14 +13,17 @@ public sealed class HornKeys : GameBehaviour
     /// <summary>Virtual button the gamepad holds down for the horn.</summary>
     public const string HornButton = "Horn";
 
+    /// <summary>The keyboard's horn key.</summary>
+    public const KeyCode HornKey = KeyCode.H;
+
     public HornHandler? Horn;
 
     protected override void Update()
     {
         if (Horn is null) return;
         var input = Input;
-        if (input.GetKeyDown(KeyCode.H) || input.GetButtonDown(HornButton)) Horn.PlayHornSound();
-        else if (input.GetKeyUp(KeyCode.H) || input.GetButtonUp(HornButton)) Horn.StopHornSound();
+        if (input.GetKeyDown(HornKey) || input.GetButtonDown(HornButton)) Horn.PlayHornSound();
+        else if (input.GetKeyUp(HornKey) || input.GetButtonUp(HornButton)) Horn.StopHornSound();
     }
 
     /// <summary>The driving screen going away silences a horn held by key.</summary>

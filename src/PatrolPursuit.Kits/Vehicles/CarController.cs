@@ -35,7 +35,7 @@ public sealed class CarController : GameBehaviour
     [NonSerialized] private BoxCollider? bodyBox;
     [NonSerialized] private readonly List<WheelCollider> wheelColliders = new();
     [NonSerialized] private readonly List<WheelSetup> wheelSetups = new();
-    [NonSerialized] private AudioSource? engineSource;
+    [NonSerialized] private readonly CarEngineSound engineSound = new();
     [NonSerialized] private float steerAngle;
     [NonSerialized] private bool reversing;
     [NonSerialized] private bool built;
@@ -74,6 +74,9 @@ public sealed class CarController : GameBehaviour
     /// <summary>Whether the car reads the engine's input while it can be controlled (the player's car).</summary>
     public bool UsePlayerInput { get; set; } = true;
 
+    /// <summary>The key that pulls the handbrake while the player drives.</summary>
+    public KeyCode HandbrakeKey { get; set; } = DrivingKeys.Handbrake;
+
     /// <summary>Accelerator, 0..1.</summary>
     public float ThrottleInput
     {
@@ -108,7 +111,7 @@ public sealed class CarController : GameBehaviour
         set
         {
             audioMode = value;
-            ApplyAudioMode();
+            engineSound.Apply(this);
         }
     }
 
@@ -189,7 +192,7 @@ public sealed class CarController : GameBehaviour
 
     protected override void OnEnable()
     {
-        ApplyAudioMode();
+        engineSound.Apply(this);
     }
 
     protected override void OnDisable()
@@ -204,10 +207,7 @@ public sealed class CarController : GameBehaviour
             w.DriveForce = 0f;
             w.BrakeForce = Handling.Mass * Handling.BrakeDeceleration / Math.Max(1, wheelColliders.Count);
         }
-        if (engineSource is { IsDestroyed: false })
-        {
-            engineSource.Stop();
-        }
+        engineSound.Stop();
     }
 
     protected override void Update()
@@ -216,7 +216,7 @@ public sealed class CarController : GameBehaviour
         {
             ReadPlayerInput();
         }
-        UpdateEngineSound();
+        engineSound.Update(this, throttle);
     }
 
     protected override void FixedUpdate()
@@ -262,7 +262,7 @@ public sealed class CarController : GameBehaviour
         int drivenCount = 0;
         foreach (var setup in wheelSetups)
         {
-            if (IsDriven(setup))
+            if (CarWheels.IsDriven(setup, handling.Drive))
             {
                 drivenCount++;
             }
@@ -274,7 +274,7 @@ public sealed class CarController : GameBehaviour
             var w = wheelColliders[i];
             var setup = wheelSetups[i];
             w.SteerAngle = setup.Steered ? steerAngle : 0f;
-            w.DriveForce = IsDriven(setup) ? drive / drivenCount : 0f;
+            w.DriveForce = CarWheels.IsDriven(setup, handling.Drive) ? drive / drivenCount : 0f;
             // A little more braking at the front, as on a road car.
             float bias = setup.Rear ? 0.8f : 1.2f;
             w.BrakeForce = brakeForce * bias / count;
@@ -287,7 +287,7 @@ public sealed class CarController : GameBehaviour
             }
         }
 
-        ApplyAntiRoll();
+        CarWheels.ApplyAntiRoll(this, body, wheelSetups, wheelColliders);
         AssistLowSpeedTurn(speed);
         var velocity = body.Velocity;
         if (IsGrounded)
@@ -296,27 +296,7 @@ public sealed class CarController : GameBehaviour
         }
     }
 
-    protected override void LateUpdate()
-    {
-        for (int i = 0; i < wheelColliders.Count && i < wheelSetups.Count; i++)
-        {
-            var visual = wheelSetups[i].Visual;
-            if (visual is null || visual.IsDestroyed)
-            {
-                continue;
-            }
-            var w = wheelColliders[i];
-            visual.Position = w.WheelCenter;
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
-            if (!wheelSetups[i].SpinVisual)
-            {
-                visual.Rotation = Transform.Rotation * turn;
-                continue;
-            }
-            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.RotationAngle * MathF.PI / 180f);
-            visual.Rotation = Transform.Rotation * turn * spin;
-        }
-    }
+    protected override void LateUpdate() => CarWheels.SyncVisuals(Transform, wheelSetups, wheelColliders);
 
     /// <summary>Puts the car back on its wheels where it stands, facing the way it faced, a little above the ground, at rest.</summary>
     public void ResetCar()
@@ -382,54 +362,10 @@ public sealed class CarController : GameBehaviour
         ApplyHandling();
 
         wheelSetups.Clear();
-        wheelSetups.AddRange(Wheels.Count > 0 ? Wheels : DefaultWheels());
-        wheelColliders.Clear();
-        foreach (var setup in wheelSetups)
-        {
-            // A copy of a built car already has its wheels; a template may bring its own under the wheel's name.
-            WheelCollider? wheel = Transform.Find(setup.Name + " Collider")?.GameObject.GetComponent<WheelCollider>()
-                ?? Transform.Find(setup.Name)?.GameObject.GetComponent<WheelCollider>();
-            if (wheel is null)
-            {
-                var holder = GameObject.CreateChild(setup.Name + " Collider");
-                holder.Transform.LocalPosition = setup.Position;
-                wheel = holder.AddComponent<WheelCollider>();
-            }
-            wheel.Radius = setup.Radius;
-            wheel.SuspensionDistance = setup.SuspensionDistance;
-            wheel.Spring = setup.Spring;
-            wheel.Damper = setup.Damper;
-            wheel.ForwardGrip = Handling.Grip;
-            wheel.SidewaysGrip = Handling.Grip;
-            wheelColliders.Add(wheel);
-        }
+        wheelSetups.AddRange(Wheels.Count > 0 ? Wheels : CarWheels.Default(bodyBox));
+        CarWheels.Build(this, wheelSetups, wheelColliders);
     }
 
-    /// <summary>Four wheels under the corners of the body box.</summary>
-    private List<WheelSetup> DefaultWheels()
-    {
-        var center = bodyBox?.Center ?? Vector3.Zero;
-        var size = bodyBox?.Size ?? new Vector3(1.8f, 1.2f, 4.4f);
-        float x = size.X * 0.5f - 0.22f;
-        float z = size.Z * 0.5f - 0.8f;
-        float y = center.Y - size.Y * 0.5f + 0.1f;
-        return new List<WheelSetup>
-        {
-            new() { Name = "WheelFL", Position = new Vector3(center.X - x, y, center.Z + z), Steered = true },
-            new() { Name = "WheelFR", Position = new Vector3(center.X + x, y, center.Z + z), Steered = true },
-            new() { Name = "WheelRL", Position = new Vector3(center.X - x, y, center.Z - z), Rear = true },
-            new() { Name = "WheelRR", Position = new Vector3(center.X + x, y, center.Z - z), Rear = true },
-        };
-    }
-
-    private bool IsDriven(WheelSetup setup) => Handling.Drive switch
-    {
-        DriveType.FrontWheel => !setup.Rear,
-        DriveType.RearWheel => setup.Rear,
-        _ => true,
-    };
-
-    /// <summary>Pushes the more compressed side of each axle up and the other down, so the body leans less in corners.</summary>
     /// <summary>
     /// At a crawl, while the driver steers, turns the body toward the yaw rate its wheels ask for
     /// (speed / wheelbase × tan steer, a little tighter), fading out between half of <see cref="CarHandling.LowSpeedTurnBelow"/> and all of it.
@@ -462,44 +398,6 @@ public sealed class CarController : GameBehaviour
         return float.IsNaN(front) || float.IsNaN(rear) ? 0f : front - rear;
     }
 
-    private void ApplyAntiRoll()
-    {
-        if (body is null || Handling.AntiRoll <= 0f)
-        {
-            return;
-        }
-        for (int i = 0; i < wheelColliders.Count; i++)
-        {
-            var left = wheelColliders[i];
-            var leftSpec = wheelSetups[i];
-            if (leftSpec.Position.X >= 0f)
-            {
-                continue;
-            }
-            for (int j = 0; j < wheelColliders.Count; j++)
-            {
-                var rightSpec = wheelSetups[j];
-                if (rightSpec.Position.X <= 0f || rightSpec.Rear != leftSpec.Rear)
-                {
-                    continue;
-                }
-                var right = wheelColliders[j];
-                float difference = (left.Compression * left.SuspensionDistance) - (right.Compression * right.SuspensionDistance);
-                float force = difference * Handling.AntiRoll;
-                var up = Up;
-                if (left.IsGrounded)
-                {
-                    body.AddForceAtPosition(up * force, PointOnCar(leftSpec.Position));
-                }
-                if (right.IsGrounded)
-                {
-                    body.AddForceAtPosition(-up * force, PointOnCar(rightSpec.Position));
-                }
-                break;
-            }
-        }
-    }
-
     private void ReadPlayerInput()
     {
         var input = Input;
@@ -507,52 +405,7 @@ public sealed class CarController : GameBehaviour
         ThrottleInput = MathF.Max(MathF.Max(vertical, 0f), input.GetAxisRaw(ThrottleAxis));
         BrakeInput = MathF.Max(MathF.Max(-vertical, 0f), input.GetAxisRaw(BrakeAxis));
         SteerInput = input.GetAxis(InputAxes.Horizontal);
-        HandbrakeInput = input.GetKey(KeyCode.Space) || input.GetButton(HandbrakeButton) ? 1f : 0f;
-    }
-
-    private void ApplyAudioMode()
-    {
-        if (audioMode == AudioMode.Off)
-        {
-            if (engineSource is { IsDestroyed: false })
-            {
-                engineSource.Stop();
-            }
-            return;
-        }
-        if (!IsActiveAndEnabled)
-        {
-            return;
-        }
-        if (engineSource is null || engineSource.IsDestroyed)
-        {
-            var holder = Transform.Find("EngineSound")?.GameObject ?? GameObject.CreateChild("EngineSound");
-            engineSource = holder.GetComponent<AudioSource>() ?? holder.AddComponent<AudioSource>();
-        }
-        engineSource.Loop = true;
-        engineSource.Volume = EngineVolume;
-        if (EngineClip is not null)
-        {
-            engineSource.Clip = EngineClip;
-        }
-        if (!engineSource.IsPlaying && engineSource.Clip is not null)
-        {
-            engineSource.Play();
-        }
-    }
-
-    private void UpdateEngineSound()
-    {
-        if (audioMode != AudioMode.OneSource || engineSource is null || engineSource.IsDestroyed)
-        {
-            return;
-        }
-        if (!engineSource.IsPlaying && (engineSource.Clip ?? EngineClip) is not null)
-        {
-            ApplyAudioMode();
-        }
-        float t = Math.Clamp(MathF.Abs(Speed) / MathF.Max(Handling.TopSpeed, 1f), 0f, 1f);
-        engineSource.Pitch = MinEnginePitch + (MaxEnginePitch - MinEnginePitch) * t + 0.1f * throttle;
+        HandbrakeInput = input.GetKey(HandbrakeKey) || input.GetButton(HandbrakeButton) ? 1f : 0f;
     }
 
     private static float Clamp01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;

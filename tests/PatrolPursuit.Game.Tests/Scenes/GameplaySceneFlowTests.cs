@@ -1,5 +1,5 @@
-using PatrolPursuit.Game.World;
 using System.Numerics;
+using PatrolPursuit.Game.World;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;

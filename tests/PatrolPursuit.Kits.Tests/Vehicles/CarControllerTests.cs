@@ -166,6 +166,20 @@ public class CarControllerTests
         Assert.True(car.Speed > 2f);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space, KeyCode.Space, 1f)]
+    [InlineData(KeyCode.B, KeyCode.B, 1f)]
+    [InlineData(KeyCode.B, KeyCode.Space, 0f)]
+    public void TheHandbrakeKeyIsTheCarsSetting(KeyCode bound, KeyCode held, float expected)
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, 0f), playerInput: true);
+        car.HandbrakeKey = bound;
+        scene.Host.Engine.Input.SetKey(held, true);
+        scene.Run(0.1f);
+        Assert.Equal(expected, car.HandbrakeInput);
+    }
+
     [Fact]
     public void ResetPutsAToppledCarBackOnItsWheelsWhereItIs()
     {

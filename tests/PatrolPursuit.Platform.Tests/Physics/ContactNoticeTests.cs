@@ -1,5 +1,5 @@
-using PatrolPursuit.Platform.Core;
 using System.Numerics;
+using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
 
 namespace PatrolPursuit.Platform.Tests.Physics;
