@@ -25,6 +25,7 @@ public static class ControlsHelpBuilder
         ("R", "Reset the car"),
         ("C", "Camera"),
         ("ESC", "Pause"),
+        ("M", "Sound on, off"),
     };
 
     private const float Width = 640f;

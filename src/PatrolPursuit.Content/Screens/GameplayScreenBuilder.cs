@@ -26,7 +26,8 @@ public static class GameplayScreenBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 10;
         var handler = root.AddComponent<GamePlayButtonHandler>();
-        root.AddComponent<GameplayKeyboardShortcuts>().Screen = handler;
+        var shortcuts = root.AddComponent<GameplayKeyboardShortcuts>();
+        shortcuts.Screen = handler;
 
         var (miniMapCanvas, miniMap) = HudBuilder.MiniMapCanvas(root);
         var hud = UiFactory.StretchNode(root, "Hud");
@@ -36,7 +37,8 @@ public static class GameplayScreenBuilder
         HudBuilder.ObjectiveLine(hud);
 
         var driving = DrivingControlsBuilder.Build(root);
-        var (mute, _) = SoundControlsBuilder.MuteButton(driving.Screen);
+        var (mute, muteAudio) = SoundControlsBuilder.MuteButton(driving.Screen);
+        shortcuts.Mute = muteAudio;
         UiFactory.Place(mute.GameObject, UiAnchors.TopRight, new Vector2(-DrivingControlsBuilder.Margin - 272f, -DrivingControlsBuilder.Margin),
             new Vector2(SoundControlsBuilder.MuteButtonSize, SoundControlsBuilder.MuteButtonSize));
         var (skipScreen, skip) = GameplayDialogs.SkipButton(root);

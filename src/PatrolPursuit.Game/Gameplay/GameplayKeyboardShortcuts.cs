@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.SceneFlow;
+using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
@@ -7,7 +8,8 @@ namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// Desktop shortcuts for the gameplay screen's buttons: Esc or the gamepad's "Pause" button pauses and resumes,
-/// L the lights, K the siren, R lifts a stuck car and turns it free along the road, C changes the chase camera's distance.
+/// L the lights, K the siren, R lifts a stuck car and turns it free along the road, C changes the chase camera's
+/// distance, M presses the mute button.
 /// </summary>
 public sealed class GameplayKeyboardShortcuts : GameBehaviour
 {
@@ -15,6 +17,9 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
 
     /// <summary>The screen whose buttons the keys press; the scene's single screen when unset.</summary>
     public GamePlayButtonHandler? Screen;
+
+    /// <summary>The driving screen's mute button, pressed by M.</summary>
+    public MuteAudio? Mute;
 
     protected override void Update()
     {
@@ -29,6 +34,7 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
         if (Input.GetKeyDown(KeyCode.K)) screen.SirenToggleAutomatically();
         if (Input.GetKeyDown(KeyCode.R)) ResetCar();
         if (Input.GetKeyDown(KeyCode.C)) ChaseCamera()?.CycleDistance();
+        if (Input.GetKeyDown(KeyCode.M) && Mute.IsAlive()) Mute!.ChangeSoundSettings();
     }
 
     /// <summary>The controller's lift, then the car squared to the road and eased off a wall it was pinned against.</summary>

@@ -1,6 +1,11 @@
-using PatrolPursuit.Game.World;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.World;
+using PatrolPursuit.Platform.Audio;
+using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Tests.Gameplay;
 
@@ -42,6 +47,37 @@ public sealed class GameplayKeyboardShortcutsTests
         f.Frame();
         Assert.False(f.Screen.pauseScreen.ActiveSelf);
         Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Under_the_loading_picture_the_keys_do_nothing_so_a_pause_cannot_stall_the_load()
+    {
+        using var f = Driving();
+        f.Overlay.LoadScene(GameConstants.MainMenu);
+        f.Frame();
+
+        Press(f, KeyCode.Escape);
+        Press(f, KeyCode.L);
+
+        Assert.False(f.Screen.pauseScreen!.ActiveSelf);
+        Assert.False(f.Screen.CheckLight());
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void M_presses_the_mute_button()
+    {
+        using var f = Driving();
+        var canvas = new GameObject("Mute canvas");
+        canvas.AddComponent<Canvas>();
+        var shortcuts = f.Screen.GetComponent<GameplayKeyboardShortcuts>()!;
+        shortcuts.Mute = SoundControlsBuilder.MuteButton(canvas).Mute;
+        f.Frame();
+
+        Press(f, KeyCode.M);
+        Assert.Equal(0f, AudioSystem.Of(f.Host.Engine).ListenerVolume);
+        Press(f, KeyCode.M);
+        Assert.Equal(1f, AudioSystem.Of(f.Host.Engine).ListenerVolume);
     }
 
     [Fact]
