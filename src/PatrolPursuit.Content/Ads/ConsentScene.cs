@@ -14,7 +14,7 @@ public static class ConsentScene
 {
     public const string Name = AdmobAds.ConsentScene;
 
-    private static readonly Vector2 CardSize = new(1180f, 760f);
+    private static readonly Vector2 CardSize = new(1180f, 880f);
 
     public static void Build(SceneBuildContext ctx)
     {
@@ -30,7 +30,7 @@ public static class ConsentScene
             "May the ad networks use what they know about you to choose the ads you see? Either way you get the same number of ads; your answer stays on this computer.",
             110f, 150f, UiTypeScale.Body, UiPalette.Muted);
         question.WordWrap = true;
-        var current = DialogBuilder.Line(card, "Current choice", string.Empty, 270f, 50f, UiTypeScale.Caption, UiPalette.Amber);
+        var current = DialogBuilder.Line(card, "Current choice", string.Empty, 248f, 44f, UiTypeScale.Caption, UiPalette.Amber);
 
         var dialog = root.AddComponent<ConsentDialog>();
         dialog.CurrentChoice = current;
@@ -40,7 +40,7 @@ public static class ConsentScene
         personalised.OnClick.Add(dialog, nameof(ConsentDialog.ChoosePersonalised));
         plain.OnClick.Add(dialog, nameof(ConsentDialog.ChooseNonPersonalised));
         back.OnClick.Add(dialog, nameof(ConsentDialog.Back));
-        DialogBuilder.Column(card, 350f, 640f, personalised, plain);
+        DialogBuilder.Column(card, 310f, 640f, personalised, plain);
         UiFactory.Place(back.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(360f, DialogBuilder.ButtonHeight));
         DialogBuilder.SelectOnOpen(screen, personalised);
         screen.SetActive(true);
