@@ -58,13 +58,17 @@ public static class HouseAds
         g.AddCircle(new Vector2(0.72f, 0.68f), 0.04f, Color.Grey);
     }
 
+    /// <summary>A full moon with its craters over a few stars; no cut-outs, so it reads on any backdrop.</summary>
     public static void Moon(VectorGraphic g, Color ink)
     {
-        g.AddCircle(new Vector2(0.5f, 0.5f), 0.34f, ink);
-        g.AddCircle(new Vector2(0.64f, 0.4f), 0.3f, Color.FromHex("#0B0F24"));
-        g.AddCircle(new Vector2(0.2f, 0.2f), 0.02f, ink);
-        g.AddCircle(new Vector2(0.82f, 0.78f), 0.02f, ink);
-        g.AddCircle(new Vector2(0.86f, 0.2f), 0.015f, ink);
+        var crater = new Color(ink.R * 0.78f, ink.G * 0.78f, ink.B * 0.85f, ink.A);
+        g.AddCircle(new Vector2(0.5f, 0.5f), 0.32f, ink);
+        g.AddCircle(new Vector2(0.42f, 0.42f), 0.07f, crater);
+        g.AddCircle(new Vector2(0.6f, 0.58f), 0.09f, crater);
+        g.AddCircle(new Vector2(0.46f, 0.66f), 0.04f, crater);
+        g.AddCircle(new Vector2(0.14f, 0.18f), 0.02f, ink);
+        g.AddCircle(new Vector2(0.86f, 0.8f), 0.02f, ink);
+        g.AddCircle(new Vector2(0.88f, 0.16f), 0.015f, ink);
     }
 
     public static void Rain(VectorGraphic g, Color ink)
