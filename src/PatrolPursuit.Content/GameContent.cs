@@ -17,6 +17,7 @@ public static class GameContent
         engine.Scenes.Register(Menus.SplashScene.Name, Menus.SplashScene.Build);
         engine.Scenes.Register(Menus.MainMenuScene.Name, Menus.MainMenuScene.Build);
         engine.Scenes.Register(Menus.LevelSelectionScene.Name, Menus.LevelSelectionScene.Build);
+        engine.Scenes.Register(Garage.GarageScene.Name, Garage.GarageScene.Build);
         engine.Scenes.Register(Scenes.GameplayScene.Name, Scenes.GameplayScene.Build);
         engine.Scenes.Register(Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
         engine.Scenes.Register(CityPreviewScene.Name, CityPreviewScene.Build);

@@ -58,6 +58,8 @@ public sealed class GameHost : IDisposable
         SceneName = SceneNameMatch.Find(asked, Engine.Scenes.RegisteredScenes.ToArray(), out var unknown)
             ?? throw new UnknownSceneException(unknown);
         options.StoreSelection(Engine.Preferences);
+        // A vehicle forced on the command line is a developer's choice: the gameplay scene plays it locked or not.
+        if (options.Vehicle is not null) Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
         Engine.Scenes.LoadSceneNow(SceneName);
         if (options.Autoplay)
         {

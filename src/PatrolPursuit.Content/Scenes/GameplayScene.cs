@@ -9,6 +9,7 @@ using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Garage;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.Triggers;
@@ -41,6 +42,8 @@ public static class GameplayScene
         WorldLookBuilder.Build(ctx, city);
         var levels = LevelWorlds.Build(ctx, city);
         var vehicles = PoliceVehicles.CreateTemplates(ctx.Engine);
+        // A vehicle still locked in the garage is not played (a hand-edited store): the first open one is.
+        VehicleLockGate.EnsurePlayable(ctx.Engine, Garage.GarageCatalog.Locks);
         var screen = GameplayScreenBuilder.Build(ctx);
         var level = levels[StoredSelection.Read(ctx.Engine.Preferences, GameConstants.SelectedLevel, levels.Length)];
 

@@ -12,7 +12,9 @@ internal readonly record struct GamepadFrame(
     bool DpadUp,
     bool DpadDown,
     bool DpadLeft,
-    bool DpadRight)
+    bool DpadRight,
+    bool LeftShoulder = false,
+    bool RightShoulder = false)
 {
     public static GamepadFrame Released => default;
 }

@@ -103,7 +103,9 @@ public sealed class RaylibInputBackend : IDisposable
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp),
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown),
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft),
-            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftTrigger1),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger1));
         FeedGamepad(input, frame);
     }
 
@@ -119,6 +121,8 @@ public sealed class RaylibInputBackend : IDisposable
         input.SetButton(UiInputNames.Cancel, pad.East);
         input.SetButton(GamepadNames.Horn, pad.East);
         input.SetButton(GamepadNames.Pause, pad.Start);
+        input.SetButton(UiInputNames.PagePrevious, pad.LeftShoulder);
+        input.SetButton(UiInputNames.PageNext, pad.RightShoulder);
 
         // A stick push navigates once; it has to come back towards the centre before it can navigate again.
         input.SetButton(UiInputNames.NavigateUp, pad.DpadUp || Pushed(input.GetButton(UiInputNames.NavigateUp) && !pad.DpadUp, pad.StickY));

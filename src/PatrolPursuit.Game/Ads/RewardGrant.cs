@@ -1,4 +1,5 @@
 using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Ads;
 
@@ -16,6 +17,8 @@ public static class RewardGrant
         {
             case AdsHandler.RewardType.Cars:
                 // One more watched ad on the vehicle shown in the garage; outside the garage nothing is granted.
+                var garage = Garage.Carselection.Instance;
+                if (garage.IsAlive()) garage!.LockOf(garage.vehicleIndex)?.WatchAd();
                 break;
             default:
                 handler.RewardedAdCompleteCalback?.Invoke();

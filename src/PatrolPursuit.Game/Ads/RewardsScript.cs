@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Ads;
 
@@ -9,9 +10,13 @@ public sealed class RewardsScript : PersistentSingleton<RewardsScript>
 
     public void GiveReward()
     {
-        var total = Prefs.GetInt(GameConstants.TotalCoins, 0) + CoinReward;
-        Prefs.SetInt(GameConstants.TotalCoins, total);
+        var total = StoredCounter.Add(Prefs, GameConstants.TotalCoins, CoinReward);
         Log.Info($"Rewarded {CoinReward} coins; the total coins are now: {total}");
+        // In the garage the player sees the coins arrive and the not-enough-coins card goes away.
+        var garage = Garage.Carselection.Instance;
+        if (!garage.IsAlive()) return;
+        garage!.NotEnoughCoinsDialog?.SetActive(false);
+        garage.UpdateCoins();
     }
 
     /// <summary>The second network's name for the same payment.</summary>

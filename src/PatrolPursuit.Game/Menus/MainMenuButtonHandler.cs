@@ -17,9 +17,8 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     /// <summary>The wait between the advertisement countdown and the environment screen, in scaled seconds.</summary>
     public const float ModeScreenDelay = 1.75f;
 
-    /// <summary>The scene the environment choice leads to.</summary>
-    // The garage scene takes this place when it exists; until then the choice goes to the level list.
-    public const string AfterEnvironment = GameConstants.LevelSelection;
+    /// <summary>The scene the environment choice leads to: the garage.</summary>
+    public const string AfterEnvironment = GameConstants.VehicleSelection;
 
     public GameObject? SettingDialogueBox;
     public GameObject? MainMenuScreen;

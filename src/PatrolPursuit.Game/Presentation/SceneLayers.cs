@@ -8,4 +8,7 @@ public static class SceneLayers
 
     /// <summary>Props too small to make out in a reflection (boats, signs, fountain jets).</summary>
     public const int SmallProps = 8;
+
+    /// <summary>The garage's walls and ceiling: its orbit camera is pulled in rather than pass through them.</summary>
+    public const int ShowroomWalls = 9;
 }

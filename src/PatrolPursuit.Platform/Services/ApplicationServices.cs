@@ -31,6 +31,11 @@ public sealed class ApplicationServices
     private IScreenSleepControl? screenSleep;
     private bool sleepUnsupportedLogged;
 
+    /// <summary>
+    /// Names the command line set for this run only (developer overrides such as a forced vehicle); never stored.
+    /// </summary>
+    public ISet<string> LaunchFlags { get; } = new HashSet<string>(StringComparer.Ordinal);
+
     public ApplicationServices(Log log, IUrlOpener opener, ILocalClock clock, ProductIdentity? product = null)
         : this(log, opener, clock, AnyNetworkInterfaceUp, product)
     {

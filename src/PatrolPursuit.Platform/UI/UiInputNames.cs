@@ -11,4 +11,8 @@ public static class UiInputNames
     public const string NavigateDown = "NavigateDown";
     public const string NavigateLeft = "NavigateLeft";
     public const string NavigateRight = "NavigateRight";
+
+    /// <summary>The gamepad's shoulder buttons: the previous and next page of a list (the garage's vehicles).</summary>
+    public const string PagePrevious = "PagePrevious";
+    public const string PageNext = "PageNext";
 }

@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using PatrolPursuit.Content.Menus;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Content.Vehicles;
+using PatrolPursuit.Game.Garage;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Garage;
+
+/// <summary>
+/// The garage's screen over the showroom: back, the coin total and a coins-for-an-ad button along the top, the
+/// vehicle's card at the left, browse arrows beside the vehicle, the lock badge (with its buy button) over a locked
+/// one, the select button at the right, and the confirmation, not-enough-coins, no-ad and paint cards.
+/// </summary>
+public static class GarageScreenBuilder
+{
+    private const float CardWidth = 540f;
+    private const float BarWidth = 240f;
+
+    public static void Build(GameObject root, Carselection garage, GameObject[] vehicles)
+    {
+        garage.TotalCoins = MenuWidgets.CoinPill(root);
+
+        var back = MainMenuScreensBuilder.BackButton(root);
+        back.OnClick.Add(garage, nameof(Carselection.BacktoMainClicked));
+
+        var coins = UiFactory.TextButton(root, "CoinsButton", "+500", ButtonStyle.Secondary, Icons.Video);
+        UiFactory.Place(coins.GameObject, UiAnchors.TopRight, new Vector2(1f, 1f), new Vector2(-48f, -150f), new Vector2(300f, 96f));
+        coins.OnClick.Add(garage, nameof(Carselection.ShowRewardedForCoins));
+        garage.CoinsButton = coins.GameObject;
+
+        var select = UiFactory.TextButton(root, "SelectBtn", "Select", ButtonStyle.Primary, Icons.Video);
+        UiFactory.Place(select.GameObject, UiAnchors.BottomRight, new Vector2(1f, 0f), new Vector2(-80f, 70f), new Vector2(520f, 120f));
+        select.OnClick.Add(garage, nameof(Carselection.SelectBtnClick));
+        garage.SelectBtn = select.GameObject;
+        // Child 0 of a button with an icon is the icon's box: the video mark of a locked vehicle.
+        garage.VideoAdIcon = select.GameObject.Transform.GetChild(0).GameObject;
+
+        var paintShop = PaintShop(root);
+        BuildInfoCard(root, garage, vehicles, paintShop);
+        BuildArrows(root, garage);
+        garage.VehicleLockIcon = LockBadge(root, garage);
+
+        garage.AreYouSureDialog = Confirmation(root, garage);
+        garage.NotEnoughCoinsDialog = NotEnoughCoins(root, garage);
+        var (noAd, _) = MenuDialogs.Notice(root, "AdNotAvailable", "NO VIDEO RIGHT NOW", "No video is ready at the moment. Try again in a little while.");
+        garage.AdNotAvailable = noAd;
+        DialogBuilder.SelectOnOpen(root, select);
+    }
+
+    private static void BuildInfoCard(GameObject root, Carselection garage, GameObject[] vehicles, LockController paintShop)
+    {
+        var card = UiFactory.Panel(root, "Vehicle card", UiPalette.NavyDeep.WithAlpha(0.86f), UiFactory.PanelRadius, UiPalette.Border, 3f);
+        UiFactory.Place(card.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(60f, 10f), new Vector2(CardWidth, 580f));
+        card.RaycastTarget = false;
+        var go = card.GameObject;
+        var title = UiFactory.Text(go, "Title", "POLICE GARAGE", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(title.GameObject, UiAnchors.TopLeft, new Vector2(32f, -22f), new Vector2(CardWidth - 64f, 36f));
+        var info = root.AddComponent<GarageVehicleInfo>();
+        info.Garage = garage;
+        info.NameLabel = UiFactory.Text(go, "Name", "", UiTypeScale.Heading, UiPalette.White, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(info.NameLabel.GameObject, UiAnchors.TopLeft, new Vector2(32f, -62f), new Vector2(CardWidth - 64f, 60f));
+        info.SpeedLabel = UiFactory.Text(go, "Speed", "", UiTypeScale.Body, UiPalette.Amber, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(info.SpeedLabel.GameObject, UiAnchors.TopLeft, new Vector2(32f, -124f), new Vector2(CardWidth - 64f, 48f));
+        info.SpeedBar = Bar(go, "SPEED", -192f);
+        info.AccelerationBar = Bar(go, "ACCELERATION", -247f);
+        info.HandlingBar = Bar(go, "HANDLING", -302f);
+
+        var models = PoliceFleet.Models;
+        var topSpeed = models.Max(m => m.Handling.TopSpeed);
+        var acceleration = models.Max(m => m.Handling.Acceleration);
+        var handling = models.Max(m => HandlingScore(m));
+        info.Names = GarageCatalog.DisplayNames.Select(n => n.ToUpperInvariant()).ToArray();
+        info.SpeedTexts = models.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Handling.TopSpeed * 3.6f:0} km/h top speed")).ToArray();
+        info.SpeedShares = models.Select(m => m.Handling.TopSpeed / topSpeed).ToArray();
+        info.AccelerationShares = models.Select(m => m.Handling.Acceleration / acceleration).ToArray();
+        info.HandlingShares = models.Select(m => HandlingScore(m) / handling).ToArray();
+
+        // The pickup's kit choice shows only with the pickup; the paint shop is open to every vehicle.
+        var kit = UiFactory.Node(go, "Pickup kit");
+        UiFactory.Place(kit, UiAnchors.TopLeft, new Vector2(32f, -362f), new Vector2(CardWidth - 64f, 70f));
+        var (rack, _) = MenuWidgets.Chip(kit, "Rack", "ROOF RACK");
+        var (lamps, _) = MenuWidgets.Chip(kit, "Lamps", "SPOTLIGHTS");
+        UiFactory.Place(rack.GameObject, UiAnchors.TopLeft, Vector2.Zero, new Vector2(226f, 70f));
+        UiFactory.Place(lamps.GameObject, UiAnchors.TopLeft, new Vector2(250f, 0f), new Vector2(226f, 70f));
+        var pickupKit = vehicles[0].GetComponent<JeepAssetsImplementation>()!;
+        rack.OnClick.Add(pickupKit, nameof(JeepAssetsImplementation.AssetShow), 0);
+        lamps.OnClick.Add(pickupKit, nameof(JeepAssetsImplementation.AssetShow), 1);
+        info.Extras = new GameObject?[] { kit };
+
+        var paint = UiFactory.TextButton(go, "Paint", "PAINT SHOP", ButtonStyle.Secondary, MenuIcons.Padlock);
+        UiFactory.Place(paint.GameObject, UiAnchors.BottomLeft, new Vector2(32f, 28f), new Vector2(CardWidth - 64f, 86f));
+        paint.OnClick.Add(paintShop, nameof(LockController.selectColour));
+    }
+
+    private static float HandlingScore(Vehicles.VehicleModel model) => model.Handling.Grip * model.Handling.MaxSteerAngle;
+
+    private static Image Bar(GameObject card, string caption, float top)
+    {
+        var label = UiFactory.Text(card, caption, caption, UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(label.GameObject, UiAnchors.TopLeft, new Vector2(32f, top), new Vector2(200f, 40f));
+        var track = UiFactory.Panel(card, caption + " track", UiPalette.NavyLight, 10f);
+        track.RaycastTarget = false;
+        UiFactory.Place(track.GameObject, UiAnchors.TopLeft, new Vector2(CardWidth - 32f - BarWidth, top - 10f), new Vector2(BarWidth, 22f));
+        var fill = UiFactory.Panel(track.GameObject, "Fill", UiPalette.Amber, 10f);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        fill.RectTransform.SizeDelta = Vector2.Zero;
+        return fill;
+    }
+
+    private static void BuildArrows(GameObject root, Carselection garage)
+    {
+        foreach (var (name, anchor, x, icon, operation) in new[]
+        {
+            ("Previous", UiAnchors.Center, -300f, (Action<VectorGraphic, Color>)Icons.SteerLeft, nameof(Carselection.PrevVehicle)),
+            ("Next", UiAnchors.Center, 640f, Icons.SteerRight, nameof(Carselection.NextVehicle)),
+        })
+        {
+            var arrow = UiFactory.Panel(root, name, UiPalette.NavyDeep.WithAlpha(0.7f), 60f, UiPalette.Border, 3f);
+            UiFactory.Place(arrow.GameObject, anchor, UiAnchors.Center, new Vector2(x, -20f), new Vector2(120f, 120f));
+            var iconBox = UiFactory.Node(arrow.GameObject, "Icon");
+            UiFactory.Place(iconBox, UiAnchors.Center, UiAnchors.Center, Vector2.Zero, new Vector2(70f, 70f));
+            UiFactory.Icon(iconBox, "Arrow", icon, UiPalette.White).RaycastTarget = false;
+            arrow.GameObject.AddComponent<ClickArea>().OnClick.Add(garage, operation);
+        }
+    }
+
+    private static GameObject LockBadge(GameObject root, Carselection garage)
+    {
+        var badge = UiFactory.Panel(root, "VehicleLockIcon", UiPalette.NavyDeep.WithAlpha(0.82f), UiFactory.PanelRadius, UiPalette.Amber, 3f);
+        UiFactory.Place(badge.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(170f, -130f), new Vector2(560f, 250f));
+        badge.RaycastTarget = false;
+        var padlock = UiFactory.Node(badge.GameObject, "Padlock");
+        UiFactory.Place(padlock, UiAnchors.TopLeft, new Vector2(36f, -26f), new Vector2(64f, 74f));
+        UiFactory.Icon(padlock, "Icon", MenuIcons.Padlock, UiPalette.Amber).RaycastTarget = false;
+        var locked = UiFactory.Text(badge.GameObject, "Locked", "LOCKED", UiTypeScale.Heading, UiPalette.Amber, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(locked.GameObject, UiAnchors.TopLeft, new Vector2(120f, -30f), new Vector2(400f, 64f));
+        // The buy button sits in the badge, so it goes away with the lock once the vehicle is bought.
+        var buy = UiFactory.TextButton(badge.GameObject, "VehicleLockText", "BUY", ButtonStyle.Primary, Icons.Coin);
+        UiFactory.Place(buy.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(500f, 110f));
+        buy.OnClick.Add(garage, nameof(Carselection.LockBtnClick));
+        garage.VehicleLockText = buy.GameObject;
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
+    private static GameObject Confirmation(GameObject root, Carselection garage)
+    {
+        var (screen, card) = DialogBuilder.Card(root, "AreYouSureDialog", new Vector2(900f, 470f), UiPalette.Amber, Icons.Coin, "BUY THIS VEHICLE?", UiPalette.NavyDeep);
+        DialogBuilder.Line(card, "Text", "The price comes off your coins and the vehicle is yours for good.", 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
+        var yes = UiFactory.TextButton(card, "Yes", "YES", ButtonStyle.Primary, Icons.Check);
+        var no = UiFactory.TextButton(card, "No", "NO", ButtonStyle.Secondary, Icons.Close);
+        DialogBuilder.Row(card, 300f, yes, no);
+        yes.OnClick.Add(garage, nameof(Carselection.YesClick));
+        no.OnClick.Add(garage, nameof(Carselection.NoClick));
+        screen.AddComponent<MenuModal>().OnBack.Add(garage, nameof(Carselection.NoClick));
+        DialogBuilder.SelectOnOpen(screen, no);
+        PanelMotion.Fade(screen, realTime: true);
+        return screen;
+    }
+
+    private static GameObject NotEnoughCoins(GameObject root, Carselection garage)
+    {
+        var (screen, card) = DialogBuilder.Card(root, "NotEnoughCoinsDialog", new Vector2(900f, 470f), UiPalette.SignalRed, Icons.Coin, "NOT ENOUGH COINS", UiPalette.White);
+        DialogBuilder.Line(card, "Text", "Solve more cases, or watch a video for 500 coins.", 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
+        var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Secondary, Icons.Check);
+        var video = UiFactory.TextButton(card, "Video", "+500", ButtonStyle.Primary, Icons.Video);
+        DialogBuilder.Row(card, 300f, video, ok);
+        ok.OnClick.Add(garage, nameof(Carselection.OkClick));
+        video.OnClick.Add(garage, nameof(Carselection.ShowRewardedForCoins));
+        screen.AddComponent<MenuModal>().OnBack.Add(garage, nameof(Carselection.OkClick));
+        DialogBuilder.SelectOnOpen(screen, ok);
+        PanelMotion.Fade(screen, realTime: true);
+        return screen;
+    }
+
+    private static LockController PaintShop(GameObject root)
+    {
+        var (menu, _) = MenuDialogs.Notice(root, "Paint shop", "PAINT SHOP LOCKED", "Custom paint opens later in your career. Keep solving cases.");
+        var shop = root.AddComponent<LockController>();
+        shop.Menu = menu;
+        return shop;
+    }
+}

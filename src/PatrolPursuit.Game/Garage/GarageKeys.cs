@@ -1,0 +1,30 @@
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Garage;
+
+/// <summary>
+/// The garage by keyboard and gamepad: the left and right arrows, Q/E and the shoulder buttons browse (the
+/// garage's buttons stand in one column, so up and down move between them),
+/// Esc and the gamepad's back button close the card on top or go back to the main menu.
+/// </summary>
+public sealed class GarageKeys : GameBehaviour
+{
+    public Carselection? Garage;
+
+    protected override void Update()
+    {
+        if (!Garage.IsAlive()) return;
+        var cardOpen = MenuModal.AnyOpen(Engine);
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(UiInputNames.Cancel))
+        {
+            if (!MenuModal.BackOnTop(Engine)) Garage!.BacktoMainClicked();
+            return;
+        }
+        if (cardOpen) return;
+        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetButtonDown(UiInputNames.PagePrevious)) Garage!.PrevVehicle();
+        if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetButtonDown(UiInputNames.PageNext)) Garage!.NextVehicle();
+    }
+}
