@@ -99,6 +99,8 @@ public static class GarageShowroom
     {
         var model = PoliceFleet.Models[index];
         var root = turntable.CreateChild("Vehicle " + (index + 1) + " " + model.Name);
+        // Off while it is put together, so its lock record wakes with its terms already filled in.
+        root.SetActive(false);
         root.Tag = GameTags.PlayerCar;
         root.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);
         var paint = VehicleFactory.CreatePaint(model.Name + " showroom paint");

@@ -28,18 +28,26 @@ public sealed class VehicleLockController : GameBehaviour
     public static string UnlockKeyOf(int jeepNumer, string prefix, int id) =>
         jeepNumer.ToString(CultureInfo.InvariantCulture) + prefix + id.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
-        // Ads watched towards the unlock survive leaving the garage: the count stored after each ad is read back.
+        RestoreAdCount();
+        Unlock();
+    }
+
+    protected override void Start()
+    {
+        RestoreAdCount();
+        Unlock();
+    }
+
+    /// <summary>Ads watched towards the unlock survive leaving the garage: the count stored after each ad is read back.</summary>
+    private void RestoreAdCount()
+    {
         if (AdPrefix.Length > 0 && Prefs.HasKey(AdPrefix))
         {
             adsWatched = Math.Max(adsWatched, Prefs.GetInt(AdPrefix, adsWatched));
         }
     }
-
-    protected override void OnEnable() => Unlock();
-
-    protected override void Start() => Unlock();
 
     public void Unlock()
     {

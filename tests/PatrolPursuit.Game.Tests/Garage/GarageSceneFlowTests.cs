@@ -1,0 +1,75 @@
+using PatrolPursuit.Content;
+using PatrolPursuit.Content.Garage;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Garage;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Game.Tests.Garage;
+
+/// <summary>The real garage scene: buying a vehicle, going on to the level list, and gameplay honouring the locks.</summary>
+public sealed class GarageSceneFlowTests
+{
+    [Fact]
+    public void A_bought_vehicle_is_selected_and_played_and_the_garage_leaves_through_the_level_list()
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.Preferences.SetInt(GameConstants.TotalCoins, 2000);
+        host.Preferences.SetInt(GameConstants.Garage, 1);
+        host.LoadScene(GameConstants.VehicleSelection);
+        host.Step();
+        var garage = Carselection.Instance!;
+        Assert.True(garage.animated_Cam!.ActiveSelf);
+        Assert.Equal(0, host.Preferences.GetInt(GameConstants.Garage));
+
+        // The entry glide hands over to the orbit camera.
+        host.StepSeconds(GarageScene.EntrySeconds + 0.5f);
+        Assert.False(garage.animated_Cam.ActiveSelf);
+        Assert.True(garage.Nonanimated_Cam!.ActiveSelf);
+
+        garage.NextVehicle();
+        garage.LockBtnClick();
+        Assert.True(garage.AreYouSureDialog!.ActiveSelf);
+        garage.YesClick();
+        Assert.Equal(2000 - GarageCatalog.Locks[1].Price, host.Preferences.GetInt(GameConstants.TotalCoins));
+        garage.SelectBtnClick();
+        Assert.True(host.StepUntil(() => host.ActiveScene.Name == GameConstants.LevelSelection, 12f));
+        Assert.Equal(1, host.Preferences.GetInt(GameConstants.SelectedVehicle));
+
+        host.LoadScene(GameConstants.Gameplay);
+        host.Step();
+        Assert.Equal(1, host.Find<GameController>()!.VehicleNo);
+
+        // A second visit in the same run has no entry animation.
+        host.LoadScene(GameConstants.VehicleSelection);
+        host.Step();
+        Assert.False(Carselection.Instance!.animated_Cam!.ActiveSelf);
+        Assert.True(Carselection.Instance.Nonanimated_Cam!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Gameplay_refuses_a_stored_vehicle_that_is_still_locked_and_writes_back_the_first_open_one()
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.Preferences.SetInt(GameConstants.SelectedVehicle, 4);
+        host.LoadScene(GameConstants.Gameplay);
+        host.Step();
+        Assert.Equal(0, host.Find<GameController>()!.VehicleNo);
+        Assert.Equal(0, host.Preferences.GetInt(GameConstants.SelectedVehicle));
+        Assert.True(host.Logged("Vehicle 4 is locked; playing vehicle 0 instead"));
+    }
+
+    [Fact]
+    public void A_vehicle_forced_on_the_command_line_is_played_locked_or_not()
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.Preferences.SetInt(GameConstants.SelectedVehicle, 4);
+        host.Engine.Application.LaunchFlags.Add(VehicleLockGate.VehicleOverrideFlag);
+        host.LoadScene(GameConstants.Gameplay);
+        host.Step();
+        Assert.Equal(4, host.Find<GameController>()!.VehicleNo);
+    }
+}
