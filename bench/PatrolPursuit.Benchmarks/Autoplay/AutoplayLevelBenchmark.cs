@@ -31,6 +31,7 @@ public class AutoplayLevelBenchmark
         GameContent.Register(host.Engine);
         host.Preferences.SetInt(GameConstants.SelectedLevel, Level);
         host.Preferences.SetInt(GameConstants.SelectedVehicle, Vehicle);
+        host.Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
         host.LoadScene(GameConstants.Gameplay);
         var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
         host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, MaxGameSeconds);

@@ -28,6 +28,7 @@ internal static class AutoplayLoop
                 GameContent.Register(host.Engine);
                 host.Preferences.SetInt(GameConstants.SelectedLevel, level);
                 host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
+                host.Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
                 host.LoadScene(GameConstants.Gameplay);
                 var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
                 host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, AutoplayLevelBenchmark.MaxGameSeconds);

@@ -9,7 +9,7 @@ namespace PatrolPursuit.Game.Autoplay;
 
 /// <summary>
 /// Plays the way in and out around the level driver: from the main menu into level-based play with the stored
-/// weather and time, the stored level from the level list, the level itself (the driver's), and home again. It
+/// weather and time, the first open vehicle in the garage, the stored level from the level list, the level itself (the driver's), and home again. It
 /// closes every full-screen advertisement and rate question the way a player does, waiting for the close button.
 /// Headless it ends the run once it is back at the main menu after the level.
 /// </summary>
@@ -52,6 +52,9 @@ public sealed class MenuAutoplay : GameBehaviour
         {
             case GameConstants.MainMenu:
                 MainMenu();
+                break;
+            case GameConstants.VehicleSelection:
+                Garage();
                 break;
             case GameConstants.LevelSelection:
                 LevelList();
@@ -100,6 +103,21 @@ public sealed class MenuAutoplay : GameBehaviour
         else if (IsShown(menu.MainMenuScreen))
         {
             menu.EnableGameModeScreen();
+        }
+    }
+
+    /// <summary>In the garage: the first vehicle that is open, selected as a player would, on to the level list.</summary>
+    private void Garage()
+    {
+        var garage = Game.Garage.Carselection.Instance;
+        if (!garage.IsAlive()) return;
+        for (var i = 0; i < garage!.Vehicles.Length; i++)
+        {
+            if (garage.LockOf(i) is not { islocked: false }) continue;
+            while (garage.vehicleIndex != i) garage.NextVehicle();
+            Log.Info($"Autoplay: selecting vehicle {i} in the garage");
+            garage.SelectBtnClick();
+            return;
         }
     }
 

@@ -43,6 +43,8 @@ internal sealed class GameplayFixture : IDisposable
         {
             Host.Preferences.SetInt(GameConstants.SelectedLevel, selectedLevel);
             Host.Preferences.SetInt(GameConstants.SelectedVehicle, selectedVehicle);
+            // Chosen by the test as the command line would, past the garage locks.
+            Host.Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
         }
 
         vehicleTemplate = GameObject.CreateTemplate("Police car");

@@ -35,6 +35,10 @@ public sealed class FrontDoorFlowTests
         Assert.Equal(1, host.Preferences.GetInt(PreferenceKeys.Timezone));
         Click(host, Find<Button>(menu.EnvironmentSelectionScreen, "Start"));
 
+        // The garage: the pickup is open from the start; its select button goes on to the level list.
+        Assert.True(host.StepUntil(() => host.ActiveScene.Name == GameConstants.VehicleSelection, 12f));
+        host.StepSeconds(1f);
+        Click(host, Game.Garage.Carselection.Instance!.SelectBtn!.GetComponent<Button>()!);
         Assert.True(host.StepUntil(() => host.ActiveScene.Name == GameConstants.LevelSelection, 12f));
         host.StepSeconds(1f);
         var levels = host.FindAll<LevelButton>();

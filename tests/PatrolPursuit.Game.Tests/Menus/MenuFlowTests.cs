@@ -173,6 +173,7 @@ public sealed class MenuFlowTests
     internal static MainMenuButtonHandler MenuScene(TestHost host)
     {
         host.Engine.Scenes.Register(GameConstants.LevelSelection, _ => { });
+        host.Engine.Scenes.Register(GameConstants.VehicleSelection, _ => { });
         host.LoadScene(GameConstants.MainMenu, ctx =>
         {
             Overlay(ctx.Create("loadingmanager"));

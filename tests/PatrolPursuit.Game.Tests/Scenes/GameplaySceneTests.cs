@@ -137,6 +137,8 @@ public sealed class GameplaySceneTests
         var host = new TestHost();
         host.Preferences.SetInt(GameConstants.SelectedLevel, level);
         host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
+        // Chosen by the test as the command line would, past the garage locks.
+        host.Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
         host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         host.LoadScene(GameplayScene.Name);
         host.Step();
