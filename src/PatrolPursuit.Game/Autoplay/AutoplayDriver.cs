@@ -21,66 +21,8 @@ public sealed class AutoplayDriver : GameBehaviour
 {
     public const string AutoplayObjectName = "Autoplay";
 
-    /// <summary>Closer than this along the route, with nothing in between, the driver aims at the suspect itself.</summary>
-    public const float DirectChaseDistance = 25f;
-
-    /// <summary>How much faster than the suspect the car is when it touches it, m/s: a firm bump, not a crash.</summary>
-    public const float RamSpeed = 5f;
-
-    private const float PatrolSpeed = 15f;
-    private const float ClosingDeceleration = 4f;
-    private const float MaxClosingSpeed = 30f;
-    private const float PlannedDeceleration = 6f;
-
-    /// <summary>
-    /// The route's slow points are set for the suspects' cars; a police car takes them at this share of their
-    /// speed per unit of its grip (a grippy supercar a little faster, the heavy truck a little slower).
-    /// </summary>
-    private const float CornerFactorPerGrip = 0.8f;
-    private const float CloseBehindGap = 20f;
-    private const float CloseBehindCornerBoost = 1.15f;
-    private const float SharpTurnAngle = 35f;
-    private const float SharpTurnSpeed = 11f;
-
-    /// <summary>A target this far round (behind the car) is turned to slowly, on full lock, not on a wide circle.</summary>
-    private const float TurnAroundAngle = 80f;
-    private const float TurnAroundSpeed = 6f;
-    private const float BackOffSeconds = 0.5f;
-    private const float BackOffSpeed = 4f;
-    private const float StuckSpeed = 1.2f;
-    private const float StuckSeconds = 1.2f;
-    private const float UnstickSeconds = 1.2f;
-    private const float UnstickGrowthSeconds = 0.5f;
-    private const float MaxUnstickSeconds = 3f;
-    private const float PinnedDistance = 7f;
-    private const float PinnedSeconds = 1.2f;
-    private const float SeparateSeconds = 1f;
-
-    /// <summary>A suspect waiting or coming up close behind the car is rammed in reverse.</summary>
-    private const float ReverseRamDistance = 16f;
-
-    /// <summary>
-    /// Chasing a suspect at least this far ahead, once the chase has run <see cref="ChaseWarmUpSeconds"/>, the driver
-    /// compares how long catching it would take at the rate it gains with how long the suspect needs to come round
-    /// the loop; when waiting is clearly quicker for <see cref="AmbushDecisionSeconds"/>, it stops just past the next
-    /// bend and lets the suspect come to it.
-    /// </summary>
-    private const float AmbushGap = 100f;
-    private const float ChaseWarmUpSeconds = 8f;
-    private const float AmbushDecisionSeconds = 3f;
-    private const float ClosingSmoothingSeconds = 8f;
-    private const float PaceSmoothingSeconds = 20f;
-    private const float AmbushPastBend = 12f;
-
-    /// <summary>A suspect standing still this long is stuck: waiting for it to come round is pointless.</summary>
-    private const float StrandedSeconds = 5f;
-    private const float StrandedApproachSpeed = 15f;
-
-    /// <summary>Farther than this from the route the driver first heads back to it.</summary>
-    private const float OffRouteDistance = 7f;
-    private const float OnRouteDistance = 3f;
-    private const float AvoidOffset = 3.5f;
-    private const float AvoidSeconds = 1.2f;
+    /// <summary>How the driver drives; <see cref="AutoplayTuning.Default"/> unless set.</summary>
+    [NonSerialized] public AutoplayTuning Tuning = AutoplayTuning.Default;
 
     [NonSerialized] private AutoplayPhase phase;
     [NonSerialized] private float phaseTime;
@@ -98,14 +40,9 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private RouteTrack? track;
     [NonSerialized] private GameObject? suspectObject;
     [NonSerialized] private CarController? suspectCar;
-    [NonSerialized] private float lastGap = float.NaN;
-    [NonSerialized] private float closingRate;
-    [NonSerialized] private float tailTime;
-    [NonSerialized] private float chaseTime;
     [NonSerialized] private float stoppedTime;
     [NonSerialized] private RoadSensors? sensors;
-    [NonSerialized] private float suspectPace = 15f;
-    [NonSerialized] private float? ambushSpot;
+    [NonSerialized] private readonly AmbushPlanner ambush = new();
 
     /// <summary>Ask the application to quit once the level is complete or failed (headless runs).</summary>
     public bool QuitWhenDone;
@@ -198,11 +135,11 @@ public sealed class AutoplayDriver : GameBehaviour
         SetPhase(AutoplayPhase.Patrolling);
         if (route is null)
         {
-            DriveAt(car, car.Position + car.Forward * 20f, PatrolSpeed, null, 0f, null, dt);
+            DriveAt(car, car.Position + car.Forward * 20f, Tuning.PatrolSpeed, null, 0f, null, dt);
             return;
         }
         var along = route.Project(car.Position, out var off);
-        DriveAt(car, RouteAim(route, car, along, off), PatrolSpeed, route, along, null, dt);
+        DriveAt(car, RouteAim(route, car, along, off), Tuning.PatrolSpeed, route, along, null, dt);
     }
 
     private void Chase(CarController car, CarController suspect, RouteTrack route, GamePlayButtonHandler screen, float dt)
@@ -218,7 +155,7 @@ public sealed class AutoplayDriver : GameBehaviour
 
         if (phase == AutoplayPhase.Unsticking)
         {
-            if (phaseTime < MathF.Min(MaxUnstickSeconds, UnstickSeconds + UnstickGrowthSeconds * (unstickTries - 1)))
+            if (phaseTime < MathF.Min(Tuning.MaxUnstickSeconds, Tuning.UnstickSeconds + Tuning.UnstickGrowthSeconds * (unstickTries - 1)))
             {
                 Feed(unstickSteer, unstickReverse ? 0f : 1f, unstickReverse ? 1f : 0f, false);
                 return;
@@ -227,7 +164,7 @@ public sealed class AutoplayDriver : GameBehaviour
         }
         if (phase == AutoplayPhase.Separating)
         {
-            if (phaseTime < SeparateSeconds)
+            if (phaseTime < Tuning.SeparateSeconds)
             {
                 Feed(unstickSteer, unstickReverse ? 0f : 1f, unstickReverse ? 1f : 0f, false);
                 return;
@@ -252,8 +189,8 @@ public sealed class AutoplayDriver : GameBehaviour
         var together = (MathF.Abs(car.Speed) < 1.5f && suspectVelocity.Length() < 1.5f)
             || (distance < contact + 0.5f && Vector3.Distance(carVelocity, suspectVelocity) < 3f);
         // A moment apart (the two cars weaving against each other) does not start the count again.
-        pinnedTime = distance < PinnedDistance && together ? pinnedTime + dt : MathF.Max(0f, pinnedTime - dt);
-        if (pinnedTime > PinnedSeconds)
+        pinnedTime = distance < Tuning.PinnedDistance && together ? pinnedTime + dt : MathF.Max(0f, pinnedTime - dt);
+        if (pinnedTime > Tuning.PinnedSeconds)
         {
             pinnedTime = 0f;
             var suspectAhead = toSuspect.Z > 0f;
@@ -264,14 +201,14 @@ public sealed class AutoplayDriver : GameBehaviour
             return;
         }
 
-        var seen = distance < DirectChaseDistance * 1.5f && Sensors.ClearLine(car.Position, suspectPosition);
+        var seen = distance < Tuning.DirectChaseDistance * 1.5f && Sensors.ClearLine(car.Position, suspectPosition);
         if (phase == AutoplayPhase.BackingOff)
         {
-            if (phaseTime < BackOffSeconds)
+            if (phaseTime < Tuning.BackOffSeconds)
             {
                 // Just enough of a gap for the next bump to be a new contact, without losing the suspect.
                 var aim = seen && toSuspect.Z > 0f ? suspectPosition : RouteAim(route, car, carAlong, carOff);
-                DriveAt(car, aim, MathF.Max(0f, suspectSpeed - BackOffSpeed), route, carAlong, suspect, dt, watchForStuck: false);
+                DriveAt(car, aim, MathF.Max(0f, suspectSpeed - Tuning.BackOffSpeed), route, carAlong, suspect, dt, watchForStuck: false);
                 return;
             }
             Enter(AutoplayPhase.Chasing);
@@ -283,16 +220,16 @@ public sealed class AutoplayDriver : GameBehaviour
         if (gap < -contact && !(seen && toSuspect.Z > contact))
         {
             SetPhase(AutoplayPhase.Ambushing);
-            if (stoppedTime > StrandedSeconds && distance > ReverseRamDistance)
+            if (stoppedTime > Tuning.StrandedSeconds && distance > Tuning.ReverseRamDistance)
             {
                 // Stuck somewhere behind, it will not come round: go back along the route to it.
-                var back = seen && distance < DirectChaseDistance && Sensors.WideClearLine(car, suspectPosition)
+                var back = seen && distance < Tuning.DirectChaseDistance && Sensors.WideClearLine(car, suspectPosition)
                     ? suspectPosition
                     : BackAlongRoute(route, car, carAlong, carOff);
-                DriveAt(car, back, MathF.Min(StrandedApproachSpeed, RamSpeed + MathF.Sqrt(2f * ClosingDeceleration * MathF.Max(0f, distance - contact))), null, carAlong, suspect, dt);
+                DriveAt(car, back, MathF.Min(Tuning.StrandedApproachSpeed, Tuning.RamSpeed + MathF.Sqrt(2f * Tuning.ClosingDeceleration * MathF.Max(0f, distance - contact))), null, carAlong, suspect, dt);
                 return;
             }
-            if (toSuspect.Z < 0f && distance < ReverseRamDistance && seen)
+            if (toSuspect.Z < 0f && distance < Tuning.ReverseRamDistance && seen)
             {
                 ReverseInto(toSuspect);
                 return;
@@ -302,7 +239,7 @@ public sealed class AutoplayDriver : GameBehaviour
         }
         // Slow, with the suspect close behind the tail (rammed past it, or it stopped behind): back into it
         // rather than drive a circle round to it.
-        if (seen && distance < ReverseRamDistance && toSuspect.Z < -contact * 0.5f && car.Speed < 4f)
+        if (seen && distance < Tuning.ReverseRamDistance && toSuspect.Z < -contact * 0.5f && car.Speed < 4f)
         {
             SetPhase(AutoplayPhase.Chasing);
             ReverseInto(toSuspect);
@@ -310,47 +247,23 @@ public sealed class AutoplayDriver : GameBehaviour
         }
 
         // A suspect as fast as the car is not caught from behind: wait for it just past a bend, where it comes slowly.
-        if (!float.IsNaN(lastGap) && dt > 0f)
+        if (ambush.Update(route, Tuning, gap, suspectSpeed, carAlong, dt, out var decided) is { } spot)
         {
-            var rate = MathF.Abs(gap - lastGap) < 50f ? (lastGap - gap) / dt : 0f;
-            closingRate += (rate - closingRate) * MathF.Min(1f, dt / ClosingSmoothingSeconds);
-        }
-        lastGap = gap;
-        chaseTime += dt;
-        suspectPace += (MathF.Max(0f, suspectSpeed) - suspectPace) * MathF.Min(1f, dt / PaceSmoothingSeconds);
-        var waitSeconds = (route.Length - gap) / MathF.Max(suspectPace, 5f);
-        var catchSeconds = gap / MathF.Max(closingRate, 0.1f);
-        tailTime = gap > AmbushGap && chaseTime > ChaseWarmUpSeconds && waitSeconds < catchSeconds * 0.8f ? tailTime + dt : 0f;
-        if (ambushSpot is null && tailTime > AmbushDecisionSeconds && route.Loop)
-        {
-            ambushSpot = route.NextBendExit(carAlong + 5f) is { } exit ? exit + AmbushPastBend : carAlong;
-            Log.Info($"Autoplay: waiting for the suspect to come round at {Time.UnscaledTime:0.0} s");
-        }
-        if (ambushSpot is { } spot)
-        {
-            if (gap < AmbushGap * 0.5f)
-            {
-                ambushSpot = null;
-                tailTime = 0f;
-                chaseTime = 0f;
-            }
-            else
-            {
-                SetPhase(AutoplayPhase.Ambushing);
-                var left = route.SignedGap(carAlong, route.Wrap(spot));
-                var approach = left > 0f ? MathF.Sqrt(2f * ClosingDeceleration * left) : 0f;
-                DriveAt(car, RouteAim(route, car, carAlong, carOff), approach, route, carAlong, suspect, dt);
-                return;
-            }
+            if (decided) Log.Info($"Autoplay: waiting for the suspect to come round at {Time.UnscaledTime:0.0} s");
+            SetPhase(AutoplayPhase.Ambushing);
+            var left = route.SignedGap(carAlong, route.Wrap(spot));
+            var approach = left > 0f ? MathF.Sqrt(2f * Tuning.ClosingDeceleration * left) : 0f;
+            DriveAt(car, RouteAim(route, car, carAlong, carOff), approach, route, carAlong, suspect, dt);
+            return;
         }
         SetPhase(AutoplayPhase.Chasing);
 
         var run = MathF.Max(0f, (gap > 0f ? gap : distance) - contact);
-        var wanted = MathF.Max(0f, suspectSpeed) + MathF.Min(MaxClosingSpeed, RamSpeed + MathF.Sqrt(2f * ClosingDeceleration * run));
+        var wanted = MathF.Max(0f, suspectSpeed) + MathF.Min(Tuning.MaxClosingSpeed, Tuning.RamSpeed + MathF.Sqrt(2f * Tuning.ClosingDeceleration * run));
         Vector3 target;
         // Round a bend the route is the way to it: straight at it would cut the corner through the building.
-        var straightAt = gap < DirectChaseDistance && !route.HasBendWithin(carAlong, gap + contact);
-        if (seen && (straightAt || suspectOff > OffRouteDistance) && Sensors.WideClearLine(car, suspectPosition))
+        var straightAt = gap < Tuning.DirectChaseDistance && !route.HasBendWithin(carAlong, gap + contact);
+        if (seen && (straightAt || suspectOff > Tuning.OffRouteDistance) && Sensors.WideClearLine(car, suspectPosition))
         {
             // Close behind (or the suspect knocked off the road): aim at its body, a little ahead of where it is.
             var lead = Math.Clamp(distance / MathF.Max(4f, car.Speed), 0f, 0.4f);
@@ -360,7 +273,7 @@ public sealed class AutoplayDriver : GameBehaviour
         {
             target = RouteAim(route, car, carAlong, carOff);
         }
-        DriveAt(car, target, wanted, route, carAlong, suspect, dt, closeBehind: gap < CloseBehindGap);
+        DriveAt(car, target, wanted, route, carAlong, suspect, dt, closeBehind: gap < Tuning.CloseBehindGap);
     }
 
     /// <summary>
@@ -372,16 +285,16 @@ public sealed class AutoplayDriver : GameBehaviour
         var speed = car.Speed;
         if (route is not null)
         {
-            var horizon = speed * speed / (2f * PlannedDeceleration) + 30f;
-            var cornerFactor = Math.Clamp(car.Handling.Grip * CornerFactorPerGrip, 0.8f, 1.1f);
+            var horizon = speed * speed / (2f * Tuning.PlannedDeceleration) + 30f;
+            var cornerFactor = Math.Clamp(car.Handling.Grip * Tuning.CornerFactorPerGrip, 0.8f, 1.1f);
             // Right behind the suspect, take the bend a little quicker than is comfortable: that is where it is rammed.
-            if (suspect is not null && closeBehind) cornerFactor *= CloseBehindCornerBoost;
-            wanted = MathF.Min(wanted, route.SpeedLimitAhead(along, horizon, PlannedDeceleration, cornerFactor));
+            if (suspect is not null && closeBehind) cornerFactor *= Tuning.CloseBehindCornerBoost;
+            wanted = MathF.Min(wanted, route.SpeedLimitAhead(along, horizon, Tuning.PlannedDeceleration, cornerFactor));
         }
         var local = Vector3.Transform(target - car.Position, Quaternion.Conjugate(car.Rotation));
         var angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        if (MathF.Abs(angle) > SharpTurnAngle) wanted = MathF.Min(wanted, SharpTurnSpeed);
-        if (MathF.Abs(angle) > TurnAroundAngle) wanted = MathF.Min(wanted, TurnAroundSpeed);
+        if (MathF.Abs(angle) > Tuning.SharpTurnAngle) wanted = MathF.Min(wanted, Tuning.SharpTurnSpeed);
+        if (MathF.Abs(angle) > Tuning.TurnAroundAngle) wanted = MathF.Min(wanted, Tuning.TurnAroundSpeed);
         target = Avoid(car, target, route, suspect, dt, ref wanted);
 
         var steer = Sensors.KeepClearOfSides(car, DrivingAssist.SteerToward(car, target), suspect);
@@ -397,9 +310,9 @@ public sealed class AutoplayDriver : GameBehaviour
         if (error > 0f) throttle = Math.Clamp(0.25f + error * 0.4f, 0f, 1f);
         else if (error < -1f && speed > CarController.ReverseBelowSpeed) brake = Math.Clamp(-error * 0.5f, 0.3f, 1f);
 
-        slowTime = watchForStuck && wanted > 2f && MathF.Abs(speed) < StuckSpeed ? slowTime + dt : 0f;
+        slowTime = watchForStuck && wanted > 2f && MathF.Abs(speed) < Tuning.StuckSpeed ? slowTime + dt : 0f;
         if (speed > 8f) unstickTries = 0;
-        if (slowTime > StuckSeconds)
+        if (slowTime > Tuning.StuckSeconds)
         {
             StartUnsticking(car, angle);
             return;
@@ -457,20 +370,20 @@ public sealed class AutoplayDriver : GameBehaviour
             }
             if (avoidSide != 0f)
             {
-                avoidTime = AvoidSeconds;
+                avoidTime = Tuning.AvoidSeconds;
             }
             else
             {
-                wanted = MathF.Min(wanted, aheadSpeed + MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, ahead - 3f)));
+                wanted = MathF.Min(wanted, aheadSpeed + MathF.Sqrt(2f * Tuning.PlannedDeceleration * MathF.Max(0f, ahead - 3f)));
             }
         }
-        return avoidSide == 0f ? target : target + right * (avoidSide * AvoidOffset) + forward * 2f;
+        return avoidSide == 0f ? target : target + right * (avoidSide * Tuning.AvoidOffset) + forward * 2f;
     }
 
     /// <summary>A point a little way back along the route, for driving it the wrong way round to a suspect stuck behind.</summary>
-    private static Vector3 BackAlongRoute(RouteTrack route, CarController car, float along, float offRoute)
+    private Vector3 BackAlongRoute(RouteTrack route, CarController car, float along, float offRoute)
     {
-        var target = route.PointAt(along - (offRoute > OffRouteDistance ? 5f : 4f + MathF.Max(car.Speed, 0f) * 0.4f), out _);
+        var target = route.PointAt(along - (offRoute > Tuning.OffRouteDistance ? 5f : 4f + MathF.Max(car.Speed, 0f) * 0.4f), out _);
         target.Y = car.Position.Y;
         return target;
     }
@@ -482,15 +395,15 @@ public sealed class AutoplayDriver : GameBehaviour
     private Vector3 RouteAim(RouteTrack route, CarController car, float along, float offRoute)
     {
         var speed = MathF.Max(car.Speed, 0f);
-        var lookAhead = offRoute > OffRouteDistance ? 5f : 4f + speed * 0.4f;
+        var lookAhead = offRoute > Tuning.OffRouteDistance ? 5f : 4f + speed * 0.4f;
         var target = route.PointAt(along + lookAhead, out _);
         target.Y = car.Position.Y;
-        if (offRoute < OnRouteDistance)
+        if (offRoute < Tuning.OnRouteDistance)
         {
             lastOnRoute = car.Position;
             return target;
         }
-        if (offRoute < OffRouteDistance || lastOnRoute is not { } back) return target;
+        if (offRoute < Tuning.OffRouteDistance || lastOnRoute is not { } back) return target;
         return Sensors.ClearLine(car.Position, target) ? target : back;
     }
 
