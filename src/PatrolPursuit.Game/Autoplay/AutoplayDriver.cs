@@ -32,8 +32,6 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private int unstickTries;
     [NonSerialized] private float pinnedTime;
     [NonSerialized] private float lastFill = -1f;
-    [NonSerialized] private float avoidSide;
-    [NonSerialized] private float avoidTime;
     [NonSerialized] private GameObject? acceptedBox;
     [NonSerialized] private bool reported;
     [NonSerialized] private Vector3? lastOnRoute;
@@ -43,6 +41,7 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private float stoppedTime;
     [NonSerialized] private RoadSensors? sensors;
     [NonSerialized] private readonly AmbushPlanner ambush = new();
+    [NonSerialized] private LaneAvoidance? lanes;
 
     /// <summary>Ask the application to quit once the level is complete or failed (headless runs).</summary>
     public bool QuitWhenDone;
@@ -52,6 +51,8 @@ public sealed class AutoplayDriver : GameBehaviour
     public AutoplayPhase Phase => phase;
 
     private RoadSensors Sensors => sensors ??= new RoadSensors(Physics);
+
+    private LaneAvoidance Lanes => lanes ??= new LaneAvoidance(Sensors);
 
     /// <summary>Adds a driver that lives across scene loads to the engine's running game.</summary>
     public static AutoplayDriver Attach(Engine engine, bool quitWhenDone)
@@ -295,7 +296,7 @@ public sealed class AutoplayDriver : GameBehaviour
         var angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         if (MathF.Abs(angle) > Tuning.SharpTurnAngle) wanted = MathF.Min(wanted, Tuning.SharpTurnSpeed);
         if (MathF.Abs(angle) > Tuning.TurnAroundAngle) wanted = MathF.Min(wanted, Tuning.TurnAroundSpeed);
-        target = Avoid(car, target, route, suspect, dt, ref wanted);
+        target = Lanes.Steer(car, target, route, suspect, Tuning, dt, ref wanted);
 
         var steer = Sensors.KeepClearOfSides(car, DrivingAssist.SteerToward(car, target), suspect);
         var throttle = 0f;
@@ -343,43 +344,6 @@ public sealed class AutoplayDriver : GameBehaviour
         Feed(unstickSteer, unstickReverse ? 0f : 1f, unstickReverse ? 1f : 0f, false);
     }
 
-    /// <summary>
-    /// Looks down the lane with three rays: a car or a prop on the road (not the suspect) is passed on the left,
-    /// across the other lane, or just off to the right when only that is free; with neither side free the car slows
-    /// to stop short of it. Walls and railings beside the road are not in the way.
-    /// </summary>
-    private Vector3 Avoid(CarController car, Vector3 target, RouteTrack? route, CarController? suspect, float dt, ref float wanted)
-    {
-        avoidTime = MathF.Max(0f, avoidTime - dt);
-        if (avoidTime <= 0f) avoidSide = 0f;
-        var speed = MathF.Max(car.Speed, 0f);
-        var range = 6f + speed * 0.9f;
-        var forward = car.Forward;
-        var right = car.Right;
-        var origin = RoadSensors.SensorOrigin(car) + forward * (car.HalfLength + 0.2f);
-        var ahead = Sensors.Ray(car, origin, forward, range, route, suspect, out var aheadBody);
-        if (ahead < range)
-        {
-            var left = Sensors.Ray(car, origin - right * 1f, Turned(forward, car.Up, -18f), range, route, suspect, out _);
-            var rightSide = Sensors.Ray(car, origin + right * 1f, Turned(forward, car.Up, 18f), range, route, suspect, out _);
-            var aheadSpeed = aheadBody is null ? 0f : MathF.Max(0f, Vector3.Dot(aheadBody.Velocity, forward));
-            if (avoidSide == 0f)
-            {
-                if (left > ahead + 3f) avoidSide = -1f;
-                else if (rightSide > ahead + 3f) avoidSide = 0.4f;
-            }
-            if (avoidSide != 0f)
-            {
-                avoidTime = Tuning.AvoidSeconds;
-            }
-            else
-            {
-                wanted = MathF.Min(wanted, aheadSpeed + MathF.Sqrt(2f * Tuning.PlannedDeceleration * MathF.Max(0f, ahead - 3f)));
-            }
-        }
-        return avoidSide == 0f ? target : target + right * (avoidSide * Tuning.AvoidOffset) + forward * 2f;
-    }
-
     /// <summary>A point a little way back along the route, for driving it the wrong way round to a suspect stuck behind.</summary>
     private Vector3 BackAlongRoute(RouteTrack route, CarController car, float along, float offRoute)
     {
@@ -406,9 +370,6 @@ public sealed class AutoplayDriver : GameBehaviour
         if (offRoute < Tuning.OffRouteDistance || lastOnRoute is not { } back) return target;
         return Sensors.ClearLine(car.Position, target) ? target : back;
     }
-
-    private static Vector3 Turned(Vector3 direction, Vector3 up, float degrees) =>
-        Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(up, degrees * (MathF.PI / 180f)));
 
     private void Feed(float steer, float throttle, float brake, bool handbrake)
     {
