@@ -90,8 +90,8 @@ public static class GarageScene
         orbit.distanceMax = 13f;
         orbit.yMinLimit = 2f;
         orbit.yMaxLimit = 45f;
-        orbit.xSpeed = 60f;
-        orbit.ySpeed = 60f;
+        orbit.xSpeed = 25f;
+        orbit.ySpeed = 40f;
         orbit.Layermask = 1 << SceneLayers.ShowroomWalls;
         go.SetActive(false);
         return go;
