@@ -112,6 +112,7 @@ public sealed class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             LogFile = result.GetValue(logFile),
             Quality = result.GetValue(quality),
+            QualityGiven = result.GetResult(quality) is { Implicit: false },
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             Weather = result.GetValue(weather),

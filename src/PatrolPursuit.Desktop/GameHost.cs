@@ -46,6 +46,9 @@ public sealed class GameHost : IDisposable
             LogSinks = sinks,
         });
         Engine.Rendering.QualityLevel = options.Quality;
+        // Without --quality the stored choice from the settings holds from the first frame.
+        if (!options.QualityGiven && Engine.Preferences.HasKey(Game.Core.PreferenceKeys.QualitySetting))
+            Engine.Rendering.QualityLevel = Game.Menus.MainmenuSettingsHandler.EngineQualityLevel(Engine.Preferences.GetInt(Game.Core.PreferenceKeys.QualitySetting));
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
         // The player's own choices from the settings: the overall volume, and the window mode for a window.

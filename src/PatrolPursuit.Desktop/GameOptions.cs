@@ -38,6 +38,9 @@ public sealed class GameOptions
     /// <summary>0 lowest, 1, 2 highest.</summary>
     public int Quality { get; set; } = 2;
 
+    /// <summary>The quality came from the command line (it then wins over the stored one).</summary>
+    public bool QualityGiven { get; set; }
+
     public int Width { get; set; } = DefaultWidth;
 
     public int Height { get; set; } = DefaultHeight;

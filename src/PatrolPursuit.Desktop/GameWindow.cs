@@ -39,6 +39,8 @@ public sealed class GameWindow : IDisposable
         audio = new RaylibAudioBackend();
         AudioSystem.Of(host.Engine).Backend = audio;
         host.Engine.Application.ScreenSleep = screenSleep;
+        // Only a window has a renderer to ask; the answer decides a first run's quality.
+        if (!options.QualityGiven) SoftwareRendererQuality.Apply(host.Engine, GlRendererName.Read());
     }
 
     private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
@@ -120,9 +122,12 @@ public sealed class GameWindow : IDisposable
             SaveScreenshot(Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName), DateTime.Now));
         }
         Raylib.EndDrawing();
+        // The window library saves a shot of its own on the same key; ours is the one the player asked for.
+        libraryShots.AfterFrame();
     }
 
     private bool pendingKeyScreenshot;
+    private readonly LibraryScreenshotSweeper libraryShots = new(Directory.GetCurrentDirectory());
     private bool screenshotFailureReported;
 
     /// <summary>Saves what is on screen; the first failure is logged with its reason, later ones are not repeated.</summary>
@@ -144,7 +149,11 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Engine.Rendering.Fullscreen = !Engine.Rendering.Fullscreen;
         // The settings menu and the keys both ask through the engine; the window follows whichever asked last.
         if (Engine.Rendering.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingKeyScreenshot = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            pendingKeyScreenshot = true;
+            libraryShots.BeforeKey();
+        }
     }
 
     private void ToggleFullscreen()

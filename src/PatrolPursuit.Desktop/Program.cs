@@ -26,6 +26,9 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
+        // A game playing itself keeps its progress out of the player's: without --data-dir it gets a folder of its own.
+        using var throwaway = options.Autoplay && options.DataDirectory is null ? ThrowawayDataFolder.Create() : null;
+        if (throwaway is not null) options.DataDirectory = throwaway.Path;
         try
         {
             return options.Headless ? RunHeadless(options) : GameWindow.Run(options);

@@ -20,6 +20,9 @@ public static class DrivingControlsBuilder
 {
     public const float Margin = 40f;
 
+    /// <summary>Gap under the speedometer at its home, bottom centre.</summary>
+    public const float SpeedometerBottom = 24f;
+
     public static DrivingControls Build(GameObject parent)
     {
         var screen = UiFactory.StretchNode(parent, "CarControls_Screen");
@@ -56,6 +59,14 @@ public static class DrivingControlsBuilder
         UiFactory.Place(siren.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin - 296f), new Vector2(136f, 136f));
 
         var speedometer = Speedometer(screen);
+        // Keyboard and gamepad players drive without the steering arrows and pedals; the speedometer steps aside
+        // from the car in the near camera.
+        var desktop = screen.AddComponent<DesktopHud>();
+        desktop.TouchControls = controls.Take(5).Select(c => c.GameObject).ToArray();
+        desktop.Speedometer = speedometer.GetComponent<RectTransform>();
+        desktop.SpeedometerHome = new Vector2(0f, SpeedometerBottom);
+        desktop.SpeedometerAside = new Vector2(Margin, Margin);
+        desktop.SpeedometerAsideOverControls = new Vector2(Margin, Margin + 214f);
         // The level flow brings the controls up once the camera has moved in.
         screen.SetActive(false);
         return new DrivingControls
@@ -126,7 +137,7 @@ public static class DrivingControlsBuilder
     private static Speedometer Speedometer(GameObject parent)
     {
         var go = UiFactory.Node(parent, "Speedometer");
-        UiFactory.Place(go, UiAnchors.BottomCenter, new Vector2(0f, 24f), new Vector2(260f, 260f));
+        UiFactory.Place(go, UiAnchors.BottomCenter, new Vector2(0f, SpeedometerBottom), new Vector2(260f, 260f));
         var face = go.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.NavyDeep.WithAlpha(0.78f), 130f, UiPalette.Border, 3f);
         face.RaycastTarget = false;

@@ -47,16 +47,20 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
         ShowVolume(volume);
     }
 
+    /// <summary>The engine's quality level for a stored quality value: 1 high (2), 2 medium (1), 3 low (0); anything else medium.</summary>
+    public static int EngineQualityLevel(int qualitySetting) => qualitySetting switch
+    {
+        1 => 2,
+        2 => 1,
+        3 => 0,
+        _ => 1,
+    };
+
     /// <summary>Applies one quality value: its highlight, the engine's quality level and the stored value.</summary>
     public void QualitySettingsFunctions(int QualitySettingVal)
     {
-        var (entry, level) = QualitySettingVal switch
-        {
-            1 => (0, 2),
-            2 => (1, 1),
-            3 => (2, 0),
-            _ => (-1, 1),
-        };
+        var entry = QualitySettingVal is >= 1 and <= 3 ? QualitySettingVal - 1 : -1;
+        var level = EngineQualityLevel(QualitySettingVal);
         Engine.Rendering.SetQualityLevel(level, applyExpensiveChanges: true);
         if (entry < 0) return;
         Highlight(QualitySettingsSprite, entry);
