@@ -135,10 +135,14 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{name}'.");
         component.Attach(this);
         components.Add(component);
+        if (component is Rendering.IWillRenderObject) engine.Rendering.CountWillRenderListener(+1);
         if (runLifecycle) engine.Lifecycle.ComponentAdded(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component) && component is Rendering.IWillRenderObject) engine.Rendering.CountWillRenderListener(-1);
+    }
 
     public T? GetComponent<T>() where T : class
     {

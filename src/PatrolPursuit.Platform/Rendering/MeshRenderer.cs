@@ -69,12 +69,27 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>Raised once per camera that is about to draw this renderer, before the behaviours' notices.</summary>
-    public event Action<Camera>? WillRender;
+    public event Action<Camera>? WillRender
+    {
+        add
+        {
+            willRender += value;
+            if (value is not null) GameObjectOrNull?.Engine.Rendering.CountWillRenderListener(+1);
+        }
+        remove
+        {
+            if (value is null || willRender is null || Array.IndexOf(willRender.GetInvocationList(), value) < 0) return;
+            willRender -= value;
+            GameObjectOrNull?.Engine.Rendering.CountWillRenderListener(-1);
+        }
+    }
+
+    [NonSerialized] private Action<Camera>? willRender;
 
     /// <summary>Tells the behaviours on this object that <paramref name="camera"/> is about to draw it.</summary>
     public void RaiseWillRender(Camera camera)
     {
-        if (WillRender is { } handlers)
+        if (willRender is { } handlers)
         {
             try
             {

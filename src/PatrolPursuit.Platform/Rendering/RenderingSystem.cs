@@ -279,13 +279,22 @@ public sealed class RenderingSystem : IEngineSystem
     // One list per nesting level: a notice may render another camera while this one's list is being walked.
     private readonly List<List<MeshRenderer>> noticeLists = new();
 
+    // Behaviours that hear when a renderer is about to be drawn, and handlers of that notice: without any, culling a
+    // headless frame only to tell nobody is wasted (it was a tenth of a headless level's time).
+    private int willRenderListeners;
+
+    internal void CountWillRenderListener(int change) => willRenderListeners = Math.Max(0, willRenderListeners + change);
+
     private void RenderNoticesOnly(Camera camera)
     {
         camera.RaisePreRender();
-        var level = renderDepth - 1;
-        while (noticeLists.Count <= level) noticeLists.Add(new List<MeshRenderer>());
-        CollectVisible(camera, noticeLists[level]);
-        noticeLists[level].Clear();
+        if (willRenderListeners > 0)
+        {
+            var level = renderDepth - 1;
+            while (noticeLists.Count <= level) noticeLists.Add(new List<MeshRenderer>());
+            CollectVisible(camera, noticeLists[level]);
+            noticeLists[level].Clear();
+        }
         camera.RaisePostRender();
     }
 
