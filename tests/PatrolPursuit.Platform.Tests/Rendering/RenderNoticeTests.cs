@@ -181,4 +181,33 @@ public class RenderNoticeTests : IDisposable
         host.Step();
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void Notices_reach_a_handler_added_later_and_stop_cleanly_when_the_last_listener_goes()
+    {
+        AddCamera("Main", 0f);
+        var go = new GameObject("Plain box");
+        go.Transform.Position = new Vector3(0f, 0f, 10f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(Vector3.One);
+        renderer.Material = new Material(Shader.Lit);
+        host.Step();
+        Assert.Equal(new[] { "pre Main", "post Main" }, journal);
+
+        journal.Clear();
+        Action<Camera> handler = c => journal.Add($"handler for {c.Name}");
+        renderer.WillRender += handler;
+        var probe = go.AddComponent<WillRenderProbe>();
+        probe.Journal = journal;
+        host.Step();
+        Assert.Equal(new[] { "pre Main", "handler for Main", "Plain box for Main", "post Main" }, journal);
+
+        journal.Clear();
+        renderer.WillRender -= handler;
+        renderer.WillRender -= handler;
+        EngineObject.Destroy(probe);
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "pre Main", "post Main", "pre Main", "post Main" }, journal);
+    }
 }
