@@ -83,6 +83,7 @@ public static class LevelSelectionScene
         screens.carSelectionPanel = UiFactory.StretchNode(root, "carSelectionPanel");
         screens.noticeScreen = freeNotice;
         root.AddComponent<SelectionBackKey>();
+        root.AddComponent<MenuFocus>();
     }
 
     private static Button LevelCard(GameObject grid, LevelDefinition level, SelectionScreensManager screens, GameObject lockedNotice)
@@ -93,7 +94,7 @@ public static class LevelSelectionScene
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = UiFactory.ControlTints;
-        go.AddComponent<FocusOutline>().Rest = UiPalette.Border;
+        UiFactory.AddFocusOutline(go, UiPalette.Border);
 
         var picture = UiFactory.Node(go, "Picture");
         UiFactory.Place(picture, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(CardWidth - 32f, 160f));

@@ -38,6 +38,7 @@ public static class MainMenuScene
         var handler = root.AddComponent<MainMenuButtonHandler>();
         var back = root.AddComponent<MainMenuBackHandler>();
         var rate = root.AddComponent<MainMenuRateUsHandler>();
+        root.AddComponent<MenuFocus>();
 
         handler.MainMenuScreen = MainMenuScreensBuilder.MainScreen(root, handler, back, rate, links);
         handler.ModeSelectionScreen = MainMenuScreensBuilder.ModeScreen(root, handler);

@@ -171,7 +171,7 @@ public static class MainMenuScreensBuilder
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = UiFactory.ControlTints;
-        go.AddComponent<FocusOutline>().Rest = outline;
+        UiFactory.AddFocusOutline(go, outline, UiPalette.Amber);
 
         var iconBox = UiFactory.Node(go, "Icon box");
         UiFactory.Place(iconBox, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(180f, 180f));

@@ -31,9 +31,10 @@ public static class MenuWidgets
         var (fill, ink, outline) = UiFactory.Colours(ButtonStyle.Secondary);
         UiFactory.Style(face, fill, UiFactory.ButtonRadius, outline, 3f);
         // The lit face is the first child, so the text draws over it.
-        var lit = UiFactory.StretchNode(go, "Lit");
+        // Inset, so the selection ring of the face still shows round a lit chip.
+        var lit = UiFactory.StretchNode(go, "Lit", 6f);
         var litFace = lit.AddComponent<Image>();
-        UiFactory.Style(litFace, UiPalette.SignalBlue, UiFactory.ButtonRadius, UiPalette.Amber, 4f);
+        UiFactory.Style(litFace, UiPalette.SignalBlue, UiFactory.ButtonRadius - 6f);
         litFace.RaycastTarget = false;
         lit.SetActive(false);
         UiFactory.Text(go, "Text", text, UiTypeScale.Button, ink, TextAnchor.MiddleCenter, bold: true);
@@ -41,7 +42,7 @@ public static class MenuWidgets
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = UiFactory.ControlTints;
-        go.AddComponent<FocusOutline>().Rest = outline;
+        UiFactory.AddFocusOutline(go, outline);
         return (button, lit);
     }
 
@@ -76,7 +77,7 @@ public static class MenuWidgets
         var handleRect = handle.GetComponent<RectTransform>()!;
         handleRect.SizeDelta = new Vector2(56f, 56f);
         var knob = handle.AddComponent<Image>();
-        UiFactory.Style(knob, UiPalette.Amber, 28f, UiPalette.White, 3f);
+        UiFactory.Style(knob, UiPalette.Amber, 28f, UiPalette.NavyDeep, 3f);
         knob.RaycastTarget = false;
 
         var slider = go.AddComponent<Slider>();
@@ -84,7 +85,7 @@ public static class MenuWidgets
         slider.Colors = UiFactory.ControlTints;
         slider.Fill = fill;
         slider.Handle = handleRect;
-        go.AddComponent<FocusOutline>().Rest = UiPalette.Border;
+        UiFactory.AddFocusOutline(go, UiPalette.NavyDeep, UiPalette.White);
         return slider;
     }
 

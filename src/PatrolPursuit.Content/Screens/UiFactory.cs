@@ -111,7 +111,8 @@ public static class UiFactory
         var button = go.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Colors = ControlTints;
-        AddFocusOutline(go, outline);
+        // An amber ring would vanish on an amber face, so the accent buttons are ringed in white.
+        AddFocusOutline(go, outline, style == ButtonStyle.Accent ? UiPalette.White : UiPalette.Focus);
 
         if (icon is null)
         {
@@ -195,10 +196,11 @@ public static class UiFactory
         _ => (UiPalette.NavyLight, UiPalette.White, UiPalette.Border),
     };
 
-    private static void AddFocusOutline(GameObject control, Color? rest)
+    /// <summary>Rings <paramref name="control"/> while the keys or the gamepad have it selected.</summary>
+    public static void AddFocusOutline(GameObject control, Color? rest, Color? focus = null)
     {
         var outline = control.AddComponent<FocusOutline>();
         outline.Rest = rest;
-        outline.Focus = UiPalette.Focus;
+        outline.Focus = focus ?? UiPalette.Focus;
     }
 }
