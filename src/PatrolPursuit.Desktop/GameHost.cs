@@ -53,6 +53,7 @@ public sealed class GameHost : IDisposable
         Engine.Rendering.ScreenHeight = options.Height;
         // The player's own choices from the settings: the overall volume, and the window mode for a window.
         Engine.Audio.ListenerVolume = Game.Sound.StoredVolume.Read(Engine.Preferences);
+        Game.Core.DrivingBindings.Load(Engine);
         Engine.Rendering.Fullscreen = !options.Headless && Engine.Preferences.GetInt(Game.Menus.DesktopSettingKeys.WindowMode) == 1;
         InstallAds(options);
         Game.Menus.StoreLinks.Install(Engine, Game.Menus.StoreLinksFile.Load(Path.Combine(AppContext.BaseDirectory, "Assets", Game.Menus.StoreLinksFile.FileName), Engine.Log));

@@ -43,7 +43,9 @@ public static class MainMenuScene
         handler.MainMenuScreen = MainMenuScreensBuilder.MainScreen(root, handler, back, rate, links);
         handler.ModeSelectionScreen = MainMenuScreensBuilder.ModeScreen(root, handler);
         handler.EnvironmentSelectionScreen = MainMenuScreensBuilder.EnvironmentScreen(root, handler);
-        var (settings, _) = SettingsDialogBuilder.Build(root);
+        // The keys card is built after the settings card so it draws over it.
+        var settingsSlot = UiFactory.StretchNode(root, "Settings slot");
+        var (settings, _) = SettingsDialogBuilder.Build(settingsSlot, KeysDialogBuilder.Build(root));
         handler.SettingDialogueBox = settings;
         var address = MenuDialogs.AddressDialog(root);
         handler.AddressDialog = address;

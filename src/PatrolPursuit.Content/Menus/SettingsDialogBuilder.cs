@@ -15,7 +15,8 @@ public static class SettingsDialogBuilder
 {
     public const string Name = "SettingDialogueBox";
 
-    public static (GameObject Screen, MainmenuSettingsHandler Handler) Build(GameObject canvas)
+    /// <summary>The settings card; its driving keys button opens <paramref name="keysDialog"/> over it.</summary>
+    public static (GameObject Screen, MainmenuSettingsHandler Handler) Build(GameObject canvas, GameObject keysDialog)
     {
         var size = new Vector2(1400f, 860f);
         var (screen, card) = DialogBuilder.Card(canvas, Name, size, UiPalette.SignalBlue, Icons.Objective, "SETTINGS", UiPalette.White);
@@ -61,8 +62,10 @@ public static class SettingsDialogBuilder
         handler.VolumeSlider = slider;
         handler.VolumeText = percent;
 
+        var keysButton = UiFactory.TextButton(card, "Keys", "DRIVING KEYS", ButtonStyle.Secondary, Icons.SteerRight);
         var close = UiFactory.TextButton(card, "Close", "DONE", ButtonStyle.Primary, Icons.Check);
-        UiFactory.Place(close.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(360f, DialogBuilder.ButtonHeight));
+        DialogBuilder.Row(card, size.X, keysButton, close);
+        keysButton.OnClick.Add(keysDialog, nameof(GameObject.SetActive), true);
         close.OnClick.Add(handler, nameof(MainmenuSettingsHandler.CloseSettingsDialogue));
         screen.AddComponent<MenuModal>().OnBack.Add(handler, nameof(MainmenuSettingsHandler.CloseSettingsDialogue));
         DialogBuilder.SelectOnOpen(screen, close);

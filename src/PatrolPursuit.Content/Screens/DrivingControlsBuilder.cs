@@ -1,6 +1,7 @@
 using System.Numerics;
-using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Content.Audio;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Audio;
@@ -30,17 +31,17 @@ public static class DrivingControlsBuilder
         var controls = new[]
         {
             Control(screen, "Steer left", UiAnchors.BottomLeft, new Vector2(Margin, Margin), new Vector2(190f, 190f), 95f,
-                Icons.SteerLeft, "A  ←", InputAxes.Horizontal, -1f, null, KeyCode.A, KeyCode.LeftArrow),
+                Icons.SteerLeft, "{0}  ←", InputActions.SteerLeft, InputAxes.Horizontal, -1f, null, KeyCode.LeftArrow),
             Control(screen, "Steer right", UiAnchors.BottomLeft, new Vector2(Margin + 214f, Margin), new Vector2(190f, 190f), 95f,
-                Icons.SteerRight, "D  →", InputAxes.Horizontal, 1f, null, KeyCode.D, KeyCode.RightArrow),
+                Icons.SteerRight, "{0}  →", InputActions.SteerRight, InputAxes.Horizontal, 1f, null, KeyCode.RightArrow),
             Control(screen, "Throttle", UiAnchors.BottomRight, new Vector2(-Margin, Margin), new Vector2(150f, 260f), 30f,
-                Icons.ThrottlePedal, "GAS  W", CarController.ThrottleAxis, 1f, null, KeyCode.W, KeyCode.UpArrow),
+                Icons.ThrottlePedal, "GAS  {0}", InputActions.Accelerate, CarController.ThrottleAxis, 1f, null, KeyCode.UpArrow),
             Control(screen, "Brake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin), new Vector2(190f, 176f), 30f,
-                Icons.BrakePedal, "BRAKE  S", CarController.BrakeAxis, 1f, null, KeyCode.S, KeyCode.DownArrow),
+                Icons.BrakePedal, "BRAKE  {0}", InputActions.Brake, CarController.BrakeAxis, 1f, null, KeyCode.DownArrow),
             Control(screen, "Handbrake", UiAnchors.BottomRight, new Vector2(-Margin - 174f, Margin + 196f), new Vector2(190f, 120f), 30f,
-                Icons.Handbrake, "SPACE", null, 0f, CarController.HandbrakeButton, DrivingKeys.Handbrake),
+                Icons.Handbrake, "{0}", CarController.HandbrakeButton, null, 0f, CarController.HandbrakeButton),
             Control(screen, "Horn", UiAnchors.BottomRight, new Vector2(-Margin, Margin + 284f), new Vector2(150f, 130f), 30f,
-                Icons.Horn, "HORN  H", null, 0f, null, HornKeys.HornKey),
+                Icons.Horn, "HORN  {0}", HornKeys.HornButton, null, 0f, null),
         };
 
         var horn = Horn(controls[^1].GameObject);
@@ -83,7 +84,7 @@ public static class DrivingControlsBuilder
     }
 
     private static DrivingControlButton Control(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float radius,
-        Action<VectorGraphic, Color> icon, string key, string? axis, float axisValue, string? button, params KeyCode[] keys)
+        Action<VectorGraphic, Color> icon, string hintFormat, string action, string? axis, float axisValue, string? button, params KeyCode[] keys)
     {
         var go = UiFactory.Node(parent, name);
         UiFactory.Place(go, anchor, position, size);
@@ -98,13 +99,16 @@ public static class DrivingControlsBuilder
         iconRect.AnchoredPosition = new Vector2(0f, 14f);
         var symbol = UiFactory.Icon(iconBox, "Icon", icon, UiPalette.White);
 
-        KeyHint(go, key);
+        var hint = KeyHint(go, string.Format(System.Globalization.CultureInfo.InvariantCulture, hintFormat, DrivingBindings.Name(DrivingBindings.All.First(k => k.Action == action).Default)));
 
         var control = go.AddComponent<DrivingControlButton>();
         control.Axis = axis;
         control.AxisValue = axisValue;
         control.VirtualButton = button;
         control.Keys = keys;
+        control.BoundAction = action;
+        control.Hint = hint;
+        control.HintFormat = hintFormat;
         control.Face = face;
         control.Symbol = symbol;
         control.PressedTint = UiFactory.ControlTints.Pressed;
@@ -113,10 +117,11 @@ public static class DrivingControlsBuilder
     }
 
     /// <summary>The key that does the same job, small along the bottom of a control.</summary>
-    private static void KeyHint(GameObject control, string key)
+    private static Label KeyHint(GameObject control, string key)
     {
         var hint = UiFactory.Text(control, "Key", key, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.LowerCenter, bold: true);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+        return hint;
     }
 
     /// <summary>The horn button sounds the synthesised horn while it is held: press plays, release stops.</summary>

@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Rendering;
@@ -24,6 +25,15 @@ public sealed class DrivingControlButton : GameBehaviour, IPointerDownHandler, I
     /// <summary>Keys that do the same job, for the pressed look only.</summary>
     public KeyCode[] Keys = Array.Empty<KeyCode>();
 
+    /// <summary>The rebindable driving action of the same job (see <see cref="DrivingBindings"/>); its key lights the control too.</summary>
+    public string? BoundAction;
+
+    /// <summary>The key hint under the symbol; <see cref="HintFormat"/> with the bound key's name goes on it when the control shows.</summary>
+    public Label? Hint;
+
+    /// <summary>The hint's text, "{0}" standing for the bound key ("GAS  {0}").</summary>
+    public string HintFormat = "{0}";
+
     /// <summary>The face that shows the pressed look.</summary>
     public Graphic? Face;
 
@@ -44,6 +54,12 @@ public sealed class DrivingControlButton : GameBehaviour, IPointerDownHandler, I
     protected override void Awake()
     {
         if (Symbol is not null) symbolRest = Symbol.Color;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Hint is not null && BoundAction is not null)
+            Hint.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, HintFormat, DrivingBindings.Name(DrivingBindings.KeyOf(Input, BoundAction)));
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -90,6 +106,7 @@ public sealed class DrivingControlButton : GameBehaviour, IPointerDownHandler, I
     private bool AnyKeyHeld()
     {
         var input = Input;
+        if (BoundAction is not null && input.GetKey(DrivingBindings.KeyOf(input, BoundAction))) return true;
         for (var i = 0; i < Keys.Length; i++)
         {
             if (input.GetKey(Keys[i])) return true;

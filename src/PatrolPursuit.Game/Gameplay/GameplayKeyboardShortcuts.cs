@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.Vehicles;
@@ -9,7 +10,7 @@ namespace PatrolPursuit.Game.Gameplay;
 /// <summary>
 /// Desktop shortcuts for the gameplay screen's buttons: Esc or the gamepad's "Pause" button pauses and resumes,
 /// L the lights, K the siren, R lifts a stuck car and turns it free along the road, C changes the chase camera's
-/// distance, M presses the mute button.
+/// distance, M presses the mute button (each on another key when rebound).
 /// </summary>
 public sealed class GameplayKeyboardShortcuts : GameBehaviour
 {
@@ -30,12 +31,14 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(PauseButton)) TogglePause(screen);
         if (!IsDriving(screen)) return;
 
-        if (Input.GetKeyDown(KeyCode.L)) screen.LightToggleAutomatically();
-        if (Input.GetKeyDown(KeyCode.K)) screen.SirenToggleAutomatically();
-        if (Input.GetKeyDown(KeyCode.R)) ResetCar();
-        if (Input.GetKeyDown(KeyCode.C)) ChaseCamera()?.CycleDistance();
-        if (Input.GetKeyDown(KeyCode.M) && Mute.IsAlive()) Mute!.ChangeSoundSettings();
+        if (Pressed(DrivingBindings.Lights)) screen.LightToggleAutomatically();
+        if (Pressed(DrivingBindings.Siren)) screen.SirenToggleAutomatically();
+        if (Pressed(DrivingBindings.ResetCar)) ResetCar();
+        if (Pressed(DrivingBindings.Camera)) ChaseCamera()?.CycleDistance();
+        if (Pressed(DrivingBindings.Mute) && Mute.IsAlive()) Mute!.ChangeSoundSettings();
     }
+
+    private bool Pressed(string action) => Input.GetKeyDown(DrivingBindings.KeyOf(Input, action));
 
     /// <summary>The controller's lift, then the car squared to the road and eased off a wall it was pinned against.</summary>
     private static void ResetCar()

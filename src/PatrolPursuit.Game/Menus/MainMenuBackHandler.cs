@@ -22,6 +22,8 @@ public sealed class MainMenuBackHandler : GameBehaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetButtonDown(UiInputNames.Cancel)) return;
+        // A key being chosen for a driving action takes Esc as "keep the old one".
+        if (KeyBindingsScreen.IsCapturing(Engine)) return;
         // The newest exit question is answered first, then any other card on top; only a bare menu asks to quit.
         var open = Scenes.FindObjectsOfType<ExitDialogButtonHandler>();
         if (open.Length > 0)

@@ -405,7 +405,7 @@ public sealed class CarController : GameBehaviour
         ThrottleInput = MathF.Max(MathF.Max(vertical, 0f), input.GetAxisRaw(ThrottleAxis));
         BrakeInput = MathF.Max(MathF.Max(-vertical, 0f), input.GetAxisRaw(BrakeAxis));
         SteerInput = input.GetAxis(InputAxes.Horizontal);
-        HandbrakeInput = input.GetKey(HandbrakeKey) || input.GetButton(HandbrakeButton) ? 1f : 0f;
+        HandbrakeInput = input.GetKey(input.Bindings.Get(HandbrakeButton, HandbrakeKey)) || input.GetButton(HandbrakeButton) ? 1f : 0f;
     }
 
     private static float Clamp01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;

@@ -44,6 +44,9 @@ public sealed class InputState
     private float easedVertical;
 
     /// <summary>Pointer position in pixels, origin at the top-left corner of the window.</summary>
+    /// <summary>The keys of the rebindable actions (<see cref="InputActions"/> and the game's own).</summary>
+    public KeyBindings Bindings { get; } = new();
+
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>True when any key, pointer button or virtual button went down this frame.</summary>
@@ -92,7 +95,7 @@ public sealed class InputState
     };
 
     /// <summary>
-    /// The unsmoothed value of an axis: for "Horizontal" (A/D, Left/Right) and "Vertical" (S/W, Down/Up) the keys
+    /// The unsmoothed value of an axis: for "Horizontal" (A/D unless rebound, Left/Right) and "Vertical" (S/W unless rebound, Down/Up) the keys
     /// plus any value fed by <see cref="SetAxisInput"/>, limited to -1..1; for "Mouse X" and "Mouse Y" this frame's
     /// pointer movement times <see cref="MouseAxisPerPixel"/>, upward positive; for "Mouse ScrollWheel" this
     /// frame's wheel movement; for any other name the fed value, limited to -1..1. Unknown names give 0.
@@ -280,12 +283,15 @@ public sealed class InputState
 
     private float FedAxis(string name) => axes.TryGetValue(name, out var axis) ? axis.Value : 0f;
 
+    // The arrows always steer and drive; the letter keys are the rebindable ones.
     private float RawHorizontal() => Combine(
-        KeyPair(KeyCode.D, KeyCode.RightArrow) - KeyPair(KeyCode.A, KeyCode.LeftArrow),
+        KeyPair(Bindings.Get(InputActions.SteerRight, KeyCode.D), KeyCode.RightArrow)
+        - KeyPair(Bindings.Get(InputActions.SteerLeft, KeyCode.A), KeyCode.LeftArrow),
         FedAxis(InputAxes.Horizontal));
 
     private float RawVertical() => Combine(
-        KeyPair(KeyCode.W, KeyCode.UpArrow) - KeyPair(KeyCode.S, KeyCode.DownArrow),
+        KeyPair(Bindings.Get(InputActions.Accelerate, KeyCode.W), KeyCode.UpArrow)
+        - KeyPair(Bindings.Get(InputActions.Brake, KeyCode.S), KeyCode.DownArrow),
         FedAxis(InputAxes.Vertical));
 
     private float KeyPair(KeyCode first, KeyCode second) => keyHeld[(int)first] || keyHeld[(int)second] ? 1f : 0f;
