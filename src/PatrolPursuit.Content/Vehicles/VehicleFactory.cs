@@ -92,6 +92,7 @@ public static class VehicleFactory
                 SpinVisual = false,
             });
         }
+        CarLamps.Add(root, s, withBeam: playerInput);
         return new VehicleParts(root, controller, body, hull, cabin);
     }
 

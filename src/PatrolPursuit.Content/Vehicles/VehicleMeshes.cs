@@ -16,6 +16,9 @@ public static class VehicleMeshes
 
     public static Mesh Lens(float length) => Get($"Lens/{length:0.000}", () => CarBodyMesh.Lens(length));
 
+    public static Mesh Lamps(CarBodyShape shape, bool front) =>
+        Get($"Lamps/{front}/{shape.Width:0.000}/{shape.Length:0.000}/{shape.BeltHeight:0.000}", () => CarLamps.BuildGlow(shape, front));
+
     private static Mesh Get(string key, Func<Mesh> build) =>
         cache.GetOrAdd(key, _ => new Lazy<Mesh>(build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

@@ -3,23 +3,28 @@ using PatrolPursuit.Platform.Rendering;
 namespace PatrolPursuit.Content.World;
 
 /// <summary>
-/// The materials of the two seasons. The city's colours live in its vertices, so a season is a lit material
-/// that tints what lies under it: snow whitens, sand warms.
+/// The materials of the two seasons. The city's colours live in its vertices, so a season is a lit material that
+/// lays a cover over them: snow settles on what faces up and on grass and leaves, sand drifts over the ground and
+/// bleaches the walls. Roads keep only a light cover, so lanes and markings stay readable.
 /// </summary>
 public sealed class SeasonMaterials
 {
+    public static readonly Color Snow = Color.FromHex("#F3F7FC");
+    public static readonly Color Sand = Color.FromHex("#D9B77E");
+
     public SeasonMaterials()
     {
-        GroundSnow = Tinted("GroundSnow", "#F4F8FF");
-        RoadSnow = Tinted("RoadSnow", "#E6ECF4");
-        RockSnow = Tinted("RockSnow", "#F0F4FA");
-        HouseSnow = Tinted("HouseSnow", "#F2F6FC");
-        GarageGroundSnow = Tinted("GarageGroundSnow", "#E9EEF5");
-        GroundDesert = Tinted("GroundDesert", "#F2DDB0");
-        RoadDesert = Tinted("RoadDesert", "#F5E6C8");
-        RockDesert = Tinted("RockDesert", "#E8C896");
-        HouseDesert = Tinted("HouseDesert", "#FBEBD0");
-        GarageGroundDesert = Tinted("GarageGroundDesert", "#EAD7B4");
+        GroundSnow = Covered("GroundSnow", Snow, 0.85f, 0.9f);
+        RoadSnow = Covered("RoadSnow", Snow, 0.3f, 0.9f);
+        RockSnow = Covered("RockSnow", Snow, 0.9f, 0.9f);
+        HouseSnow = Covered("HouseSnow", Snow, 0.9f, 0.92f);
+        GarageGroundSnow = Covered("GarageGroundSnow", Snow, 0.25f, 0f);
+        TreeSnow = Covered("TreeSnow", Snow, 0.75f, 0.35f);
+        GroundDesert = Covered("GroundDesert", Sand, 0.75f, 1f, "#FFF3DE");
+        RoadDesert = Covered("RoadDesert", Sand, 0.22f, 1f, "#FFF5E4");
+        RockDesert = Covered("RockDesert", Sand, 0.6f, 1f, "#F8E2BE");
+        HouseDesert = Covered("HouseDesert", Sand, 0.45f, 1f, "#FFF0D8");
+        GarageGroundDesert = Covered("GarageGroundDesert", Sand, 0.2f, 0f, "#FFF3DE");
     }
 
     public Material GroundSnow { get; }
@@ -27,11 +32,21 @@ public sealed class SeasonMaterials
     public Material RockSnow { get; }
     public Material HouseSnow { get; }
     public Material GarageGroundSnow { get; }
+
+    /// <summary>Trees stand only in winter, so theirs is always snowy.</summary>
+    public Material TreeSnow { get; }
+
     public Material GroundDesert { get; }
     public Material RoadDesert { get; }
     public Material RockDesert { get; }
     public Material HouseDesert { get; }
     public Material GarageGroundDesert { get; }
 
-    private static Material Tinted(string name, string hex) => new(Shader.Lit, name) { Color = Color.FromHex(hex) };
+    private static Material Covered(string name, Color cover, float onTop, float onGreen, string tint = "#FFFFFF")
+    {
+        var material = new Material(Shader.Lit, name) { Color = Color.FromHex(tint) };
+        material.SetColor(ShaderProperties.CoverColor, cover.WithAlpha(onTop));
+        material.SetFloat(ShaderProperties.CoverGreen, onGreen);
+        return material;
+    }
 }

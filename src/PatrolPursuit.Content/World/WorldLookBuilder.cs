@@ -30,7 +30,8 @@ public static class WorldLookBuilder
         var dayLook = daySun.AddComponent<SunLook>();
         dayLook.sun = daySun.GetComponent<Light>();
         dayLook.ambientLight = new Color(0.42f, 0.45f, 0.5f);
-        dayLook.fogDensity = 0.0022f;
+        // Fog shows only in the fog weathers, so it is thick when it is on.
+        dayLook.fogDensity = 0.011f;
         dayLook.glowMaterials = new[] { materials.LitWindows };
         dayLook.glowColors = new[] { new Color(0.42f, 0.33f, 0.18f) };
 
@@ -40,13 +41,18 @@ public static class WorldLookBuilder
         var nightLook = nightSun.AddComponent<SunLook>();
         nightLook.sun = nightSun.GetComponent<Light>();
         nightLook.ambientLight = new Color(0.17f, 0.19f, 0.26f);
-        nightLook.fogDensity = 0.004f;
+        nightLook.fogDensity = 0.013f;
         nightLook.glowMaterials = new[] { materials.LitWindows };
         nightLook.glowColors = new[] { new Color(1.05f, 0.82f, 0.45f) };
 
         var weatherObject = root.CreateChild("Weather");
         var rain = weatherObject.CreateChild("RainingParticles");
         var dust = weatherObject.CreateChild("Duststrom");
+        // Off until the weather picks one, so an effect's mood starts after the time of day has set the fog.
+        rain.SetActive(false);
+        dust.SetActive(false);
+        WeatherEffects.AddRain(rain, city);
+        WeatherEffects.AddDustStorm(dust);
         var weather = weatherObject.AddComponent<WeatherSettings>();
         weather.RainingParticles = rain;
         weather.Duststrom = dust;
@@ -55,6 +61,8 @@ public static class WorldLookBuilder
         var seasons = materials.Seasons;
         var seasonObject = root.CreateChild("Season");
         var snow = seasonObject.CreateChild("SnowParticles");
+        WeatherEffects.AddSnowfall(snow);
+        if (city.Trees.GetComponent<MeshRenderer>() is { } treeRenderer) treeRenderer.Material = seasons.TreeSnow;
         var season = seasonObject.AddComponent<EnvironmentSetting>();
         season.ground = city.Embankments;
         season.road = city.Ground;

@@ -45,6 +45,9 @@ internal sealed unsafe class GpuProgram : IDisposable
         ReflectionIntensity = Location("u_reflectionIntensity");
         ShoreLineIntensity = Location("u_shoreLineIntensity");
         Time = Location("u_time");
+        Cover = Location("u_cover");
+        CoverGreen = Location("u_coverGreen");
+        Wetness = Location("u_wetness");
     }
 
     public string Name { get; }
@@ -91,6 +94,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int ReflectionIntensity { get; }
     public int ShoreLineIntensity { get; }
     public int Time { get; }
+    public int Cover { get; }
+    public int CoverGreen { get; }
+    public int Wetness { get; }
 
     private int Location(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ShadowMap shadowMap;
     private readonly BlobShadows blobs = new();
     private readonly SkyPass skyPass;
+    private readonly ParticleRenderer particles;
     private RenderTexture2D scaledTarget;
     private int cameraStamp;
     private int frameCount;
@@ -45,6 +46,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         programs = new ShaderPrograms();
         shadowMap = new ShadowMap(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         skyPass = new SkyPass();
+        particles = new ParticleRenderer(engine);
         rendering.Backend = this;
     }
 
@@ -53,6 +55,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Particles drawn by the last camera.</summary>
+    public int DrawnParticles => particles.LastDrawnParticles;
 
     /// <summary>
     /// Draws every camera for this frame into the current framebuffer (call between BeginDrawing and EndDrawing).
@@ -167,6 +172,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.EnableDepthMask();
         }
         transparent.Clear();
+        if (programs.Unlit.FrameStamp != cameraStamp) SetFrameValues(programs.Unlit, camera);
+        DrawCalls += particles.Draw(camera, programs.Unlit, textures, blobs.Texture, frameCount);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -273,6 +280,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         meshes.Sweep(frameCount);
         textures.Sweep();
+        particles.Sweep(frameCount);
     }
 
     public void Dispose()
@@ -285,6 +293,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         shadowMap.Dispose();
         if (scaledTarget.Id != 0) Raylib.UnloadRenderTexture(scaledTarget);
         skyPass.Dispose();
+        particles.Dispose();
         programs.Dispose();
     }
 }

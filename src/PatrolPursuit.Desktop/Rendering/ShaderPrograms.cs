@@ -92,6 +92,12 @@ internal sealed class ShaderPrograms : IDisposable
             program.SetMainTexture(textures.Resolve(material.GetTexture(ShaderProperties.ReflectionTexture)));
         }
         else program.SetMainTexture(textures.Resolve(material.MainTexture));
+        if (program.Cover >= 0)
+        {
+            program.Set(program.Cover, material.GetColor(ShaderProperties.CoverColor));
+            program.Set(program.CoverGreen, material.GetFloat(ShaderProperties.CoverGreen));
+            program.Set(program.Wetness, material.GetFloat(ShaderProperties.Wetness));
+        }
     }
 
     public static Vector3 ToVector(ModelColor c) => new(c.R, c.G, c.B);

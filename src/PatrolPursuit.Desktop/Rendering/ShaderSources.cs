@@ -60,6 +60,9 @@ internal static class ShaderSources
         uniform vec4 u_fogColor;
         uniform float u_fogDensity;
         uniform int u_shadowMode;
+        uniform vec4 u_cover;
+        uniform float u_coverGreen;
+        uniform float u_wetness;
         out vec4 finalColor;
 
         float sunShadow(vec3 n)
@@ -82,8 +85,20 @@ internal static class ShaderSources
         {
             vec4 base = fragColor * u_color * texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
+            // Snow or sand settles on what faces up, and on grass and leaves wherever they face; it drifts unevenly.
+            float up = smoothstep(0.35, 0.85, n.y);
+            float green = clamp((fragColor.g - max(fragColor.r, fragColor.b)) * 6.0, 0.0, 1.0);
+            vec2 q = fragPosition.xz;
+            float drift = 0.8 + 0.2 * sin(q.x * 0.37 + sin(q.y * 0.23)) * sin(q.y * 0.41 + sin(q.x * 0.19));
+            float cover = clamp((u_cover.a * up + u_coverGreen * green * (0.45 + 0.55 * up)) * drift, 0.0, 1.0);
+            base.rgb = mix(base.rgb, u_cover.rgb, cover);
+            // Wet surfaces darken and pick up the lights' glare.
+            base.rgb *= 1.0 - 0.3 * u_wetness * up;
+            vec3 toEye = normalize(u_cameraPosition - fragPosition);
+            float gloss = u_wetness * up;
             float sun = max(dot(n, -u_sunDirection), 0.0) * sunShadow(n);
             vec3 light = u_ambient + u_sunColor * sun;
+            vec3 glare = u_sunColor * pow(max(dot(reflect(u_sunDirection, n), toEye), 0.0), 60.0) * sunShadow(n) * gloss * 0.9;
             for (int i = 0; i < 8; i++)
             {
                 if (i >= u_pointCount) break;
@@ -96,8 +111,9 @@ internal static class ShaderSources
                     ? smoothstep(u_spotCos[i], mix(u_spotCos[i], 1.0, 0.1), dot(-l, u_spotDirection[i]))
                     : 1.0;
                 light += u_pointColor[i] * max(dot(n, l), 0.0) * reach * reach * cone;
+                glare += u_pointColor[i] * pow(max(dot(reflect(-l, n), toEye), 0.0), 24.0) * reach * cone * gloss * 0.8;
             }
-            vec3 color = base.rgb * light + u_emission.rgb;
+            vec3 color = base.rgb * light + u_emission.rgb + glare;
             float fog = exp(-u_fogDensity * length(fragPosition - u_cameraPosition));
             color = mix(u_fogColor.rgb, color, clamp(fog, 0.0, 1.0));
             finalColor = vec4(color, base.a);
@@ -162,11 +178,14 @@ internal static class ShaderSources
         #version 330
         in vec3 fragDirection;
         uniform vec4 u_tint;
+        uniform vec4 u_color;
         uniform vec4 u_skyColor;
         uniform vec4 u_horizonColor;
         uniform vec4 u_groundColor;
         uniform vec3 u_sunDirection;
         uniform vec3 u_sunColor;
+        uniform vec4 u_fogColor;
+        uniform float u_fogDensity;
         out vec4 finalColor;
         void main()
         {
@@ -176,8 +195,11 @@ internal static class ShaderSources
             else color = mix(u_horizonColor.rgb, u_groundColor.rgb, clamp(-d.y * 6.0, 0.0, 1.0));
             float sun = max(dot(d, -u_sunDirection), 0.0);
             color += u_sunColor * (pow(sun, 600.0) * 1.5 + pow(sun, 12.0) * 0.12);
-            // A mid-grey tint (0.5) leaves the sky as painted.
-            finalColor = vec4(color * u_tint.rgb * 2.0, 1.0);
+            // Thick fog swallows the horizon and greys the sky above it, as it does the far buildings.
+            float haze = clamp(u_fogDensity * 90.0, 0.0, 1.0) * (1.0 - 0.55 * clamp(d.y, 0.0, 1.0));
+            color = mix(color, u_fogColor.rgb, haze);
+            // A mid-grey tint and main colour (0.5 each) leave the sky as painted.
+            finalColor = vec4(color * u_tint.rgb * u_color.rgb * 4.0, 1.0);
         }
         """;
 

@@ -11,6 +11,9 @@ namespace PatrolPursuit.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
+    /// <summary>The main colour that leaves the sky as painted, for sky materials that never set one.</summary>
+    private static readonly PatrolPursuit.Platform.Rendering.Color MidGrey = new(0.5f, 0.5f, 0.5f, 0.5f);
+
     private readonly Raylib_cs.Mesh quad = BuildQuad();
 
     /// <summary>Draws the sky of <paramref name="material"/>; leaves the matrices at identity for the caller to restore.</summary>
@@ -19,10 +22,13 @@ internal sealed unsafe class SkyPass : IDisposable
         Matrix4x4.Invert(viewProjection, out var inverse);
         sky.Set(sky.InverseViewProjection, inverse);
         sky.Set(sky.Tint, material.GetColor(ShaderProperties.Tint));
+        sky.Set(sky.Color, material.TryGetColor(ShaderProperties.Color, out var main) ? main : MidGrey);
         sky.Set(sky.SkyColor, material.GetColor(ShaderProperties.SkyColor));
         sky.Set(sky.HorizonColor, material.GetColor(ShaderProperties.HorizonColor));
         sky.Set(sky.GroundColor, material.GetColor(ShaderProperties.GroundColor));
         ShaderPrograms.SetSun(sky, rendering);
+        sky.Set(sky.FogColor, rendering.FogColor);
+        sky.Set(sky.FogDensity, rendering.Fog ? rendering.FogDensity : 0f);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();

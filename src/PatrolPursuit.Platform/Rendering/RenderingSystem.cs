@@ -18,6 +18,7 @@ public sealed class RenderingSystem : IEngineSystem
     private static readonly string[] QualityLevelNames = { "Low", "Medium", "High" };
     private static readonly float[] DrawDistances = { 250f, 450f, 800f };
     private static readonly float[] ResolutionScales = { 0.75f, 1f, 1f };
+    private static readonly float[] ParticleShares = { 0.35f, 0.65f, 1f };
 
     private readonly Engine engine;
     private readonly List<Camera> cameras = new();
@@ -143,6 +144,9 @@ public sealed class RenderingSystem : IEngineSystem
     public float ResolutionScale => ResolutionScales[qualityLevel];
 
     public bool Antialiasing => qualityLevel >= 1;
+
+    /// <summary>The share of each particle emitter's rate and maximum the quality level keeps.</summary>
+    public float ParticleShare => ParticleShares[qualityLevel];
 
     public ShadowQuality Shadows => qualityLevel switch
     {

@@ -18,9 +18,18 @@ public static class ShaderProperties
     public const string ReflectionIntensity = "_ReflectionIntensity";
     public const string ShoreLineIntensity = "_ShoreLineIntensity";
 
-    private static readonly string[] LitNames = { Color, EmissionColor, MainTexture };
+    /// <summary>Snow or sand on a lit surface: the colour, and in alpha how much settles on what faces up.</summary>
+    public const string CoverColor = "_CoverColor";
+
+    /// <summary>How much of the cover settles on grass and leaves wherever they face, 0 to 1.</summary>
+    public const string CoverGreen = "_CoverGreen";
+
+    /// <summary>How wet a lit surface looks, 0 dry to 1 soaked.</summary>
+    public const string Wetness = "_Wetness";
+
+    private static readonly string[] LitNames = { Color, EmissionColor, MainTexture, CoverColor, CoverGreen, Wetness };
     private static readonly string[] UnlitNames = { Color, MainTexture };
-    private static readonly string[] SkyNames = { Tint, SkyColor, HorizonColor, GroundColor };
+    private static readonly string[] SkyNames = { Color, Tint, SkyColor, HorizonColor, GroundColor };
     private static readonly string[] WaterNames =
         { Color, Alpha, ReflectionTexture, ProjectionMatrix, ReflectionIntensity, ShoreLineIntensity };
 
@@ -40,6 +49,8 @@ public static class ShaderProperties
             case Shader.SkyName:
                 // A tint of mid grey leaves the sky as painted (the shader doubles it).
                 material.SetColor(Tint, new Color(0.5f, 0.5f, 0.5f, 0.5f));
+                // The main colour brightens or dims the whole sky the same way the tint does.
+                material.SetColor(Color, new Color(0.5f, 0.5f, 0.5f, 0.5f));
                 material.SetColor(SkyColor, new Color(0.30f, 0.52f, 0.86f));
                 material.SetColor(HorizonColor, new Color(0.78f, 0.86f, 0.94f));
                 material.SetColor(GroundColor, new Color(0.38f, 0.37f, 0.35f));

@@ -43,7 +43,8 @@ public class MaterialTests
 
     [Theory]
     [InlineData("Sky", "_Tint", true)]
-    [InlineData("Sky", "_Color", false)]
+    [InlineData("Sky", "_Color", true)]      // the fog weather dims the sky through its main colour
+    [InlineData("Sky", "_EmissionColor", false)]
     [InlineData("Lit", "_EmissionColor", true)]
     [InlineData("Water", "_ReflectionTex", true)]
     [InlineData("Water", "_ShoreLineIntensity", true)]
