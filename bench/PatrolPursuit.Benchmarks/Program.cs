@@ -11,6 +11,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // "water" measures the mirror's frame in the river view at each quality level (also needs a window).
         if (args.Length > 0 && args[0] == "water") return WaterBenchmark.Run(args[1..]);
+        // "weather" also needs a window: the gameplay scene per weather and quality, and the particles alone.
+        if (args.Length > 0 && args[0] == "weather") return Weather.WeatherBenchmark.Run(args[1..]);
         // "physics-loop [cars] [seconds]" is a bare loop for attaching a sampling profiler.
         if (args.Length > 0 && args[0] == "physics-loop") return Profiling.PhysicsLoop.Run(args[1..]);
         // "autoplay-loop [vehicle] [rounds]" plays the ten levels in a row in this process.
