@@ -15,7 +15,9 @@ namespace PatrolPursuit.Content.Loading;
 public static class LoadingScreenBuilder
 {
     public const string ScreenName = "LoadingScreen";
-    public const float PanelWidth = 1360f;
+    /// <summary>From the right edge to just short of the large banner that sits in the bottom-left corner.</summary>
+    public const float PanelWidth = 1240f;
+    public const float PanelMargin = 40f;
     public const float PanelHeight = 200f;
     public const float PanelBottom = 40f;
     public const float BarInset = 56f;
@@ -28,6 +30,8 @@ public static class LoadingScreenBuilder
         var picture = screen.AddComponent<Image>();
         picture.Texture = LoadingPicture.For(parent.Engine);
         picture.Color = UiPalette.White;
+        screen.AddComponent<CanvasGroup>();
+        screen.AddComponent<LoadingScreenFadeIn>();
 
         var title = UiFactory.Text(screen, "Title", "PATROL PURSUIT", UiTypeScale.Display + 16f, UiPalette.White, bold: true);
         UiFactory.Place(title.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1400f, 120f));
@@ -35,7 +39,7 @@ public static class LoadingScreenBuilder
         UiFactory.Place(strap.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1200f, 50f));
 
         var panel = UiFactory.Panel(screen, "Panel", UiPalette.NavyDeep.WithAlpha(0.78f), UiFactory.PanelRadius, UiPalette.Border.WithAlpha(0.8f), 3f);
-        UiFactory.Place(panel.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, PanelBottom), new Vector2(PanelWidth, PanelHeight));
+        UiFactory.Place(panel.GameObject, UiAnchors.BottomRight, new Vector2(-PanelMargin, PanelBottom), new Vector2(PanelWidth, PanelHeight));
         panel.RaycastTarget = false;
         var box = panel.GameObject;
 
@@ -59,7 +63,7 @@ public static class LoadingScreenBuilder
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var tip = UiFactory.Text(box, "Tip", string.Empty, UiTypeScale.Body, UiPalette.White);
+        var tip = UiFactory.Text(box, "Tip", string.Empty, UiTypeScale.Body - 4f, UiPalette.White);
         UiFactory.Place(tip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(PanelWidth - 2f * BarInset, 80f));
         var tips = screen.AddComponent<LoadingTips>();
         tips.Tips = DrivingTips.All;

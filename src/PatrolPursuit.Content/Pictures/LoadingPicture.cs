@@ -7,7 +7,8 @@ namespace PatrolPursuit.Content.Pictures;
 
 /// <summary>
 /// The loading screen's picture: the city at dusk, a skyline of lit windows against an orange sky, and a police car
-/// on the avenue with its light bar flashing red and blue. The lower third stays dark for the bar and the tips.
+/// on the avenue with its light bar flashing red and blue. The lower third stays dark for the bar and the tips, and
+/// the car and the sun keep to the right, clear of the large banner the loading screens show at the bottom left.
 /// </summary>
 public static class LoadingPicture
 {
@@ -35,7 +36,7 @@ public static class LoadingPicture
         Skyline(canvas, random, far: true);
         Skyline(canvas, random, far: false);
         Road(canvas);
-        PoliceCar(canvas, new Vector2(0.3f * Width, 0.765f * Height), 1.3f);
+        PoliceCar(canvas, new Vector2(0.6f * Width, 0.765f * Height), 1.3f);
         canvas.Shade((int)(0.76f * Height), Height, Color.FromHex("#050A18"), 0.75f);
         return canvas.ToTexture("LoadingPicture");
     }
@@ -55,8 +56,8 @@ public static class LoadingPicture
             var at = new Vector2((float)random.NextDouble() * Width, (float)random.NextDouble() * 0.32f * Height);
             canvas.Circle(at, 0.6f + (float)random.NextDouble() * 1.1f, Color.White.WithAlpha(0.35f + (float)random.NextDouble() * 0.5f));
         }
-        canvas.Glow(new Vector2(0.72f * Width, Horizon), 420f, Color.FromHex("#FF9A4A").WithAlpha(0.55f), squash: 0.45f);
-        canvas.Circle(new Vector2(0.72f * Width, Horizon - 10f), 34f, Color.FromHex("#FFD9A0").WithAlpha(0.9f));
+        canvas.Glow(new Vector2(0.86f * Width, Horizon), 420f, Color.FromHex("#FF9A4A").WithAlpha(0.55f), squash: 0.45f);
+        canvas.Circle(new Vector2(0.86f * Width, Horizon - 10f), 34f, Color.FromHex("#FFD9A0").WithAlpha(0.9f));
     }
 
     private static void Skyline(PictureCanvas canvas, Random random, bool far)
@@ -70,7 +71,7 @@ public static class LoadingPicture
             // The tallest stop short of the title and its strapline.
             var height = far ? 60f + (float)random.NextDouble() * 150f : 80f + (float)random.NextDouble() * 150f;
             // Leave a gap over the setting sun so it reads.
-            if (x > 0.64f * Width && x < 0.8f * Width) height *= far ? 0.5f : 0.3f;
+            if (x > 0.8f * Width && x < 0.93f * Width) height *= far ? 0.5f : 0.3f;
             var top = Horizon - height;
             canvas.Rect(x, top, width, height + (RoadTop - Horizon) + 1f, face);
             if (!far && random.NextDouble() < 0.35) canvas.Rect(x + width * 0.4f, top - 22f, 4f, 22f, face);
@@ -106,7 +107,7 @@ public static class LoadingPicture
             canvas.Line(from, to, 2f + 10f * t1, Color.FromHex("#F2C14E").WithAlpha(0.85f));
         }
         // The sunset shines on the wet asphalt.
-        canvas.Glow(new Vector2(0.74f * Width, RoadTop + 20f), 260f, Color.FromHex("#FF9A4A").WithAlpha(0.18f), squash: 0.25f);
+        canvas.Glow(new Vector2(0.86f * Width, RoadTop + 20f), 260f, Color.FromHex("#FF9A4A").WithAlpha(0.18f), squash: 0.25f);
     }
 
     /// <summary>A police car side-on, facing right, its wheels on <paramref name="ground"/>'s line; <paramref name="scale"/> 1 is about 300 px long.</summary>

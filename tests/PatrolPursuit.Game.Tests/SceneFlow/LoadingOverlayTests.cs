@@ -37,6 +37,24 @@ public sealed class LoadingOverlayTests
         Assert.False(overlay.IsShowing);
     }
 
+    [Fact]
+    public void The_picture_fades_in_in_real_time_and_takes_the_taps_from_the_first_frame()
+    {
+        using var host = Host("MainMenu");
+        var overlay = loadingmanager.Instance!;
+        // Behind the end screens the game crawls at 0.01; the fade must not.
+        host.Engine.Time.TimeScale = 0.01f;
+        overlay.LoadScene("MainMenu");
+        var group = overlay.loadingScreen!.GetComponent<CanvasGroup>()!;
+
+        host.Step();
+        Assert.True(group.BlocksRaycasts);
+        Assert.InRange(group.Alpha, 0f, 0.5f);
+
+        host.StepSeconds(LoadingScreenFadeIn.DefaultSeconds + 0.05f);
+        Assert.Equal(1f, group.Alpha);
+    }
+
     [Theory]
     [InlineData("Gameplay", 12f)]
     [InlineData("MainMenu", 8f)]
