@@ -239,7 +239,7 @@ public sealed class AdmobAdsTests
     }
 
     [Fact]
-    public void Without_internet_nothing_is_requested_shown_or_logged()
+    public void Without_internet_neither_network_requests_shows_or_logs_anything()
     {
         using var f = new AdFixture(online: false);
         f.Seconds(10f);
@@ -250,11 +250,20 @@ public sealed class AdmobAdsTests
         f.Admob.ShowRewardedAd();
         f.Admob.ShowAppOpenAd();
         f.Admob.OnAppStateChanged(AppState.Foreground);
+        f.Orvo.LoadOrvoInterstitial();
+        f.Facade.OrvoRewardedAd();
         f.Host.Step(3);
 
         Assert.Equal(0, f.Networks.Admob.LoadsRequested);
+        Assert.False(f.Networks.Orvo.IsInitialized);
+        Assert.False(f.Orvo.OrvoRewardedAdReady());
         Assert.Null(f.Admob.bannerView);
         Assert.Equal(lines, f.Host.LogLines.Count);
+
+        // Back online, the second network comes up by itself.
+        f.Host.Engine.Application.ReachabilityOverride = Platform.Services.InternetReachability.ReachableViaLocalAreaNetwork;
+        f.Seconds(1.5f);
+        Assert.True(f.Networks.Orvo.IsInitialized);
     }
 
     [Fact]

@@ -69,18 +69,28 @@ public sealed class OrvoSdk : IEngineSystem
         GameId = gameId;
         TestMode = testMode;
         if (!Profile.Serves) return;
-        After(InitializeSeconds, () =>
-        {
-            initializing = false;
-            if (!IsValidGameId(gameId))
-            {
-                listener?.OnInitializationFailed(OrvoInitializationError.InvalidArgument, $"Game id '{gameId}' is not a 7-digit number.");
-                return;
-            }
-            IsInitialized = true;
-            listener?.OnInitializationComplete();
-        });
+        After(InitializeSeconds, () => CompleteInitialization(gameId, listener));
     }
+
+    /// <summary>Initialisation needs the network; offline it waits, quietly, until the connection is back.</summary>
+    private void CompleteInitialization(string gameId, IOrvoInitializationListener? listener)
+    {
+        if (!Online)
+        {
+            After(1f, () => CompleteInitialization(gameId, listener));
+            return;
+        }
+        initializing = false;
+        if (!IsValidGameId(gameId))
+        {
+            listener?.OnInitializationFailed(OrvoInitializationError.InvalidArgument, $"Game id '{gameId}' is not a 7-digit number.");
+            return;
+        }
+        IsInitialized = true;
+        listener?.OnInitializationComplete();
+    }
+
+    private bool Online => engine.Application.InternetReachability != InternetReachability.NotReachable;
 
     /// <summary>A game id is a 7-digit decimal number.</summary>
     public static bool IsValidGameId(string? gameId) => gameId is { Length: 7 } && gameId.All(char.IsAsciiDigit);
@@ -89,10 +99,10 @@ public sealed class OrvoSdk : IEngineSystem
     {
         LoadsRequested++;
         LoadLog.Add(unitId);
-        if (!Profile.Serves) return;
-        var online = engine.Application.InternetReachability != InternetReachability.NotReachable;
-        var outcome = Dice.NextLoad(online);
-        var after = outcome == LoadOutcome.NoConnection ? 0f : Dice.NextLoadSeconds();
+        // With ads off, or without a connection, nothing goes out and nothing comes back.
+        if (!Profile.Serves || !Online) return;
+        var outcome = Dice.NextLoad(online: true);
+        var after = Dice.NextLoadSeconds();
         After(after, () =>
         {
             if (!IsInitialized)
@@ -105,9 +115,6 @@ public sealed class OrvoSdk : IEngineSystem
                 case LoadOutcome.Filled:
                     loadedUnits.Add(unitId);
                     listener?.OnOrvoAdsAdLoaded(unitId);
-                    break;
-                case LoadOutcome.NoConnection:
-                    listener?.OnOrvoAdsFailedToLoad(unitId, OrvoLoadError.Timeout, "No internet connection.");
                     break;
                 case LoadOutcome.LoadError:
                     listener?.OnOrvoAdsFailedToLoad(unitId, OrvoLoadError.Internal, "The ad server did not answer.");
