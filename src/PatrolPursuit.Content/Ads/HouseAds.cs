@@ -19,9 +19,9 @@ public static class HouseAds
         catalog.Add(new HouseAdCreative("The Interceptor is in the garage",
             "Quicker off the line, harder in a ram. Unlock it with coins or a few ads.", "Open the garage",
             UiPalette.Navy, UiPalette.SignalBlue, Car));
-        catalog.Add(new HouseAdCreative("Patrol Truck: built to ram",
+        catalog.Add(new HouseAdCreative("The Cruiser: built to ram",
             "Heavy, steady and hard to shake off. Five hits and the suspect gives up.", "Drive it",
-            Color.FromHex("#2A1A10"), UiPalette.Amber, Car));
+            Color.FromHex("#1A1F2A"), UiPalette.White, Car));
         foreach (var index in new[] { 0, 3, 8 })
         {
             var level = LevelCatalog.Levels[index];

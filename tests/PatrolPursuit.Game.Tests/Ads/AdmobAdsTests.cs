@@ -90,7 +90,7 @@ public sealed class AdmobAdsTests
         Assert.Equal(2, layer.GameObject.Transform.ChildCount);
         Assert.Equal(screen.Width / 2f, top.ScreenRect.X + top.ScreenRect.Width / 2f, 1f);
         Assert.Equal(0f, top.ScreenRect.Y, 1f);
-        Assert.Equal(new Platform.UI.Rect(0f, screen.Height - 500f, 600f, 500f), large.ScreenRect);
+        Assert.Equal(new Platform.UI.Rect(0f, screen.Height - 375f, 450f, 375f), large.ScreenRect);
 
         f.Facade.HideTopBanner();
         f.Facade.HideLargeBanner();

@@ -11,8 +11,11 @@ namespace PatrolPursuit.Kits.Ads.House;
 /// </summary>
 public sealed class AdStage : IEngineSystem
 {
-    /// <summary>Reference pixels per density-independent pixel of the ad sizes (a 1080-line phone screen is about 2×).</summary>
-    public const float ReferencePixelsPerDp = 2f;
+    /// <summary>
+    /// Reference pixels per density-independent pixel of the ad sizes: a 1280×720 window shows a 320×50 banner at
+    /// 320×50 pixels, and the large banner at the bottom left stays clear of the centred end-of-level dialogs.
+    /// </summary>
+    public const float ReferencePixelsPerDp = 1.5f;
 
     public const int BannerSortingOrder = 500;
     public const int FullScreenSortingOrder = 1000;

@@ -45,8 +45,8 @@ public sealed class HouseBanner
             bodyNode = AdArt.Node(root, "Body", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(104f * scale, 8f * scale), new Vector2(size.X - 116f * scale, 40f * scale));
         }
         picture = AdArt.Picture(pictureNode);
-        headline = AdArt.Text(headlineNode, (tall ? 44f : 34f) * scale, AdArt.Ink, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, bold: true);
-        body = AdArt.Text(bodyNode, (tall ? 30f : 24f) * scale, AdArt.Muted, tall ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
+        headline = AdArt.Text(headlineNode, (tall ? 44f : 38f) * scale, AdArt.Ink, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, bold: true);
+        body = AdArt.Text(bodyNode, (tall ? 30f : 28f) * scale, AdArt.Muted, tall ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
         badge = AdArt.Badge(root, new Vector2(1f, 1f), new Vector2(-6f, -6f) * scale, scale);
         root.SetActive(false);
     }
