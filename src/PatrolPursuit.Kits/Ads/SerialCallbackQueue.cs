@@ -3,18 +3,21 @@ using PatrolPursuit.Platform.Logging;
 namespace PatrolPursuit.Kits.Ads;
 
 /// <summary>
-/// Runs an SDK's callbacks one after another on a pool thread, never on the caller's: the way a phone ad SDK may
-/// deliver them. A callback that throws is logged and the queue goes on; nothing it throws reaches the game loop.
+/// Runs an SDK's callbacks one after another on a thread of its own, never on the caller's: the way a phone ad
+/// SDK may deliver them. The thread is started on demand and ends after a few idle seconds, so an engine that is
+/// thrown away leaves nothing running. A callback that throws is logged and the queue goes on; nothing it throws
+/// reaches the game loop.
 /// </summary>
 public sealed class SerialCallbackQueue
 {
+    private static readonly TimeSpan IdleLifetime = TimeSpan.FromSeconds(2);
+
     private readonly object gate = new();
     private readonly Queue<Action> queue = new();
     private readonly Log log;
     private readonly string owner;
-    private bool draining;
+    private Thread? worker;
     private int unfinished;
-    private volatile int drainingThread = -1;
 
     public SerialCallbackQueue(Log log, string owner)
     {
@@ -23,6 +26,9 @@ public sealed class SerialCallbackQueue
         this.owner = owner;
     }
 
+    /// <summary>True inside one of the queue's callbacks (waiting for the queue there would wait for itself).</summary>
+    public bool IsCallbackThread => ReferenceEquals(Thread.CurrentThread, Volatile.Read(ref worker));
+
     public void Post(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -30,14 +36,15 @@ public sealed class SerialCallbackQueue
         {
             queue.Enqueue(callback);
             unfinished++;
-            if (draining) return;
-            draining = true;
+            if (worker is not null)
+            {
+                Monitor.PulseAll(gate);
+                return;
+            }
+            worker = new Thread(Drain) { IsBackground = true, Name = owner + " callbacks" };
+            worker.Start();
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
     }
-
-    /// <summary>True inside one of the queue's callbacks (waiting for the queue there would wait for itself).</summary>
-    public bool IsCallbackThread => drainingThread == Environment.CurrentManagedThreadId;
 
     /// <summary>Waits until every callback posted so far has run; false when <paramref name="timeout"/> ran out first.</summary>
     public bool WaitUntilIdle(TimeSpan timeout)
@@ -56,17 +63,19 @@ public sealed class SerialCallbackQueue
 
     private void Drain()
     {
-        drainingThread = Environment.CurrentManagedThreadId;
         while (true)
         {
             Action next;
             lock (gate)
             {
-                if (queue.Count == 0)
+                while (queue.Count == 0)
                 {
-                    drainingThread = -1;
-                    draining = false;
-                    return;
+                    // Idle long enough: this thread ends; the next post starts a new one.
+                    if (!Monitor.Wait(gate, IdleLifetime) && queue.Count == 0)
+                    {
+                        worker = null;
+                        return;
+                    }
                 }
                 next = queue.Dequeue();
             }

@@ -17,7 +17,7 @@ public sealed class AdmobSdk : IEngineSystem
     public const float InitializeSeconds = 0.3f;
 
     // Deliveries are awaited, so the order of callbacks and frames is the same in every run.
-    private static readonly TimeSpan DeliveryWait = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan DeliveryWait = TimeSpan.FromSeconds(2);
 
     private readonly Engine engine;
     private readonly SerialCallbackQueue callbacks;
