@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Content.Levels;
@@ -8,15 +9,15 @@ public static class HazardMeshes
 {
     public const float BoomLength = 8f;
 
-    private static readonly Lazy<Mesh> arrow = new(BuildArrow);
-    private static readonly Lazy<Mesh> chevron = new(BuildChevron);
-    private static readonly Lazy<Mesh> gatePost = new(BuildGatePost);
-    private static readonly Lazy<Mesh> boom = new(BuildBoom);
-    private static readonly Lazy<Mesh> sheepBody = new(BuildSheepBody);
-    private static readonly Lazy<Mesh> sheepHead = new(BuildSheepHead);
-    private static readonly Lazy<Mesh> sheepLeg = new(() => MeshBuilder.Box(new Vector3(0.14f, 0.5f, 0.14f)));
-    private static readonly Lazy<Mesh> badge = new(BuildBadge);
-    private static readonly Lazy<Mesh> checkpointRing = new(BuildCheckpointRing);
+    private static readonly PerEngine<Mesh> arrow = new(BuildArrow);
+    private static readonly PerEngine<Mesh> chevron = new(BuildChevron);
+    private static readonly PerEngine<Mesh> gatePost = new(BuildGatePost);
+    private static readonly PerEngine<Mesh> boom = new(BuildBoom);
+    private static readonly PerEngine<Mesh> sheepBody = new(BuildSheepBody);
+    private static readonly PerEngine<Mesh> sheepHead = new(BuildSheepHead);
+    private static readonly PerEngine<Mesh> sheepLeg = new(() => MeshBuilder.Box(new Vector3(0.14f, 0.5f, 0.14f)));
+    private static readonly PerEngine<Mesh> badge = new(BuildBadge);
+    private static readonly PerEngine<Mesh> checkpointRing = new(BuildCheckpointRing);
 
     /// <summary>Radius of the checkpoint ring, metres: it spans both lanes of one side of the road.</summary>
     public const float CheckpointRadius = 4.6f;

@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Kits.Props;
 using PatrolPursuit.Kits.PathFollow;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Physics;
@@ -41,9 +42,9 @@ public static class LevelHazards
     /// <summary>Where the rings stand, as shares of the route.</summary>
     public static readonly float[] CheckpointShares = { 0.07f, 0.14f, 0.22f, 0.32f, 0.42f };
 
-    private static readonly Lazy<Material> arrowMaterial = new(() => Glowing("GlowingArrow", new Color(1f, 0.72f, 0.12f)));
-    private static readonly Lazy<Material> ringMaterial = new(() => Glowing("CheckpointRing", new Color(0.15f, 0.65f, 1f)));
-    private static readonly Lazy<Material> badgeMaterial = new(() => Glowing("PoliceBadge", new Color(0.55f, 0.45f, 0.1f)));
+    private static readonly PerEngine<Material> arrowMaterial = new(() => Glowing("GlowingArrow", new Color(1f, 0.72f, 0.12f)));
+    private static readonly PerEngine<Material> ringMaterial = new(() => Glowing("CheckpointRing", new Color(0.15f, 0.65f, 1f)));
+    private static readonly PerEngine<Material> badgeMaterial = new(() => Glowing("PoliceBadge", new Color(0.55f, 0.45f, 0.1f)));
 
     public static void Furnish(GameObject root, LevelDefinition level, RoutePath path, Material paint)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 
@@ -12,8 +13,8 @@ public static class LevelProps
     /// <summary>Radius of the painted ring mesh; each level scales it to its own zone radius.</summary>
     public const float ZoneRingRadius = 50f;
 
-    private static readonly Lazy<Mesh> sign = new(BuildSign);
-    private static readonly Lazy<Mesh> zoneRing = new(BuildZoneRing);
+    private static readonly PerEngine<Mesh> sign = new(BuildSign);
+    private static readonly PerEngine<Mesh> zoneRing = new(BuildZoneRing);
 
     /// <summary>A patrol-district sign: a post with a blue board, yellow border and a white arrow, facing -Z.</summary>
     public static Mesh Sign => sign.Value;
@@ -23,7 +24,7 @@ public static class LevelProps
     /// <summary>Height of the glowing wall along the patrol zone's edge, metres: low enough to see over from the car.</summary>
     public const float ZoneWallHeight = 1.1f;
 
-    private static readonly Lazy<Mesh> zoneWall = new(BuildZoneWall);
+    private static readonly PerEngine<Mesh> zoneWall = new(BuildZoneWall);
 
     /// <summary>A low band standing on the zone ring's circle, seen from both sides, so the zone's edge shows from the car.</summary>
     public static Mesh ZoneWall => zoneWall.Value;

@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -186,7 +187,7 @@ public static class LevelWorlds
         return ending;
     }
 
-    private static readonly Lazy<Mesh> ConeMesh = new(() =>
+    private static readonly PerEngine<Mesh> ConeMesh = new(() =>
     {
         var b = new MeshBuilder();
         MeshPieces.AddCone(b, Vector3.Zero, CityPalette.ConeOrange);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 
@@ -14,7 +15,7 @@ public sealed class PoliceLamps
     public const string FrontName = "FrontStrobes";
     public const string RearName = "RearStrobes";
 
-    private static readonly Lazy<Mesh> strobe = new(() => MeshBuilder.Box(new Vector3(0.3f, 0.09f, 0.05f)));
+    private static readonly PerEngine<Mesh> strobe = new(() => MeshBuilder.Box(new Vector3(0.3f, 0.09f, 0.05f)));
 
     public PoliceLamps()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Content.World;
@@ -6,18 +7,18 @@ namespace PatrolPursuit.Content.World;
 /// <summary>The meshes of the city's moving props: boats, the harbour crane, the turning sign and the fountain jets.</summary>
 public static class MotionPropMeshes
 {
-    private static readonly Lazy<Mesh[]> boats = new(() => new[]
+    private static readonly PerEngine<Mesh[]> boats = new(() => new[]
     {
         BuildBoat(Color.FromHex("#F2F2EE"), Color.FromHex("#1F4FA8")),
         BuildBoat(Color.FromHex("#C8402E"), Color.FromHex("#F2F2EE")),
         BuildBoat(Color.FromHex("#2E6B4F"), Color.FromHex("#E8D9B0")),
     });
 
-    private static readonly Lazy<Mesh> craneFrame = new(BuildCraneFrame);
-    private static readonly Lazy<Mesh> craneTrolley = new(BuildCraneTrolley);
-    private static readonly Lazy<Mesh> signPost = new(BuildSignPost);
-    private static readonly Lazy<Mesh> signBoard = new(BuildSignBoard);
-    private static readonly Lazy<Mesh> fountainJets = new(BuildFountainJets);
+    private static readonly PerEngine<Mesh> craneFrame = new(BuildCraneFrame);
+    private static readonly PerEngine<Mesh> craneTrolley = new(BuildCraneTrolley);
+    private static readonly PerEngine<Mesh> signPost = new(BuildSignPost);
+    private static readonly PerEngine<Mesh> signBoard = new(BuildSignBoard);
+    private static readonly PerEngine<Mesh> fountainJets = new(BuildFountainJets);
 
     /// <summary>Height of the crane's jib above the quay, metres.</summary>
     public const float JibHeight = 15f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Kits.Navigation;
@@ -6,7 +7,7 @@ namespace PatrolPursuit.Kits.Navigation;
 /// <summary>The 3D guidance arrow: a flat shaft and head pointing along +Z, about 2 m long, built once and shared.</summary>
 public static class NavigationArrowMesh
 {
-    private static readonly Lazy<Mesh> Shared = new(Build);
+    private static readonly PerEngine<Mesh> Shared = new(Build);
 
     public static Mesh Mesh => Shared.Value;
 
