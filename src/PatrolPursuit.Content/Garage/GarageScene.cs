@@ -30,8 +30,8 @@ public static class GarageScene
     public const float EntrySeconds = 2.6f;
 
     private const float OrbitDistance = 11f;
-    private static readonly Vector3 OrbitAngles = new(11f, 212f, 0f);
-    private static readonly Vector3 EntryStart = new(0f, 3.4f, -10.2f);
+    private static readonly Vector3 OrbitAngles = new(11f, 32f, 0f);
+    private static readonly Vector3 EntryStart = new(7.5f, 5.4f, -10.2f);
 
     public static void Build(SceneBuildContext ctx)
     {

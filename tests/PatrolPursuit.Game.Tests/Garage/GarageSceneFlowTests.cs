@@ -27,6 +27,11 @@ public sealed class GarageSceneFlowTests
         host.StepSeconds(GarageScene.EntrySeconds + 0.5f);
         Assert.False(garage.animated_Cam.ActiveSelf);
         Assert.True(garage.Nonanimated_Cam!.ActiveSelf);
+        // The orbit camera carries on from the glide's end, at its full distance.
+        var orbit = garage.Nonanimated_Cam.GetComponent<DragMouseOrbitDefault>()!;
+        host.StepSeconds(1f);
+        Assert.Equal(orbit.distanceMax > 11f ? 11f : orbit.distanceMax, orbit.distance, 2);
+        Assert.InRange(orbit.RotationXAxis, 10f, 12f);
 
         garage.NextVehicle();
         garage.LockBtnClick();
