@@ -21,6 +21,8 @@ public static class CityWater
         var mirror = water.AddComponent<MirrorReflection>();
         mirror.oceanMaterial = material;
         mirror.m_ReflectLayers = ReflectedLayers;
+        // Cutscene cameras are laid over the chase camera: the water mirrors whichever is on top.
+        mirror.followTopCamera = true;
         foreach (var mesh in pieces)
         {
             var piece = water.CreateChild(mesh.Name);

@@ -48,6 +48,12 @@ public sealed class MirrorReflection : GameBehaviour
 
     public bool enableMirrorReflection = true;
 
+    /// <summary>
+    /// Mirror whichever camera is drawn on top of the screen, chosen again every frame, so a cutscene camera laid over
+    /// the chase camera gets its own reflection. Off, <see cref="cam"/> stays as set (or as first found).
+    /// </summary>
+    public bool followTopCamera;
+
     /// <summary>Opacity of the surface, kept within 0..1.</summary>
     public float alpha = 1f;
 
@@ -107,6 +113,7 @@ public sealed class MirrorReflection : GameBehaviour
             return;
         }
 
+        if (followTopCamera) cam = TopScreenCamera() ?? cam;
         if (!IsViewing(cam)) cam = Engine.Rendering.MainCamera;
         if (cam is null)
         {
@@ -158,6 +165,21 @@ public sealed class MirrorReflection : GameBehaviour
             if (!reflectionCamera.IsDestroyed) DestroyImmediate(reflectionCamera.GameObject);
             m_ReflectionCamera = null;
         }
+    }
+
+    /// <summary>The enabled camera drawing to the screen with the highest depth (the last one drawn wins ties), mirrors' own cameras aside.</summary>
+    private Camera? TopScreenCamera()
+    {
+        Camera? top = null;
+        var cameras = Engine.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var candidate = cameras[i];
+            if (candidate.IsDestroyed || candidate.TargetTexture is not null || !candidate.IsActiveAndEnabled) continue;
+            if (candidate.GetComponent<ReflectionCameraControl>() is not null) continue;
+            if (top is null || candidate.Depth >= top.Depth) top = candidate;
+        }
+        return top;
     }
 
     private static bool IsViewing(Camera? camera) => camera is { IsDestroyed: false } && camera.IsActiveAndEnabled;

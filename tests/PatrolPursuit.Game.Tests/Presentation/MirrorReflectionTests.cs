@@ -161,6 +161,28 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
+    public void Following_the_top_camera_mirrors_a_cutscene_camera_laid_over_the_main_one_and_returns_when_it_goes()
+    {
+        using var s = new MirrorScene();
+        s.Mirror.followTopCamera = true;
+        s.Host.Step();
+        Assert.Same(s.Camera, s.Mirror.cam);
+
+        var cutscene = new GameObject("Cutscene camera");
+        cutscene.Transform.Position = new Vector3(5f, 6f, -15f);
+        cutscene.Transform.LookAt(new Vector3(0f, MirrorScene.WaterHeight, 0f));
+        var over = cutscene.AddComponent<Camera>();
+        over.Depth = 5f;
+        s.Host.Step();
+        Assert.Same(over, s.Mirror.cam);
+        Assert.Equal(4f, s.Mirror.ReflectionCamera!.Depth);
+
+        cutscene.SetActive(false);
+        s.Host.Step();
+        Assert.Same(s.Camera, s.Mirror.cam);
+    }
+
+    [Fact]
     public void Without_water_in_view_the_second_render_is_skipped()
     {
         using var s = new MirrorScene();
