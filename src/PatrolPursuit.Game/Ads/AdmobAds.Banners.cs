@@ -71,6 +71,15 @@ public sealed partial class AdmobAds
         else LargebannerView.Show();
     }
 
+    /// <summary>Ads removed while a banner is up (the remove-ads button): it goes at once, not at the next screen.</summary>
+    protected override void Update()
+    {
+        if (bannerView is not { IsVisible: true } && LargebannerView is not { IsVisible: true }) return;
+        if (!AdsRemoval.IsOn(Prefs)) return;
+        bannerView?.Hide();
+        LargebannerView?.Hide();
+    }
+
     /// <summary>Back to the top banner only: both hidden, then the top banner shown (or requested).</summary>
     public void ResetBanners()
     {

@@ -51,6 +51,12 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
         sdk.SetBannerPosition(BannerPosition);
     }
 
+    /// <summary>Ads removed while the banner is up: it is hidden at once.</summary>
+    protected override void Update()
+    {
+        if (Sdk.Banner is { IsVisible: true } && AdsRemoval.IsOn(Prefs)) Sdk.HideBanner(destroy: false);
+    }
+
     public void LoadAd()
     {
         Log.Info("Loading Ad: " + _InterstitaladUnitId);

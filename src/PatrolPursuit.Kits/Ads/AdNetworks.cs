@@ -11,13 +11,13 @@ namespace PatrolPursuit.Kits.Ads;
 /// </summary>
 public sealed class AdNetworks : IEngineSystem
 {
-    private AdNetworks(Engine engine, AdMode mode, AdSettings settings, HouseAdCatalog catalog, AdFillProfile? profile)
+    private AdNetworks(Engine engine, AdMode mode, AdSettings settings, HouseAdCatalog catalog, AdFillProfile? profile, AdFillProfile? orvoProfile)
     {
         Mode = mode;
         Settings = settings;
         var fill = profile ?? AdFillProfile.For(mode);
         Admob = new AdmobSdk(engine, fill, catalog);
-        Orvo = new OrvoSdk(engine, fill, catalog);
+        Orvo = new OrvoSdk(engine, orvoProfile ?? fill, catalog);
         engine.AddSystem(Admob);
         engine.AddSystem(Orvo);
     }
@@ -32,14 +32,16 @@ public sealed class AdNetworks : IEngineSystem
 
     /// <summary>
     /// Installs both networks on <paramref name="engine"/>. Without settings (none given, or the file was
-    /// malformed) the mode falls to <see cref="AdMode.Off"/>. <paramref name="profile"/> overrides the mode's behaviour (tests).
+    /// malformed) the mode falls to <see cref="AdMode.Off"/>. <paramref name="profile"/> overrides the mode's behaviour
+    /// for both networks, <paramref name="orvoProfile"/> for the second one alone (tests).
     /// </summary>
-    public static AdNetworks Install(Engine engine, AdMode mode, AdSettings? settings, HouseAdCatalog? catalog = null, AdFillProfile? profile = null)
+    public static AdNetworks Install(Engine engine, AdMode mode, AdSettings? settings, HouseAdCatalog? catalog = null,
+        AdFillProfile? profile = null, AdFillProfile? orvoProfile = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.GetSystem<AdNetworks>() is not null) throw new InvalidOperationException("The ad networks are already installed on this engine.");
         var effective = settings is null ? AdMode.Off : mode;
-        var networks = new AdNetworks(engine, effective, settings ?? new AdSettings(), catalog ?? new HouseAdCatalog(), profile);
+        var networks = new AdNetworks(engine, effective, settings ?? new AdSettings(), catalog ?? new HouseAdCatalog(), profile, orvoProfile);
         engine.AddSystem(networks);
         return networks;
     }

@@ -159,4 +159,21 @@ public sealed class AdsHandlerTests
         f.WatchAndClose();
         Assert.Equal(1, granted);
     }
+
+    [Fact]
+    public void Removing_ads_while_banners_are_up_takes_them_down_at_once()
+    {
+        using var f = new AdFixture();
+        f.Seconds(2f);
+        f.Admob.ShowBannerAd();
+        f.Admob.ShowLargeBannerAd();
+        OrvoAdsManager.Instance.ShowBanner();
+        f.Host.Step(2);
+        Assert.True(f.Admob.bannerView!.IsVisible && f.Admob.LargebannerView!.IsVisible && f.Networks.Orvo.Banner!.IsVisible);
+
+        f.Host.Preferences.SetInt(PreferenceKeys.RemovedAds, 1);
+        f.Host.Step();
+
+        Assert.False(f.Admob.bannerView.IsVisible || f.Admob.LargebannerView.IsVisible || f.Networks.Orvo.Banner.IsVisible);
+    }
 }
