@@ -104,6 +104,25 @@ public sealed class ScreenFadeTests
     }
 
     [Fact]
+    public void A_sweep_that_lands_exactly_on_its_end_finishes_in_that_step()
+    {
+        // Steps of 1/16 s at four sweeps per second: the fourth step lands on 1 exactly.
+        using var host = new TestHost(frameTime: 0.0625f);
+        host.Engine.Time.FixedDeltaTime = 0.0625f;
+        var (fade, sheet) = Overlay(f =>
+        {
+            f.timeEffect = 0.25f;
+            f.disableWhenFinish = false;
+        });
+
+        host.Step(4);
+        Assert.False(fade.finished);
+        host.Step();
+        Assert.True(fade.finished);
+        Assert.Equal(Black, sheet.Color);
+    }
+
+    [Fact]
     public void A_panel_fade_ends_exactly_at_its_end_switches_interactivity_with_it_and_restarts_from_its_own_start()
     {
         using var host = new TestHost();
