@@ -152,7 +152,7 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             pendingKeyScreenshot = true;
-            libraryShots.BeforeKey();
+            libraryShots.KeyPressed();
         }
     }
 

@@ -9,13 +9,14 @@ public sealed class LibraryScreenshotSweeperTests : IDisposable
     private string At(string name) => Path.Combine(folder, name);
 
     [Fact]
-    public void Only_the_shot_the_library_saved_for_this_key_press_goes()
+    public void Only_shots_the_library_saved_after_the_start_go_and_only_round_a_key_press()
     {
         File.WriteAllText(At("screenshot000.png"), "the player's own, from another day");
         var sweeper = new LibraryScreenshotSweeper(folder);
 
-        sweeper.BeforeKey();
+        // The library may save in the frame before the game sees the key.
         File.WriteAllText(At("screenshot001.png"), "the library's");
+        sweeper.KeyPressed();
         File.WriteAllText(At("screenshot-holiday.png"), "not the library's name");
         sweeper.AfterFrame();
 
@@ -23,7 +24,8 @@ public sealed class LibraryScreenshotSweeperTests : IDisposable
         Assert.True(File.Exists(At("screenshot000.png")));
         Assert.True(File.Exists(At("screenshot-holiday.png")));
 
-        // Without a key press nothing is swept.
+        // Long after the key nothing is swept.
+        for (var i = 0; i < LibraryScreenshotSweeper.SweepFrames; i++) sweeper.AfterFrame();
         File.WriteAllText(At("screenshot002.png"), "x");
         sweeper.AfterFrame();
         Assert.True(File.Exists(At("screenshot002.png")));

@@ -20,8 +20,8 @@ public static class HudBuilder
     public const float SurrenderBoxTop = -150f;
     public const float HurryTop = -330f;
 
-    /// <summary>The objective line's top while the timer and surrender boxes are hidden, and under them while they show.</summary>
-    public const float ObjectiveTopAlone = -28f;
+    /// <summary>The objective line's top: under the top banner while the timer and surrender boxes are hidden, and under them while they show.</summary>
+    public const float ObjectiveTopAlone = -92f;
 
     public const float ObjectiveTopUnderBoxes = -252f;
 

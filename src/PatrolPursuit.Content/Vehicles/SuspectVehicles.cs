@@ -158,6 +158,9 @@ public static class SuspectVehicles
         navigation.DistanceFontSize = 30f;
         navigation.ArrowColor = Color.FromHex("#FF5A4F");
         navigation.ArrowBackColor = Color.FromHex("#000000A0");
+        // Clear of the buttons down the right side and the mini-map and pedals on the left.
+        navigation.SideInset = 250f;
+        navigation.EdgeInset = 150f;
     }
 
     public static void SetRoute(GameObject suspect, WaypointContainer route)

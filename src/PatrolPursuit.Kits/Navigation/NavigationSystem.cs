@@ -68,6 +68,9 @@ public sealed class NavigationSystem : GameBehaviour
     /// <summary>With edge placement, how far the arrow's centre stays from the screen's edge, reference pixels.</summary>
     public float EdgeInset { get; set; } = 90f;
 
+    /// <summary>With edge placement, how far the arrow's centre stays from the left and right edges (0: <see cref="EdgeInset"/>), clear of buttons down the sides.</summary>
+    public float SideInset { get; set; }
+
     public bool ShowScreenArrow { get; set; } = true;
 
     public bool ShowWorldArrow { get; set; }
@@ -209,7 +212,10 @@ public sealed class NavigationSystem : GameBehaviour
             SetShown(screenArrow, false);
             EnsureTag();
             SetShown(tag, true);
-            tagRect!.AnchoredPosition = tagPoint;
+            // Near the sides the tag slides in to stay whole on screen; it still stands over the car's side of the view.
+            var half = tagRect!.SizeDelta.X * 0.5f;
+            var limit = MathF.Max(0f, screenSize.X * 0.5f - half - 8f);
+            tagRect.AnchoredPosition = new Vector2(Math.Clamp(tagPoint.X, -limit, limit), MathF.Min(tagPoint.Y, screenSize.Y * 0.5f - tagRect.SizeDelta.Y - 8f));
             return;
         }
         SetShown(tag, false);
@@ -230,7 +236,7 @@ public sealed class NavigationSystem : GameBehaviour
         // Ahead is the top edge, behind the bottom; the distance sits on the arrow's inner side.
         var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
         var direction = new Vector2(sin, cos);
-        screenArrowRect!.AnchoredPosition = NavigationWidgets.EdgePoint(screenSize, direction, EdgeInset);
+        screenArrowRect!.AnchoredPosition = NavigationWidgets.EdgePoint(screenSize, direction, new Vector2(SideInset > 0f ? SideInset : EdgeInset, EdgeInset));
         distanceLabel!.RectTransform.AnchoredPosition = -direction * (ArrowSize * 0.5f + DistanceFontSize * 0.9f);
     }
 

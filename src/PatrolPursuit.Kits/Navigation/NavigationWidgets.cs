@@ -92,11 +92,11 @@ internal static class NavigationWidgets
 
     /// <summary>
     /// Where a ray from the centre of a <paramref name="size"/> screen along <paramref name="direction"/> (y up) leaves
-    /// the screen shrunk by <paramref name="inset"/> on every side, relative to the centre.
+    /// the screen shrunk by <paramref name="inset"/> (left and right, top and bottom), relative to the centre.
     /// </summary>
-    public static Vector2 EdgePoint(Vector2 size, Vector2 direction, float inset)
+    public static Vector2 EdgePoint(Vector2 size, Vector2 direction, Vector2 inset)
     {
-        var half = Vector2.Max(Vector2.Zero, size * 0.5f - new Vector2(inset));
+        var half = Vector2.Max(Vector2.Zero, size * 0.5f - inset);
         var sx = MathF.Abs(direction.X) < 1e-6f ? float.PositiveInfinity : half.X / MathF.Abs(direction.X);
         var sy = MathF.Abs(direction.Y) < 1e-6f ? float.PositiveInfinity : half.Y / MathF.Abs(direction.Y);
         var s = MathF.Min(sx, sy);

@@ -159,6 +159,9 @@ public sealed class NavigationSystemTests : IDisposable
         goal.Transform.Position = new Vector3(60f, 0f, 0f);
         host.Step();
         Assert.Equal(half.X - navigation.EdgeInset, arrow.AnchoredPosition.X, 1);
+        navigation.SideInset = 220f;
+        host.Step();
+        Assert.Equal(half.X - 220f, arrow.AnchoredPosition.X, 1);
 
         // Ahead in view: the tag over the car instead of the arrow.
         goal.Transform.Position = new Vector3(0f, 0f, 40f);
