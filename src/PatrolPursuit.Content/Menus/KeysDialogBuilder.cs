@@ -33,7 +33,7 @@ public static class KeysDialogBuilder
             UiFactory.Place(label.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(x, y), new Vector2(380f, RowHeight));
             var (chip, _) = MenuWidgets.Chip(card, rows[i].Action, string.Empty);
             UiFactory.Place(chip.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(x + 390f, y), new Vector2(270f, RowHeight));
-            texts[i] = chip.GetComponentInChildren<Label>()!;
+            texts[i] = chip.GetComponentInChildren<Label>(includeInactive: true)!;
             chip.OnClick.Add(keys, nameof(KeyBindingsScreen.Capture), rows[i].Action);
             first ??= chip;
         }

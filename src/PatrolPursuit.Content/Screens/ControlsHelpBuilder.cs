@@ -1,5 +1,9 @@
 using System.Numerics;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Content.Screens;
@@ -13,20 +17,24 @@ public static class ControlsHelpBuilder
     public const string PanelName = "Controls help";
     public const string CloseName = "Got it";
 
-    /// <summary>Keys and what they do, in the order a new driver needs them.</summary>
-    public static readonly (string Keys, string Action)[] KeyboardLines =
+    /// <summary>Keys and what they do, in the order a new driver needs them, with the keys the player has bound.</summary>
+    public static (string Keys, string Action)[] KeyboardLines(InputState input)
     {
-        ("W S  \u2191 \u2193", "Drive, brake"),
-        ("A D  \u2190 \u2192", "Steer"),
-        ("SPACE", "Handbrake"),
-        ("H", "Horn"),
-        ("L", "Lights"),
-        ("K", "Siren"),
-        ("R", "Reset the car"),
-        ("C", "Camera"),
-        ("ESC", "Pause"),
-        ("M", "Sound on, off"),
-    };
+        string Key(string action) => DrivingBindings.Name(DrivingBindings.KeyOf(input, action));
+        return
+        [
+            ($"{Key(InputActions.Accelerate)} {Key(InputActions.Brake)}  \u2191 \u2193", "Drive, brake"),
+            ($"{Key(InputActions.SteerLeft)} {Key(InputActions.SteerRight)}  \u2190 \u2192", "Steer"),
+            (Key(CarController.HandbrakeButton), "Handbrake"),
+            (Key(HornKeys.HornButton), "Horn"),
+            (Key(DrivingBindings.Lights), "Lights"),
+            (Key(DrivingBindings.Siren), "Siren"),
+            (Key(DrivingBindings.ResetCar), "Reset the car"),
+            (Key(DrivingBindings.Camera), "Camera"),
+            ("ESC", "Pause"),
+            (Key(DrivingBindings.Mute), "Sound on, off"),
+        ];
+    }
 
     private const float Width = 640f;
 
@@ -34,6 +42,7 @@ public static class ControlsHelpBuilder
 
     public static (GameObject Panel, Button Close) Build(GameObject parent)
     {
+        var lines = KeyboardLines(parent.Engine.Input);
         var panel = UiFactory.Node(parent, PanelName);
         UiFactory.Place(panel, UiAnchors.MiddleLeft, UiAnchors.MiddleLeft, new Vector2(36f, -20f), new Vector2(Width, 392f));
         var face = panel.AddComponent<Image>();
@@ -45,10 +54,10 @@ public static class ControlsHelpBuilder
         // Two columns of keys, so the panel stays beside the car and clear of the road ahead.
         const float rowHeight = 34f;
         const float columnWidth = Width * 0.5f;
-        var rows = (KeyboardLines.Length + 1) / 2;
-        for (var i = 0; i < KeyboardLines.Length; i++)
+        var rows = (lines.Length + 1) / 2;
+        for (var i = 0; i < lines.Length; i++)
         {
-            var (keys, action) = KeyboardLines[i];
+            var (keys, action) = lines[i];
             var column = i / rows;
             var left = 12f + column * columnWidth;
             var top = -66f - (i % rows) * rowHeight;

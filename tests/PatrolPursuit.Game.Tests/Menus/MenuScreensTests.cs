@@ -1,0 +1,35 @@
+using PatrolPursuit.Content.Menus;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
+using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
+
+namespace PatrolPursuit.Game.Tests.Menus;
+
+/// <summary>The real main menu's cards: what they show when they open.</summary>
+public sealed class MenuScreensTests
+{
+    [Fact]
+    public void The_settings_card_lights_the_stored_choices_and_the_keys_card_shows_every_key()
+    {
+        using var host = new TestHost();
+        host.Preferences.SetInt(PreferenceKeys.QualitySetting, 2);
+        host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        host.LoadScene(MainMenuScene.Name);
+        host.StepSeconds(1f);
+        var menu = host.Find<MainMenuButtonHandler>()!;
+
+        menu.SettingsBtnPressed();
+        host.StepSeconds(1f);
+        var settings = host.Find<MainmenuSettingsHandler>()!;
+        Assert.Equal(new[] { false, true, false }, settings.QualitySettingsSprite.Select(s => s.ActiveSelf));
+        Assert.Equal(new[] { true, false }, settings.ControlsSettingsSprite.Select(s => s.ActiveSelf));
+        Assert.Equal(1, host.Engine.Rendering.QualityLevel);
+
+        Click(host, Find<Button>(settings.GameObject, "Keys"));
+        host.StepSeconds(1f);
+        var keys = host.Find<KeyBindingsScreen>()!;
+        Assert.Equal(DrivingBindings.All.Select(r => DrivingBindings.Name(r.Default)), keys.KeyTexts.Select(t => t.Text));
+    }
+}
