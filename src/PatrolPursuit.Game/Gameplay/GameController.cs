@@ -96,8 +96,8 @@ public sealed class GameController : GameBehaviour
         var sound = Sound;
         sound?.SetGameplayMusic();
         sound?.MuteMusic();
-        currentLevelNo = ReadStoredIndex(GameConstants.SelectedLevel, _Levels.Length, "level");
-        vehicleNo = ReadStoredIndex(GameConstants.SelectedVehicle, Player_Car.Length, "vehicle");
+        currentLevelNo = StoredSelection.ReadAndMend(Prefs, Log, GameConstants.SelectedLevel, _Levels.Length, "level");
+        vehicleNo = StoredSelection.ReadAndMend(Prefs, Log, GameConstants.SelectedVehicle, Player_Car.Length, "vehicle");
         if (_Levels.Length == 0)
         {
             Log.Error("The gameplay scene has no levels.");
@@ -134,20 +134,6 @@ public sealed class GameController : GameBehaviour
         StartGameplayMusic();
         player.SetAudio(true);
         CrCam();
-    }
-
-    /// <summary>
-    /// A stored index outside the scene's arrays would crash the set-up: clamp it, say so, and store the
-    /// corrected value so the progress update continues from a real level.
-    /// </summary>
-    private int ReadStoredIndex(string key, int length, string what)
-    {
-        var stored = Prefs.GetInt(key, 0);
-        var clamped = StoredSelection.Clamp(stored, length);
-        if (length == 0 || clamped == stored) return clamped;
-        Log.Warning($"Stored {what} {stored} is outside 0-{length - 1}; using {what} {clamped}.");
-        Prefs.SetInt(key, clamped);
-        return clamped;
     }
 
     /// <summary>The cutscene has ended (its end signal, or the skip advertisement's reward).</summary>
