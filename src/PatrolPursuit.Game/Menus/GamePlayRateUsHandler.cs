@@ -26,7 +26,7 @@ public sealed class GamePlayRateUsHandler : GameBehaviour
         gamepayrateuscount = Prefs.GetInt(PreferenceKeys.GameplayRateUsCount, PreferenceDefaults.GameplayRateUsCount);
         if (gamepayrateuscount != AskAt)
         {
-            Prefs.SetInt(PreferenceKeys.GameplayRateUsCount, gamepayrateuscount + 1);
+            Prefs.SetInt(PreferenceKeys.GameplayRateUsCount, StoredCounter.Sum(gamepayrateuscount, 1));
             return;
         }
         showRateUsDialog();

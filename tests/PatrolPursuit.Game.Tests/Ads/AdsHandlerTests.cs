@@ -132,6 +132,11 @@ public sealed class AdsHandlerTests
         f.WatchAndClose();
         Assert.Equal(2200, f.Host.Preferences.GetInt(GameConstants.TotalCoins));
         Assert.Equal(0, f.Host.Engine.ThreadGuard.ViolationCount);
+
+        // A total at the top of the range stays there rather than wrapping to a large debt.
+        f.Host.Preferences.SetInt(GameConstants.TotalCoins, int.MaxValue - 100);
+        RewardsScript.Instance.GiveReward();
+        Assert.Equal(int.MaxValue, f.Host.Preferences.GetInt(GameConstants.TotalCoins));
     }
 
     [Fact]

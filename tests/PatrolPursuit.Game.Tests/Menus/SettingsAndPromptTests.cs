@@ -98,6 +98,10 @@ public sealed class SettingsAndPromptTests
         Assert.Contains(host.Urls.Opened, u => u.AbsoluteUri == "https://store.example/details?id=" + host.Engine.Application.PackageIdentifier);
         for (var start = 0; start < 4; start++) Assert.False(RateStart(host));
         Assert.Equal(9, host.Preferences.GetInt(PreferenceKeys.GameplayRateUsCount));
+
+        host.Preferences.SetInt(PreferenceKeys.GameplayRateUsCount, int.MaxValue);
+        Assert.False(RateStart(host));
+        Assert.Equal(int.MaxValue, host.Preferences.GetInt(PreferenceKeys.GameplayRateUsCount));
     }
 
     [Fact]
