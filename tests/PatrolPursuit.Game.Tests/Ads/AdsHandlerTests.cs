@@ -93,6 +93,27 @@ public sealed class AdsHandlerTests
     }
 
     [Fact]
+    public void Closing_the_countdown_panel_stops_it_and_opening_it_again_starts_over_from_2()
+    {
+        using var f = new AdFixture();
+        f.UntilPreloaded();
+        var panel = f.Facade.AdCountingDialog!;
+        var label = panel.GetComponent<Adcountdown>()!.counting!;
+        f.Facade.ActivatCountingPanel();
+        f.Seconds(0.8f);
+        Assert.Equal("1", label.Text);
+
+        panel.SetActive(false);
+        f.Seconds(2f);
+        Assert.False(f.Stage.IsShowingFullScreen);
+
+        f.Facade.ActivatCountingPanel();
+        Assert.Equal("2", label.Text);
+        f.Seconds(1.8f);
+        Assert.True(f.Stage.IsShowingFullScreen);
+    }
+
+    [Fact]
     public void Choosing_a_reward_type_shows_no_ad_and_a_second_facade_is_ignored()
     {
         using var f = new AdFixture();
