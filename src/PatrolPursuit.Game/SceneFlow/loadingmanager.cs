@@ -64,6 +64,7 @@ public sealed class loadingmanager : GameBehaviour
 
         SetFill(0f);
         loadingScreen?.SetActive(true);
+        ReleaseKeys();
         SceneToLoad = SceneName;
         var load = Scenes.LoadSceneAsync(SceneName);
         load.AllowSceneActivation = false;
@@ -93,6 +94,16 @@ public sealed class loadingmanager : GameBehaviour
     protected override void Update()
     {
         if (progressText is not null) progressText.Text = PercentText.ForFill(Bar?.FillAmount ?? 0f);
+        if (IsShowing) ReleaseKeys();
+    }
+
+    /// <summary>
+    /// The picture has nothing to select, so whatever the keys hold (or Tab picks) lies under it: let it go, or Enter
+    /// would press a covered button, a second Restart for one.
+    /// </summary>
+    private void ReleaseKeys()
+    {
+        if (Engine.UI.CurrentSelected is not null) Engine.UI.SetSelected(null);
     }
 
     private void SetFill(float fill)

@@ -4,7 +4,9 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Kits.LightBar;
 using PatrolPursuit.Kits.Siren;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Tests.Gameplay;
 
@@ -102,6 +104,36 @@ public sealed class GamePlayButtonHandlerTests
         // The gameplay scene takes the picture away when it sets up; the fixture's menu never does.
         Assert.Equal(!arrived, f.Overlay.IsShowing);
         if (arrived) Assert.Equal(3, GameController.Instance!.CurrentLevelNo);
+    }
+
+    [Fact]
+    public void The_keys_cannot_press_a_button_under_the_loading_picture()
+    {
+        using var f = new GameplayFixture();
+        f.Frame();
+        f.Screen.PauseBtnClicked();
+        var restart = f.Screen.pauseScreen!.CreateChild("Restart").AddComponent<Button>();
+        restart.OnClick.Add(f.Screen, nameof(GamePlayButtonHandler.RestartBtnClicked));
+        f.Host.Engine.UI.SetSelected(restart.GameObject);
+        Press(f, KeyCode.Return);
+        Assert.True(f.Overlay.IsShowing);
+        f.Seconds(6f);
+        var fill = f.Overlay.progressBar!.GetComponent<Image>()!.FillAmount;
+
+        Press(f, KeyCode.Tab);
+        Press(f, KeyCode.Return);
+        f.Frame();
+
+        Assert.Null(f.Host.Engine.UI.CurrentSelected);
+        Assert.True(f.Overlay.progressBar.GetComponent<Image>()!.FillAmount >= fill);
+    }
+
+    private static void Press(GameplayFixture f, KeyCode key)
+    {
+        f.Host.Engine.Input.SetKey(key, true);
+        f.Frame();
+        f.Host.Engine.Input.SetKey(key, false);
+        f.Frame();
     }
 
     [Theory]
