@@ -59,6 +59,13 @@ public sealed class FindingTheSuspectTests
         for (var i = 0; i < 3; i++) bar.TakeDamage();
         host.Step();
         Assert.Equal(ObjectiveLine.ArrestText, Shown(host));
+
+        // Once the ending has stopped the suspect's car, nothing points at it any more.
+        var suspect = GameController.Instance.Active_AI!;
+        host.StepSeconds(2.5f);
+        Assert.False(suspect.GetComponentInChildren<NavigationSystem>()!.ScreenArrow?.ActiveInHierarchy ?? false);
+        Assert.False(suspect.GetComponentInChildren<NavigationSystem>()!.TagObject?.ActiveInHierarchy ?? false);
+        Assert.DoesNotContain(MiniMap.Get(host.Engine, 0)!.Markers, m => m.Target == suspect.Transform);
     }
 
     [Fact]
