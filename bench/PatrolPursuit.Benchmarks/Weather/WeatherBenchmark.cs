@@ -23,8 +23,9 @@ namespace PatrolPursuit.Benchmarks.Weather;
 /// </summary>
 public static class WeatherBenchmark
 {
-    private const int WarmupFrames = 120;
-    private const int TimedFrames = 300;
+    /// <summary>Six seconds of game time: the camera's glide into the level has ended and every mesh in view is uploaded.</summary>
+    private const int WarmupFrames = 360;
+    private const int TimedFrames = 150;
 
     private static readonly (string Name, int Weather, int Season)[] Looks =
     {
@@ -48,10 +49,12 @@ public static class WeatherBenchmark
         try
         {
             Console.WriteLine($"Gameplay scene, level 0, 1280x720, {TimedFrames} frames after {WarmupFrames}; ms per frame (engine tick + draw + swap)");
-            Console.WriteLine("look                               quality  particles   with     without   B/frame");
-            foreach (var look in Looks)
+            Console.WriteLine("look                               quality  particles   with     without   B/frame (with, without)");
+            // "weather particles" skips the scene and measures the particles alone.
+            var particlesOnly = args.Length > 0 && args[0] == "particles";
+            foreach (var look in particlesOnly ? Array.Empty<(string, int, int)>() : Looks)
             {
-                for (var quality = 0; quality <= 2; quality++) MeasureLook(look.Name, look.Weather, look.Season, quality);
+                for (var quality = 0; quality <= 2; quality++) MeasureLook(look.Item1, look.Item2, look.Item3, quality);
             }
             Console.WriteLine();
             Console.WriteLine("Particle system alone (one emitter, soft dots, full quality); ms per frame");
@@ -78,9 +81,9 @@ public static class WeatherBenchmark
         var (with, allocated) = run.Time(TimedFrames);
         var emitters = ParticleWorld.Of(run.Engine).Emitters.ToArray();
         foreach (var emitter in emitters) emitter.Enabled = false;
-        run.Frames(30);
-        var (without, _) = run.Time(TimedFrames);
-        Console.WriteLine($"{name,-35}{quality,7}  {live,9}  {Ms(with),7}  {Ms(without),8}  {allocated / TimedFrames,8}");
+        run.Frames(20);
+        var (without, allocatedWithout) = run.Time(TimedFrames);
+        Console.WriteLine($"{name,-35}{quality,7}  {live,9}  {Ms(with),7}  {Ms(without),8}  {allocated / TimedFrames,8}  {allocatedWithout / TimedFrames,8}");
     }
 
     private static void MeasureParticles(int count)

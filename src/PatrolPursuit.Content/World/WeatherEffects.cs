@@ -14,7 +14,7 @@ public static class WeatherEffects
 {
     public const int RainDrops = 7000;
     public const int Snowflakes = 6000;
-    public const int DustPuffs = 700;
+    public const int DustPuffs = 240;
     public const int DustGrit = 2500;
 
     public static readonly Color DustHaze = Color.FromHex("#B98A52");
@@ -58,9 +58,10 @@ public static class WeatherEffects
         puffs.Spread = 15f;
         puffs.MinSpeed = 5f;
         puffs.MaxSpeed = 9f;
-        puffs.StartSize = 3f;
-        puffs.EndSize = 7f;
-        puffs.StartColor = DustHaze.WithAlpha(0.22f);
+        // Few and soft: the haze carries the storm's colour, the puffs only show it drifting (and big sprites cost fill).
+        puffs.StartSize = 2.5f;
+        puffs.EndSize = 5f;
+        puffs.StartColor = DustHaze.WithAlpha(0.28f);
         puffs.EndColor = DustHaze.WithAlpha(0f);
         puffs.FadeIn = 0.3f;
         FollowCamera(puffs);

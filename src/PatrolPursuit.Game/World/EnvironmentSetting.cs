@@ -38,7 +38,7 @@ public sealed class EnvironmentSetting : GameBehaviour
 
     protected override void Start()
     {
-        if (Prefs.GetInt(PreferenceKeys.SelectedSeason, Winter) != Winter) desertEnvironment();
+        if (Prefs.GetInt(PreferenceKeys.SelectedSeason, PreferenceDefaults.SelectedSeason) != Winter) desertEnvironment();
         else winterEnvironment();
     }
 

@@ -48,7 +48,7 @@ public sealed class GameSettings : GameBehaviour
 
     protected override void Start()
     {
-        switch (Prefs.GetInt(PreferenceKeys.Timezone, Day))
+        switch (Prefs.GetInt(PreferenceKeys.Timezone, PreferenceDefaults.Timezone))
         {
             case Night:
                 Day_Sun?.SetActive(false);

@@ -29,8 +29,8 @@ public sealed class WeatherSettings : GameBehaviour
     {
         RainingParticles?.SetActive(false);
         Duststrom?.SetActive(false);
-        SkyBox(SkyIndex(Prefs.GetInt(PreferenceKeys.EnvironmentType, 0)));
-        WeathertypeVar = Prefs.GetInt(PreferenceKeys.WeatherType, Dust);
+        SkyBox(SkyIndex(Prefs.GetInt(PreferenceKeys.EnvironmentType, PreferenceDefaults.EnvironmentType)));
+        WeathertypeVar = Prefs.GetInt(PreferenceKeys.WeatherType, PreferenceDefaults.WeatherType);
         SetTheWeather(WeathertypeVar);
     }
 
