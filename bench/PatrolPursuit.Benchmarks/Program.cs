@@ -17,6 +17,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "physics-loop") return Profiling.PhysicsLoop.Run(args[1..]);
         // "autoplay-loop [vehicle] [rounds]" plays the ten levels in a row in this process.
         if (args.Length > 0 && args[0] == "autoplay-loop") return Profiling.AutoplayLoop.Run(args[1..]);
+        // "gameplay-loop [frames]" steps the gameplay benchmark's pursuit and prints its allocation per frame.
+        if (args.Length > 0 && args[0] == "gameplay-loop") return Profiling.GameplayLoop.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

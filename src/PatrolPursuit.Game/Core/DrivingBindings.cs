@@ -21,7 +21,8 @@ public static class DrivingBindings
     /// <summary>Prefix of the stored entries: the action's name follows, the value is the key's name.</summary>
     public const string PreferencePrefix = "KeyBinding.";
 
-    public static IReadOnlyList<DrivingKey> All { get; } =
+    // An array under the list, so the lookups of every frame walk it without an enumerator to allocate.
+    private static readonly DrivingKey[] rows =
     [
         new(InputActions.Accelerate, "Gas", KeyCode.W),
         new(InputActions.Brake, "Brake / reverse", KeyCode.S),
@@ -35,6 +36,8 @@ public static class DrivingBindings
         new(Camera, "Chase camera", KeyCode.C),
         new(Mute, "Sound on / off", KeyCode.M),
     ];
+
+    public static IReadOnlyList<DrivingKey> All => rows;
 
     /// <summary>Keys that keep a fixed job: Esc pauses and goes back, Enter and Tab work the menus, the arrows also drive, F11 and F12 are the window's.</summary>
     public static bool IsReserved(KeyCode key) => key is KeyCode.None or KeyCode.Escape or KeyCode.Return or KeyCode.Tab
@@ -81,7 +84,7 @@ public static class DrivingBindings
             message = $"{Name(key)} keeps its own job; pick another key for {row.Label}.";
             return false;
         }
-        foreach (var other in All)
+        foreach (var other in rows)
         {
             if (other.Action == action || KeyOf(engine.Input, other.Action) != key) continue;
             message = $"{Name(key)} is already used for {other.Label}.";
@@ -113,7 +116,7 @@ public static class DrivingBindings
 
     private static DrivingKey? Row(string action)
     {
-        foreach (var row in All)
+        foreach (var row in rows)
         {
             if (row.Action == action) return row;
         }
