@@ -27,14 +27,16 @@ internal static class PreferencesFileFormat
     };
 
     /// <summary>
-    /// Parses the file into <paramref name="into"/>. A file that is not JSON, or whose frame (version, entries) is
-    /// wrong, gives false with a short reason and adds nothing. Inside a good frame each entry stands alone: one
-    /// with a bad type or value is left out and named in <paramref name="dropped"/>, and the others are read.
+    /// Parses the file into <paramref name="into"/>. A file that is not JSON, or has no object of entries, gives
+    /// false with a short reason and adds nothing. Otherwise each entry stands alone: one with a bad type or value
+    /// is left out and named in <paramref name="dropped"/>, and the others are read. A missing or unknown version
+    /// number does not lose the entries either; <paramref name="versionDoubt"/> says what was wrong with it.
     /// A leading UTF-8 byte-order mark, which some editors add, is skipped.
     /// </summary>
     public static bool TryRead(ReadOnlyMemory<byte> json, Dictionary<string, PreferenceValue> into,
-        List<DroppedEntry> dropped, out string problem)
+        List<DroppedEntry> dropped, out string? versionDoubt, out string problem)
     {
+        versionDoubt = null;
         if (json.Span.StartsWith(Utf8ByteOrderMark))
         {
             json = json[Utf8ByteOrderMark.Length..];
@@ -45,7 +47,7 @@ internal static class PreferencesFileFormat
         try
         {
             using var document = JsonDocument.Parse(json, ReadOptions);
-            if (!TryReadRoot(document.RootElement, parsed, droppedHere, out problem))
+            if (!TryReadRoot(document.RootElement, parsed, droppedHere, out versionDoubt, out problem))
             {
                 return false;
             }
@@ -106,8 +108,9 @@ internal static class PreferencesFileFormat
     }
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into,
-        List<DroppedEntry> dropped, out string problem)
+        List<DroppedEntry> dropped, out string? versionDoubt, out string problem)
     {
+        versionDoubt = null;
         if (root.ValueKind != JsonValueKind.Object)
         {
             problem = "the top level is not an object";
@@ -117,14 +120,11 @@ internal static class PreferencesFileFormat
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
             || !version.TryGetInt32(out var versionNumber))
         {
-            problem = "no version number";
-            return false;
+            versionDoubt = "it has no version number";
         }
-
-        if (versionNumber != Version)
+        else if (versionNumber != Version)
         {
-            problem = "unknown version " + versionNumber.ToString(CultureInfo.InvariantCulture);
-            return false;
+            versionDoubt = "it is of unknown version " + versionNumber.ToString(CultureInfo.InvariantCulture);
         }
 
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)

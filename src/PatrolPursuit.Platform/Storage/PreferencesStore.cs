@@ -267,9 +267,14 @@ public sealed class PreferencesStore : IDisposable
         try
         {
             var dropped = new List<DroppedEntry>();
-            if (PreferencesFileFormat.TryRead(File.ReadAllBytes(path), entries, dropped, out problem))
+            if (PreferencesFileFormat.TryRead(File.ReadAllBytes(path), entries, dropped, out var versionDoubt, out problem))
             {
-                if (dropped.Count > 0)
+                if (versionDoubt is not null)
+                {
+                    log!.Warning("Preferences file " + path + " is odd (" + versionDoubt + "); read the entries it has.");
+                }
+
+                if (dropped.Count > 0 || versionDoubt is not null)
                 {
                     KeepAsideAfterDropping(path, dropped);
                 }
@@ -311,7 +316,7 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>
-    /// Some entries were bad: the others are in memory, a copy of the file as it was goes aside for whoever wants
+    /// Some entries (or the version) were bad: the good entries are in memory, a copy of the file as it was goes aside for whoever wants
     /// to look, and the next flush writes the file again without the bad entries.
     /// </summary>
     private void KeepAsideAfterDropping(string path, List<DroppedEntry> dropped)

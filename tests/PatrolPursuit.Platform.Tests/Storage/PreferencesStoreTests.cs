@@ -194,8 +194,6 @@ public sealed class PreferencesStoreTests : IDisposable
         "",
         "\u0000\u0001garbage",
         "[1, 2, 3]",
-        "{ \"entries\": {} }",
-        "{ \"version\": 99, \"entries\": {} }",
         "{ \"version\": 1 }",
         "{ \"version\": 1, \"entries\": [] }",
     };
@@ -274,6 +272,26 @@ public sealed class PreferencesStoreTests : IDisposable
         using var reopened = Open();
         Assert.Equal(2500, reopened.GetInt("TotalCoins"));
         Assert.Empty(logLines.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\"version\": 99,")]
+    [InlineData("\"version\": \"one\",")]
+    public void A_missing_or_unknown_version_keeps_the_entries_with_one_warning(string version)
+    {
+        var contents = "{ " + version + " \"entries\": { \"TotalCoins\": { \"type\": \"int\", \"value\": 2500 } } }";
+        File.WriteAllText(PreferencesPath, contents);
+
+        using var store = Open();
+
+        Assert.Equal(2500, store.GetInt("TotalCoins"));
+        Assert.Empty(Errors());
+        Assert.Single(logLines.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("version"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        store.Flush();
+        Assert.Contains("\"version\": 1", File.ReadAllText(PreferencesPath));
     }
 
     [Fact]
