@@ -191,6 +191,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     internal IReadOnlyList<MeshRenderer> Renderers => rendering.Renderers;
 
+    // The render benchmark's hand-written loop draws with these same programs, textures and passes.
+    internal ShaderPrograms Programs => programs;
+
+    internal TextureCache Textures => textures;
+
+    internal ShadowMap Shadows => shadowMap;
+
+    internal SkyPass Sky => skyPass;
+
     private static void Clear(ModelCamera camera)
     {
         switch (camera.ClearFlags)
