@@ -34,15 +34,8 @@ public class BannerFrameBenchmark
     {
         host = new TestHost();
         AdNetworks.Install(host.Engine, AdMode.House, Settings, HouseAds.Build(), AdFillProfile.Instant);
-        host.Preferences.SetInt(GameConstants.SelectedLevel, GameplayFrameBenchmark.BusiestLevel);
-        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        host.LoadScene(GameplayScene.Name);
-        host.StepSeconds(3f);
-        GameController.Instance!.RequestAccept();
-        host.StepSeconds(3f);
-        PatrolPursuit.Game.Gameplay.Timer.Instance!.StartTimer(3000f);
         // Preloading, banner loads and everything built once happen before measuring.
-        host.StepSeconds(10f);
+        SteadyPursuit.Start(host);
         var admob = AdmobAds.Instance;
         if (Banners)
         {

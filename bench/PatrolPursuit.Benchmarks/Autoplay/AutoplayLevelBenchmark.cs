@@ -15,8 +15,6 @@ namespace PatrolPursuit.Benchmarks.Autoplay;
 [Config(typeof(WholeLevelConfig))]
 public class AutoplayLevelBenchmark
 {
-    /// <summary>Game seconds after which a level that has not ended counts as unfinished.</summary>
-    public const float MaxGameSeconds = 900f;
 
     [Params(0, 1, 2, 3, 4, 5, 6, 7, 8, 9)]
     public int Level { get; set; }
@@ -27,15 +25,8 @@ public class AutoplayLevelBenchmark
     [Benchmark]
     public AutoplayOutcome PlayLevel()
     {
-        using var host = new TestHost();
-        GameContent.Register(host.Engine);
-        host.Preferences.SetInt(GameConstants.SelectedLevel, Level);
-        host.Preferences.SetInt(GameConstants.SelectedVehicle, Vehicle);
-        host.Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
-        host.LoadScene(GameConstants.Gameplay);
-        var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
-        host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, MaxGameSeconds);
-        LevelRuns.Record(Level, Vehicle, (float)host.Engine.Time.UnscaledTime, driver.Outcome);
-        return driver.Outcome;
+        var outcome = LevelPlay.Play(Level, Vehicle, out var gameSeconds);
+        LevelRuns.Record(Level, Vehicle, gameSeconds, outcome);
+        return outcome;
     }
 }

@@ -28,15 +28,7 @@ public class GameplayFrameBenchmark
     public void Setup()
     {
         host = new TestHost();
-        host.Preferences.SetInt(GameConstants.SelectedLevel, BusiestLevel);
-        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        host.LoadScene(GameplayScene.Name);
-        host.StepSeconds(3f);
-        GameController.Instance!.RequestAccept();
-        host.StepSeconds(3f);
-        PatrolPursuit.Game.Gameplay.Timer.Instance!.StartTimer(3000f);
-        // Everything that is built once (meshes, text layouts, speed strings) is built before measuring.
-        host.StepSeconds(10f);
+        SteadyPursuit.Start(host);
     }
 
     [GlobalCleanup]

@@ -24,20 +24,13 @@ internal static class AutoplayLoop
             for (int level = 0; level < 10; level++)
             {
                 var watch = Stopwatch.StartNew();
-                using var host = new TestHost();
-                GameContent.Register(host.Engine);
-                host.Preferences.SetInt(GameConstants.SelectedLevel, level);
-                host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
-                host.Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
-                host.LoadScene(GameConstants.Gameplay);
-                var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
-                host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, AutoplayLevelBenchmark.MaxGameSeconds);
-                double game = host.Engine.Time.UnscaledTime;
+                var outcome = LevelPlay.Play(level, vehicle, out var gameSeconds);
+                double game = gameSeconds;
                 double wall = watch.Elapsed.TotalSeconds;
                 gameTotal += game;
                 wallTotal += wall;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {level}: {driver.Outcome,-8} {game,8:F2} s game {wall,7:F2} s wall {game / wall,7:F1}x"));
+                    $"level {level}: {outcome,-8} {game,8:F2} s game {wall,7:F2} s wall {game / wall,7:F1}x"));
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

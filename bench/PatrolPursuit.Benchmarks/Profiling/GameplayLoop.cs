@@ -18,14 +18,7 @@ internal static class GameplayLoop
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
         using var host = new TestHost();
-        host.Preferences.SetInt(GameConstants.SelectedLevel, GameplayFrameBenchmark.BusiestLevel);
-        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        host.LoadScene(GameplayScene.Name);
-        host.StepSeconds(3f);
-        GameController.Instance!.RequestAccept();
-        host.StepSeconds(3f);
-        Game.Gameplay.Timer.Instance!.StartTimer(3000f);
-        host.StepSeconds(10f);
+        SteadyPursuit.Start(host);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         host.Step(frames);
