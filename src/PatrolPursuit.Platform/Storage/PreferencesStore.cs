@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using PatrolPursuit.Platform.Logging;
@@ -301,12 +300,11 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
 
-        var asidePath = FreeAsidePath(path);
         try
         {
-            File.Move(path, asidePath);
+            var asideName = AsideFile.Move(path);
             log!.Error("Preferences file " + path + " is unreadable (" + problem + "); moved it aside as "
-                + Path.GetFileName(asidePath) + " and started with default settings.");
+                + asideName + " and started with default settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -316,8 +314,8 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>
-    /// Some entries (or the version) were bad: the good entries are in memory, a copy of the file as it was goes aside for whoever wants
-    /// to look, and the next flush writes the file again without the bad entries.
+    /// Some entries (or the version) were bad: the good entries are in memory, a copy of the file as it was goes
+    /// aside, and the next flush writes the file again without the bad entries.
     /// </summary>
     private void KeepAsideAfterDropping(string path, List<DroppedEntry> dropped)
     {
@@ -332,11 +330,9 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
 
-        var asidePath = FreeAsidePath(path);
         try
         {
-            File.Copy(path, asidePath);
-            log!.Warning("Kept the preferences file as it was as " + Path.GetFileName(asidePath) + ".");
+            log!.Warning("Kept the preferences file as it was as " + AsideFile.Copy(path) + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -344,18 +340,6 @@ public sealed class PreferencesStore : IDisposable
         }
 
         MarkChanged();
-    }
-
-    private static string FreeAsidePath(string path)
-    {
-        var stamp = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var asidePath = stamp;
-        for (var attempt = 2; File.Exists(asidePath) || Directory.Exists(asidePath); attempt++)
-        {
-            asidePath = stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return asidePath;
     }
 
     private void Save(string path)
