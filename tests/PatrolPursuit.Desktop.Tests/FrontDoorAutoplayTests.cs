@@ -33,4 +33,26 @@ public class FrontDoorAutoplayTests
             "Autoplay: accepting the case", "Autoplay: level complete", "Autoplay: home", "Autoplay: back at the main menu",
         }, steps);
     }
+
+    [Fact]
+    public void Autoplay_of_a_level_says_later_to_the_rate_question_and_completes_it()
+    {
+        var log = new MemoryLogSink();
+        var options = new GameOptions
+        {
+            Headless = true,
+            Autoplay = true,
+            Scene = Game.Core.GameConstants.Gameplay,
+            Seconds = 900,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "patrol-pursuit-host-tests", Guid.NewGuid().ToString("N")),
+        };
+        using var host = new GameHost(options, new[] { log }, consoleLog: false);
+        // The fourth start of a level asks for a rating.
+        host.Engine.Preferences.SetInt(Game.Core.PreferenceKeys.GameplayRateUsCount, 3);
+
+        Assert.Equal(0, host.RunHeadless());
+
+        Assert.Equal(AutoplayOutcome.Completed, host.Autoplay!.Outcome);
+        Assert.Single(log.Entries, e => e.Text == "Autoplay: not rating now");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
@@ -88,6 +89,7 @@ public sealed class AutoplayDriver : GameBehaviour
             return;
         }
 
+        DeclineTheRatingWhenAsked(screen);
         AcceptTheCaseWhenOffered(controller, screen);
 
         var car = controller.Active_Car.IsAlive() ? controller.Active_Car!.GetComponent<CarController>() : null;
@@ -129,6 +131,15 @@ public sealed class AutoplayDriver : GameBehaviour
         Log.Info("Autoplay: accepting the case");
         // What the accept button does when clicked.
         controller.RequestAccept();
+    }
+
+    /// <summary>The rate question holds the level at a crawl until answered; a player on a case says "later".</summary>
+    private void DeclineTheRatingWhenAsked(GamePlayButtonHandler screen)
+    {
+        var dialog = screen.GetComponent<GamePlayRateUsHandler>()?.OpenDialog;
+        if (dialog is null) return;
+        Log.Info("Autoplay: not rating now");
+        dialog.GetComponent<RateUsButtonsHandler>()?.RateUsNoPressed();
     }
 
     private void Patrol(CarController car, RouteTrack? route, float dt)

@@ -10,7 +10,8 @@ namespace PatrolPursuit.Game.Autoplay;
 /// <summary>
 /// Plays the way in and out around the level driver: from the main menu into level-based play with the stored
 /// weather and time, the first open vehicle in the garage, the stored level from the level list, the level itself (the driver's), and home again. It
-/// closes every full-screen advertisement and rate question the way a player does, waiting for the close button.
+/// closes every full-screen advertisement the way a player does, waiting for the close button (the level driver answers
+/// the rate question).
 /// Headless it ends the run once it is back at the main menu after the level.
 /// </summary>
 public sealed class MenuAutoplay : GameBehaviour
@@ -147,13 +148,6 @@ public sealed class MenuAutoplay : GameBehaviour
 
     private void Level()
     {
-        var rate = Scenes.FindObjectOfType<RateUsButtonsHandler>();
-        if (rate is not null)
-        {
-            Log.Info("Autoplay: not rating now");
-            rate.RateUsNoPressed();
-            return;
-        }
         if (Driver is null || Driver.Outcome == AutoplayOutcome.Playing || leftLevel) return;
         var screen = GamePlayButtonHandler.Instance;
         if (!screen.IsAlive()) return;
