@@ -53,10 +53,10 @@ public static class DrivingControlsBuilder
         var objective = UiFactory.IconButton(screen, "Objective button", Icons.Objective, UiPalette.Glass, UiPalette.White);
         UiFactory.Place(objective.GameObject, UiAnchors.TopRight, new Vector2(-Margin - 136f, -Margin), new Vector2(116f, 116f));
 
-        var light = UiFactory.IconToggle(screen, "Light toggle", Icons.LightBar, "LIGHTS  L", UiPalette.SignalBlue);
+        var light = UiFactory.IconToggle(screen, "Light toggle", Icons.LightBar, "LIGHTS  " + DrivingBindings.Name(DrivingBindings.KeyOf(parent.Engine.Input, DrivingBindings.Lights)), UiPalette.SignalBlue);
         UiFactory.Place(light.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin - 140f), new Vector2(136f, 136f));
 
-        var siren = UiFactory.IconToggle(screen, "Siren toggle", Icons.Siren, "SIREN  K", UiPalette.SignalRed);
+        var siren = UiFactory.IconToggle(screen, "Siren toggle", Icons.Siren, "SIREN  " + DrivingBindings.Name(DrivingBindings.KeyOf(parent.Engine.Input, DrivingBindings.Siren)), UiPalette.SignalRed);
         UiFactory.Place(siren.GameObject, UiAnchors.TopRight, new Vector2(-Margin, -Margin - 296f), new Vector2(136f, 136f));
 
         var speedometer = Speedometer(screen);
