@@ -1,5 +1,8 @@
 using System.Numerics;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Kits.Ads.Orvo;
+using PatrolPursuit.Kits.Ads.Primary;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -10,20 +13,46 @@ using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
 namespace PatrolPursuit.Content.Screens;
 
 /// <summary>
-/// The heads-up pieces the level flow switches: the mini-map in the top-left corner, and at the top centre the
-/// timer box, the surrender bar under it and the hurry-up notice under that.
+/// The heads-up pieces the level flow switches: the mini-map in the top-left corner, and at the top centre, under
+/// the top ad banner, the timer box and the surrender bar side by side, the objective line under them and the
+/// hurry-up notice under that.
 /// </summary>
 public static class HudBuilder
 {
     public const float MiniMapSize = 340f;
-    public const float TimerBoxTop = -28f;
-    public const float SurrenderBoxTop = -150f;
-    public const float HurryTop = -330f;
+
+    private const float TimerBoxWidth = 330f;
+    private const float TimerBoxHeight = 104f;
+    private const float SurrenderBoxWidth = 600f;
+    private const float SurrenderBoxHeight = 92f;
+    private const float ObjectiveHeight = 64f;
+    private const float BoxGap = 16f;
+    private const float RowGap = 12f;
+
+    /// <summary>
+    /// The bottom of the top banner on the reference canvas: whichever network fills the top centre, nothing of the
+    /// HUD sits under it. The ads own the size; the HUD only reads it.
+    /// </summary>
+    public static readonly float TopBannerBottom = MathF.Max(AdSize.Banner.OnCanvas.Y, AdStage.OnCanvas(OrvoSdk.BannerSizeDp).Y);
+
+    public static readonly float TimerBoxTop = -(TopBannerBottom + 13f);
+
+    /// <summary>The surrender bar shares the timer box's row, centred on the same line.</summary>
+    public static readonly float SurrenderBoxTop = TimerBoxTop - (TimerBoxHeight - SurrenderBoxHeight) / 2f;
+
+    /// <summary>The row of both boxes is centred on the screen: the timer on its left, the surrender bar on its right.</summary>
+    private static readonly float RowLeft = -(TimerBoxWidth + BoxGap + SurrenderBoxWidth) / 2f;
+
+    public static readonly float TimerBoxX = RowLeft + TimerBoxWidth / 2f;
+
+    public static readonly float SurrenderBoxX = RowLeft + TimerBoxWidth + BoxGap + SurrenderBoxWidth / 2f;
 
     /// <summary>The objective line's top: under the top banner while the timer and surrender boxes are hidden, and under them while they show.</summary>
-    public const float ObjectiveTopAlone = -92f;
+    public static readonly float ObjectiveTopAlone = -(TopBannerBottom + 17f);
 
-    public const float ObjectiveTopUnderBoxes = -252f;
+    public static readonly float ObjectiveTopUnderBoxes = TimerBoxTop - TimerBoxHeight - RowGap;
+
+    public static readonly float HurryTop = ObjectiveTopUnderBoxes - ObjectiveHeight - RowGap;
 
     /// <summary>The mini-map's canvas: a framed round map, the kit's map number 0.</summary>
     public static (GameObject Canvas, MiniMap Map) MiniMapCanvas(GameObject parent)
@@ -61,7 +90,7 @@ public static class HudBuilder
     public static (GameObject Box, LevelTimer Timer, Label Text) TimerBox(GameObject parent)
     {
         var box = UiFactory.Node(parent, "TimerBox");
-        UiFactory.Place(box, UiAnchors.TopCenter, new Vector2(0f, TimerBoxTop), new Vector2(330f, 104f));
+        UiFactory.Place(box, UiAnchors.TopCenter, new Vector2(TimerBoxX, TimerBoxTop), new Vector2(TimerBoxWidth, TimerBoxHeight));
         box.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var face = box.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.NavyDeep.WithAlpha(0.92f), 52f, UiPalette.Border, 3f);
@@ -86,7 +115,7 @@ public static class HudBuilder
     {
         // The line's component stays awake on the outer node and switches the pill under it.
         var node = UiFactory.Node(parent, "ObjectiveLine");
-        UiFactory.Place(node, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, ObjectiveTopAlone), new Vector2(1040f, 64f));
+        UiFactory.Place(node, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, ObjectiveTopAlone), new Vector2(1040f, ObjectiveHeight));
         node.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var panel = UiFactory.StretchNode(node, "Pill");
         var face = panel.AddComponent<Image>();
@@ -123,7 +152,7 @@ public static class HudBuilder
     public static (GameObject Box, Image Fill) SurrenderBox(GameObject parent)
     {
         var box = UiFactory.Node(parent, "SurrendarBox");
-        UiFactory.Place(box, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, SurrenderBoxTop), new Vector2(600f, 92f));
+        UiFactory.Place(box, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(SurrenderBoxX, SurrenderBoxTop), new Vector2(SurrenderBoxWidth, SurrenderBoxHeight));
         box.AddComponent<CanvasGroup>();
         var face = box.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.Navy.WithAlpha(0.92f), 24f, UiPalette.Border, 3f);

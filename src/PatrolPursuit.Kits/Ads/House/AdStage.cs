@@ -51,7 +51,10 @@ public sealed class AdStage : IEngineSystem
 
     /// <summary>A new banner of <paramref name="sizeDp"/> at <paramref name="position"/>, hidden until shown.</summary>
     public HouseBanner CreateBanner(Vector2 sizeDp, AdScreenPosition position) =>
-        new(BannerLayer(), sizeDp * ReferencePixelsPerDp, position);
+        new(BannerLayer(), OnCanvas(sizeDp), position);
+
+    /// <summary>The size on the reference canvas of a banner <paramref name="sizeDp"/> big, for screens that keep clear of it.</summary>
+    public static Vector2 OnCanvas(Vector2 sizeDp) => sizeDp * ReferencePixelsPerDp;
 
     /// <summary>Puts a full-screen ad up; false when another one is still on screen.</summary>
     public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)

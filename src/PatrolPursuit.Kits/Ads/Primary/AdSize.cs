@@ -1,3 +1,6 @@
+using System.Numerics;
+using PatrolPursuit.Kits.Ads.House;
+
 namespace PatrolPursuit.Kits.Ads.Primary;
 
 /// <summary>A banner size in density-independent pixels.</summary>
@@ -8,4 +11,10 @@ public readonly record struct AdSize(int Width, int Height)
 
     /// <summary>The medium rectangle, 300 × 250.</summary>
     public static AdSize MediumRectangle => new(300, 250);
+
+    /// <summary>The size in density-independent pixels as a vector.</summary>
+    public Vector2 Dp => new(Width, Height);
+
+    /// <summary>The size on the ad stage's reference canvas.</summary>
+    public Vector2 OnCanvas => AdStage.OnCanvas(Dp);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PatrolPursuit.Kits.Ads.House;
 
 namespace PatrolPursuit.Kits.Ads.Primary;
@@ -62,7 +61,7 @@ public sealed class BannerView
             }
             if (view is null)
             {
-                view = sdk.Stage.CreateBanner(new Vector2(Size.Width, Size.Height), ScreenPosition(Position));
+                view = sdk.Stage.CreateBanner(Size.Dp, ScreenPosition(Position));
                 view.Clicked += OnClicked;
             }
             view.Fill(sdk.Catalog.Pick(sdk.Dice), AdmobTestUnits.IsTestUnit(AdUnitId));

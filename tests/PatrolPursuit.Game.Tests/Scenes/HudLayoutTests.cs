@@ -1,0 +1,64 @@
+using System.Numerics;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Kits.Ads;
+using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Kits.Ads.Orvo;
+using PatrolPursuit.Kits.Ads.Primary;
+using PatrolPursuit.Platform.Animation;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
+
+namespace PatrolPursuit.Game.Tests.Scenes;
+
+public sealed class HudLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Nothing_at_the_top_centre_of_the_chase_hud_sits_under_a_top_banner_or_under_another_piece(int width, int height)
+    {
+        using var harness = new ScreenHarness();
+        harness.Host.Engine.Rendering.ScreenWidth = width;
+        harness.Host.Engine.Rendering.ScreenHeight = height;
+        var stage = AdStage.Of(harness.Host.Engine);
+        var banners = new[]
+        {
+            stage.CreateBanner(AdSize.Banner.Dp, AdScreenPosition.TopCenter),
+            stage.CreateBanner(OrvoSdk.BannerSizeDp, AdScreenPosition.TopCenter),
+        };
+        foreach (var banner in banners) banner.SetVisible(true);
+        var handler = harness.Screen.Handler;
+        // The timer box waits above the screen until the pursuit drops it in.
+        handler.TimerBox!.GetComponent<Animator>()!.SetTrigger(ScreenAnimations.TimeTrigger);
+        harness.Host.StepSeconds(1f);
+
+        var objective = Find<ObjectiveLine>(harness.Screen.Root, "ObjectiveLine");
+        var objectiveRect = objective.GetComponent<RectTransform>()!;
+        var pieces = new List<(string Name, Rect Rect)>
+        {
+            ("timer box", Rect(handler.TimerBox!)),
+            ("surrender box", Rect(handler.SurrendarBox!)),
+            ("hurry notice", Rect(Find<Transform>(harness.Screen.Root, "HurryText").GameObject)),
+        };
+        objectiveRect.AnchoredPosition = new Vector2(0f, objective.TopWithBoxes);
+        pieces.Add(("objective line under the boxes", objectiveRect.WorldRect));
+        objectiveRect.AnchoredPosition = new Vector2(0f, objective.TopWithoutBoxes);
+        var objectiveAlone = objectiveRect.WorldRect;
+
+        foreach (var banner in banners)
+        {
+            Assert.True(banner.ScreenRect.Width > 0f);
+            foreach (var (name, rect) in pieces.Append(("objective line alone", objectiveAlone)))
+                Assert.False(Overlap(banner.ScreenRect, rect), $"{name} {rect} under the banner {banner.ScreenRect}");
+        }
+        for (var i = 0; i < pieces.Count; i++)
+            for (var j = i + 1; j < pieces.Count; j++)
+                Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} overlaps the {pieces[j].Name}");
+    }
+
+    private static Rect Rect(GameObject node) => node.GetComponent<RectTransform>()!.WorldRect;
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}
