@@ -33,9 +33,9 @@ public static class WeatherEffects
         drops.MinSpeed = 17f;
         drops.MaxSpeed = 22f;
         drops.Stretch = 0.05f;
-        drops.StartSize = drops.EndSize = 0.035f;
-        drops.StartColor = new Color(0.78f, 0.83f, 0.9f, 0.55f);
-        drops.EndColor = new Color(0.78f, 0.83f, 0.9f, 0.4f);
+        drops.StartSize = drops.EndSize = 0.045f;
+        drops.StartColor = new Color(0.8f, 0.85f, 0.92f, 0.7f);
+        drops.EndColor = new Color(0.8f, 0.85f, 0.92f, 0.5f);
         drops.FadeIn = 0.08f;
         FollowCamera(drops);
 

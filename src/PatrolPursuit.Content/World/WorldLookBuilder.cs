@@ -40,7 +40,7 @@ public static class WorldLookBuilder
         nightSun.SetActive(false);
         var nightLook = nightSun.AddComponent<SunLook>();
         nightLook.sun = nightSun.GetComponent<Light>();
-        nightLook.ambientLight = new Color(0.17f, 0.19f, 0.26f);
+        nightLook.ambientLight = new Color(0.2f, 0.22f, 0.3f);
         nightLook.fogDensity = 0.013f;
         nightLook.glowMaterials = new[] { materials.LitWindows };
         nightLook.glowColors = new[] { new Color(1.05f, 0.82f, 0.45f) };
