@@ -19,12 +19,15 @@ public static class GameplayScreenBuilder
 {
     public const string CanvasName = "Gameplay Canvas";
 
+    /// <summary>The gameplay canvas's sorting order: markers floating over the world draw under it.</summary>
+    public const int SortingOrder = 10;
+
     public static GameplayScreen Build(SceneBuildContext context)
     {
         var root = context.Create(CanvasName);
         root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
+        canvas.SortingOrder = SortingOrder;
         var handler = root.AddComponent<GamePlayButtonHandler>();
         var shortcuts = root.AddComponent<GameplayKeyboardShortcuts>();
         shortcuts.Screen = handler;

@@ -1,3 +1,5 @@
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.MiniMap;
 using PatrolPursuit.Kits.Navigation;
@@ -161,6 +163,9 @@ public static class SuspectVehicles
         // Clear of the buttons down the right side and the mini-map and pedals on the left.
         navigation.SideInset = 250f;
         navigation.EdgeInset = 150f;
+        // Under the HUD and its dialogs, and switched off while a dialog or an ending is up.
+        navigation.SortingOrder = GameplayScreenBuilder.SortingOrder - 1;
+        navigation.GameObject.AddComponent<SuspectMarkerVisibility>().Marker = navigation;
     }
 
     public static void SetRoute(GameObject suspect, WaypointContainer route)

@@ -53,6 +53,9 @@ public sealed class NavigationSystem : GameBehaviour
 
     public ArrowPlacement Placement { get; set; } = ArrowPlacement.TopCentre;
 
+    /// <summary>Sorting order of the canvas the system makes for itself when <see cref="ArrowParent"/> is unset.</summary>
+    public int SortingOrder { get; set; } = 10;
+
     /// <summary>With edge placement, the text of the tag over the target while it is in view (none when empty).</summary>
     public string? InViewTag { get; set; }
 
@@ -298,7 +301,7 @@ public sealed class NavigationSystem : GameBehaviour
         var canvasObject = GameObject.CreateChild("NavigationCanvas");
         canvasObject.AddComponent<RectTransform>();
         canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
+        canvas.SortingOrder = SortingOrder;
         return canvasObject.Transform;
     }
 

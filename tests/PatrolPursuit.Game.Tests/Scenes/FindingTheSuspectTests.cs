@@ -7,6 +7,7 @@ using PatrolPursuit.Kits.Navigation;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
 using Timer = PatrolPursuit.Game.Gameplay.Timer;
 
@@ -78,6 +79,38 @@ public sealed class FindingTheSuspectTests
         host.StepSeconds(5f);
         Assert.Equal(ObjectiveLine.DeclinedText, Shown(host));
         Assert.Null(GameController.Instance.Active_AI);
+    }
+
+    [Fact]
+    public void The_suspect_marker_is_off_while_the_pause_screen_or_the_arrest_ending_is_up_and_under_the_hud_always()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(2f);
+        controller.RequestAccept();
+        host.StepSeconds(3f);
+        var screen = GamePlayButtonHandler.Instance!;
+        var navigation = controller.Active_AI!.GetComponentInChildren<NavigationSystem>()!;
+        bool MarkerShown() => (navigation.ScreenArrow?.ActiveInHierarchy ?? false) || (navigation.TagObject?.ActiveInHierarchy ?? false);
+        Assert.True(MarkerShown());
+        var markerCanvas = (navigation.ScreenArrow ?? navigation.TagObject)!.GetComponentInParent<Canvas>()!;
+        Assert.True(markerCanvas.SortingOrder < screen.GetComponent<Canvas>()!.SortingOrder);
+
+        screen.PauseBtnClicked();
+        host.Step();
+        Assert.False(MarkerShown());
+        screen.ResumeBtnClicked();
+        host.Step(2);
+        Assert.True(MarkerShown());
+
+        var bar = screen.SurrendarBox!.GetComponent<SurrendarBar>()!;
+        for (var i = 0; i < 5; i++) bar.TakeDamage();
+        for (var waited = 0f; waited < 20f && !screen.ArrestScreen!.ActiveInHierarchy; waited += 0.25f) host.StepSeconds(0.25f);
+        Assert.True(screen.ArrestScreen!.ActiveInHierarchy);
+        Assert.False(MarkerShown());
+        host.StepSeconds(5.5f);
+        Assert.True(screen.LevelComplete_Screen!.ActiveInHierarchy);
+        Assert.False(MarkerShown());
     }
 
     [Theory]
