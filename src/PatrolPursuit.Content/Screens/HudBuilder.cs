@@ -54,6 +54,9 @@ public static class HudBuilder
 
     public static readonly float HurryTop = ObjectiveTopUnderBoxes - ObjectiveHeight - RowGap;
 
+    /// <summary>How far down from the top the chase's band of boxes and objective line reaches, reference pixels.</summary>
+    public static readonly float ChaseBandDepth = -ObjectiveTopUnderBoxes + ObjectiveHeight;
+
     /// <summary>The mini-map's canvas: a framed round map, the kit's map number 0.</summary>
     public static (GameObject Canvas, MiniMap Map) MiniMapCanvas(GameObject parent)
     {

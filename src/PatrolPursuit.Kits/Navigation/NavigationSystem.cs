@@ -68,6 +68,9 @@ public sealed class NavigationSystem : GameBehaviour
 
     public Color TagBackColor { get; set; } = Color.FromHex("#C62828E6");
 
+    /// <summary>How far below the screen's top edge the tag's top stays, reference pixels: room for what the HUD shows there.</summary>
+    public float TagTopInset { get; set; } = 8f;
+
     /// <summary>With edge placement, how far the arrow's centre stays from the screen's edge, reference pixels.</summary>
     public float EdgeInset { get; set; } = 90f;
 
@@ -218,7 +221,7 @@ public sealed class NavigationSystem : GameBehaviour
             // Near the sides the tag slides in to stay whole on screen; it still stands over the car's side of the view.
             var half = tagRect!.SizeDelta.X * 0.5f;
             var limit = MathF.Max(0f, screenSize.X * 0.5f - half - 8f);
-            tagRect.AnchoredPosition = new Vector2(Math.Clamp(tagPoint.X, -limit, limit), MathF.Min(tagPoint.Y, screenSize.Y * 0.5f - tagRect.SizeDelta.Y - 8f));
+            tagRect.AnchoredPosition = new Vector2(Math.Clamp(tagPoint.X, -limit, limit), MathF.Min(tagPoint.Y, screenSize.Y * 0.5f - tagRect.SizeDelta.Y - TagTopInset));
             return;
         }
         SetShown(tag, false);

@@ -175,6 +175,30 @@ public sealed class NavigationSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_tag_high_in_the_view_stays_under_the_band_kept_free_at_the_top()
+    {
+        var cameraObject = new GameObject("Player_Cam") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -6f);
+        navigation.Placement = ArrowPlacement.ScreenEdge;
+        navigation.InViewTag = "SUSPECT";
+        navigation.TagTopInset = 280f;
+        var half = UiSystem.DefaultCanvasRect(host.Engine).Size * 0.5f;
+        var tag = () => navigation.TagObject!.GetComponent<RectTransform>()!;
+
+        // Up a slope far ahead: the car projects near the top edge, the tag comes down under the band.
+        goal.Transform.Position = new Vector3(0f, 45f, 120f);
+        host.Step();
+        Assert.True(navigation.TargetInView);
+        Assert.Equal(half.Y - 280f, tag().AnchoredPosition.Y + tag().SizeDelta.Y, 1);
+
+        // Lower in the view the tag stands over the car as before.
+        goal.Transform.Position = new Vector3(0f, 0f, 40f);
+        host.Step();
+        Assert.True(tag().AnchoredPosition.Y + tag().SizeDelta.Y < half.Y - 280f);
+    }
+
+    [Fact]
     public void A_system_without_a_player_finds_the_object_with_its_tag()
     {
         navigation.From = null;
