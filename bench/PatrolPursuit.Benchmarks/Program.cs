@@ -11,6 +11,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
         // "render-city" draws the real gameplay scene with our renderer and with a hand-written loop (also needs a window).
         if (args.Length > 0 && args[0] == "render-city") return CityRenderBenchmark.Run(args[1..]);
+        // "render-features [--msaa]" measures each feature of the quality levels alone in the same scene (also needs a window).
+        if (args.Length > 0 && args[0] == "render-features") return QualityFeatureBenchmark.Run(args[1..]);
         // "water" measures the mirror's frame in the river view at each quality level (also needs a window).
         if (args.Length > 0 && args[0] == "water") return WaterBenchmark.Run(args[1..]);
         // "weather" also needs a window: the gameplay scene per weather and quality, and the particles alone.

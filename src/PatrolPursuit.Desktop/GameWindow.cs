@@ -39,8 +39,11 @@ public sealed class GameWindow : IDisposable
         audio = new RaylibAudioBackend();
         AudioSystem.Of(host.Engine).Backend = audio;
         host.Engine.Application.ScreenSleep = screenSleep;
-        // Only a window has a renderer to ask; the answer decides a first run's quality.
-        if (!options.QualityGiven) SoftwareRendererQuality.Apply(host.Engine, GlRendererName.Read());
+        // Only a window has a renderer to ask; the answer decides a first run's quality, and on a software
+        // rasteriser every level takes the cheapest form of its costly features.
+        var glRenderer = GlRendererName.Read();
+        host.Engine.Rendering.SoftwareRasteriser = SoftwareRendererQuality.IsSoftware(glRenderer);
+        if (!options.QualityGiven) SoftwareRendererQuality.Apply(host.Engine, glRenderer);
     }
 
     private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();

@@ -81,7 +81,8 @@ public static class CityRenderBenchmark
     }
 
     /// <summary>Best seconds per frame of each run over <see cref="Rounds"/> alternating rounds, and its CPU share before the swap.</summary>
-    internal static (double[] Best, double[] Submit) Compare(IReadOnlyList<(string Name, Action<int> Frame, Func<int> Draws)> runs)
+    internal static (double[] Best, double[] Submit) Compare(IReadOnlyList<(string Name, Action<int> Frame, Func<int> Draws)> runs,
+        int rounds = Rounds, int frames = PathFrames)
     {
         var best = new double[runs.Count];
         var submit = new double[runs.Count];
@@ -90,17 +91,19 @@ public static class CityRenderBenchmark
         {
             for (var i = 0; i < 20; i++) TimedFrame(run.Frame, i);
         }
-        for (var round = 0; round < Rounds; round++)
+        // A shorter run still walks the whole path, every (PathFrames / frames)-th pose.
+        var stride = Math.Max(1, PathFrames / frames);
+        for (var round = 0; round < rounds; round++)
         {
             for (var k = 0; k < runs.Count; k++)
             {
                 long cpu = 0;
                 var start = Stopwatch.GetTimestamp();
-                for (var i = 0; i < PathFrames; i++) cpu += TimedFrame(runs[k].Frame, i);
-                var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds / PathFrames;
+                for (var i = 0; i < frames; i++) cpu += TimedFrame(runs[k].Frame, i * stride);
+                var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds / frames;
                 if (seconds >= best[k]) continue;
                 best[k] = seconds;
-                submit[k] = (double)cpu / Stopwatch.Frequency / PathFrames;
+                submit[k] = (double)cpu / Stopwatch.Frequency / frames;
             }
         }
         return (best, submit);
@@ -166,7 +169,8 @@ public static class CityRenderBenchmark
             Camera = Engine.Rendering.MainCamera ?? throw new InvalidOperationException("The gameplay scene has no main camera after its warm-up.");
             foreach (var follow in Camera.GameObject.GetComponents<FollowCamera>()) follow.Enabled = false;
             if (Camera.GameObject.GetComponent<Animator>() is { } animator) animator.Enabled = false;
-            foreach (var emitter in ParticleWorld.Of(Engine).Emitters.ToArray()) emitter.Enabled = false;
+            Emitters = ParticleWorld.Of(Engine).Emitters.ToArray();
+            foreach (var emitter in Emitters) emitter.Enabled = false;
             foreach (var mirror in Engine.Scenes.FindObjectsOfType<MirrorReflection>())
             {
                 // The mirror stops its camera in its late update, which a frozen world no longer runs.
@@ -185,6 +189,9 @@ public static class CityRenderBenchmark
         public RaylibRenderer Renderer { get; }
 
         public ModelCamera Camera { get; }
+
+        /// <summary>The weather's particle emitters, switched off after the warm-up.</summary>
+        public ParticleEmitter[] Emitters { get; }
 
         /// <summary>Puts the camera at frame <paramref name="index"/> of the path: down the street, turning once round.</summary>
         public void Pose(int index)

@@ -7,7 +7,7 @@ internal static class GlRendererName
 {
     private const uint GlRenderer = 0x1F01;
 
-    private static readonly string[] Libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+    internal static readonly string[] Libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
 

@@ -69,6 +69,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         frameCount++;
         var width = Math.Max(1, Raylib.GetRenderWidth());
         var height = Math.Max(1, Raylib.GetRenderHeight());
+        // Without a multisampled window this changes nothing; with one, the level decides.
+        GlMultisample.Set(rendering.Antialiasing);
         var scale = rendering.ResolutionScale;
         inScaledFrame = scale < 0.999f;
         if (inScaledFrame) EnsureScaledTarget((int)(width * scale), (int)(height * scale));

@@ -16,9 +16,12 @@ public sealed class RenderingSystem : IEngineSystem
     public const int DefaultScreenHeight = 720;
 
     private static readonly string[] QualityLevelNames = { "Low", "Medium", "High" };
-    private static readonly float[] DrawDistances = { 250f, 450f, 800f };
-    private static readonly float[] ResolutionScales = { 0.75f, 1f, 1f };
-    private static readonly float[] ParticleShares = { 0.35f, 0.65f, 1f };
+    private static readonly QualityPreset[] Presets =
+    {
+        new(DrawDistance: 250f, ResolutionScale: 0.75f, Antialiasing: false, Shadows: ShadowQuality.None, ParticleShare: 0.35f),
+        new(DrawDistance: 450f, ResolutionScale: 1f, Antialiasing: true, Shadows: ShadowQuality.Blob, ParticleShare: 0.65f),
+        new(DrawDistance: 800f, ResolutionScale: 1f, Antialiasing: true, Shadows: ShadowQuality.ShadowMap, ParticleShare: 1f),
+    };
 
     private readonly Engine engine;
     private readonly List<Camera> cameras = new();
@@ -125,7 +128,7 @@ public sealed class RenderingSystem : IEngineSystem
     /// <summary>
     /// Changes the quality level. Draw distance, resolution scale and shadows follow from the next frame either way;
     /// <paramref name="applyExpensiveChanges"/> tells the backend to rebuild what is costly to change at once.
-    /// (Anti-aliasing is fixed when the window opens, from the command line's quality.)
+    /// (Anti-aliasing needs a window opened with multisampling; in one, it follows the level from the next frame too.)
     /// </summary>
     public void SetQualityLevel(int level, bool applyExpensiveChanges)
     {
@@ -137,23 +140,37 @@ public sealed class RenderingSystem : IEngineSystem
 
     public string[] QualityNames => QualityLevelNames;
 
+    /// <summary>
+    /// Set by the window when the GL driver draws on the CPU (a software rasteriser): each level then takes the
+    /// cheapest form of its costly features (<see cref="QualityPreset.ForSoftware"/>).
+    /// </summary>
+    public bool SoftwareRasteriser { get; set; }
+
+    /// <summary>Replaces the level's preset while set, so a benchmark or a tool can switch one feature alone.</summary>
+    public QualityPreset? PresetOverride { get; set; }
+
+    /// <summary>What the current quality level draws on this machine.</summary>
+    public QualityPreset Preset => PresetOverride ?? PresetFor(qualityLevel, SoftwareRasteriser);
+
+    /// <summary>The preset of <paramref name="level"/> (brought into range), on a software rasteriser or not.</summary>
+    public static QualityPreset PresetFor(int level, bool softwareRasteriser)
+    {
+        var preset = Presets[Math.Clamp(level, 0, Presets.Length - 1)];
+        return softwareRasteriser ? preset.ForSoftware() : preset;
+    }
+
     /// <summary>Renderers farther than this from the camera are not drawn, in metres.</summary>
-    public float DrawDistance => DrawDistances[qualityLevel];
+    public float DrawDistance => Preset.DrawDistance;
 
     /// <summary>The share of the window's resolution the scene is drawn at.</summary>
-    public float ResolutionScale => ResolutionScales[qualityLevel];
+    public float ResolutionScale => Preset.ResolutionScale;
 
-    public bool Antialiasing => qualityLevel >= 1;
+    public bool Antialiasing => Preset.Antialiasing;
 
     /// <summary>The share of each particle emitter's rate and maximum the quality level keeps.</summary>
-    public float ParticleShare => ParticleShares[qualityLevel];
+    public float ParticleShare => Preset.ParticleShare;
 
-    public ShadowQuality Shadows => qualityLevel switch
-    {
-        0 => ShadowQuality.None,
-        1 => ShadowQuality.Blob,
-        _ => ShadowQuality.ShadowMap,
-    };
+    public ShadowQuality Shadows => Preset.Shadows;
 
     /// <summary>Window size in pixels, set by the backend each frame; 1280×720 headless.</summary>
     public int ScreenWidth { get; set; } = DefaultScreenWidth;
