@@ -74,13 +74,14 @@ public static class GameplayScene
         var lampSwitch = screen.Root.AddComponent<PoliceLampSwitch>();
         screen.Handler.Light_toggle?.OnValueChanged.Add(lampSwitch, nameof(PoliceLampSwitch.SetLamps));
 
-        // A level that teaches the controls brings the help up with the driving screen; its button puts it away.
+        // A level that teaches the controls brings the help up with the driving screen; its button, Enter or the first driving key puts it away.
         if (level.Definition.Has(LevelFeatures.ControlsHelp) && screen.Handler.CarControls_Screen is { } driving)
         {
             var (help, gotIt) = ControlsHelpBuilder.Build(driving);
             var keys = driving.AddComponent<GameplayKeyDisabler>();
             keys.KeyScreen = help;
             gotIt.OnClick.Add(keys, nameof(GameplayKeyDisabler.DisbletheKeyScreen));
+            driving.AddComponent<ControlsHelpKeys>().Help = keys;
         }
 
         // The objective dialog's OK closes the dialog.

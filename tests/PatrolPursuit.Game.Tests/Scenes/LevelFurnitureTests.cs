@@ -2,12 +2,14 @@ using System.Numerics;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Cinematics;
+using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Kits.PathFollow;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Testing;
@@ -40,6 +42,29 @@ public sealed class LevelFurnitureTests
         Assert.True(help.ActiveInHierarchy);
         Click(host, Find<Button>(help, ControlsHelpBuilder.CloseName));
         Assert.False(help.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return, true)]
+    [InlineData(KeyCode.I, true)]
+    [InlineData(KeyCode.LeftArrow, true)]
+    [InlineData(KeyCode.Space, true)]
+    [InlineData(KeyCode.W, false)]
+    [InlineData(KeyCode.L, false)]
+    public void A_keyboard_player_puts_the_controls_help_away_with_Enter_or_the_first_driving_key(KeyCode key, bool putsAway)
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        // Gas on I: the player's own binding counts, and W no longer drives.
+        Assert.True(DrivingBindings.TryRebind(host.Engine, InputActions.Accelerate, KeyCode.I, out _));
+        var screen = GamePlayButtonHandler.Instance!;
+        var help = Find<RectTransform>(screen.CarControls_Screen!, ControlsHelpBuilder.PanelName).GameObject;
+        Assert.True(host.StepUntil(() => help.ActiveInHierarchy, 3f));
+
+        host.Engine.Input.SetKey(key, true);
+        host.Step();
+        host.Engine.Input.SetKey(key, false);
+        host.Step();
+        Assert.Equal(!putsAway, help.ActiveSelf);
     }
 
     [Fact]
