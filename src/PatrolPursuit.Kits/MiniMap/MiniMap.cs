@@ -374,11 +374,14 @@ public sealed class MiniMap : GameBehaviour
     {
         var frameSpan = frame.AsSpan(0, frameCount);
         var reach = ViewReach;
+        // As for the areas: a first pass in metres, with room to spare, skips the roads far off the map.
+        var reachMetres = reach / pixelsPerMetre * 1.01f + 1f;
         for (var i = 0; i < roads.Count; i++)
         {
             var road = roads[i];
-            var a = WorldToMap(new Vector3(road.From.X, 0f, road.From.Y));
-            var b = WorldToMap(new Vector3(road.To.X, 0f, road.To.Y));
+            if (DistanceToSegment(mapCentreWorld, road.From, road.To) > reachMetres) continue;
+            var a = Project(road.From);
+            var b = Project(road.To);
             if (DistanceToSegment(viewCentre, a, b) > reach) continue;
             if (!PolygonMath.ClipSegment(ref a, ref b, frameSpan)) continue;
             Graphic.AddLine(a, b, MathF.Max(MinimumRoadWidth, road.Width * pixelsPerMetre), RoadColor);
