@@ -21,12 +21,14 @@ public static class HudBuilder
 {
     public const float MiniMapSize = 340f;
 
-    private const float TimerBoxWidth = 330f;
+    // The row of both boxes stays narrow enough to pass between the mini-map and the buttons at the top right on
+    // windows down to 5:4, where the reference canvas is at its narrowest.
+    private const float TimerBoxWidth = 290f;
     private const float TimerBoxHeight = 104f;
-    private const float SurrenderBoxWidth = 600f;
+    private const float SurrenderBoxWidth = 430f;
     private const float SurrenderBoxHeight = 92f;
     private const float ObjectiveHeight = 64f;
-    private const float BoxGap = 16f;
+    private const float BoxGap = 14f;
     private const float RowGap = 12f;
 
     /// <summary>

@@ -17,6 +17,8 @@ public sealed class HudLayoutTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
     public void Nothing_at_the_top_centre_of_the_chase_hud_sits_under_a_top_banner_or_under_another_piece(int width, int height)
     {
         using var harness = new ScreenHarness();
@@ -53,6 +55,11 @@ public sealed class HudLayoutTests
             foreach (var (name, rect) in pieces.Append(("objective line alone", objectiveAlone)))
                 Assert.False(Overlap(banner.ScreenRect, rect), $"{name} {rect} under the banner {banner.ScreenRect}");
         }
+        // The boxes' row passes between the mini-map and the buttons in the top-right corner.
+        var corners = new[] { handler.MinMapCanvas!, harness.Screen.MuteButton.GameObject, harness.Screen.ObjectiveButton.GameObject, harness.Screen.PauseButton.GameObject };
+        foreach (var corner in corners)
+            foreach (var (name, rect) in pieces.Take(2))
+                Assert.False(Overlap(Rect(corner), rect), $"{name} {rect} under {corner.Name} {Rect(corner)}");
         for (var i = 0; i < pieces.Count; i++)
             for (var j = i + 1; j < pieces.Count; j++)
                 Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} overlaps the {pieces[j].Name}");
