@@ -11,7 +11,8 @@ namespace PatrolPursuit.Benchmarks.Rendering;
 /// <see cref="CityRenderBenchmark"/>, drawn by our renderer from the lowest and the highest preset with one feature
 /// changed at a time (resolution scale, shadows, draw distance, multisampling, the weather's particles). All cases
 /// take turns for several rounds and the best round of each counts. Multisampling needs a window opened with a
-/// multisampled framebuffer: run with --msaa for its rows. Needs a display (run under Xvfb).
+/// multisampled framebuffer: run with --msaa for its rows; words on the command line keep only the cases that name
+/// them ("shadow"). Needs a display (run under Xvfb).
 /// </summary>
 public static class QualityFeatureBenchmark
 {
@@ -61,6 +62,9 @@ public static class QualityFeatureBenchmark
                 cases.Add(("low + multisampling", low with { Antialiasing = true }, false));
                 cases.Add(("high, multisampling off", high with { Antialiasing = false }, false));
             }
+            // Other words on the command line keep only the cases whose names hold one of them (and the two presets).
+            var words = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+            if (words.Length > 0) cases.RemoveAll(c => !c.Name.EndsWith("preset", StringComparison.Ordinal) && !words.Any(w => c.Name.Contains(w, StringComparison.OrdinalIgnoreCase)));
             var runs = new List<(string Name, Action<int> Frame, Func<int> Draws)>();
             foreach (var c in cases)
             {
