@@ -73,6 +73,9 @@ public static class MainMenuScreensBuilder
 
         var coins = MenuWidgets.CoinPill(screen);
         screen.AddComponent<CoinTotal>().Text = coins;
+        // The sound on and off, beside the coins: the same stored setting as the driving screen's button.
+        var (mute, _) = SoundControlsBuilder.MuteButton(screen);
+        UiFactory.Place(mute.GameObject, UiAnchors.TopRight, new Vector2(-372f, -40f), new Vector2(102f, 102f));
         PanelMotion.Slide(column, UISliding.SlideType.FromLeft);
         DialogBuilder.SelectOnOpen(screen, play);
         return screen;

@@ -32,4 +32,21 @@ public sealed class MenuScreensTests
         var keys = host.Find<KeyBindingsScreen>()!;
         Assert.Equal(DrivingBindings.All.Select(r => DrivingBindings.Name(r.Default)), keys.KeyTexts.Select(t => t.Text));
     }
+
+    [Fact]
+    public void The_main_screen_switches_the_sound_off_and_on_and_remembers_it()
+    {
+        using var host = new TestHost();
+        host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        host.LoadScene(MainMenuScene.Name);
+        host.StepSeconds(1f);
+        var menu = host.Find<MainMenuButtonHandler>()!;
+        var mute = Find<Button>(menu.MainMenuScreen!, "Mute button");
+
+        Click(host, mute);
+        Assert.Equal(0f, Platform.Audio.AudioSystem.Of(host.Engine).ListenerVolume);
+        Assert.Equal(0, host.Preferences.GetInt(PreferenceKeys.AudioState, -1));
+        Click(host, mute);
+        Assert.Equal(1f, Platform.Audio.AudioSystem.Of(host.Engine).ListenerVolume);
+    }
 }
