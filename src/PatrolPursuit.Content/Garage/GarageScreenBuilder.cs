@@ -153,30 +153,40 @@ public static class GarageScreenBuilder
 
     private static GameObject Confirmation(GameObject root, Carselection garage)
     {
-        var (screen, card) = DialogBuilder.Card(root, "AreYouSureDialog", new Vector2(900f, 470f), UiPalette.Amber, Icons.Coin, "BUY THIS VEHICLE?", UiPalette.NavyDeep);
-        DialogBuilder.Line(card, "Text", "The price comes off your coins and the vehicle is yours for good.", 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
+        var (screen, card) = Card(root, "AreYouSureDialog", UiPalette.Amber, UiPalette.NavyDeep, "BUY THIS VEHICLE?",
+            "The price comes off your coins and the vehicle is yours for good.");
         var yes = UiFactory.TextButton(card, "Yes", "YES", ButtonStyle.Primary, Icons.Check);
         var no = UiFactory.TextButton(card, "No", "NO", ButtonStyle.Secondary, Icons.Close);
         DialogBuilder.Row(card, 300f, yes, no);
         yes.OnClick.Add(garage, nameof(Carselection.YesClick));
-        no.OnClick.Add(garage, nameof(Carselection.NoClick));
-        screen.AddComponent<MenuModal>().OnBack.Add(garage, nameof(Carselection.NoClick));
-        DialogBuilder.SelectOnOpen(screen, no);
-        PanelMotion.Fade(screen, realTime: true);
-        return screen;
+        return Answered(screen, no, garage, nameof(Carselection.NoClick));
     }
 
     private static GameObject NotEnoughCoins(GameObject root, Carselection garage)
     {
-        var (screen, card) = DialogBuilder.Card(root, "NotEnoughCoinsDialog", new Vector2(900f, 470f), UiPalette.SignalRed, Icons.Coin, "NOT ENOUGH COINS", UiPalette.White);
-        DialogBuilder.Line(card, "Text", "Solve more cases, or watch a video for 500 coins.", 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
+        var (screen, card) = Card(root, "NotEnoughCoinsDialog", UiPalette.SignalRed, UiPalette.White, "NOT ENOUGH COINS",
+            "Solve more cases, or watch a video for 500 coins.");
         var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Secondary, Icons.Check);
         var video = UiFactory.TextButton(card, "Video", "+500", ButtonStyle.Primary, Icons.Video);
         DialogBuilder.Row(card, 300f, video, ok);
-        ok.OnClick.Add(garage, nameof(Carselection.OkClick));
         video.OnClick.Add(garage, nameof(Carselection.ShowRewardedForCoins));
-        screen.AddComponent<MenuModal>().OnBack.Add(garage, nameof(Carselection.OkClick));
-        DialogBuilder.SelectOnOpen(screen, ok);
+        return Answered(screen, ok, garage, nameof(Carselection.OkClick));
+    }
+
+    /// <summary>A garage question card: the coin band in its colour, the title and one line of text.</summary>
+    private static (GameObject Screen, GameObject Card) Card(GameObject root, string name, Color band, Color ink, string title, string text)
+    {
+        var (screen, card) = DialogBuilder.Card(root, name, new Vector2(900f, 470f), band, Icons.Coin, title, ink);
+        DialogBuilder.Line(card, "Text", text, 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
+        return (screen, card);
+    }
+
+    /// <summary>The card's way out: its dismissing button and Back call the same garage operation, and it opens on that button.</summary>
+    private static GameObject Answered(GameObject screen, Button dismiss, Carselection garage, string operation)
+    {
+        dismiss.OnClick.Add(garage, operation);
+        screen.AddComponent<MenuModal>().OnBack.Add(garage, operation);
+        DialogBuilder.SelectOnOpen(screen, dismiss);
         PanelMotion.Fade(screen, realTime: true);
         return screen;
     }
