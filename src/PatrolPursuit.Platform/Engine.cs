@@ -147,6 +147,8 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < systems.Count; i++) systems[i].Update();
         Routines.Tick();
         DelayedCalls.Tick();
+        // What the updates, routines and delayed calls switched on starts now and takes its late update this frame.
+        Lifecycle.RunPendingStarts();
         Lifecycle.LateUpdates.Run(this, StepKind.LateUpdate);
         for (var i = 0; i < systems.Count; i++) systems[i].LateUpdate();
 

@@ -28,9 +28,6 @@ public sealed class DragMouseOrbitDefault : GameBehaviour
     private float velocityX;
     private float velocityY;
     private bool dragging;
-    // A camera switched on in the middle of a frame may reach its first late update before its start; it waits
-    // for the start so the angles it orbits from are the pose it was given.
-    private bool started;
 
     public float RotationYAxis => rotationYAxis;
 
@@ -46,7 +43,6 @@ public sealed class DragMouseOrbitDefault : GameBehaviour
         rotationYAxis = angles.Y;
         rotationXAxis = angles.X;
         if (GetComponent<Rigidbody>() is { } body) body.Constraints |= RigidbodyConstraints.FreezeRotation;
-        started = true;
     }
 
     public void FindGarageVehicle()
@@ -57,7 +53,7 @@ public sealed class DragMouseOrbitDefault : GameBehaviour
 
     protected override void LateUpdate()
     {
-        if (!started || !target.IsAlive()) return;
+        if (!target.IsAlive()) return;
         var onInterface = Engine.UI.CurrentSelected is not null;
         if (Input.GetMouseButtonDown(0) && !onInterface)
         {

@@ -93,6 +93,10 @@ internal sealed class Lifecycle
         else if (b.enabledInLifecycle) Disable(b);
     }
 
+    /// <summary>
+    /// Starts the behaviours enabled since the last call. A behaviour joins the repeating steps only here, once
+    /// started, so no update of any kind reaches it before its start, wherever in the frame it was enabled.
+    /// </summary>
     public void RunPendingStarts()
     {
         while (pendingStarts.Count > 0)
@@ -111,6 +115,8 @@ internal sealed class Lifecycle
                 {
                     engine.ReportException(ex, b, "Start");
                 }
+                // A start that disabled or destroyed its own behaviour leaves it out of the steps.
+                if (!b.destroyed && b.enabledInLifecycle) JoinStepLists(b);
             }
             runningStarts.Clear();
         }
@@ -270,11 +276,7 @@ internal sealed class Lifecycle
     {
         if (b.enabledInLifecycle || !b.Enabled || !b.awakened) return;
         b.enabledInLifecycle = true;
-        var info = b.TypeInfo;
-        if (info.HasUpdate) Updates.Add(b);
-        if (info.HasLateUpdate) LateUpdates.Add(b);
-        if (info.HasFixedUpdate) FixedUpdates.Add(b);
-        if (info.HasGui) Guis.Add(b);
+        if (b.started) JoinStepLists(b);
         try
         {
             b.CallOnEnable();
@@ -284,6 +286,15 @@ internal sealed class Lifecycle
             engine.ReportException(ex, b, "OnEnable");
         }
         if (!b.started && !b.destroyed) pendingStarts.Add(b);
+    }
+
+    private void JoinStepLists(Behaviour b)
+    {
+        var info = b.TypeInfo;
+        if (info.HasUpdate) Updates.Add(b);
+        if (info.HasLateUpdate) LateUpdates.Add(b);
+        if (info.HasFixedUpdate) FixedUpdates.Add(b);
+        if (info.HasGui) Guis.Add(b);
     }
 
     private void Disable(Behaviour b)

@@ -31,6 +31,45 @@ public class LifecycleTests
         Assert.Equal(new[] { "probe.OnEnable", "probe.FixedUpdate", "probe.Update", "probe.LateUpdate" }, journal);
     }
 
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_behaviour_switched_on_during_a_frame_starts_before_any_of_its_updates(string switchedDuring)
+    {
+        // Two fixed steps a frame, so one switched on in the first could meet the second.
+        using var host = new TestHost(frameTime: 0.05f);
+        host.Engine.Time.FixedDeltaTime = 0.02f;
+        var probe = new GameObject("camera").AddComponent<LifecycleProbe>();
+        probe.Enabled = false;
+        var switcher = new GameObject("garage").AddComponent<SwitchOnDuring>();
+        switcher.Target = probe;
+        host.Step();
+        probe.Journal.Clear();
+        switcher.Step = switchedDuring;
+
+        host.Step(2);
+        var firstStep = probe.Journal.FindIndex(s => s is "probe.FixedUpdate" or "probe.Update" or "probe.LateUpdate");
+        Assert.True(firstStep > probe.Journal.IndexOf("probe.Start"), string.Join(", ", probe.Journal));
+        if (switchedDuring == "Update")
+        {
+            // Switched on by an update: its start comes in time for the late update of the same frame.
+            Assert.Equal(new[] { "probe.OnEnable", "probe.Start", "probe.LateUpdate" }, probe.Journal.Take(3));
+        }
+    }
+
+    [Fact]
+    public void A_start_that_switches_its_own_behaviour_off_keeps_it_out_of_the_updates()
+    {
+        using var host = new TestHost();
+        var probe = new GameObject("once").AddComponent<OffInStart>();
+        host.Step(2);
+        Assert.Equal(0, probe.Updates);
+        probe.Enabled = true;
+        host.Step();
+        Assert.Equal(1, probe.Updates);
+    }
+
     [Fact]
     public void Scene_objects_are_woken_after_the_scene_is_built_so_their_fields_are_set()
     {
@@ -127,6 +166,29 @@ public class LifecycleTests
         host.Step(2);
         Assert.Contains(host.LogLines, l => l.Text.Contains("ThrowingBehaviour.Update on 'broken'"));
         Assert.Equal(2, ok.Journal.Count(s => s == "probe.Update"));
+    }
+
+    private sealed class SwitchOnDuring : GameBehaviour
+    {
+        public string Step = "";
+        public Behaviour? Target;
+
+        protected override void FixedUpdate() => SwitchOn("FixedUpdate");
+        protected override void Update() => SwitchOn("Update");
+        protected override void LateUpdate() => SwitchOn("LateUpdate");
+
+        private void SwitchOn(string now)
+        {
+            if (now == Step && Target is { Enabled: false } target) target.Enabled = true;
+        }
+    }
+
+    private sealed class OffInStart : GameBehaviour
+    {
+        public int Updates;
+
+        protected override void Start() => Enabled = false;
+        protected override void Update() => Updates++;
     }
 
     private sealed class ThrowingBehaviour : GameBehaviour
