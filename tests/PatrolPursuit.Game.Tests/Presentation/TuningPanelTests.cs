@@ -59,7 +59,8 @@ public sealed class TuningPanelTests
         Assert.Equal(0.3f, s.Material.GetFloat(ShaderProperties.ReflectionIntensity));
         Assert.True(s.Camera.GetComponent<TempCameraMove>()!.Enabled);
 
-        s.Host.StepSeconds(1f);
+        // The panel starts in the frame F3 switched it on, a frame before its first count: the second second is the steady one.
+        s.Host.StepSeconds(2f);
         Assert.Equal(60f, panel.MeasuredFrameRate);
 
         PressKey(s, KeyCode.F3);
