@@ -91,17 +91,17 @@ public sealed class MenuAutoplay : GameBehaviour
         }
         var menu = Scenes.FindObjectOfType<MainMenuButtonHandler>();
         if (menu is null) return;
-        if (IsShown(menu.EnvironmentSelectionScreen))
+        if (menu.EnvironmentSelectionScreen.IsShown())
         {
             Log.Info("Autoplay: starting the patrol");
             menu.ChooseEnvironmentType(1);
         }
-        else if (IsShown(menu.ModeSelectionScreen))
+        else if (menu.ModeSelectionScreen.IsShown())
         {
             Log.Info("Autoplay: level-based play");
             menu.LevelBasedBtnPressed();
         }
-        else if (IsShown(menu.MainMenuScreen))
+        else if (menu.MainMenuScreen.IsShown())
         {
             menu.EnableGameModeScreen();
         }
@@ -162,6 +162,4 @@ public sealed class MenuAutoplay : GameBehaviour
         leftLevel = true;
         screen!.BackToHomeBtnClicked();
     }
-
-    private static bool IsShown(GameObject? screen) => screen.IsAlive() && screen!.ActiveInHierarchy;
 }
