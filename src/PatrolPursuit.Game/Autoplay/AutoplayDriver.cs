@@ -22,10 +22,11 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] public AutoplayTuning Tuning = AutoplayTuning.Default;
 
     [NonSerialized] private readonly PhaseClock clock = new();
-    [NonSerialized] private DialogAnswers? answers;
-    [NonSerialized] private AutoplayControls? controls;
-    [NonSerialized] private PatrolDrive? patrol;
-    [NonSerialized] private SuspectChase? chase;
+    // The phases, built in Awake: they read the engine's physics, input, log and clock.
+    [NonSerialized] private DialogAnswers answers = null!;
+    [NonSerialized] private AutoplayControls controls = null!;
+    [NonSerialized] private PatrolDrive patrol = null!;
+    [NonSerialized] private SuspectChase chase = null!;
     [NonSerialized] private bool reported;
     [NonSerialized] private RouteTrack? track;
     [NonSerialized] private GameObject? suspectObject;
@@ -84,7 +85,7 @@ public sealed class AutoplayDriver : GameBehaviour
             return;
         }
 
-        answers!.Answer(controller, screen);
+        answers.Answer(controller, screen);
 
         var car = controller.Active_Car.IsAlive() ? controller.Active_Car!.GetComponent<CarController>() : null;
         if (car is null || !car.CanControl)
@@ -100,25 +101,25 @@ public sealed class AutoplayDriver : GameBehaviour
         var reporter = suspect?.GetComponent<AI_Car>();
         if (suspect is not null && reporter is not null && reporter.Enabled && route is not null && SuspectCar(suspect) is { } target)
         {
-            chase!.Drive(frame, target, route, screen);
+            chase.Drive(frame, target, route, screen);
         }
         else if (suspect is null && !controller.Selecetd_Levels.hasCutscene && !screen.Request_Box.IsShown())
         {
-            patrol!.Drive(frame, route);
+            patrol.Drive(frame, route);
         }
         else
         {
             // Arrested (the ending brakes the car), a case being analysed, or a cutscene level before its end:
             // stand still rather than coast past the route's next corner.
             clock.Set(AutoplayPhase.Waiting);
-            controls!.Hold(car);
+            controls.Hold(car);
         }
     }
 
     private void Release()
     {
         clock.Set(AutoplayPhase.Waiting);
-        controls!.Release();
+        controls.Release();
     }
 
     private void Finish(GameController controller, AutoplayOutcome outcome)
