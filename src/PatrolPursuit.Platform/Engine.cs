@@ -270,12 +270,21 @@ public sealed class Engine : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        // Destroy everything so static single-instance slots see the objects as gone.
-        foreach (var root in Scenes.ActiveScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
-        foreach (var root in Scenes.PersistentScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
-        foreach (var root in Scenes.TemplateScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
-        Routines.StopEverything();
-        Preferences.Dispose();
-        if (Current == this) Current = null;
+        // Destroy everything so single-instance slots see the objects as gone; the destroy callbacks run with this
+        // engine current, so they reach this engine's slots even when another engine was made after it.
+        var previous = Current;
+        Current = this;
+        try
+        {
+            foreach (var root in Scenes.ActiveScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
+            foreach (var root in Scenes.PersistentScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
+            foreach (var root in Scenes.TemplateScene.RootList.ToArray()) Lifecycle.DestroyNow(root);
+            Routines.StopEverything();
+            Preferences.Dispose();
+        }
+        finally
+        {
+            Current = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 }

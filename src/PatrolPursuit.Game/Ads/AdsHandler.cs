@@ -23,7 +23,8 @@ public sealed class AdsHandler : GameBehaviour
     public const float AdmobOnlyDelaySeconds = 1f;
 
     /// <summary>The registered facade; the first one created wins.</summary>
-    public static AdsHandler? Instance;
+    public static AdsHandler? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<AdsHandler> InstanceSlot = new();
 
 #pragma warning disable CS0169, IDE0051 // Declared by the facade's interface; nothing reads or writes it.
     private int videoAdCount;

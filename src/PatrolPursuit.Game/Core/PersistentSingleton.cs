@@ -9,8 +9,14 @@ namespace PatrolPursuit.Game.Core;
 /// </summary>
 public abstract class PersistentSingleton<T> : GameBehaviour where T : Component
 {
-    // One slot per type argument: CarPlayer and CharacterPlayer share the slot of Player.
-    protected static T? _instance;
+    // One slot per type argument and engine: CarPlayer and CharacterPlayer share the slot of Player.
+    private static readonly EngineSlot<T> Slot = new();
+
+    protected static T? _instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     /// <summary>The one instance: the stored one, else the first active one in the loaded scenes, else a new one.</summary>
     public static T Instance

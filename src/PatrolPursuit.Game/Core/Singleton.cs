@@ -9,9 +9,9 @@ namespace PatrolPursuit.Game.Core;
 /// </summary>
 public abstract class Singleton<T> : GameBehaviour where T : Component
 {
-    private static T? _instance;
+    private static readonly EngineSlot<T> Slot = new();
+    private static readonly EngineSlot<bool> ApplicationIsQuitting = new();
     private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
 
     /// <summary>The one instance, or null after a <typeparamref name="T"/> has been destroyed.</summary>
     public static T? Instance
@@ -20,7 +20,7 @@ public abstract class Singleton<T> : GameBehaviour where T : Component
         {
             var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
             var typeName = typeof(T).FullName;
-            if (applicationIsQuitting)
+            if (ApplicationIsQuitting.For(engine))
             {
                 engine.Log.Warning($"[Singleton] Instance '{typeName}' already destroyed on application quit. Won't create again - returning null.");
                 return null;
@@ -28,32 +28,35 @@ public abstract class Singleton<T> : GameBehaviour where T : Component
 
             lock (_lock)
             {
-                if (!_instance.IsAlive())
+                var instance = Slot.For(engine);
+                if (!instance.IsAlive())
                 {
-                    _instance = engine.Scenes.FindObjectOfType<T>();
+                    instance = engine.Scenes.FindObjectOfType<T>();
+                    Slot.Set(engine, instance);
                     if (engine.Scenes.FindObjectsOfType<T>().Length >= 2)
                     {
                         engine.Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
-                        return _instance;
+                        return instance;
                     }
 
-                    if (!_instance.IsAlive())
+                    if (!instance.IsAlive())
                     {
                         var holder = new GameObject($"{typeName} (Singleton)");
-                        _instance = (T)holder.AddComponent(typeof(T));
+                        instance = (T)holder.AddComponent(typeof(T));
+                        Slot.Set(engine, instance);
                         DontDestroyOnLoad(holder);
                         engine.Log.Info($"[Singleton] An instance of {typeName} is needed in the scene, so '{holder}' was created with DontDestroyOnLoad.");
                     }
                     else
                     {
-                        engine.Log.Info($"[Singleton] Using instance already created: {_instance!.GameObject.Name}");
+                        engine.Log.Info($"[Singleton] Using instance already created: {instance!.GameObject.Name}");
                     }
                 }
-                return _instance;
+                return instance;
             }
         }
     }
 
-    /// <summary>Once any instance is gone (scene unload, quit), the type stays closed for the rest of the run.</summary>
-    protected override void OnDestroy() => applicationIsQuitting = true;
+    /// <summary>Once any instance is gone (scene unload, quit), the type stays closed for the rest of its engine's run.</summary>
+    protected override void OnDestroy() => ApplicationIsQuitting.Set(Engine, true);
 }

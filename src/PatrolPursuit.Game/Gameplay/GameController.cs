@@ -47,7 +47,8 @@ public sealed class GameController : GameBehaviour
     private static readonly WaitForSeconds ObjectiveLetterStep = new(ObjectiveLetterSeconds);
 
     /// <summary>The level controller of the scene; the last one created wins.</summary>
-    public static GameController? Instance;
+    public static GameController? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<GameController> InstanceSlot = new();
 
     public LevelInfo[] _Levels = Array.Empty<LevelInfo>();
     [NonSerialized] public LevelInfo? Selecetd_Levels;

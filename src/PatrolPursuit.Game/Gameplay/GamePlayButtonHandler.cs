@@ -20,7 +20,8 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     public const string BoxOutTrigger = "BoxOut";
 
     /// <summary>The scene's gameplay screen; the first live one created keeps the slot.</summary>
-    public static GamePlayButtonHandler? Instance;
+    public static GamePlayButtonHandler? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<GamePlayButtonHandler> InstanceSlot = new();
 
     /// <summary>The run's click sound, found when the screen is created; the buttons work silently without one.</summary>
     [NonSerialized] private SoundManager? Soundmanager;

@@ -16,7 +16,8 @@ public sealed class Timer : GameBehaviour
     private const float HurryHoldOffSeconds = 5f;
 
     /// <summary>The scene's timer; the last one created wins.</summary>
-    public static Timer? Instance;
+    public static Timer? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<Timer> InstanceSlot = new();
 
     // Nothing sets it, so a reset empties the clock.
     private float MaxTime = 0f;

@@ -23,7 +23,8 @@ public sealed class Carselection : GameBehaviour
     public const float UnlockedFontSize = 44f;
     public const float EntryDelaySeconds = 0.3f;
 
-    public static Carselection? Instance;
+    public static Carselection? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<Carselection> InstanceSlot = new();
 
     public Animator? Garage;
     public GameObject? BlackOut;

@@ -12,7 +12,8 @@ namespace PatrolPursuit.Game.Menus;
 public sealed class LevelManager : GameBehaviour
 {
     /// <summary>The first level manager created keeps the slot, even after its scene is reloaded.</summary>
-    public static LevelManager? Instance;
+    public static LevelManager? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<LevelManager> InstanceSlot = new();
 
     public GameObject? levelsParent;
     public GameObject[] levelsArray = [];

@@ -66,7 +66,7 @@ public sealed class MirrorReflection : GameBehaviour
     // The one reflection texture of each engine, shared by all its mirrors.
     private static readonly ConditionalWeakTable<Engine, StrongBox<RenderTexture?>> SharedTextures = new();
 
-    [NonSerialized] private static MirrorReflection? _instance;
+    private static readonly EngineSlot<MirrorReflection> Slot = new();
     [NonSerialized] private StrongBox<RenderTexture?>? sharedTexture;
     [NonSerialized] private readonly Plane[] viewFrustum = new Plane[6];
 
@@ -75,9 +75,11 @@ public sealed class MirrorReflection : GameBehaviour
     {
         get
         {
-            if (_instance.IsAlive() && Engine.Current is { } current && _instance!.GameObject.Engine == current) return _instance;
-            _instance = Engine.Current?.Scenes.FindObjectOfType<MirrorReflection>();
-            return _instance;
+            var kept = Slot.Value;
+            if (kept.IsAlive()) return kept;
+            kept = Engine.Current!.Scenes.FindObjectOfType<MirrorReflection>();
+            Slot.Value = kept;
+            return kept;
         }
     }
 

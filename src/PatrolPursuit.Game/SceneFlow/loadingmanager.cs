@@ -18,7 +18,8 @@ namespace PatrolPursuit.Game.SceneFlow;
 public sealed class loadingmanager : GameBehaviour
 {
     /// <summary>The one overlay; the first one created keeps the slot and later copies remove themselves.</summary>
-    public static loadingmanager? Instance;
+    public static loadingmanager? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<loadingmanager> InstanceSlot = new();
 
     /// <summary>The full-screen loading picture.</summary>
     public GameObject? loadingScreen;

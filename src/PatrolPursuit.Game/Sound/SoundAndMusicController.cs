@@ -12,7 +12,8 @@ namespace PatrolPursuit.Game.Sound;
 public sealed class SoundAndMusicController : GameBehaviour
 {
     /// <summary>The one controller; the first one created keeps the slot and later copies remove themselves.</summary>
-    public static SoundAndMusicController? Instance;
+    public static SoundAndMusicController? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<SoundAndMusicController> InstanceSlot = new();
 
     public AudioClip[] mainMenuMusic = Array.Empty<AudioClip>();
 

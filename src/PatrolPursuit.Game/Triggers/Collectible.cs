@@ -13,8 +13,9 @@ public class Collectible : GameBehaviour
 {
     public int total;
 
-    /// <summary>Entries counted by every collectible since the application started.</summary>
-    public static int collected;
+    /// <summary>Entries counted by every collectible since the engine started.</summary>
+    public static int collected { get => Collected.Value; set => Collected.Value = value; }
+    private static readonly Platform.EngineSlot<int> Collected = new();
 
     [NonSerialized] public GameController? gController;
 

@@ -16,7 +16,8 @@ public sealed class GameSettings : GameBehaviour
     public const int Night = 1;
 
     /// <summary>The most recently created settings.</summary>
-    public static GameSettings? Instance;
+    public static GameSettings? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<GameSettings> InstanceSlot = new();
 
     /// <summary>Global time scale while a screen pauses play.</summary>
     public float pausedTimeScale = DefaultPausedTimeScale;

@@ -7,7 +7,8 @@ namespace PatrolPursuit.Game.World;
 public sealed class pole : GameBehaviour
 {
     /// <summary>The registered pole; the first one created keeps the slot while it lives.</summary>
-    public static pole? Instance;
+    public static pole? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+    private static readonly Platform.EngineSlot<pole> InstanceSlot = new();
 
     protected override void Awake()
     {

@@ -14,7 +14,7 @@ public sealed class LightBarController : GameBehaviour
     private const string ColorProperty = "_Color";
     private const string EmissionProperty = "_EmissionColor";
 
-    private static LightBarController? instance;
+    private static readonly EngineSlot<LightBarController> Slot = new();
 
     private float onOff;
 
@@ -63,10 +63,11 @@ public sealed class LightBarController : GameBehaviour
     {
         get
         {
-            var engine = Engine.Current;
-            if (instance.IsAlive() && (engine is null || ReferenceEquals(instance!.Engine, engine))) return instance;
-            instance = engine?.Scenes.FindObjectOfType<LightBarController>();
-            return instance;
+            var kept = Slot.Value;
+            if (kept.IsAlive()) return kept;
+            kept = Engine.Current!.Scenes.FindObjectOfType<LightBarController>();
+            Slot.Value = kept;
+            return kept;
         }
     }
 
@@ -82,7 +83,7 @@ public sealed class LightBarController : GameBehaviour
 
     protected override void Awake()
     {
-        if (!instance.IsAlive()) instance = this;
+        if (!Slot.Value.IsAlive()) Slot.Value = this;
     }
 
     protected override void OnEnable() => Show(force: true);
@@ -101,7 +102,7 @@ public sealed class LightBarController : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Slot.For(Engine), this)) Slot.Set(Engine, null);
     }
 
     private void Show(bool force)
