@@ -11,28 +11,35 @@ namespace PatrolPursuit.Platform;
 /// </summary>
 public sealed class EngineSlot<T>
 {
-    private static readonly ConditionalWeakTable<Engine, StrongBox<T?>>.CreateValueCallback MakeBox = _ => new StrongBox<T?>();
-
     private readonly ConditionalWeakTable<Engine, StrongBox<T?>> boxes = new();
+    private readonly ConditionalWeakTable<Engine, StrongBox<T?>>.CreateValueCallback makeBox;
+    private readonly T? initial;
 
-    /// <summary>The current engine's value (default until it is set).</summary>
+    /// <param name="initial">What every engine's slot holds until it is set.</param>
+    public EngineSlot(T? initial = default)
+    {
+        this.initial = initial;
+        makeBox = _ => new StrongBox<T?>(this.initial);
+    }
+
+    /// <summary>The current engine's value (the initial one until it is set).</summary>
     public T? Value
     {
         get => For(RunningEngine());
         set => Set(RunningEngine(), value);
     }
 
-    /// <summary>The value of <paramref name="engine"/> (default until it is set there).</summary>
+    /// <summary>The value of <paramref name="engine"/> (the initial one until it is set there).</summary>
     public T? For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return boxes.TryGetValue(engine, out var box) ? box.Value : default;
+        return boxes.TryGetValue(engine, out var box) ? box.Value : initial;
     }
 
     public void Set(Engine engine, T? value)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var box = boxes.TryGetValue(engine, out var found) ? found : boxes.GetValue(engine, MakeBox);
+        var box = boxes.TryGetValue(engine, out var found) ? found : boxes.GetValue(engine, makeBox);
         box.Value = value;
     }
 

@@ -1,3 +1,3 @@
-// The game keeps its single instances (GameController.Instance and the rest) in static slots that every test of a
-// loaded scene fills, so these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own engine, the game's single instances live in slots of that engine, and the current engine
+// flows with each test's own execution, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

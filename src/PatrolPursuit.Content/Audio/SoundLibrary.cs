@@ -6,6 +6,7 @@ namespace PatrolPursuit.Content.Audio;
 /// <summary>
 /// Every sound of the game, synthesised in code. Each clip is built the first time it is asked for and then kept;
 /// <see cref="Preload"/> builds them all at once on worker threads.
+/// Nothing changes a clip's samples once it is built, so every engine of the process shares the library.
 /// </summary>
 public sealed class SoundLibrary
 {

@@ -6,6 +6,7 @@ namespace PatrolPursuit.Content.Demo;
 /// <summary>A police car made of boxes and cylinders, merged into one mesh with its front towards +Z.</summary>
 public static class DemoCar
 {
+    // Built once per run; nothing changes it after, so every engine of the process shares it.
     private static readonly object Gate = new();
     private static Mesh? mesh;
 

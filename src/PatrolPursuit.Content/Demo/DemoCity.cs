@@ -5,7 +5,7 @@ namespace PatrolPursuit.Content.Demo;
 
 /// <summary>
 /// Meshes of the demo town: a road grid on grass, and city blocks of buildings merged so each block is one draw.
-/// Built once per run and shared by every load of the scene.
+/// Built once per run and shared by every load of the scene; nothing changes them after, so every engine shares them.
 /// </summary>
 public static class DemoCity
 {

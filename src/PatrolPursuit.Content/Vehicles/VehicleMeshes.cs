@@ -6,6 +6,7 @@ namespace PatrolPursuit.Content.Vehicles;
 /// <summary>Car meshes built once per run and shared by every copy of every car.</summary>
 public static class VehicleMeshes
 {
+    // Nothing changes a mesh once it is built, so every engine of the process shares them.
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> cache = new(StringComparer.Ordinal);
 
     public static Mesh Body(VehicleModel model) =>

@@ -5,6 +5,7 @@ namespace PatrolPursuit.Content.World;
 /// <summary>
 /// Every mesh of the city, built once per run from <see cref="CityPlan.Shared"/> and reused by every scene
 /// load: building them is the slow part of making the city, drawing them is not.
+/// Nothing changes a mesh once it is built, so every engine of the process shares them.
 /// </summary>
 public sealed class CityMeshes
 {

@@ -3,6 +3,7 @@ namespace PatrolPursuit.Content.World;
 /// <summary>Everything the city is made of, as data: built once per run and shared by every scene that shows it.</summary>
 public sealed class CityPlan
 {
+    // Nothing changes the plan once it is built, so every engine of the process shares it.
     private static readonly Lazy<CityPlan> shared = new(() => CityPlanner.Plan(CityPlanner.DefaultSeed));
 
     public CityPlan(IReadOnlyList<LotPlan> lots, IReadOnlyList<LampPlan> lamps, RoadNetwork roads)

@@ -20,6 +20,7 @@ public static class LooseProps
     /// <summary>Beyond this many metres from the camera the props are not drawn: too small to see, too many to draw.</summary>
     public const float DrawDistance = 70f;
 
+    // One mesh per kind and colour for the whole run: nothing changes a mesh once it is built, so every engine shares them.
     private static readonly Dictionary<(PropKind, Color), Mesh> meshes = new();
     private static readonly object meshLock = new();
 

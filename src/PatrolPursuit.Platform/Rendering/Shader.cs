@@ -3,7 +3,8 @@ namespace PatrolPursuit.Platform.Rendering;
 /// <summary>
 /// One of the renderer's shader programs, found by name. Each has a level-of-detail cap; shaders with variants
 /// (the water surface) pick the richest variant whose level of detail fits under the cap.
-/// Shaders are shared across the whole run, like the art assets they stand for.
+/// A shader (its name and variants) is shared across the whole run, like the art assets it stands for; its caps
+/// belong to each engine, so one engine's quality or mirror does not change what another draws.
 /// </summary>
 public sealed class Shader
 {
@@ -20,9 +21,11 @@ public sealed class Shader
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
-    private static int globalMaximumLod = -1;
+    private const int NoCap = -1;
 
-    private int maximumLod = -1;
+    private static readonly EngineSlot<int> globalMaximumLod = new(NoCap);
+
+    private readonly EngineSlot<int> maximumLod = new(NoCap);
 
     private Shader(string name, int[] variantLods)
     {
@@ -35,18 +38,18 @@ public sealed class Shader
     /// <summary>Level of detail of each variant, richest first; a single-variant shader has one entry.</summary>
     public IReadOnlyList<int> VariantLods { get; }
 
-    /// <summary>This shader's cap; -1 (the default) or any negative value means no cap of its own.</summary>
+    /// <summary>This shader's cap in the current engine; -1 (the default) or any negative value means no cap of its own.</summary>
     public int MaximumLOD
     {
-        get => maximumLod;
-        set => maximumLod = value;
+        get => maximumLod.Value;
+        set => maximumLod.Value = value;
     }
 
-    /// <summary>A cap for every shader; -1 (the default) means none.</summary>
+    /// <summary>A cap for every shader of the current engine; -1 (the default) means none.</summary>
     public static int GlobalMaximumLOD
     {
-        get => globalMaximumLod;
-        set => globalMaximumLod = value;
+        get => globalMaximumLod.Value;
+        set => globalMaximumLod.Value = value;
     }
 
     /// <summary>The cap in force: the smaller of this shader's and the global one, or int.MaxValue when neither is set.</summary>
@@ -54,8 +57,10 @@ public sealed class Shader
     {
         get
         {
-            var own = maximumLod < 0 ? int.MaxValue : maximumLod;
-            var global = globalMaximumLod < 0 ? int.MaxValue : globalMaximumLod;
+            var ownCap = MaximumLOD;
+            var globalCap = GlobalMaximumLOD;
+            var own = ownCap < 0 ? int.MaxValue : ownCap;
+            var global = globalCap < 0 ? int.MaxValue : globalCap;
             return Math.Min(own, global);
         }
     }

@@ -5,6 +5,7 @@ using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Tests.Presentation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PresentationAllocationTests
 {
     [Fact]

@@ -1,4 +1,5 @@
 using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Platform.Tests.Rendering;
 
@@ -16,19 +17,27 @@ public class ShaderTests
     [InlineData(-1, 200, 200)]
     public void Water_draws_the_richest_variant_under_the_cap(int shaderCap, int globalCap, int expectedLod)
     {
+        using var host = new TestHost();
         var water = Shader.Water;
-        var oldGlobal = Shader.GlobalMaximumLOD;
-        try
-        {
-            water.MaximumLOD = shaderCap;
-            Shader.GlobalMaximumLOD = globalCap;
-            Assert.Equal(expectedLod, water.VariantLods[water.ActiveVariant]);
-        }
-        finally
-        {
-            water.MaximumLOD = -1;
-            Shader.GlobalMaximumLOD = oldGlobal;
-        }
+        water.MaximumLOD = shaderCap;
+        Shader.GlobalMaximumLOD = globalCap;
+        Assert.Equal(expectedLod, water.VariantLods[water.ActiveVariant]);
+    }
+
+    [Fact]
+    public void Caps_set_in_one_engine_leave_another_engines_water_alone()
+    {
+        using var capped = new TestHost();
+        Shader.Water.MaximumLOD = Shader.WaterPlainLod;
+        Shader.GlobalMaximumLOD = Shader.WaterTranslucentLod;
+
+        using var other = new TestHost();
+        Assert.Equal(-1, Shader.Water.MaximumLOD);
+        Assert.Equal(-1, Shader.GlobalMaximumLOD);
+        Assert.Equal(0, Shader.Water.ActiveVariant);
+
+        capped.Engine.MakeCurrent();
+        Assert.Equal(Shader.WaterPlainLod, Shader.Water.VariantLods[Shader.Water.ActiveVariant]);
     }
 
     [Fact]
