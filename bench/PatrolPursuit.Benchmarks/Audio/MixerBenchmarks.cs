@@ -93,11 +93,11 @@ public class MixerBenchmarks
         private readonly SourceVoiceSync sync = new(mixer);
         private readonly float[] buffer = new float[frameSamples];
 
-        public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume)
+        public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held)
         {
             lock (mixer.Gate)
             {
-                sync.Apply(audibleSources, listenerVolume);
+                sync.Apply(audibleSources, listenerVolume, held);
                 mixer.Mix(buffer);
             }
         }

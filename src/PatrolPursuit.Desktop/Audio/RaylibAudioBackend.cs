@@ -74,10 +74,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume)
+    public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held)
     {
         if (!streaming) return;
-        lock (mixer.Gate) sync.Apply(audibleSources, listenerVolume);
+        lock (mixer.Gate) sync.Apply(audibleSources, listenerVolume, held);
     }
 
     /// <summary>Stops the stream and closes the device if this backend opened it.</summary>

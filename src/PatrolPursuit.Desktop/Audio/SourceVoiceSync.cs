@@ -14,6 +14,7 @@ internal sealed class SourceVoiceSync
     private readonly List<AudioSource> gone = new();
     private readonly Stack<SourceVoices> spare = new();
     private int frame;
+    private bool held;
 
     public SourceVoiceSync(SoftwareMixer mixer)
     {
@@ -24,9 +25,11 @@ internal sealed class SourceVoiceSync
     /// <summary>Sources that currently have voices.</summary>
     public int TrackedCount => tracked.Count;
 
-    public void Apply(IReadOnlyList<AudioSource> sources, float listenerVolume)
+    /// <summary>Follows <paramref name="sources"/>; while <paramref name="allHeld"/> every voice is paused where it is.</summary>
+    public void Apply(IReadOnlyList<AudioSource> sources, float listenerVolume, bool allHeld = false)
     {
         frame++;
+        held = allHeld;
         mixer.MasterVolume = listenerVolume;
         for (int i = 0; i < sources.Count; i++)
         {
@@ -82,7 +85,7 @@ internal sealed class SourceVoiceSync
             voices.Main = default;
             if (wanted && source.Clip is { } clip)
             {
-                voices.Main = mixer.Start(clip, source.Time, source.EffectiveVolume, source.Pitch, source.Loop, source.IsPaused);
+                voices.Main = mixer.Start(clip, source.Time, source.EffectiveVolume, source.Pitch, source.Loop, Paused(source));
             }
 
             return;
@@ -95,7 +98,7 @@ internal sealed class SourceVoiceSync
             return;
         }
 
-        mixer.Set(voices.Main, source.EffectiveVolume, source.Pitch, source.Loop, source.IsPaused);
+        mixer.Set(voices.Main, source.EffectiveVolume, source.Pitch, source.Loop, Paused(source));
     }
 
     private void SyncOneShots(AudioSource source, SourceVoices voices)
@@ -119,7 +122,7 @@ internal sealed class SourceVoiceSync
                 continue;
             }
 
-            mixer.Set(voice, volume * scale, source.Pitch, loop: false, source.IsPaused);
+            mixer.Set(voice, volume * scale, source.Pitch, loop: false, Paused(source));
         }
 
         var shots = source.OneShots;
@@ -128,10 +131,12 @@ internal sealed class SourceVoiceSync
             var shot = shots[i];
             if (shot.Serial <= voices.LastOneShotSerial) continue;
             voices.LastOneShotSerial = shot.Serial;
-            var voice = mixer.Start(shot.Clip, shot.Time, volume * shot.VolumeScale, source.Pitch, loop: false, source.IsPaused);
+            var voice = mixer.Start(shot.Clip, shot.Time, volume * shot.VolumeScale, source.Pitch, loop: false, Paused(source));
             if (!voice.IsNone) playing.Add((voice, shot.VolumeScale));
         }
     }
+
+    private bool Paused(AudioSource source) => held || source.IsPaused;
 
     private void StopAll(SourceVoices voices)
     {

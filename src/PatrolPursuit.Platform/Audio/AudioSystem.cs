@@ -13,6 +13,7 @@ public sealed class AudioSystem : IEngineSystem
     private IAudioBackend? backend;
     private float listenerVolume = 1f;
     private bool backendFailed;
+    private int holds;
 
     public AudioSystem(Engine engine)
     {
@@ -38,6 +39,18 @@ public sealed class AudioSystem : IEngineSystem
         set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>True while the game's sound is held: every source keeps its place and is silent.</summary>
+    public bool IsHeld => holds > 0;
+
+    /// <summary>Holds every sound where it is until the matching <see cref="Release"/>; play, stop and volume changes meanwhile still count.</summary>
+    public void Hold() => holds++;
+
+    /// <summary>Ends one <see cref="Hold"/>; the sound carries on once every hold is released.</summary>
+    public void Release()
+    {
+        if (holds > 0) holds--;
+    }
+
     /// <summary>Where the sound goes; null runs silent. A backend that is replaced is told to fall quiet.</summary>
     public IAudioBackend? Backend
     {
@@ -48,7 +61,7 @@ public sealed class AudioSystem : IEngineSystem
             var old = backend;
             backend = value;
             backendFailed = false;
-            if (old is not null) CallBackend(old, Array.Empty<AudioSource>());
+            if (old is not null) CallBackend(old, Array.Empty<AudioSource>(), held: false);
         }
     }
 
@@ -82,22 +95,23 @@ public sealed class AudioSystem : IEngineSystem
     private void Advance(float realSeconds, int frame)
     {
         audible.Clear();
+        var held = holds > 0;
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            source.Advance(realSeconds, frame);
+            if (!held) source.Advance(realSeconds, frame);
             // A source whose object is being destroyed is already gone as far as the player hears.
             if (source.IsAudible && !source.IsDestroyed) audible.Add(source);
         }
 
-        if (backend is not null) CallBackend(backend, audible);
+        if (backend is not null) CallBackend(backend, audible, held);
     }
 
-    private void CallBackend(IAudioBackend target, IReadOnlyList<AudioSource> list)
+    private void CallBackend(IAudioBackend target, IReadOnlyList<AudioSource> list, bool held)
     {
         try
         {
-            target.Update(list, listenerVolume);
+            target.Update(list, listenerVolume, held);
         }
         catch (Exception ex)
         {

@@ -12,6 +12,7 @@ public sealed class EngineTime
     private double fixedTime;
     private float deltaTime;
     private float unscaledDeltaTime;
+    private int holds;
 
     /// <summary>Scaled seconds since start; during a physics step, the time of that step.</summary>
     public float Time => (float)(InFixedStep ? fixedTime : time);
@@ -47,6 +48,21 @@ public sealed class EngineTime
         }
     }
 
+    /// <summary>True while something that covers the whole game (a full-screen ad) holds scaled time still.</summary>
+    public bool IsHeld => holds > 0;
+
+    /// <summary>
+    /// Stops scaled time from the next frame until the matching <see cref="Release"/>, whatever the time scale says.
+    /// The time scale is left alone, so a pause the game had, or one it sets meanwhile, is what it comes back to.
+    /// </summary>
+    public void Hold() => holds++;
+
+    /// <summary>Ends one <see cref="Hold"/>; scaled time runs again once every hold is released.</summary>
+    public void Release()
+    {
+        if (holds > 0) holds--;
+    }
+
     public int FrameCount { get; private set; }
 
     /// <summary>Real seconds since the engine started, uncapped.</summary>
@@ -61,7 +77,7 @@ public sealed class EngineTime
         FrameCount++;
         RealtimeSinceStartup = (float)realNow;
         unscaledDeltaTime = (float)Math.Clamp(realDelta, 0d, MaximumDeltaTime);
-        deltaTime = unscaledDeltaTime * timeScale;
+        deltaTime = holds > 0 ? 0f : unscaledDeltaTime * timeScale;
         unscaledTime += unscaledDeltaTime;
         time += deltaTime;
         FixedAccumulator += deltaTime;

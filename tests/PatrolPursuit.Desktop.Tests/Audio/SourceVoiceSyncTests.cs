@@ -104,6 +104,28 @@ public sealed class SourceVoiceSyncTests : IDisposable
     }
 
     [Fact]
+    public void Holding_the_game_sound_pauses_every_voice_and_a_sound_started_meanwhile_waits_for_the_release()
+    {
+        var engine = Speaker(Ramp(Rate * 4), loop: true);
+        engine.Play();
+        engine.PlayOneShot(Level(0.25f, Rate * 4));
+        Frame();
+        var before = mixer.Render(1)[0] - 0.25f;
+
+        audio.Hold();
+        Assert.Equal(0f, Frame()[^1]);
+        var horn = Speaker(Level(0.3f), loop: true);
+        horn.Play();
+        Assert.Equal(0f, Frame()[^1]);
+        Assert.Equal(3, mixer.ActiveVoiceCount);
+
+        audio.Release();
+        // The ramp moves on by the one block mixed since the release (and the short fades), not by the three since the hold.
+        var after = Frame()[^1] - 0.25f - 0.3f;
+        Assert.InRange(after - before, 0.025f, 0.05f);
+    }
+
+    [Fact]
     public void A_source_that_is_disabled_or_destroyed_falls_silent()
     {
         var engine = Speaker(Level(0.25f), loop: true);
@@ -137,6 +159,6 @@ public sealed class SourceVoiceSyncTests : IDisposable
 
     private sealed class SyncBackend(SourceVoiceSync sync) : IAudioBackend
     {
-        public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume) => sync.Apply(audibleSources, listenerVolume);
+        public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held) => sync.Apply(audibleSources, listenerVolume, held);
     }
 }

@@ -38,6 +38,9 @@ public sealed class AdsHandlerTests
             case Ready.Both:
                 Assert.True(shown);
                 Assert.Equal(f.Networks.Admob.LoadsRequested, primaryLoads);
+                // The next one is asked for in game time, which stands still under the ad.
+                f.WatchAndClose();
+                Assert.Equal(primaryLoads, f.Networks.Admob.LoadsRequested);
                 f.Seconds(1.25f);
                 Assert.Equal(primaryLoads + 1, f.Networks.Admob.LoadsRequested);
                 Assert.Equal(secondLoads, f.Networks.Orvo.LoadsRequested);

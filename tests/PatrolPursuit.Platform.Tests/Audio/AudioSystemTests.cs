@@ -9,6 +9,34 @@ namespace PatrolPursuit.Platform.Tests.Audio;
 public class AudioSystemTests
 {
     [Fact]
+    public void A_held_audio_system_keeps_every_source_where_it_is_and_tells_the_backend()
+    {
+        using var host = new TestHost(Frame);
+        var audio = AudioSystem.Of(host.Engine);
+        var backend = new RecordingAudioBackend();
+        audio.Backend = backend;
+        var engine = new GameObject("engine").AddComponent<AudioSource>();
+        engine.Clip = Seconds(10f);
+        engine.Play();
+        engine.PlayOneShot(Seconds(0.5f));
+        host.Step(3);
+        var at = engine.Time;
+
+        audio.Hold();
+        host.Step(20);
+        Assert.True(backend.LastHeld);
+        Assert.Equal(at, engine.Time);
+        // The one-shot would have ended by now; held, it is still there to carry on.
+        Assert.Single(engine.OneShots);
+        Assert.Equal(new[] { engine }, backend.LastSources);
+
+        audio.Release();
+        host.Step();
+        Assert.False(backend.LastHeld);
+        Assert.True(engine.Time > at);
+    }
+
+    [Fact]
     public void The_backend_hears_only_sources_with_something_to_play_and_the_listener_volume()
     {
         using var host = new TestHost(Frame);

@@ -13,9 +13,12 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public bool Throw { get; set; }
 
-    public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume)
+    public bool LastHeld { get; private set; }
+
+    public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held)
     {
         Calls++;
+        LastHeld = held;
         if (Throw) throw new InvalidOperationException("device lost");
         LastSources.Clear();
         for (int i = 0; i < audibleSources.Count; i++) LastSources.Add(audibleSources[i]);

@@ -30,6 +30,33 @@ public class RoutineAndDelayedCallTests
     }
 
     [Fact]
+    public void A_hold_stops_scaled_time_and_repeating_calls_and_gives_back_the_time_scale_the_game_last_set()
+    {
+        using var host = new TestHost(frameTime: 0.1f);
+        var time = host.Engine.Time;
+        var siren = new GameObject("siren").AddComponent<Siren>();
+        siren.InvokeRepeating(nameof(Siren.Tick), 1f, 1f);
+        time.TimeScale = 0.001f;
+        time.Hold();
+        time.Hold();
+        host.Step(30);
+        Assert.Equal(0f, time.DeltaTime);
+        Assert.Equal(0.001f, time.TimeScale);
+
+        // What the game sets under the hold is what it runs at afterwards; every hold must be released.
+        time.TimeScale = 1f;
+        time.Release();
+        host.Step(10);
+        Assert.Equal(0, siren.Ticks);
+        time.Release();
+        time.Release();
+        host.StepSeconds(1.05f);
+        Assert.False(time.IsHeld);
+        Assert.Equal(1, siren.Ticks);
+        Assert.Equal(0.1f, time.DeltaTime, 4);
+    }
+
+    [Fact]
     public void A_routine_runs_its_first_step_at_once_and_waits_in_scaled_then_real_time()
     {
         using var host = new TestHost(frameTime: 0.1f);

@@ -8,6 +8,7 @@ namespace PatrolPursuit.Kits.Ads.House;
 /// <summary>
 /// Where both networks draw their house ads: a banner layer above the game's screens and a full-screen layer above
 /// everything, each a canvas on the engine's reference resolution that survives scene loads. Built on first use.
+/// Whatever a full-screen ad covers stands still under it: no keys, no scaled time, no sound, until it closes.
 /// </summary>
 public sealed class AdStage : IEngineSystem
 {
@@ -23,6 +24,7 @@ public sealed class AdStage : IEngineSystem
     private readonly Engine engine;
     private GameObject? bannerLayer;
     private HouseFullScreen? fullScreen;
+    private bool gameHeld;
 
     private AdStage(Engine engine)
     {
@@ -59,10 +61,8 @@ public sealed class AdStage : IEngineSystem
     /// <summary>Puts a full-screen ad up; false when another one is still on screen.</summary>
     public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)
     {
-        fullScreen ??= new HouseFullScreen(Layer("Ad Screen", FullScreenSortingOrder));
-        var presented = fullScreen.Present(kind, creative, testAd, profile, callbacks);
-        if (presented) engine.Input.KeysBlocked = true;
-        return presented;
+        fullScreen ??= new HouseFullScreen(Layer("Ad Screen", FullScreenSortingOrder), HoldGame, ReleaseGame);
+        return fullScreen.Present(kind, creative, testAd, profile, callbacks);
     }
 
     void IEngineSystem.Update()
@@ -75,6 +75,25 @@ public sealed class AdStage : IEngineSystem
         fullScreen.Tick(engine.Time.UnscaledDeltaTime, back, submit);
         // The game under the ad takes no keys while it is up, nor the key that closed it, which is still down this frame.
         input.KeysBlocked = wasShowing || fullScreen.IsShowing;
+    }
+
+    // The engine's holds leave the time scale and the sources alone, so a game the player had paused stays paused
+    // and whatever the game sets while the ad is up is what it comes back to.
+    private void HoldGame()
+    {
+        engine.Input.KeysBlocked = true;
+        if (gameHeld) return;
+        gameHeld = true;
+        engine.Time.Hold();
+        engine.Audio.Hold();
+    }
+
+    private void ReleaseGame()
+    {
+        if (!gameHeld) return;
+        gameHeld = false;
+        engine.Time.Release();
+        engine.Audio.Release();
     }
 
     private GameObject BannerLayer() => bannerLayer.IsAlive() ? bannerLayer! : bannerLayer = Layer("Ad Banners", BannerSortingOrder);

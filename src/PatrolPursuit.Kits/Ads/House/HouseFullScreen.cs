@@ -24,6 +24,8 @@ public sealed class HouseFullScreen
     private readonly Label hint;
     private readonly Image progress;
     private readonly GameObject closeButton;
+    private readonly Action covered;
+    private readonly Action uncovered;
 
     private FullScreenKind kind;
     private FullScreenCallbacks callbacks = new();
@@ -33,8 +35,11 @@ public sealed class HouseFullScreen
     private bool earned;
     private int shownSeconds = -1;
 
-    internal HouseFullScreen(GameObject layer)
+    /// <summary><paramref name="covered"/> runs as an ad comes up, <paramref name="uncovered"/> as it goes, before the network hears either.</summary>
+    internal HouseFullScreen(GameObject layer, Action covered, Action uncovered)
     {
+        this.covered = covered;
+        this.uncovered = uncovered;
         root = AdArt.Fill(layer, "Full-screen ad");
         // The backdrop takes every click, so nothing of the game below can be pressed through the ad.
         backdrop = AdArt.Panel(root, Color.Black, 0f);
@@ -116,6 +121,7 @@ public sealed class HouseFullScreen
         IsShowing = true;
         root.SetActive(true);
         RefreshCountdown();
+        covered();
         callbacks.Opened?.Invoke();
         return true;
     }
@@ -144,6 +150,7 @@ public sealed class HouseFullScreen
         if (!CanClose && !IsRewarded) return;
         IsShowing = false;
         root.SetActive(false);
+        uncovered();
         callbacks.Closed?.Invoke(earned);
     }
 
