@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 
@@ -7,7 +8,6 @@ namespace PatrolPursuit.Content.Screens;
 /// <summary>The animator clips of the gameplay screen: the timer box's "time", the request box's "BoxIn"/"BoxOut", the surrender box's and the arrest overlay's entrances.</summary>
 public static class ScreenAnimations
 {
-    public const string TimeTrigger = "time";
     public const string BoxIn = "BoxIn";
     public const string BoxOut = "BoxOut";
     public const string HiddenState = "Hidden";
@@ -40,7 +40,7 @@ public static class ScreenAnimations
         animator.AddState(HiddenState, hidden);
         animator.AddState(ShowState, show);
         animator.DefaultState = HiddenState;
-        animator.AddTriggerTransition(TimeTrigger, ShowState);
+        animator.AddTriggerTransition(PursuitOpening.TimerBoxTrigger, ShowState);
         return animator;
     }
 

@@ -10,11 +10,14 @@ namespace PatrolPursuit.Game.Gameplay;
 /// </summary>
 public static class LevelProgress
 {
+    public const int CoinsPerLevel = 500;
+    public const int LevelsUnlockedPerCompletion = 2;
+
     public static void Complete(PreferencesStore prefs, Log log)
     {
         var next = StoredCounter.Add(prefs, GameConstants.SelectedLevel, 1);
-        var unlocked = StoredCounter.Add(prefs, PreferenceKeys.UnlockedLevelsCount, GameController.LevelsUnlockedPerCompletion);
-        var coins = StoredCounter.Add(prefs, GameConstants.TotalCoins, GameController.CoinsPerLevel);
+        var unlocked = StoredCounter.Add(prefs, PreferenceKeys.UnlockedLevelsCount, LevelsUnlockedPerCompletion);
+        var coins = StoredCounter.Add(prefs, GameConstants.TotalCoins, CoinsPerLevel);
         log.Info($"Next Level to be start is =>{next}");
         log.Info($"Next Level to Unlock is =>{unlocked}");
         log.Info($"the total coins are now: {coins}");

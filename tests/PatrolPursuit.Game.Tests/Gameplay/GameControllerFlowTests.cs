@@ -109,7 +109,7 @@ public sealed class GameControllerFlowTests
         Assert.Equal(accept ? 1 : 0, f.Suspects.Length);
         Assert.Equal(accept, f.Timer.isRunning);
         Assert.Equal(accept, f.Screen.SurrendarBox!.ActiveSelf);
-        Assert.Equal(accept, f.Screen.TimerBox!.GetComponent<Animator>()!.IsTriggerSet(GameController.TimerBoxTrigger));
+        Assert.Equal(accept, f.Screen.TimerBox!.GetComponent<Animator>()!.IsTriggerSet(PursuitOpening.TimerBoxTrigger));
         Assert.True(f.PlayerCar.CanControl);
 
         // The objective dialog is opened by the player on a patrol level, never by the flow.

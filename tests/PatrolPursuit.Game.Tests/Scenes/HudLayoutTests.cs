@@ -33,7 +33,7 @@ public sealed class HudLayoutTests
         foreach (var banner in banners) banner.SetVisible(true);
         var handler = harness.Screen.Handler;
         // The timer box waits above the screen until the pursuit drops it in.
-        handler.TimerBox!.GetComponent<Animator>()!.SetTrigger(ScreenAnimations.TimeTrigger);
+        handler.TimerBox!.GetComponent<Animator>()!.SetTrigger(PursuitOpening.TimerBoxTrigger);
         harness.Host.StepSeconds(1f);
 
         var objective = Find<ObjectiveLine>(harness.Screen.Root, "ObjectiveLine");

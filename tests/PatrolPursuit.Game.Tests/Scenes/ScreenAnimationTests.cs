@@ -43,7 +43,7 @@ public sealed class ScreenAnimationTests
         harness.Host.StepSeconds(2f);
         Assert.Equal(0f, group.Alpha);
 
-        box.GetComponent<Animator>()!.SetTrigger(ScreenAnimations.TimeTrigger);
+        box.GetComponent<Animator>()!.SetTrigger(PursuitOpening.TimerBoxTrigger);
         harness.Host.StepSeconds(1f);
 
         Assert.Equal(1f, group.Alpha);

@@ -22,7 +22,7 @@ public sealed class GameplaySoundTests
         Assert.False(cutscene.Sound.Music.IsPlaying);
 
         cutscene.Controller.AfterCinematic();
-        cutscene.Seconds(GameController.PursuitFadeSeconds + 0.1f);
+        cutscene.Seconds(PursuitOpening.FadeSeconds + 0.1f);
         Assert.True(cutscene.Sound.Music.IsPlaying);
     }
 

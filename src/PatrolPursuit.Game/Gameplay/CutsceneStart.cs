@@ -1,0 +1,49 @@
+using System.Collections;
+using PatrolPursuit.Game.Ads;
+using PatrolPursuit.Platform.Routines;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>
+/// A level with a cutscene: the film plays with its skip button while the car waits silent; when it ends (or the
+/// skip advertisement's reward arrives) a fade leads straight into driving and the pursuit, with the objective last.
+/// </summary>
+public static class CutsceneStart
+{
+    public static void Begin(GameController controller, LevelInfo level)
+    {
+        level.Cutscene?.SetActive(true);
+        controller.Screen?.SkipBtn_screen?.SetActive(true);
+    }
+
+    public static IEnumerator AfterCinematic_delay(GameController controller)
+    {
+        var level = controller.Selecetd_Levels!;
+        var screen = controller.Screen;
+        var player = controller.PlayerCar;
+        player.SetControl(false);
+        screen?.GetFadeScreen();
+        yield return new WaitForSeconds(PursuitOpening.FadeSeconds);
+
+        // Under the fade: the film goes and the patrol's world, the map and the camera's glide come in at once.
+        if (level.hasCutscene) level.Cutscene?.SetActive(false);
+        screen?.SkipBtn_screen?.SetActive(false);
+        controller.Traffic?.SetActive(true);
+        screen?.MinMapCanvas?.SetActive(true);
+        controller.AssignPlayerOnMap();
+        level.Player_Zone?.SetActive(true);
+        LevelCamera.PlayIntro(level);
+        screen?.CarControls_Screen?.SetActive(true);
+        LevelCamera.Follow(level, player.Controller);
+        level.Level_RdSign?.SetActive(true);
+        PursuitOpening.TakeTheWheel(controller, screen, startAudio: true);
+        yield return new WaitForSeconds(PursuitOpening.StartSeconds);
+
+        PursuitOpening.Open(controller, screen, spawnSuspect: true);
+        yield return new WaitForSeconds(PursuitOpening.ObjectiveDelaySeconds);
+
+        screen?.Objective_Screen?.SetActive(true);
+        controller.DisplayText();
+        AdmobAds.Instance.ResetBanners();
+    }
+}
