@@ -32,4 +32,7 @@ public sealed class MiniMapMarker
     public bool BlinkWhenClamped { get; set; }
 
     public float BlinkSeconds { get; set; } = 0.4f;
+
+    /// <summary>True in the half of the blink, by the real-time clock, in which a blinking marker is hidden (it shows in the first).</summary>
+    internal bool InHiddenHalfOfBlink(float realTime) => ((long)(realTime / MathF.Max(0.05f, BlinkSeconds)) & 1) != 0;
 }
