@@ -288,7 +288,7 @@ public sealed class CarController : GameBehaviour
         }
 
         CarWheels.ApplyAntiRoll(this, body, wheelSetups, wheelColliders);
-        AssistLowSpeedTurn(speed);
+        LowSpeedTurnAssist.Apply(this, body, handling, wheelSetups, steerAngle, speed);
         var velocity = body.Velocity;
         if (IsGrounded)
         {
@@ -364,38 +364,6 @@ public sealed class CarController : GameBehaviour
         wheelSetups.Clear();
         wheelSetups.AddRange(Wheels.Count > 0 ? Wheels : CarWheels.Default(bodyBox));
         CarWheels.Build(this, wheelSetups, wheelColliders);
-    }
-
-    /// <summary>
-    /// At a crawl, while the driver steers, turns the body toward the yaw rate its wheels ask for
-    /// (speed / wheelbase × tan steer, a little tighter), fading out between half of <see cref="CarHandling.LowSpeedTurnBelow"/> and all of it.
-    /// </summary>
-    private void AssistLowSpeedTurn(float speed)
-    {
-        var handling = Handling;
-        if (body is null || !IsGrounded || handling.LowSpeedTurnBelow <= 0f || MathF.Abs(steerAngle) < 1f || MathF.Abs(speed) < 0.3f) return;
-        // Full help up to half the limit, none at the limit.
-        float share = Math.Clamp(2f * (1f - MathF.Abs(speed) / handling.LowSpeedTurnBelow), 0f, 1f);
-        float wheelbase = Wheelbase();
-        if (share <= 0f || wheelbase < 0.5f) return;
-        // The extra tightness is for walking pace only; by half the limit the car turns as its wheels point.
-        float boost = 1f + (handling.LowSpeedTurnBoost - 1f) * Math.Clamp(1f - 2f * MathF.Abs(speed) / handling.LowSpeedTurnBelow, 0f, 1f);
-        float wanted = speed / wheelbase * MathF.Tan(steerAngle * MathF.PI / 180f) * boost;
-        var up = Up;
-        var angular = body.AngularVelocity;
-        float current = Vector3.Dot(angular, up);
-        body.AngularVelocity = angular + up * ((wanted - current) * share);
-    }
-
-    private float Wheelbase()
-    {
-        float front = float.NaN, rear = float.NaN;
-        foreach (var setup in wheelSetups)
-        {
-            if (setup.Rear) rear = float.IsNaN(rear) ? setup.Position.Z : MathF.Min(rear, setup.Position.Z);
-            else front = float.IsNaN(front) ? setup.Position.Z : MathF.Max(front, setup.Position.Z);
-        }
-        return float.IsNaN(front) || float.IsNaN(rear) ? 0f : front - rear;
     }
 
     private void ReadPlayerInput()
