@@ -23,6 +23,9 @@ public static class GarageShowroom
     public const float TurntableDegreesPerSecond = 9f;
     public const string TurntableName = "Turntable";
 
+    /// <summary>The floor's own colour, under the season's cover.</summary>
+    public static readonly Color FloorColor = Color.FromHex("#1E2430");
+
     /// <summary>Where the cameras look: the middle of a car on the turntable.</summary>
     public static readonly Vector3 Focus = new(0f, 0.9f, 0f);
 
@@ -30,15 +33,16 @@ public static class GarageShowroom
     {
         ArgumentNullException.ThrowIfNull(ctx);
         Light(ctx);
-        var floor = new Material(Shader.Lit, "Showroom floor") { Color = Color.FromHex("#2B3442") };
+        var floor = new Material(Shader.Lit, "Showroom floor") { Color = FloorColor };
         var wall = new Material(Shader.Lit, "Showroom wall") { Color = Color.FromHex("#3C4656") };
         var trim = new Material(Shader.Lit, "Showroom trim") { Color = Color.FromHex("#161B24") };
-        var table = new Material(Shader.Lit, "Turntable") { Color = Color.FromHex("#8C96A6") };
+        var table = new Material(Shader.Lit, "Turntable") { Color = Color.FromHex("#4A5260") };
         var blue = Glow("Blue strip", Color.FromHex("#1E7BFF"));
         var red = Glow("Red strip", Color.FromHex("#E5303A"));
         var lamp = Glow("Ceiling lamp", Color.FromHex("#FFF4DC"));
 
-        Solid(ctx, "Floor", new Vector3(RoomWidth, 0.2f, RoomDepth), new Vector3(0f, -0.1f, 0f), floor, wallLayer: false);
+        var floorObject = Solid(ctx, "Floor", new Vector3(RoomWidth, 0.2f, RoomDepth), new Vector3(0f, -0.1f, 0f), floor, wallLayer: false);
+        GarageSeason.Build(ctx, floorObject);
         Solid(ctx, "Back wall", new Vector3(RoomWidth, RoomHeight, 0.4f), new Vector3(0f, RoomHeight * 0.5f, RoomDepth * 0.5f), wall);
         Solid(ctx, "Left wall", new Vector3(0.4f, RoomHeight, RoomDepth), new Vector3(-RoomWidth * 0.5f, RoomHeight * 0.5f, 0f), wall);
         Solid(ctx, "Right wall", new Vector3(0.4f, RoomHeight, RoomDepth), new Vector3(RoomWidth * 0.5f, RoomHeight * 0.5f, 0f), wall);
@@ -47,7 +51,7 @@ public static class GarageShowroom
         // Police-coloured light strips along the back wall and a skirting band round the room.
         Visual(ctx, "Back strip blue", MeshBuilder.Box(new Vector3(RoomWidth * 0.42f, 0.28f, 0.1f)), new Vector3(-RoomWidth * 0.25f, 3.2f, RoomDepth * 0.5f - 0.25f), blue);
         Visual(ctx, "Back strip red", MeshBuilder.Box(new Vector3(RoomWidth * 0.42f, 0.28f, 0.1f)), new Vector3(RoomWidth * 0.25f, 3.2f, RoomDepth * 0.5f - 0.25f), red);
-        Visual(ctx, "Skirting", MeshBuilder.Box(new Vector3(RoomWidth - 0.9f, 0.35f, RoomDepth - 0.9f)), new Vector3(0f, 0.17f, 0f), trim).Transform.LocalScale = Vector3.One;
+        Skirting(ctx, trim);
         for (var i = -1; i <= 1; i++)
         {
             Visual(ctx, "Ceiling lamp " + (i + 2), MeshBuilder.Box(new Vector3(5f, 0.12f, 0.8f)), new Vector3(i * 7f, RoomHeight - 0.25f, 0f), lamp);
@@ -78,6 +82,21 @@ public static class GarageShowroom
             vehicles[i] = ShowroomVehicle(turntable, i);
         }
         return vehicles;
+    }
+
+    /// <summary>A low dark band along the foot of each wall; the floor inside it stays open.</summary>
+    private static void Skirting(SceneBuildContext ctx, Material trim)
+    {
+        const float height = 0.35f;
+        const float depth = 0.12f;
+        var alongX = MeshBuilder.Box(new Vector3(RoomWidth - 0.4f, height, depth));
+        var alongZ = MeshBuilder.Box(new Vector3(depth, height, RoomDepth - 0.4f));
+        var x = RoomWidth * 0.5f - 0.2f - depth * 0.5f;
+        var z = RoomDepth * 0.5f - 0.2f - depth * 0.5f;
+        Visual(ctx, "Skirting back", alongX, new Vector3(0f, height * 0.5f, z), trim);
+        Visual(ctx, "Skirting front", alongX, new Vector3(0f, height * 0.5f, -z), trim);
+        Visual(ctx, "Skirting left", alongZ, new Vector3(-x, height * 0.5f, 0f), trim);
+        Visual(ctx, "Skirting right", alongZ, new Vector3(x, height * 0.5f, 0f), trim);
     }
 
     private static void Light(SceneBuildContext ctx)
@@ -175,7 +194,7 @@ public static class GarageShowroom
         light.Range = range;
     }
 
-    private static void Solid(SceneBuildContext ctx, string name, Vector3 size, Vector3 position, Material material, bool wallLayer = true)
+    private static GameObject Solid(SceneBuildContext ctx, string name, Vector3 size, Vector3 position, Material material, bool wallLayer = true)
     {
         var go = ctx.Create(name);
         go.Transform.Position = position;
@@ -185,6 +204,7 @@ public static class GarageShowroom
         go.AddComponent<BoxCollider>().Size = size;
         if (wallLayer) go.Layer = SceneLayers.ShowroomWalls;
         go.IsStatic = true;
+        return go;
     }
 
     private static GameObject Visual(SceneBuildContext ctx, string name, Mesh mesh, Vector3 position, Material material)

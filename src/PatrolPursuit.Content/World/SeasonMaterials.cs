@@ -18,20 +18,17 @@ public sealed class SeasonMaterials
         RoadSnow = Covered("RoadSnow", Snow, 0.3f, 0.9f);
         RockSnow = Covered("RockSnow", Snow, 0.9f, 0.9f);
         HouseSnow = Covered("HouseSnow", Snow, 0.9f, 0.92f);
-        GarageGroundSnow = Covered("GarageGroundSnow", Snow, 0.25f, 0f);
         TreeSnow = Covered("TreeSnow", Snow, 0.75f, 0.35f);
         GroundDesert = Covered("GroundDesert", Sand, 0.75f, 1f, "#FFF3DE");
         RoadDesert = Covered("RoadDesert", Sand, 0.22f, 1f, "#FFF5E4");
         RockDesert = Covered("RockDesert", Sand, 0.6f, 1f, "#F8E2BE");
         HouseDesert = Covered("HouseDesert", Sand, 0.45f, 1f, "#FFF0D8");
-        GarageGroundDesert = Covered("GarageGroundDesert", Sand, 0.2f, 0f, "#FFF3DE");
     }
 
     public Material GroundSnow { get; }
     public Material RoadSnow { get; }
     public Material RockSnow { get; }
     public Material HouseSnow { get; }
-    public Material GarageGroundSnow { get; }
 
     /// <summary>Trees stand only in winter, so theirs is always snowy.</summary>
     public Material TreeSnow { get; }
@@ -40,11 +37,14 @@ public sealed class SeasonMaterials
     public Material RoadDesert { get; }
     public Material RockDesert { get; }
     public Material HouseDesert { get; }
-    public Material GarageGroundDesert { get; }
 
-    private static Material Covered(string name, Color cover, float onTop, float onGreen, string tint = "#FFFFFF")
+    private static Material Covered(string name, Color cover, float onTop, float onGreen, string tint = "#FFFFFF") =>
+        Covered(name, cover, onTop, onGreen, Color.FromHex(tint));
+
+    /// <summary>A lit material of the given colour with the season's cover laid over it.</summary>
+    public static Material Covered(string name, Color cover, float onTop, float onGreen, Color tint)
     {
-        var material = new Material(Shader.Lit, name) { Color = Color.FromHex(tint) };
+        var material = new Material(Shader.Lit, name) { Color = tint };
         material.SetColor(ShaderProperties.CoverColor, cover.WithAlpha(onTop));
         material.SetFloat(ShaderProperties.CoverGreen, onGreen);
         return material;

@@ -72,12 +72,10 @@ public static class WorldLookBuilder
         season.roadSnowMaterial = seasons.RoadSnow;
         season.rockSnowMaterial = seasons.RockSnow;
         season.houseSnowMaterial = seasons.HouseSnow;
-        season.garageGroundSnowMaterial = seasons.GarageGroundSnow;
         season.groundDesertMaterial = seasons.GroundDesert;
         season.roadDesertMaterial = seasons.RoadDesert;
         season.rockDesertMaterial = seasons.RockDesert;
         season.houseDesertMaterial = seasons.HouseDesert;
-        season.garageGroundDesertMaterial = seasons.GarageGroundDesert;
         season.snowParticles = snow;
 
         var settings = ctx.Create("GameSettings").AddComponent<GameSettings>();
