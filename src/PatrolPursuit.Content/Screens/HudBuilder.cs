@@ -25,7 +25,7 @@ public static class HudBuilder
     // windows down to 5:4, where the reference canvas is at its narrowest.
     private const float TimerBoxWidth = 290f;
     private const float TimerBoxHeight = 104f;
-    private const float SurrenderBoxWidth = 430f;
+    private const float SurrenderBoxWidth = 416f;
     private const float SurrenderBoxHeight = 92f;
     private const float ObjectiveHeight = 64f;
     private const float BoxGap = 14f;
@@ -42,12 +42,15 @@ public static class HudBuilder
     /// <summary>The surrender bar shares the timer box's row, centred on the same line.</summary>
     public static readonly float SurrenderBoxTop = TimerBoxTop - (TimerBoxHeight - SurrenderBoxHeight) / 2f;
 
+    /// <summary>The width of the row of both boxes; the objective line under it is as wide, so it clears the corners too.</summary>
+    public const float ChaseRowWidth = TimerBoxWidth + BoxGap + SurrenderBoxWidth;
+
     /// <summary>The row of both boxes is centred on the screen: the timer on its left, the surrender bar on its right.</summary>
-    private static readonly float RowLeft = -(TimerBoxWidth + BoxGap + SurrenderBoxWidth) / 2f;
+    private const float RowLeft = -ChaseRowWidth / 2f;
 
-    public static readonly float TimerBoxX = RowLeft + TimerBoxWidth / 2f;
+    public const float TimerBoxX = RowLeft + TimerBoxWidth / 2f;
 
-    public static readonly float SurrenderBoxX = RowLeft + TimerBoxWidth + BoxGap + SurrenderBoxWidth / 2f;
+    public const float SurrenderBoxX = RowLeft + TimerBoxWidth + BoxGap + SurrenderBoxWidth / 2f;
 
     /// <summary>The objective line's top: under the top banner while the timer and surrender boxes are hidden, and under them while they show.</summary>
     public static readonly float ObjectiveTopAlone = -(TopBannerBottom + 17f);
@@ -120,7 +123,7 @@ public static class HudBuilder
     {
         // The line's component stays awake on the outer node and switches the pill under it.
         var node = UiFactory.Node(parent, "ObjectiveLine");
-        UiFactory.Place(node, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, ObjectiveTopAlone), new Vector2(1040f, ObjectiveHeight));
+        UiFactory.Place(node, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, ObjectiveTopAlone), new Vector2(ChaseRowWidth, ObjectiveHeight));
         node.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var panel = UiFactory.StretchNode(node, "Pill");
         var face = panel.AddComponent<Image>();

@@ -55,15 +55,21 @@ public sealed class HudLayoutTests
             foreach (var (name, rect) in pieces.Append(("objective line alone", objectiveAlone)))
                 Assert.False(Overlap(banner.ScreenRect, rect), $"{name} {rect} under the banner {banner.ScreenRect}");
         }
-        // The boxes' row passes between the mini-map and the buttons in the top-right corner.
+        // The boxes' row and the objective line pass between the mini-map and the buttons in the top-right
+        // corner with a little air on each side, wherever the line sits.
         var corners = new[] { handler.MinMapCanvas!, harness.Screen.MuteButton.GameObject, harness.Screen.ObjectiveButton.GameObject, harness.Screen.PauseButton.GameObject };
         foreach (var corner in corners)
-            foreach (var (name, rect) in pieces.Take(2))
-                Assert.False(Overlap(Rect(corner), rect), $"{name} {rect} under {corner.Name} {Rect(corner)}");
+            foreach (var (name, rect) in pieces.Append(("objective line alone", objectiveAlone)))
+                Assert.False(Overlap(Grown(Rect(corner), CornerClearance), rect), $"{name} {rect} within {CornerClearance} of {corner.Name} {Rect(corner)}");
         for (var i = 0; i < pieces.Count; i++)
             for (var j = i + 1; j < pieces.Count; j++)
                 Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} overlaps the {pieces[j].Name}");
     }
+
+    /// <summary>Reference pixels of air between a top-centre piece and the corner pieces.</summary>
+    private const float CornerClearance = 12f;
+
+    private static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private static Rect Rect(GameObject node) => node.GetComponent<RectTransform>()!.WorldRect;
 
