@@ -166,6 +166,7 @@ public static class GameplayDialogs
         var skip = UiFactory.TextButton(corner, "Skip", "SKIP", ButtonStyle.Accent, Icons.Video);
         UiFactory.Place(skip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(380f, 110f));
         PanelMotion.Slide(corner, UISliding.SlideType.FromRight);
+        screen.AddComponent<CinematicBannerHold>();
         screen.SetActive(false);
         return (screen, skip);
     }
@@ -220,6 +221,7 @@ public static class GameplayDialogs
         overlay.Line = line;
         overlay.SurrenderFill = surrenderFill;
         ScreenAnimations.AddLetterbox(screen, bar, "Top bar", "Bottom bar", "Bottom bar/Caption");
+        screen.AddComponent<CinematicBannerHold>();
         screen.SetActive(false);
         return (screen, overlay);
     }

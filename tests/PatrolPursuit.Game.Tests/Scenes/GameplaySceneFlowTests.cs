@@ -5,6 +5,7 @@ using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.Ads.House;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
 using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
@@ -70,8 +71,12 @@ public sealed class GameplaySceneFlowTests
         Assert.Equal(ArrestOverlay.ArrestedTitle, screen.ArrestScreen!.GetComponent<ArrestOverlay>()!.Title!.Text);
         host.Step();
         Assert.True(screen.TimerBox!.Transform.Parent!.GameObject.GetComponent<HudVisibility>()!.IsHidden);
+        // The letterbox plays without an ad in its bar; the banners are back with the level-complete screen.
+        var ads = AdStage.Of(host.Engine);
+        Assert.True(ads.BannersHeld);
 
         Assert.True(host.StepUntil(() => screen.LevelComplete_Screen!.ActiveSelf, 6f));
+        Assert.False(ads.BannersHeld);
         host.Step();
         var coins = screen.LevelComplete_Screen!.GetComponent<LevelCompleteCoins>()!;
         Assert.Equal("+500", coins.Earned!.Text);
@@ -85,9 +90,13 @@ public sealed class GameplaySceneFlowTests
         var level = LevelCatalog.Levels.First(l => l.HasCutscene).Index;
         using var host = Load(level, vehicle: 0);
         var screen = GamePlayButtonHandler.Instance!;
+        var ads = AdStage.Of(host.Engine);
+        Assert.True(host.StepUntil(() => screen.SkipBtn_screen!.ActiveSelf, 5f));
+        Assert.True(ads.BannersHeld);
 
         Assert.True(host.StepUntil(() => screen.SurrendarBox!.ActiveSelf, 20f));
         Assert.False(screen.SkipBtn_screen!.ActiveSelf);
+        Assert.False(ads.BannersHeld);
         Assert.True(screen.CarControls_Screen!.ActiveSelf);
         Assert.True(screen.MinMapCanvas!.ActiveSelf);
         Assert.NotNull(GameController.Instance!.Active_AI);

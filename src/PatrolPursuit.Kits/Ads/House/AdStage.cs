@@ -22,6 +22,7 @@ public sealed class AdStage : IEngineSystem
     public const int FullScreenSortingOrder = 1000;
 
     private readonly Engine engine;
+    private readonly List<EngineObject> bannerHolders = new();
     private GameObject? bannerLayer;
     private HouseFullScreen? fullScreen;
     private bool gameHeld;
@@ -58,6 +59,26 @@ public sealed class AdStage : IEngineSystem
     /// <summary>The size on the reference canvas of a banner <paramref name="sizeDp"/> big, for screens that keep clear of it.</summary>
     public static Vector2 OnCanvas(Vector2 sizeDp) => sizeDp * ReferencePixelsPerDp;
 
+    /// <summary>True while something holds the banners off the screen.</summary>
+    public bool BannersHeld => bannerHolders.Count > 0;
+
+    /// <summary>
+    /// Takes every banner off the screen until <paramref name="holder"/> lets go (or is destroyed). The banners keep
+    /// their own shown or hidden state and come back as they are when the last holder lets go.
+    /// </summary>
+    public void HoldBanners(EngineObject holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!bannerHolders.Contains(holder)) bannerHolders.Add(holder);
+        ApplyBannerHold();
+    }
+
+    /// <summary>Lets go of the hold taken by <paramref name="holder"/>; nothing if it holds none.</summary>
+    public void ReleaseBanners(EngineObject holder)
+    {
+        if (bannerHolders.Remove(holder)) ApplyBannerHold();
+    }
+
     /// <summary>Puts a full-screen ad up; false when another one is still on screen.</summary>
     public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)
     {
@@ -67,6 +88,8 @@ public sealed class AdStage : IEngineSystem
 
     void IEngineSystem.Update()
     {
+        // A holder destroyed without letting go (its scene unloaded mid-hold) must not keep the banners away for good.
+        if (bannerHolders.RemoveAll(static h => !h.IsAlive()) > 0) ApplyBannerHold();
         if (fullScreen is null) return;
         var input = engine.Input;
         var back = input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Escape);
@@ -96,7 +119,18 @@ public sealed class AdStage : IEngineSystem
         engine.Audio.Release();
     }
 
-    private GameObject BannerLayer() => bannerLayer.IsAlive() ? bannerLayer! : bannerLayer = Layer("Ad Banners", BannerSortingOrder);
+    private GameObject BannerLayer()
+    {
+        if (bannerLayer.IsAlive()) return bannerLayer!;
+        bannerLayer = Layer("Ad Banners", BannerSortingOrder);
+        ApplyBannerHold();
+        return bannerLayer;
+    }
+
+    private void ApplyBannerHold()
+    {
+        if (bannerLayer.IsAlive()) bannerLayer!.SetActive(!BannersHeld);
+    }
 
     private GameObject Layer(string name, int sortingOrder)
     {

@@ -56,6 +56,9 @@ public sealed class HouseBanner
 
     public bool IsVisible => root.IsAlive() && root.ActiveSelf;
 
+    /// <summary>Shown and drawn: visible and not held off the screen by the stage.</summary>
+    public bool IsOnScreen => root.IsAlive() && root.ActiveInHierarchy;
+
     public bool IsDestroyed => !root.IsAlive();
 
     /// <summary>The banner's rectangle in canvas reference pixels (y down), for tests and layout checks.</summary>
