@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
@@ -75,6 +76,7 @@ public static class ControlsHelpBuilder
         var close = UiFactory.TextButton(panel, CloseName, "GOT IT", ButtonStyle.Primary);
         UiFactory.Place(close.GameObject, UiAnchors.BottomCenter, UiAnchors.BottomCenter, new Vector2(0f, 18f), new Vector2(220f, 58f));
 
+        panel.AddComponent<StepAsideWhenCovered>();
         panel.SetActive(false);
         return (panel, close);
     }

@@ -23,17 +23,7 @@ public sealed class SuspectMarkerVisibility : GameBehaviour
     protected override void LateUpdate()
     {
         if (!Marker.IsAlive()) return;
-        MarkerAllowed = DrivingScreenInFront(GamePlayButtonHandler.Instance);
+        MarkerAllowed = DrivingScreen.InFront(GamePlayButtonHandler.Instance);
         if (Marker!.Enabled != MarkerAllowed) Marker.Enabled = MarkerAllowed;
     }
-
-    /// <summary>True while the driving controls are up and no dialog or ending covers them; true without a gameplay screen.</summary>
-    public static bool DrivingScreenInFront(GamePlayButtonHandler? screen)
-    {
-        if (!screen.IsAlive()) return true;
-        if (screen!.CarControls_Screen.IsAlive() && !screen.CarControls_Screen!.ActiveInHierarchy) return false;
-        return !IsUp(screen.pauseScreen) && !IsUp(screen.ArrestScreen) && !IsUp(screen.LevelComplete_Screen) && !IsUp(screen.Failed_Screen);
-    }
-
-    private static bool IsUp(GameObject? screen) => screen.IsAlive() && screen!.ActiveInHierarchy;
 }

@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
@@ -28,6 +29,8 @@ public sealed class ControlsHelpKeys : GameBehaviour
     protected override void Update()
     {
         if (Help is null || !Help.KeyScreen.IsAlive() || !Help.KeyScreen!.ActiveInHierarchy) return;
+        // Under the pause screen Enter is the dialog's; the help waits for the road.
+        if (!DrivingScreen.InFront(GamePlayButtonHandler.Instance)) return;
         if (AnyPressed()) Help.DisbletheKeyScreen();
     }
 

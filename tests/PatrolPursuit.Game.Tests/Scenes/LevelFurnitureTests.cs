@@ -68,6 +68,32 @@ public sealed class LevelFurnitureTests
     }
 
     [Fact]
+    public void The_controls_help_steps_aside_under_the_pause_screen_and_Enter_there_resumes_without_putting_it_away()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var screen = GamePlayButtonHandler.Instance!;
+        var help = Find<RectTransform>(screen.CarControls_Screen!, ControlsHelpBuilder.PanelName).GameObject;
+        Assert.True(host.StepUntil(() => help.ActiveInHierarchy, 3f));
+        var group = help.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha);
+
+        screen.PauseBtnClicked();
+        host.Step();
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+
+        host.Engine.Input.SetKey(KeyCode.Return, true);
+        host.Step();
+        host.Engine.Input.SetKey(KeyCode.Return, false);
+        host.Step();
+        screen.ResumeBtnClicked();
+        host.Step();
+        Assert.True(help.ActiveSelf);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts);
+    }
+
+    [Fact]
     public void Only_the_first_level_teaches()
     {
         using var host = Load(level: 1, vehicle: 0);

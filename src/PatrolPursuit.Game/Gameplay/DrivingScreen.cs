@@ -1,0 +1,20 @@
+using PatrolPursuit.Platform.Core;
+
+namespace PatrolPursuit.Game.Gameplay;
+
+/// <summary>Whether the driving screen is the one in front, or a dialog or an ending covers it.</summary>
+public static class DrivingScreen
+{
+    /// <summary>
+    /// True while the driving controls are up and neither the pause screen, the arrest ending nor an end screen
+    /// covers them; true without a gameplay screen.
+    /// </summary>
+    public static bool InFront(GamePlayButtonHandler? screen)
+    {
+        if (!screen.IsAlive()) return true;
+        if (screen!.CarControls_Screen.IsAlive() && !screen.CarControls_Screen!.ActiveInHierarchy) return false;
+        return !IsUp(screen.pauseScreen) && !IsUp(screen.ArrestScreen) && !IsUp(screen.LevelComplete_Screen) && !IsUp(screen.Failed_Screen);
+    }
+
+    private static bool IsUp(GameObject? screen) => screen.IsAlive() && screen!.ActiveInHierarchy;
+}
