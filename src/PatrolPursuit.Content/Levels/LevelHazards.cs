@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Kits.Props;
 using PatrolPursuit.Kits.PathFollow;
+using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;

@@ -218,9 +218,11 @@ public static class LevelWorlds
         bar.OnOff = 1f;
     }
 
+    /// <summary>The level's ambient traffic: a loop round each of its traffic blocks, and the cars that drive it.</summary>
     private static GameObject BuildTraffic(GameObject root, LevelDefinition level, Material paint)
     {
         var traffic = root.CreateChild("Traffic");
+        var system = traffic.AddComponent<TrafficSystem>();
         var carIndex = level.Index * 5;
         foreach (var block in level.TrafficBlocks)
         {
@@ -231,27 +233,14 @@ public static class LevelWorlds
                 new GridCorner(block.Avenue + 1, block.Street + 1),
                 new GridCorner(block.Avenue + 1, block.Street),
             };
-            var points = RoadNetwork.Route(corners);
             var loop = traffic.CreateChild($"TrafficLoop_{block.Avenue}_{block.Street}").AddComponent<WaypointContainer>();
-            loop.Loop = true;
-            foreach (var p in points)
-            {
-                var speed = p.TargetSpeed > 0f ? MathF.Min(p.TargetSpeed, TrafficVehicles.CruiseSpeed) : TrafficVehicles.CruiseSpeed;
-                loop.Points.Add(p with { TargetSpeed = speed });
-            }
-            var path = new RoutePath(points.Select(p => p.Position).ToArray());
+            loop.Points.AddRange(RoadNetwork.Route(corners));
             for (var k = 0; k < level.TrafficPerBlock; k++)
             {
-                var (position, direction) = path.At((k + 0.5f) / level.TrafficPerBlock);
-                var model = TrafficVehicles.Model(carIndex++);
                 var car = traffic.CreateChild($"TrafficCar_{block.Avenue}_{block.Street}_{k}");
                 car.Tag = TrafficVehicles.TrafficTag;
-                car.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.15f, 0f), RoutePath.Facing(direction));
-                VehicleFactory.Assemble(car, model, paint, playerInput: false, TrafficVehicles.TrafficTag, TrafficVehicles.TrafficTag);
-                var driver = car.AddComponent<AICarController>();
-                driver.MaxSpeed = TrafficVehicles.CruiseSpeed;
-                driver.MinCornerSpeed = 5f;
-                driver.WaypointContainer = loop;
+                VehicleFactory.Assemble(car, TrafficVehicles.Model(carIndex++), paint, playerInput: false, TrafficVehicles.TrafficTag, TrafficVehicles.TrafficTag);
+                system.AddCar(loop, car);
                 car.AddComponent<MakeWayForPolice>();
             }
         }

@@ -10,9 +10,6 @@ public static class TrafficVehicles
 {
     public const string TrafficTag = "Traffic";
 
-    /// <summary>Cruising speed of the traffic, m/s (about 45 km/h).</summary>
-    public const float CruiseSpeed = 12.5f;
-
     private static readonly CarBodyShape[] Shapes =
     {
         new() { Length = 4.5f, Width = 1.8f, CabinFront = 0.5f, CabinRear = -1.3f, GlassRear = -1.3f, FrontAxle = 1.4f, RearAxle = -1.35f },

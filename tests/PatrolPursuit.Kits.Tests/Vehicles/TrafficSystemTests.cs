@@ -6,170 +6,156 @@ namespace PatrolPursuit.Kits.Tests.Vehicles;
 
 public class TrafficSystemTests
 {
-    /// <summary>One-way ring road round a block: four lanes joined corner to corner.</summary>
-    private static void Ring(TrafficSystem traffic, float half)
-    {
-        var corners = new[] { new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half), new Vector3(half, 0f, half), new Vector3(half, 0f, -half) };
-        for (int i = 0; i < 4; i++)
-        {
-            var a = corners[i];
-            var b = corners[(i + 1) % 4];
-            var along = Vector3.Normalize(b - a);
-            // Lanes start and end a little inside the corner, like a junction's stop lines.
-            traffic.AddLane(a + along * 8f, (a + b) * 0.5f, b - along * 8f);
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            traffic.Lanes[i].Next.Add((i + 1) % 4);
-        }
-    }
+    /// <summary>A block 60 m by 80 m with cut corners: about 250 m round.</summary>
+    private static readonly List<Vector3> Block = Routes.Block(60f, 80f, 10f);
 
-    private static TrafficSystem Traffic(DrivingScene scene, int cars, Action<TrafficSystem> lanes, Vector3? player = null)
+    /// <summary>The traffic object, switched off while it is filled as a scene builder would, with cars on one loop.</summary>
+    private static TrafficSystem Traffic(DrivingScene scene, int cars, out WaypointContainer loop)
     {
-        var playerObject = new GameObject("Police") { Tag = TrafficSystem.PlayerTag };
-        playerObject.Transform.Position = player ?? Vector3.Zero;
         var go = new GameObject("Traffic");
         go.SetActive(false);
         var traffic = go.AddComponent<TrafficSystem>();
-        traffic.CarCount = cars;
-        traffic.MinSpawnDistance = 0f;
-        lanes(traffic);
+        loop = go.CreateChild("Loop").AddComponent<WaypointContainer>();
+        loop.Loop = false;
+        loop.Points.AddRange(Block.Select(p => new PathPoint(p)));
+        for (var i = 0; i < cars; i++)
+        {
+            var body = scene.Car($"Car {i}", Vector3.Zero);
+            body.Transform.Parent = go.Transform;
+            traffic.AddCar(loop, body.GameObject);
+        }
         go.SetActive(true);
         return traffic;
     }
 
+    private static GameObject Camera(Vector3 position, Vector3 lookingAt)
+    {
+        var camera = new GameObject("Camera") { Tag = TrafficSystem.MainCameraTag };
+        Aim(camera, position, lookingAt);
+        return camera;
+    }
+
+    private static void Aim(GameObject camera, Vector3 position, Vector3 lookingAt) =>
+        camera.Transform.SetPositionAndRotation(position, RoutePath.Facing(lookingAt - position));
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    private static void AssertPutBackWell(TrafficSystem traffic, AICarController car, Transform player)
+    {
+        var at = car.Transform.Position;
+        Assert.True(car.Transform.Up.Y > 0.95f, "back on its wheels");
+        Assert.True(Routes.DistanceToLoop(Block, at) < 0.5f, $"on its loop, not at {at}");
+        Assert.False(traffic.IsInSight(at), $"put back in the camera's sight at {at}");
+        Assert.All(traffic.Cars.Where(c => c != car), other => Assert.True(Flat(other.Transform.Position, at) >= 12f, $"next to {other.Name}"));
+        Assert.True(Flat(player.Position, at) >= traffic.PlayerClearance, "near the player");
+    }
+
     [Fact]
-    public void CarsDriveTheRingKeepingTheirDistance()
+    public void The_cars_of_a_loop_are_spread_evenly_round_it_and_drive_it_lap_after_lap()
     {
         using var scene = new DrivingScene();
-        var traffic = Traffic(scene, 6, t => Ring(t, 60f));
-        scene.Run(0.1f);
-        Assert.Equal(6, traffic.Cars.Count);
+        var traffic = Traffic(scene, 3, out var loop);
+        Assert.True(loop.Loop);
+        var path = new RoutePath(Block.ToArray());
+        for (var k = 0; k < 3; k++)
+        {
+            var car = traffic.Cars[k];
+            var (position, direction) = path.At((k + 0.5f) / 3f);
+            Assert.Equal(0f, Flat(position, car.Transform.Position), 3);
+            Assert.True(Vector3.Dot(car.Transform.Forward, direction) > 0.999f);
+            Assert.Same(loop, car.WaypointContainer);
+            Assert.Equal((traffic.CruiseSpeed, traffic.MinCornerSpeed), (car.MaxSpeed, car.MinCornerSpeed));
+        }
         var bumps = traffic.Cars.Select(c => c.GameObject.AddComponent<BumpCounter>()).ToList();
-        var lanes = traffic.Cars.Select(c => c.Lane).ToArray();
-        var laneChanges = new int[traffic.Cars.Count];
-        float worst = 0f;
-        var ring = new[] { new Vector3(-60f, 0f, -60f), new Vector3(-60f, 0f, 60f), new Vector3(60f, 0f, 60f), new Vector3(60f, 0f, -60f) };
+        var worst = 0f;
 
-        for (int i = 0; i < 60 * 50; i++)
+        for (var i = 0; i < 50 * 50; i++)
         {
             scene.Run(0.02f);
-            for (int c = 0; c < traffic.Cars.Count; c++)
-            {
-                var car = traffic.Cars[c];
-                if (car.Lane != lanes[c])
-                {
-                    laneChanges[c]++;
-                    lanes[c] = car.Lane;
-                }
-                worst = MathF.Max(worst, Routes.DistanceToLoop(ring, car.Transform.Position));
-            }
+            worst = traffic.Cars.Max(c => MathF.Max(worst, Routes.DistanceToLoop(Block, c.Transform.Position)));
         }
 
+        // Fifty seconds at town speed round a 250 m block: two laps each, no bumps, nobody needing to be put back.
+        Assert.All(traffic.Cars, c => Assert.True(c.Laps >= 2, $"{c.Name} drove {c.Laps} laps"));
         Assert.All(bumps, b => Assert.Equal(0, b.Bumps));
-        Assert.True(worst < 9f, $"a car strayed {worst} m from the road (corners are cut by up to 8 m)");
-        // Round a 480 m ring at town speed for a minute: each car turns onto the next lane again and again.
-        Assert.All(laneChanges, n => Assert.True(n >= 3, $"only {n} lane changes"));
-        Assert.All(traffic.Cars, c => Assert.True(c.Transform.Up.Y > 0.95f));
+        Assert.True(worst < 4f, $"a car strayed {worst} m from its loop");
+        Assert.Equal(0, traffic.Recoveries);
     }
 
     [Fact]
-    public void CarsQueueAtTheEndOfADeadEndLane()
+    public void A_car_on_its_roof_is_put_back_on_its_loop_once_the_camera_looks_away_clear_of_the_others_and_away_from_the_player()
     {
         using var scene = new DrivingScene();
-        var end = new Vector3(0f, 0f, 200f);
-        var traffic = Traffic(scene, 3, t => t.AddLane(Vector3.Zero, new Vector3(0f, 0f, 100f), end), player: new Vector3(0f, 0f, 100f));
-        scene.Run(0.1f);
-        var bumps = traffic.Cars.Select(c => c.GameObject.AddComponent<BumpCounter>()).ToList();
+        var traffic = Traffic(scene, 4, out _);
+        scene.Run(2f);
+        var car = traffic.Cars[0];
+        var wreck = car.Transform.Position + new Vector3(0f, 1.5f, 0f);
+        car.Transform.SetPositionAndRotation(wreck, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        // The player stands just ahead on the loop, where the car would otherwise go first.
+        var player = new GameObject("Police") { Tag = TrafficSystem.PlayerTag }.Transform;
+        player.Position = car.Transform.Position + car.Transform.Forward * 10f;
+        var camera = Camera(wreck + new Vector3(0f, 5f, -30f), wreck);
 
-        scene.Run(60f);
-
-        var ordered = traffic.Cars.OrderByDescending(c => c.Transform.Position.Z).ToList();
-        Assert.True(ordered[0].IsWaiting, "the front car waits at the lane end");
-        // Front bumper short of the lane's end.
-        Assert.InRange(ordered[0].Transform.Position.Z + 2.2f, 200f - 2.5f, 200f);
-        for (int i = 1; i < ordered.Count; i++)
-        {
-            float gap = ordered[i - 1].Transform.Position.Z - ordered[i].Transform.Position.Z - 4.4f;
-            Assert.InRange(gap, 1.5f, 12f);
-            Assert.True(MathF.Abs(ordered[i].Car!.Speed) < 0.2f);
-        }
-        Assert.All(bumps, b => Assert.Equal(0, b.Bumps));
-    }
-
-    [Fact]
-    public void WaitingCarTurnsOnceTheNextLaneClears()
-    {
-        using var scene = new DrivingScene();
-        var traffic = Traffic(scene, 2, t =>
-        {
-            t.AddLane(new Vector3(0f, 0f, -80f), new Vector3(0f, 0f, 0f));
-            // A short dead end: a car standing in it keeps the entry blocked.
-            t.AddLane(new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, 12f));
-        });
-        scene.Run(0.1f);
-        Assert.Equal(1, traffic.Lanes[0].Next.Single());
-        var inside = traffic.Cars[0];
-        var arriving = traffic.Cars[1];
-        inside.PlaceOnLane(1, 1f, new Vector3(0f, 0f, 5f), Vector3.UnitZ);
-        arriving.PlaceOnLane(0, 30f, new Vector3(0f, 0f, -50f), Vector3.UnitZ);
-
-        scene.Run(15f);
-        Assert.Equal(0, arriving.Lane);
-        Assert.True(arriving.IsWaiting);
-        Assert.InRange(arriving.Transform.Position.Z + 2.2f, -2.5f, 0f);
-
-        EngineObject.Destroy(inside.GameObject);
-        scene.Run(6f);
-        Assert.Equal(1, arriving.Lane);
-        Assert.True(arriving.IsWaiting, "now it waits at the dead end instead");
-        Assert.InRange(arriving.Transform.Position.Z + 2.2f, 12f - 2.5f, 12f);
-    }
-
-    [Fact]
-    public void CarsLeftBehindReappearOutOfSightNearThePlayer()
-    {
-        using var scene = new DrivingScene(3000f);
-        var camera = new GameObject("Camera") { Tag = TrafficSystem.MainCameraTag };
-        var traffic = Traffic(scene, 8, t =>
-        {
-            // A long avenue each way.
-            t.AddLane(new Vector3(-4f, 0f, -1200f), new Vector3(-4f, 0f, 1200f));
-            t.AddLane(new Vector3(4f, 0f, 1200f), new Vector3(4f, 0f, -1200f));
-        });
-        traffic.SpawnRadius = 150f;
-        traffic.MinSpawnDistance = 40f;
-        var player = scene.Host.Engine.Scenes.FindWithTag(TrafficSystem.PlayerTag)!.Transform;
-        camera.Transform.Position = new Vector3(0f, 3f, -8f);
-        scene.Run(0.5f);
-
-        var last = traffic.Cars.Select(c => c.Transform.Position).ToList();
-        int jumps = 0;
-        // The player (and camera, looking down the avenue) move 600 m north in steps.
-        for (int leg = 1; leg <= 6; leg++)
-        {
-            player.Position = new Vector3(0f, 0f, leg * 100f);
-            camera.Transform.Position = player.Position + new Vector3(0f, 3f, -8f);
-            for (int f = 0; f < 100; f++)
-            {
-                scene.Run(0.02f);
-                for (int i = 0; i < traffic.Cars.Count; i++)
-                {
-                    var now = traffic.Cars[i].Transform.Position;
-                    if (Vector3.Distance(now, last[i]) > 20f)
-                    {
-                        jumps++;
-                        Assert.False(traffic.IsInSight(now), $"car {i} appeared in view at {now}");
-                        float fromPlayer = Vector3.Distance(new Vector3(now.X, 0f, now.Z), player.Position);
-                        Assert.InRange(fromPlayer, 40f, 150f);
-                    }
-                    last[i] = now;
-                }
-            }
-        }
         scene.Run(3f);
-        Assert.True(jumps >= 4, $"only {jumps} respawns");
-        Assert.All(traffic.Cars, c => Assert.True(
-            Vector3.Distance(new Vector3(c.Transform.Position.X, 0f, c.Transform.Position.Z), player.Position) < 200f));
+        Assert.True(car.Transform.Up.Y < 0f, "still lying there while the camera is on it");
+        Assert.Equal(0, traffic.Recoveries);
+
+        Aim(camera, camera.Transform.Position, camera.Transform.Position - (wreck - camera.Transform.Position));
+        Assert.True(scene.RunUntil(() => traffic.Recoveries == 1, 0.6f), "put back within one look");
+        AssertPutBackWell(traffic, car, player);
+        scene.Run(5f);
+        Assert.True(car.Car!.Speed > 5f, "and it drives on");
+        Assert.Equal(1, traffic.Recoveries);
+    }
+
+    [Fact]
+    public void A_car_held_up_by_a_wall_on_its_loop_is_put_back_past_it_after_the_stuck_timeout()
+    {
+        using var scene = new DrivingScene();
+        var traffic = Traffic(scene, 1, out _);
+        var car = traffic.Cars[0];
+        // A wall across the lane 30 m ahead on a straight: the driver stops short of it and, seeing no way past, waits.
+        var path = new RoutePath(Block.ToArray());
+        var (ahead, along) = path.At(0.5f + 30f / path.Length);
+        scene.StaticBox("Wall", ahead + new Vector3(0f, 1f, 0f), new Vector3(8f, 2f, 1f), RoutePath.Facing(along));
+        var player = new GameObject("Police") { Tag = TrafficSystem.PlayerTag }.Transform;
+        player.Position = new Vector3(300f, 0f, 300f);
+        Camera(new Vector3(300f, 5f, 300f), new Vector3(400f, 0f, 300f));
+        Assert.True(scene.RunUntil(() => car.Car!.Speed < 0.05f && Flat(car.Transform.Position, ahead) < 12f, 15f), "stops at the wall");
+        var waiting = car.Transform.Position;
+
+        scene.Run(traffic.StuckTimeout - 3f);
+        Assert.Equal(0, traffic.Recoveries);
+        Assert.True(Flat(waiting, car.Transform.Position) < 1f, "still waiting at the wall");
+
+        Assert.True(scene.RunUntil(() => traffic.Recoveries == 1, 4f));
+        AssertPutBackWell(traffic, car, player);
+        Assert.True(Vector3.Dot(car.Transform.Position - ahead, along) > 0f, "past the wall, not in front of it again");
+        Assert.True(Flat(car.Transform.Position, ahead) > 1.5f, "not in the wall");
+    }
+
+    [Fact]
+    public void Time_spent_parked_is_not_time_stuck_and_a_steady_look_allocates_nothing()
+    {
+        using var scene = new DrivingScene();
+        var traffic = Traffic(scene, 3, out _);
+        // Parked at once, as during a cutscene, for longer than the stuck timeout.
+        traffic.GameObject.SetActive(false);
+        var car = traffic.Cars[0];
+        // A wreck the camera keeps watching: every look checks it and leaves it be.
+        car.Transform.SetPositionAndRotation(car.Transform.Position + new Vector3(0f, 1.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        Camera(car.Transform.Position + new Vector3(0f, 4f, -25f), car.Transform.Position);
+        var parked = traffic.Cars[1].Transform.Position;
+        scene.Run(traffic.StuckTimeout + 5f);
+
+        traffic.GameObject.SetActive(true);
+        scene.Run(2f);
+        Assert.Equal(0, traffic.Recoveries);
+        Assert.InRange(Flat(parked, traffic.Cars[1].Transform.Position), 5f, 30f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Run(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, traffic.Recoveries);
     }
 }

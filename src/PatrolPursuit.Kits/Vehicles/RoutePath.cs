@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PatrolPursuit.Content.Levels;
+namespace PatrolPursuit.Kits.Vehicles;
 
 /// <summary>A closed route as a polyline, for finding the point and heading at a share of its length.</summary>
 public sealed class RoutePath
@@ -37,6 +37,30 @@ public sealed class RoutePath
         return (Vector3.Lerp(a, b, t), Vector3.Normalize(b - a));
     }
 
+    /// <summary>The share of the way round (0 to 1) of the route's point nearest to <paramref name="position"/>, on the ground plane.</summary>
+    public float ShareNearest(Vector3 position)
+    {
+        var p = new Vector2(position.X, position.Z);
+        var best = 0f;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = new Vector2(points[i].X, points[i].Z);
+            var b = points[(i + 1) % points.Length];
+            var ab = new Vector2(b.X, b.Z) - a;
+            var lengthSquared = ab.LengthSquared();
+            var t = lengthSquared > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+            var distance = Vector2.DistanceSquared(p, a + ab * t);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = distances[i] + t * (distances[i + 1] - distances[i]);
+            }
+        }
+        return Length > 0f ? best / Length : 0f;
+    }
+
+    /// <summary>The rotation that faces along <paramref name="direction"/> on the ground plane.</summary>
     public static Quaternion Facing(Vector3 direction) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
 }
