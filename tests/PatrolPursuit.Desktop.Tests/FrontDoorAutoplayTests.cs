@@ -28,6 +28,8 @@ public class FrontDoorAutoplayTests
             && !t.StartsWith("Autoplay: hit", StringComparison.Ordinal) && !t.Contains("advertisement", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[]
         {
+            // A first launch asks about personalised ads; the question stays the player's.
+            "Autoplay: leaving the ad consent question unanswered",
             "Autoplay: level-based play", "Autoplay: starting the patrol", "Autoplay: selecting vehicle 0 in the garage",
             "Autoplay: choosing level 0",
             "Autoplay: accepting the case", "Autoplay: level complete", "Autoplay: home", "Autoplay: back at the main menu",

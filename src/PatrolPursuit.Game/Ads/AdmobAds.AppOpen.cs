@@ -17,7 +17,7 @@ public sealed partial class AdmobAds
         {
             if (appOpenAd is not null) DestroyAppOpenAd();
             Log.Info("Loading app open ad.");
-            Sdk.LoadAppOpen(AndroidAppOpenID, AdOrientation.Landscape, new AdRequest(), (ad, error) =>
+            Sdk.LoadAppOpen(AndroidAppOpenID, AdOrientation.Landscape, WithConsent(new AdRequest()), (ad, error) =>
             {
                 if (error is not null)
                 {

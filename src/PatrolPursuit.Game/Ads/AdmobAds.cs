@@ -128,7 +128,14 @@ public sealed partial class AdmobAds : PersistentSingleton<AdmobAds>
         RequestAndLoadRewardedAd();
     }
 
-    private static AdRequest CreateAdRequest() => new() { Keywords = { RequestKeyword } };
+    private AdRequest CreateAdRequest() => WithConsent(new AdRequest { Keywords = { RequestKeyword } });
+
+    /// <summary>Without the player's yes the request asks for non-personalised ads; read each time, as the answer may change.</summary>
+    private AdRequest WithConsent(AdRequest request)
+    {
+        if (!AdConsent.AllowsPersonalisedAds(Prefs)) request.Extras[AdRequest.NonPersonalisedExtra] = "1";
+        return request;
+    }
 
     /// <summary>Logs the message where it is reported and shows it on the status line on the main thread.</summary>
     private void PrintStatus(string message)

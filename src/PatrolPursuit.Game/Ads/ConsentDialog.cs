@@ -10,26 +10,26 @@ namespace PatrolPursuit.Game.Ads;
 /// </summary>
 public sealed class ConsentDialog : GameBehaviour
 {
-    public const int Personalised = 1;
-    public const int NonPersonalised = 0;
-
     /// <summary>Shows the stored answer, if there is one.</summary>
     public Label? CurrentChoice;
 
     /// <summary>True when the player has answered (now or in an earlier run).</summary>
-    public bool HasAnswered => Prefs.HasKey(PreferenceKeys.AdConsent);
+    public bool HasAnswered => AdConsent.IsAnswered(Prefs);
 
     protected override void Start()
     {
         if (CurrentChoice is null) return;
-        CurrentChoice.Text = !HasAnswered ? string.Empty
-            : Prefs.GetInt(PreferenceKeys.AdConsent, NonPersonalised) == Personalised ? "Your choice now: personalised ads."
-            : "Your choice now: non-personalised ads.";
+        CurrentChoice.Text = AdConsent.Read(Prefs) switch
+        {
+            AdConsentAnswer.Personalised => "Your choice now: personalised ads.",
+            AdConsentAnswer.NonPersonalised => "Your choice now: non-personalised ads.",
+            _ => string.Empty,
+        };
     }
 
-    public void ChoosePersonalised() => Choose(Personalised);
+    public void ChoosePersonalised() => Choose(AdConsent.Personalised);
 
-    public void ChooseNonPersonalised() => Choose(NonPersonalised);
+    public void ChooseNonPersonalised() => Choose(AdConsent.NonPersonalised);
 
     /// <summary>Leaves without changing the answer.</summary>
     public void Back() => Scenes.LoadScene(Scenes.IsRegistered(GameConstants.MainMenu) ? GameConstants.MainMenu : GameConstants.Gameplay);
@@ -37,7 +37,7 @@ public sealed class ConsentDialog : GameBehaviour
     private void Choose(int answer)
     {
         Prefs.SetInt(PreferenceKeys.AdConsent, answer);
-        Log.Info(answer == Personalised ? "Ad consent: personalised ads" : "Ad consent: non-personalised ads");
+        Log.Info(answer == AdConsent.Personalised ? "Ad consent: personalised ads" : "Ad consent: non-personalised ads");
         Back();
     }
 }

@@ -39,10 +39,18 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
 
     private OrvoSdk Sdk => AdNetworks.Of(Engine).Orvo;
 
+    // The answer may change in the consent scene at any time, so it goes with every request and show.
+    private OrvoSdk PassOnConsent()
+    {
+        var sdk = Sdk;
+        sdk.SetPrivacyConsent(AdConsent.AllowsPersonalisedAds(Prefs));
+        return sdk;
+    }
+
     protected override void Start()
     {
         OrvoAdId = Engine.Application.Platform == RuntimePlatform.IPhonePlayer ? _iOSAdUnitId : _androidAdUnitId;
-        var sdk = Sdk;
+        var sdk = PassOnConsent();
         sdk.Initialize(OrvoAdId, isTestMode, this);
         _BanneradUnitId = _BannerAndroidAdUnitId;
         _InterstitaladUnitId = _InterstitialAndroidAdUnitId;
@@ -61,20 +69,20 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
     {
         Log.Info("Loading Ad: " + _InterstitaladUnitId);
         Log.Info("Loading Ad: " + rewarded_AdUnitID);
-        var sdk = Sdk;
+        var sdk = PassOnConsent();
         sdk.Load(_BanneradUnitId, this);
         sdk.SetBannerPosition(OrvoBannerPosition.TopCenter);
         sdk.Load(_InterstitaladUnitId, this);
         sdk.Load(rewarded_AdUnitID, this);
     }
 
-    public void LoadOrvoInterstitial() => Sdk.Load(_InterstitaladUnitId, this);
+    public void LoadOrvoInterstitial() => PassOnConsent().Load(_InterstitaladUnitId, this);
 
     public void ShowOrvoInterstitial()
     {
         if (AdsRemoval.IsOn(Prefs)) return;
         Log.Info("Showing Ad: " + _InterstitaladUnitId);
-        var sdk = Sdk;
+        var sdk = PassOnConsent();
         sdk.HideBanner(destroy: false);
         sdk.Show(_InterstitaladUnitId, this);
     }
@@ -90,7 +98,7 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
     public void ShowOrvoRewardedAd()
     {
         Log.Info("Showing Ad: " + rewarded_AdUnitID);
-        Sdk.Show(rewarded_AdUnitID, this);
+        PassOnConsent().Show(rewarded_AdUnitID, this);
     }
 
     public void OrvoBannerAad() => StartRoutine(ShowBannerWhenReady());
@@ -101,7 +109,7 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
     {
         while (!Sdk.IsInitialized) yield return bannerPoll;
         if (AdsRemoval.IsOn(Prefs)) yield break;
-        Sdk.ShowBanner(_BanneradUnitId);
+        PassOnConsent().ShowBanner(_BanneradUnitId);
     }
 
     public void OnOrvoAdsAdLoaded(string unitId)
@@ -134,11 +142,11 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
         {
             Log.Info("Orvo Ads Rewarded Ad Completed");
             RewardGrant.GrantPending(Engine);
-            Sdk.Load(rewarded_AdUnitID, this);
+            PassOnConsent().Load(rewarded_AdUnitID, this);
         }
         else if (unitId == _InterstitaladUnitId && state == OrvoShowCompletionState.Completed)
         {
-            Sdk.Load(_InterstitaladUnitId, this);
+            PassOnConsent().Load(_InterstitaladUnitId, this);
         }
     }
 

@@ -51,6 +51,11 @@ public sealed class MenuAutoplay : GameBehaviour
         if (CloseAdvertisement() || MenuSceneFlow.OverlayLoading()) return;
         switch (Scenes.ActiveScene.Name)
         {
+            case Ads.AdmobAds.ConsentScene:
+                // The question is the player's to answer: autoplay leaves it open for them.
+                Log.Info("Autoplay: leaving the ad consent question unanswered");
+                Scenes.FindObjectOfType<Ads.ConsentDialog>()?.Back();
+                break;
             case GameConstants.MainMenu:
                 MainMenu();
                 break;

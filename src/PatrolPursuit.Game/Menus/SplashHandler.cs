@@ -1,11 +1,13 @@
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Menus;
 
 /// <summary>
-/// The splash scene's one job: a second after it starts it hands over to the main menu and marks this launch's
-/// app-open advertisement and garage intro as due; a first launch also gets its starting coins.
+/// The splash scene's one job: a second after it starts it hands over to the main menu (by way of the ad consent
+/// question while the player has not answered it) and marks this launch's app-open advertisement and garage intro
+/// as due; a first launch also gets its starting coins.
 /// </summary>
 public sealed class SplashHandler : GameBehaviour
 {
@@ -18,7 +20,9 @@ public sealed class SplashHandler : GameBehaviour
 
     public void LoadScene()
     {
-        MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
+        // The consent dialog goes on to the main menu; Back there leaves the question for the next launch.
+        if (!AdConsent.IsAnswered(Prefs) && Scenes.IsRegistered(AdmobAds.ConsentScene)) AdmobAds.Instance.LoadUmpScene();
+        else MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
         Prefs.SetInt(PreferenceKeys.AppOpen, 1);
         Prefs.SetInt(PreferenceKeys.Garage, 1);
         // Only a first launch seeds coins: an existing total, even 0, is the player's own.

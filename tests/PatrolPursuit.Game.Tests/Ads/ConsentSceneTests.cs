@@ -1,6 +1,8 @@
 using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Platform.Storage;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
 
@@ -9,8 +11,8 @@ namespace PatrolPursuit.Game.Tests.Ads;
 public sealed class ConsentSceneTests
 {
     [Theory]
-    [InlineData("Non-personalised", ConsentDialog.NonPersonalised)]
-    [InlineData("Personalised", ConsentDialog.Personalised)]
+    [InlineData("Non-personalised", AdConsent.NonPersonalised)]
+    [InlineData("Personalised", AdConsent.Personalised)]
     public void The_consent_scene_stores_the_answer_and_goes_back_to_the_main_menu(string button, int stored)
     {
         using var f = new AdFixture();
@@ -33,7 +35,7 @@ public sealed class ConsentSceneTests
     public void Back_keeps_an_earlier_answer()
     {
         using var f = new AdFixture();
-        f.Host.Preferences.SetInt(PreferenceKeys.AdConsent, ConsentDialog.Personalised);
+        f.Host.Preferences.SetInt(PreferenceKeys.AdConsent, AdConsent.Personalised);
         f.Host.Engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
         f.Host.Engine.Scenes.Register(GameConstants.MainMenu, _ => { });
         f.Host.LoadScene(ConsentScene.Name);
@@ -43,7 +45,81 @@ public sealed class ConsentSceneTests
 
         dialog.Back();
         f.Host.Step(2);
-        Assert.Equal(ConsentDialog.Personalised, f.Host.Preferences.GetInt(PreferenceKeys.AdConsent));
+        Assert.Equal(AdConsent.Personalised, f.Host.Preferences.GetInt(PreferenceKeys.AdConsent));
         Assert.Equal(GameConstants.MainMenu, f.Host.ActiveScene.Name);
+    }
+
+    public enum Stored
+    {
+        Nothing,
+        Yes,
+        No,
+        OtherNumber,
+        Text,
+        Fraction,
+    }
+
+    [Theory]
+    [InlineData(Stored.Yes, true, false)]
+    [InlineData(Stored.No, false, false)]
+    [InlineData(Stored.Nothing, false, true)]
+    [InlineData(Stored.OtherNumber, false, true)]
+    [InlineData(Stored.Text, false, true)]
+    [InlineData(Stored.Fraction, false, true)]
+    public void Only_a_stored_yes_lets_the_networks_personalise_and_the_launch_asks_until_there_is_an_answer(Stored stored, bool personalised, bool asked)
+    {
+        using var f = new AdFixture(start: false);
+        Store(f.Host.Preferences, stored);
+        f.Start();
+        f.UntilPreloaded();
+
+        var request = f.Admob.interstitialAd!.GetResponseInfo();
+        Assert.Equal(personalised, request.Personalised);
+        Assert.Equal(personalised, f.Admob.appOpenAd!.GetResponseInfo().Personalised);
+        Assert.Equal(personalised, f.Networks.Orvo.ServesPersonalisedAds);
+        f.Admob.ShowBannerAd();
+        Assert.True(f.Host.StepUntil(() => f.Admob.bannerView!.IsLoaded, 3f));
+        Assert.Equal(personalised, f.Admob.bannerView!.Personalised);
+
+        f.Host.Engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        f.Host.Engine.Scenes.Register(GameConstants.MainMenu, _ => { });
+        f.Host.LoadScene("Splash", ctx => ctx.Create("Splash").AddComponent<SplashHandler>());
+        f.Seconds(SplashHandler.HandOverDelay + 0.2f);
+        Assert.Equal(asked ? ConsentScene.Name : GameConstants.MainMenu, f.Host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_no_given_in_the_middle_of_a_run_goes_with_the_very_next_requests()
+    {
+        using var f = new AdFixture(start: false);
+        f.Host.Preferences.SetInt(PreferenceKeys.AdConsent, AdConsent.Personalised);
+        f.Start();
+        f.UntilPreloaded();
+        Assert.True(f.Networks.Orvo.ServesPersonalisedAds);
+
+        f.Host.Engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        f.Host.Engine.Scenes.Register(GameConstants.MainMenu, _ => { });
+        f.Admob.LoadUmpScene();
+        f.Host.Step(2);
+        f.Host.FindAll<ConsentDialog>().Single().ChooseNonPersonalised();
+        f.Host.Step(2);
+        f.Admob.RequestAndLoadInterstitialAd();
+        f.Orvo.LoadOrvoInterstitial();
+        f.Host.Step(3);
+
+        Assert.False(f.Admob.interstitialAd!.GetResponseInfo().Personalised);
+        Assert.False(f.Networks.Orvo.ServesPersonalisedAds);
+    }
+
+    private static void Store(PreferencesStore prefs, Stored stored)
+    {
+        switch (stored)
+        {
+            case Stored.Yes: prefs.SetInt(PreferenceKeys.AdConsent, AdConsent.Personalised); break;
+            case Stored.No: prefs.SetInt(PreferenceKeys.AdConsent, AdConsent.NonPersonalised); break;
+            case Stored.OtherNumber: prefs.SetInt(PreferenceKeys.AdConsent, 7); break;
+            case Stored.Text: prefs.SetString(PreferenceKeys.AdConsent, "1"); break;
+            case Stored.Fraction: prefs.SetFloat(PreferenceKeys.AdConsent, 1f); break;
+        }
     }
 }

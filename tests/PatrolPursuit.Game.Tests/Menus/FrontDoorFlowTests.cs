@@ -21,6 +21,11 @@ public sealed class FrontDoorFlowTests
         GameContent.Register(host.Engine);
         host.LoadScene(GameContent.FirstScene);
 
+        // A first launch asks about personalised ads before the menu, once: the answer is kept.
+        Assert.True(host.StepUntil(() => host.ActiveScene.Name == Game.Ads.AdmobAds.ConsentScene, 12f));
+        host.Step();
+        Click(host, host.FindAll<Button>().Single(b => b.GameObject.Name == "Non-personalised"));
+        Assert.Equal(Game.Ads.AdConsent.NonPersonalised, host.Preferences.GetInt(PreferenceKeys.AdConsent, -1));
         Assert.True(host.StepUntil(() => host.ActiveScene.Name == GameConstants.MainMenu, 12f));
         Assert.Equal(PreferenceDefaults.StartingCoins, host.Preferences.GetInt(GameConstants.TotalCoins));
         host.StepSeconds(1f);

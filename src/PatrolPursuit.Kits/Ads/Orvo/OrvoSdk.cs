@@ -95,6 +95,17 @@ public sealed class OrvoSdk : IEngineSystem
     /// <summary>A game id is a 7-digit decimal number.</summary>
     public static bool IsValidGameId(string? gameId) => gameId is { Length: 7 } && gameId.All(char.IsAsciiDigit);
 
+    /// <summary>
+    /// The viewer's consent to personalised ads as the game passed it on (the SDK's privacy metadata); null until
+    /// the game says. It applies to every load and show from then on.
+    /// </summary>
+    public bool? PrivacyConsent { get; private set; }
+
+    /// <summary>True only after the game passed on a yes; until then the SDK serves non-personalised ads.</summary>
+    public bool ServesPersonalisedAds => PrivacyConsent == true;
+
+    public void SetPrivacyConsent(bool consent) => PrivacyConsent = consent;
+
     public void Load(string unitId, IOrvoLoadListener? listener)
     {
         LoadsRequested++;

@@ -88,16 +88,16 @@ public sealed class AdmobSdk : IEngineSystem
     public BannerView CreateBanner(string unitId, AdSize size, AdPosition position) => new(this, unitId ?? string.Empty, size, position);
 
     public void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded) =>
-        LoadFullScreen(unitId, request, onLoaded, creative => new InterstitialAd(this, unitId, creative));
+        LoadFullScreen(unitId, request, onLoaded, (creative, response) => new InterstitialAd(this, unitId, creative, response));
 
     public void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded) =>
-        LoadFullScreen(unitId, request, onLoaded, creative => new RewardedAd(this, unitId, creative));
+        LoadFullScreen(unitId, request, onLoaded, (creative, response) => new RewardedAd(this, unitId, creative, response));
 
     public void LoadRewardedInterstitial(string unitId, AdRequest request, Action<RewardedInterstitialAd?, AdError?> onLoaded) =>
-        LoadFullScreen(unitId, request, onLoaded, creative => new RewardedInterstitialAd(this, unitId, creative));
+        LoadFullScreen(unitId, request, onLoaded, (creative, response) => new RewardedInterstitialAd(this, unitId, creative, response));
 
     public void LoadAppOpen(string unitId, AdOrientation orientation, AdRequest request, Action<AppOpenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(unitId, request, onLoaded, creative => new AppOpenAd(this, unitId, creative, orientation));
+        LoadFullScreen(unitId, request, onLoaded, (creative, response) => new AppOpenAd(this, unitId, creative, response, orientation));
 
     /// <summary>Opens the ad inspector: a panel listing the SDK's set-up; <paramref name="onClosed"/> gets an error when it cannot open.</summary>
     public void OpenAdInspector(Action<AdError?> onClosed)
@@ -160,9 +160,9 @@ public sealed class AdmobSdk : IEngineSystem
         _ => new AdError(AdError.NoFill, "No fill: no ad to show for this request."),
     };
 
-    internal ResponseInfo NextResponseInfo() => new($"house-{++responses:D4}", "House ads");
+    internal ResponseInfo NextResponseInfo(AdRequest request) => new($"house-{++responses:D4}", "House ads", !request.IsNonPersonalised);
 
-    private void LoadFullScreen<T>(string unitId, AdRequest request, Action<T?, AdError?> onLoaded, Func<HouseAdCreative, T> make)
+    private void LoadFullScreen<T>(string unitId, AdRequest request, Action<T?, AdError?> onLoaded, Func<HouseAdCreative, ResponseInfo, T> make)
         where T : FullScreenAd
     {
         ArgumentNullException.ThrowIfNull(request);
@@ -175,7 +175,8 @@ public sealed class AdmobSdk : IEngineSystem
                 Deliver(() => onLoaded(null, error));
                 return;
             }
-            var ad = make(Catalog.Pick(Dice));
+            // House ads know nothing about the viewer: either way the pick is one of the game's own promotions.
+            var ad = make(Catalog.Pick(Dice), NextResponseInfo(request));
             Deliver(() => onLoaded(ad, null));
         });
     }

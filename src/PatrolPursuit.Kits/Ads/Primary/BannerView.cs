@@ -41,6 +41,9 @@ public sealed class BannerView
 
     public bool IsDestroyed => destroyed;
 
+    /// <summary>False when the ad on show was asked for non-personalised.</summary>
+    public bool Personalised { get; private set; }
+
     /// <summary>The banner on the ad stage once loaded (for tests and layout checks).</summary>
     public HouseBanner? View => view;
 
@@ -65,6 +68,7 @@ public sealed class BannerView
                 view.Clicked += OnClicked;
             }
             view.Fill(sdk.Catalog.Pick(sdk.Dice), AdmobTestUnits.IsTestUnit(AdUnitId));
+            Personalised = !request.IsNonPersonalised;
             view.SetVisible(!hidden);
             var paid = new AdValue("USD", sdk.Dice.NextPaidValue());
             sdk.Deliver(() =>

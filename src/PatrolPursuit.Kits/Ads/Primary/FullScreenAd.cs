@@ -14,13 +14,13 @@ public abstract class FullScreenAd
     private bool shown;
     private bool destroyed;
 
-    private protected FullScreenAd(AdmobSdk sdk, string unitId, HouseAdCreative creative, FullScreenKind kind)
+    private protected FullScreenAd(AdmobSdk sdk, string unitId, HouseAdCreative creative, ResponseInfo response, FullScreenKind kind)
     {
         this.sdk = sdk;
         AdUnitId = unitId;
         this.creative = creative;
         this.kind = kind;
-        ResponseInfo = sdk.NextResponseInfo();
+        ResponseInfo = response;
     }
 
     public event Action? OnAdFullScreenContentOpened;

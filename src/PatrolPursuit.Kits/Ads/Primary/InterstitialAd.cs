@@ -5,8 +5,8 @@ namespace PatrolPursuit.Kits.Ads.Primary;
 /// <summary>A full-screen ad between screens, closable after a short countdown.</summary>
 public sealed class InterstitialAd : FullScreenAd
 {
-    internal InterstitialAd(AdmobSdk sdk, string unitId, HouseAdCreative creative)
-        : base(sdk, unitId, creative, FullScreenKind.Interstitial)
+    internal InterstitialAd(AdmobSdk sdk, string unitId, HouseAdCreative creative, ResponseInfo response)
+        : base(sdk, unitId, creative, response, FullScreenKind.Interstitial)
     {
     }
 
