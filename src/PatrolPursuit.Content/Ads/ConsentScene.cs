@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Ads;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.UI;
 
@@ -8,7 +9,7 @@ namespace PatrolPursuit.Content.Ads;
 
 /// <summary>
 /// The consent scene "GoogleUmpScene": our own dialog asking whether the ad networks may personalise ads, with
-/// a way back to the menu that keeps the earlier answer.
+/// a way back to the menu that keeps the earlier answer (its button, Esc or the gamepad's back button).
 /// </summary>
 public static class ConsentScene
 {
@@ -34,12 +35,15 @@ public static class ConsentScene
 
         var dialog = root.AddComponent<ConsentDialog>();
         dialog.CurrentChoice = current;
-        var personalised = UiFactory.TextButton(card, "Personalised", "Personalised ads", ButtonStyle.Primary);
+        // Both answers look alike: saying no is as easy as saying yes.
+        var personalised = UiFactory.TextButton(card, "Personalised", "Personalised ads", ButtonStyle.Secondary);
         var plain = UiFactory.TextButton(card, "Non-personalised", "Non-personalised ads", ButtonStyle.Secondary);
         var back = UiFactory.TextButton(card, "Back", "Back", ButtonStyle.Secondary, Icons.Home);
         personalised.OnClick.Add(dialog, nameof(ConsentDialog.ChoosePersonalised));
         plain.OnClick.Add(dialog, nameof(ConsentDialog.ChooseNonPersonalised));
         back.OnClick.Add(dialog, nameof(ConsentDialog.Back));
+        screen.AddComponent<MenuModal>().OnBack.Add(dialog, nameof(ConsentDialog.Back));
+        root.AddComponent<SelectionBackKey>();
         DialogBuilder.Column(card, 310f, 640f, personalised, plain);
         UiFactory.Place(back.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(360f, DialogBuilder.ButtonHeight));
         DialogBuilder.SelectOnOpen(screen, personalised);

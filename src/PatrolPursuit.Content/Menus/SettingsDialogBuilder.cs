@@ -9,7 +9,8 @@ namespace PatrolPursuit.Content.Menus;
 
 /// <summary>
 /// The settings card of the main menu: graphics quality, control scheme, window mode and volume, with the
-/// <see cref="MainmenuSettingsHandler"/> that restores, lights and stores each choice.
+/// <see cref="MainmenuSettingsHandler"/> that restores, lights and stores each choice, and the ways to the driving
+/// keys and to the ad consent question.
 /// </summary>
 public static class SettingsDialogBuilder
 {
@@ -63,8 +64,10 @@ public static class SettingsDialogBuilder
         handler.VolumeText = percent;
 
         var keysButton = UiFactory.TextButton(card, "Keys", "DRIVING KEYS", ButtonStyle.Secondary, Icons.SteerRight);
+        var privacy = UiFactory.TextButton(card, "Privacy", "AD PRIVACY", ButtonStyle.Secondary, Icons.Badge);
         var close = UiFactory.TextButton(card, "Close", "DONE", ButtonStyle.Primary, Icons.Check);
-        DialogBuilder.Row(card, size.X, keysButton, close);
+        DialogBuilder.Row(card, size.X, keysButton, privacy, close);
+        privacy.OnClick.Add(handler, nameof(MainmenuSettingsHandler.OpenAdPrivacy));
         keysButton.OnClick.Add(keysDialog, nameof(GameObject.SetActive), true);
         close.OnClick.Add(handler, nameof(MainmenuSettingsHandler.CloseSettingsDialogue));
         screen.AddComponent<MenuModal>().OnBack.Add(handler, nameof(MainmenuSettingsHandler.CloseSettingsDialogue));

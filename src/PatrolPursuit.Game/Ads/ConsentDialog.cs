@@ -18,6 +18,8 @@ public sealed class ConsentDialog : GameBehaviour
 
     protected override void Start()
     {
+        // No ad over the question about ads; the main menu brings its banner back.
+        AdmobAds.Instance.HideBannerAd();
         if (CurrentChoice is null) return;
         CurrentChoice.Text = AdConsent.Read(Prefs) switch
         {

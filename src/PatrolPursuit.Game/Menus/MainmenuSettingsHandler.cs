@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Kits.Vehicles;
@@ -109,6 +110,9 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
     public void CloseSettingsDialogue() => settingsparent?.GameObject.SetActive(false);
 
     public void CloseDialogue() => GameObject.SetActive(false);
+
+    /// <summary>The ad consent question again, so an answer can be changed; it comes back to the main menu.</summary>
+    public void OpenAdPrivacy() => AdmobAds.Instance.LoadUmpScene();
 
     /// <summary>0 windowed, 1 fullscreen; the window follows at once and the choice holds for the next launch.</summary>
     public void SetWindowMode(int mode)

@@ -4,7 +4,7 @@ using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Menus;
 
-/// <summary>Esc and the gamepad's back button on the selection screens: the card on top closes first, then the screen goes back.</summary>
+/// <summary>Esc and the gamepad's back button on the selection screens and the consent dialog: the card on top closes first, then the screen goes back.</summary>
 public sealed class SelectionBackKey : GameBehaviour
 {
     protected override void Update()

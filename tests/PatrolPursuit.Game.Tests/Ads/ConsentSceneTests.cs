@@ -2,6 +2,8 @@ using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Content.Menus;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Storage;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
@@ -43,10 +45,35 @@ public sealed class ConsentSceneTests
         var dialog = f.Host.FindAll<ConsentDialog>().Single();
         Assert.Equal("Your choice now: personalised ads.", dialog.CurrentChoice!.Text);
 
-        dialog.Back();
+        f.Host.Engine.Input.SetKey(KeyCode.Escape, true);
+        f.Host.Step();
+        f.Host.Engine.Input.SetKey(KeyCode.Escape, false);
         f.Host.Step(2);
         Assert.Equal(AdConsent.Personalised, f.Host.Preferences.GetInt(PreferenceKeys.AdConsent));
         Assert.Equal(GameConstants.MainMenu, f.Host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void An_answer_is_changed_from_the_settings_card_with_no_ad_over_the_question()
+    {
+        using var f = new AdFixture();
+        f.Host.Preferences.SetInt(PreferenceKeys.AdConsent, AdConsent.Personalised);
+        f.Host.Engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        f.Host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        f.Host.LoadScene(MainMenuScene.Name);
+        Assert.True(f.Host.StepUntil(() => f.Admob.bannerView?.IsVisible == true, 5f));
+        f.Host.Find<MainMenuButtonHandler>()!.SettingsBtnPressed();
+        f.Host.StepSeconds(1f);
+
+        Click(f.Host, Find<Button>(f.Host.Find<MainmenuSettingsHandler>()!.GameObject, "Privacy"));
+        f.Host.Step(2);
+        Assert.Equal(ConsentScene.Name, f.Host.ActiveScene.Name);
+        Assert.False(f.Admob.bannerView!.IsVisible);
+        Click(f.Host, f.Host.FindAll<Button>().Single(b => b.GameObject.Name == "Non-personalised"));
+        f.Host.Step(2);
+
+        Assert.Equal(AdConsent.NonPersonalised, f.Host.Preferences.GetInt(PreferenceKeys.AdConsent, -1));
+        Assert.Equal(MainMenuScene.Name, f.Host.ActiveScene.Name);
     }
 
     public enum Stored
