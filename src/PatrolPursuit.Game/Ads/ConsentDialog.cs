@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Kits.Ads.House;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
@@ -16,10 +17,13 @@ public sealed class ConsentDialog : GameBehaviour
     /// <summary>True when the player has answered (now or in an earlier run).</summary>
     public bool HasAnswered => AdConsent.IsAnswered(Prefs);
 
+    // No ad over the question about ads; the banners come back as they were when the dialog goes.
+    protected override void OnEnable() => AdStage.Of(Engine).HoldBanners(this);
+
+    protected override void OnDisable() => Engine.GetSystem<AdStage>()?.ReleaseBanners(this);
+
     protected override void Start()
     {
-        // No ad over the question about ads; the main menu brings its banner back.
-        AdmobAds.Instance.HideBannerAd();
         if (CurrentChoice is null) return;
         CurrentChoice.Text = AdConsent.Read(Prefs) switch
         {

@@ -68,12 +68,13 @@ public sealed class ConsentSceneTests
         Click(f.Host, Find<Button>(f.Host.Find<MainmenuSettingsHandler>()!.GameObject, "Privacy"));
         f.Host.Step(2);
         Assert.Equal(ConsentScene.Name, f.Host.ActiveScene.Name);
-        Assert.False(f.Admob.bannerView!.IsVisible);
+        Assert.True(f.Stage.BannersHeld);
         Click(f.Host, f.Host.FindAll<Button>().Single(b => b.GameObject.Name == "Non-personalised"));
         f.Host.Step(2);
 
         Assert.Equal(AdConsent.NonPersonalised, f.Host.Preferences.GetInt(PreferenceKeys.AdConsent, -1));
         Assert.Equal(MainMenuScene.Name, f.Host.ActiveScene.Name);
+        Assert.False(f.Stage.BannersHeld);
     }
 
     public enum Stored
