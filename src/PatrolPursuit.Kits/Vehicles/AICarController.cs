@@ -7,8 +7,8 @@ namespace PatrolPursuit.Kits.Vehicles;
 /// <summary>
 /// Drives a <see cref="CarController"/> along a <see cref="WaypointContainer"/>: steers at a point a little
 /// ahead on the route (farther at speed), slows for corners and for what its forward rays see, swerves past
-/// cars when one side is clear, and backs out when stuck. <see cref="Stop"/> brakes to a stop and holds.
-/// Switched off (disabled) it no longer drives. Speeds are in m/s.
+/// cars when one side is clear (a <see cref="PassingManoeuvre"/>), and backs out when stuck. <see cref="Stop"/>
+/// brakes to a stop and holds. Switched off (disabled) it no longer drives. Speeds are in m/s.
 /// </summary>
 public sealed class AICarController : GameBehaviour
 {
@@ -22,9 +22,7 @@ public sealed class AICarController : GameBehaviour
     [NonSerialized] private float stuckTime;
     [NonSerialized] private float reverseTime;
     [NonSerialized] private SensorReading lastReading = SensorReading.Clear;
-    [NonSerialized] private float avoidSide;
-    [NonSerialized] private float avoidTime;
-    [NonSerialized] private float offset;
+    [NonSerialized] private readonly PassingManoeuvre passing = new();
 
     /// <summary>The route; null (or a switched-off container) leaves the car braking in place.</summary>
     public WaypointContainer? WaypointContainer
@@ -85,7 +83,7 @@ public sealed class AICarController : GameBehaviour
     public float PullOverOffset { get; set; } = 2.2f;
 
     /// <summary>Current sideways shift from the route (positive to the right), m.</summary>
-    public float Offset => offset;
+    public float Offset => passing.Offset;
 
     public bool IsStopped => stopped;
 
@@ -167,12 +165,12 @@ public sealed class AICarController : GameBehaviour
         lastReading = AvoidObstacles
             ? DrivingAssist.Scan(car, SensorRange + SensorRangePerSpeed * speed, ObstacleMask)
             : SensorReading.Clear;
-        wanted = MathF.Min(wanted, Avoid(dt, speed));
+        wanted = MathF.Min(wanted, passing.Update(this, car, lastReading, dt, speed));
 
         var pullOver = Math.Clamp(PullOver, 0f, 1f);
         if (pullOver > 0f) wanted = MathF.Min(wanted, MaxSpeed + (PullOverSpeed - MaxSpeed) * pullOver);
         var aim = PointAhead(position, LookAhead + LookAheadPerSpeed * speed, out var routeDirection);
-        var shift = offset + PullOverOffset * pullOver;
+        var shift = passing.Offset + PullOverOffset * pullOver;
         if (shift != 0f)
         {
             aim += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, routeDirection)) * shift;
@@ -265,69 +263,6 @@ public sealed class AICarController : GameBehaviour
     private static void Normalise(ref Vector3 direction, Vector3 fallback)
     {
         direction = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Normalize(WaypointContainer.Flat(fallback) + new Vector3(0f, 0f, 1e-4f));
-    }
-
-    /// <summary>
-    /// Reacts to the forward rays: picks a clear side to pass a car ahead and holds the sideways offset while the
-    /// car is still beside it; returns the speed that keeps a safe gap to whatever is in the way.
-    /// </summary>
-    private float Avoid(float dt, float speed)
-    {
-        var r = lastReading;
-        float wanted = float.MaxValue;
-        bool blocked = !float.IsPositiveInfinity(r.Center);
-        if (blocked && r.CenterBody is { } other)
-        {
-            float ahead = MathF.Max(0f, Vector3.Dot(other.Velocity, car!.Forward));
-            if (avoidTime <= 0f && ahead < speed - 1f)
-            {
-                bool leftFree = float.IsPositiveInfinity(r.Left) || r.Left > r.Center + 4f;
-                bool rightFree = float.IsPositiveInfinity(r.Right) || r.Right > r.Center + 4f;
-                if (leftFree || rightFree)
-                {
-                    // Overtake on the left when both are free, as on the road.
-                    avoidSide = leftFree ? -1f : 1f;
-                }
-            }
-            if (avoidSide != 0f)
-            {
-                // Long enough to get fully past at the closing speed: both car lengths and a margin.
-                float closing = MathF.Max(speed - ahead, 2f);
-                avoidTime = MathF.Max(1.5f, (4f * car!.HalfLength + 6f) / closing + r.Center / MathF.Max(speed, 2f));
-            }
-        }
-        else if (avoidSide != 0f && !float.IsPositiveInfinity(avoidSide < 0f ? r.Right : r.Left))
-        {
-            // Still beside it: keep out of its way.
-            avoidTime = MathF.Max(avoidTime, 0.6f);
-        }
-
-        avoidTime -= dt;
-        if (avoidTime <= 0f)
-        {
-            avoidTime = 0f;
-            avoidSide = 0f;
-        }
-        float targetOffset = avoidSide * PassingOffset;
-        float rate = 3f * dt;
-        offset += Math.Clamp(targetOffset - offset, -rate, rate);
-
-        if (blocked)
-        {
-            bool passing = avoidSide != 0f && MathF.Abs(offset) > PassingOffset * 0.7f;
-            if (!passing)
-            {
-                float gap = r.Center - FollowGap;
-                float ahead = r.CenterBody is { } body ? MathF.Max(0f, Vector3.Dot(body.Velocity, car!.Forward)) : 0f;
-                wanted = ahead + MathF.Max(gap, 0f) * 0.6f;
-                if (avoidSide != 0f)
-                {
-                    // Creep on while moving out, so the pass can happen.
-                    wanted = MathF.Max(wanted, MathF.Min(MinCornerSpeed, MaxSpeed) * 0.6f);
-                }
-            }
-        }
-        return wanted;
     }
 
     /// <summary>The fastest speed from which every corner (and the end of an open route) ahead can still be made.</summary>
