@@ -6,7 +6,7 @@ using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Game.Tests.Core;
 
-// Singleton<T> closes a type for the rest of the run once one is destroyed, so every test has its own manager type.
+// Singleton<T> closes a type for the rest of its engine's run once one is destroyed; each test has a manager type of its own.
 public sealed class SingletonTests
 {
     private const string DuplicateError =
@@ -80,5 +80,11 @@ public sealed class SingletonTests
         var warning =
             $"[Singleton] Instance '{typeof(DestroyedManager).FullName}' already destroyed on application quit. Won't create again - returning null.";
         Assert.Equal(2, host.LogLines.Count(l => l.Level == LogLevel.Warning && l.Text == warning));
+
+        // Another engine is another run: the type is open there.
+        using var nextRun = new TestHost();
+        Assert.NotNull(DestroyedManager.Instance);
+        host.Engine.MakeCurrent();
+        Assert.Null(DestroyedManager.Instance);
     }
 }
