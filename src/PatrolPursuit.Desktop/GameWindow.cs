@@ -48,12 +48,16 @@ public sealed class GameWindow : IDisposable
 
     private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
 
+    private const int MinimisedFrameMilliseconds = 100;
+
     private Engine Engine => host.Engine;
 
     /// <summary>Opens the window and plays until it closes; returns the process exit code.</summary>
     public static int Run(GameOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Raylib otherwise waits for events while the window is minimised, and the loop never sees it minimised: no
+        // pause notice and no app-open ad on the way back. The engine holds the game itself while it is away.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line.
         if (options.Quality >= 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -89,6 +93,8 @@ public sealed class GameWindow : IDisposable
             input.Poll(Engine);
             host.Frame();
             DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
+            // Nothing is seen while minimised; a few frames a second keep the notices coming without spinning a core.
+            if (Engine.IsPaused) Thread.Sleep(MinimisedFrameMilliseconds);
         }
         var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (host.FrameCount > 0 && seconds > 0)

@@ -160,12 +160,23 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// Tells every behaviour that the whole application went to the background or came back. On the desktop that
-    /// is the window being minimised or hidden and restored, not a mere change of keyboard focus.
+    /// is the window being minimised or hidden and restored, not a mere change of keyboard focus. While in the
+    /// background scaled time and the sound are held, as a phone stops an app it cannot see.
     /// </summary>
     public void SetApplicationPaused(bool value)
     {
         if (paused == value) return;
         paused = value;
+        if (value)
+        {
+            Time.Hold();
+            Audio.Hold();
+        }
+        else
+        {
+            Time.Release();
+            Audio.Release();
+        }
         ApplicationPauseChanged?.Invoke(value);
         ForEachEnabledBehaviour(b =>
         {

@@ -57,6 +57,28 @@ public class RoutineAndDelayedCallTests
     }
 
     [Fact]
+    public void In_the_background_the_application_holds_scaled_time_and_sound_until_it_comes_back()
+    {
+        using var host = new TestHost(frameTime: 0.1f);
+        var engine = host.Engine;
+        var siren = new GameObject("siren").AddComponent<Siren>();
+        siren.InvokeRepeating(nameof(Siren.Tick), 1f, 1f);
+
+        engine.SetApplicationPaused(true);
+        // A second notice of the same state changes nothing.
+        engine.SetApplicationPaused(true);
+        host.StepSeconds(3f);
+        Assert.Equal(0, siren.Ticks);
+        Assert.True(engine.Audio.IsHeld);
+
+        engine.SetApplicationPaused(false);
+        Assert.False(engine.Time.IsHeld);
+        Assert.False(engine.Audio.IsHeld);
+        host.StepSeconds(1.05f);
+        Assert.Equal(1, siren.Ticks);
+    }
+
+    [Fact]
     public void A_routine_runs_its_first_step_at_once_and_waits_in_scaled_then_real_time()
     {
         using var host = new TestHost(frameTime: 0.1f);
