@@ -5,21 +5,30 @@ namespace PatrolPursuit.Game.Presentation;
 
 /// <summary>
 /// Hands the keys and the gamepad a starting point when a screen opens: its main button is selected, so Return or
-/// the submit button presses it and the arrows move on from there. Closing the screen lets go of the selection.
+/// the submit button presses it and the arrows move on from there. Closing the screen hands the selection back to
+/// the control that had it when the screen opened (the button that opened it), or lets go of it when that is gone.
 /// </summary>
 public sealed class SelectFirstOnEnable : GameBehaviour
 {
     public Selectable? First;
 
+    [NonSerialized] private GameObject? selectedBefore;
+
     protected override void OnEnable()
     {
+        var before = Engine.UI.CurrentSelected;
+        selectedBefore = before.IsAlive() && !IsInside(before!) ? before : null;
         if (First.IsAlive()) Engine.UI.SetSelected(First!.GameObject);
     }
 
     protected override void OnDisable()
     {
         var selected = Engine.UI.CurrentSelected;
-        if (selected.IsAlive() && IsInside(selected!)) Engine.UI.SetSelected(null);
+        var before = selectedBefore;
+        selectedBefore = null;
+        if (!selected.IsAlive() || !IsInside(selected!)) return;
+        var canReturn = before.IsAlive() && before!.ActiveInHierarchy && before.GetComponent<Selectable>() is { } control && control.IsInteractable();
+        Engine.UI.SetSelected(canReturn ? before : null);
     }
 
     private bool IsInside(GameObject candidate)

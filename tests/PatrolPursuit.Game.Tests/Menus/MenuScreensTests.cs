@@ -1,6 +1,7 @@
 using PatrolPursuit.Content.Menus;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
@@ -31,6 +32,42 @@ public sealed class MenuScreensTests
         host.StepSeconds(1f);
         var keys = host.Find<KeyBindingsScreen>()!;
         Assert.Equal(DrivingBindings.All.Select(r => DrivingBindings.Name(r.Default)), keys.KeyTexts.Select(t => t.Text));
+    }
+
+    [Fact]
+    public void Closing_a_card_with_Esc_hands_the_selection_back_to_the_button_that_opened_it()
+    {
+        using var host = new TestHost();
+        host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        host.LoadScene(MainMenuScene.Name);
+        host.StepSeconds(1f);
+        var menu = host.Find<MainMenuButtonHandler>()!;
+        var settingsButton = Find<Button>(menu.MainMenuScreen!, "Settings");
+        host.Engine.UI.SetSelected(settingsButton.GameObject);
+
+        Press(host, KeyCode.Return);
+        host.StepSeconds(1f);
+        var settings = host.Find<MainmenuSettingsHandler>()!;
+        var keysButton = Find<Button>(settings.GameObject, "Keys");
+        host.Engine.UI.SetSelected(keysButton.GameObject);
+        Press(host, KeyCode.Return);
+        host.StepSeconds(1f);
+        Assert.NotNull(host.Find<KeyBindingsScreen>());
+
+        Press(host, KeyCode.Escape);
+        host.StepSeconds(0.5f);
+        Assert.Same(keysButton.GameObject, host.Engine.UI.CurrentSelected);
+        Press(host, KeyCode.Escape);
+        host.StepSeconds(0.5f);
+        Assert.Same(settingsButton.GameObject, host.Engine.UI.CurrentSelected);
+    }
+
+    private static void Press(TestHost host, KeyCode key)
+    {
+        host.Engine.Input.SetKey(key, true);
+        host.Step();
+        host.Engine.Input.SetKey(key, false);
+        host.Step();
     }
 
     [Fact]
