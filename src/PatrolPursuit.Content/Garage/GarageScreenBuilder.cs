@@ -44,6 +44,9 @@ public static class GarageScreenBuilder
         BuildInfoCard(root, garage, vehicles, paintShop);
         BuildArrows(root, garage);
         garage.VehicleLockIcon = LockBadge(root, garage);
+        // Left and right browse the vehicles, so on the garage's own controls the arrows only move up and down;
+        // the cards built next keep both (their buttons stand side by side, and nothing browses under them).
+        foreach (var control in root.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigation = NavigationMode.Vertical;
 
         garage.AreYouSureDialog = Confirmation(root, garage);
         garage.NotEnoughCoinsDialog = NotEnoughCoins(root, garage);

@@ -6,8 +6,8 @@ using PatrolPursuit.Platform.UI;
 namespace PatrolPursuit.Game.Garage;
 
 /// <summary>
-/// The garage by keyboard and gamepad: the left and right arrows, Q/E and the shoulder buttons browse (the
-/// garage's buttons stand in one column, so up and down move between them),
+/// The garage by keyboard and gamepad: the left and right arrows, Q/E, the pad's left and right and the shoulder
+/// buttons browse (the garage's own buttons take only up and down moves, so browsing never moves the selection),
 /// Esc and the gamepad's back button close the card on top or go back to the main menu.
 /// </summary>
 public sealed class GarageKeys : GameBehaviour
@@ -24,7 +24,7 @@ public sealed class GarageKeys : GameBehaviour
             return;
         }
         if (cardOpen) return;
-        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetButtonDown(UiInputNames.PagePrevious)) Garage!.PrevVehicle();
-        if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetButtonDown(UiInputNames.PageNext)) Garage!.NextVehicle();
+        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetButtonDown(UiInputNames.PagePrevious) || Input.GetButtonDown(UiInputNames.NavigateLeft)) Garage!.PrevVehicle();
+        if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetButtonDown(UiInputNames.PageNext) || Input.GetButtonDown(UiInputNames.NavigateRight)) Garage!.NextVehicle();
     }
 }

@@ -8,7 +8,7 @@ namespace PatrolPursuit.Platform.UI;
 /// The keys' side of the event system: Return, Space or "Submit" press the selection once the keys or code chose
 /// it; Tab (Shift+Tab back) walks the interactable controls in reading order; the arrows and the gamepad's
 /// navigation buttons move to the nearest control in that direction, unless the selection uses the move itself
-/// (a slider, say).
+/// (a slider, say) or its navigation mode leaves that direction to the screen.
 /// </summary>
 internal sealed class KeyNavigation
 {
@@ -60,7 +60,7 @@ internal sealed class KeyNavigation
         var from = current.GetComponent<Selectable>();
         ui.IsNavigating = true;
         if (from is not null && from.IsActiveAndEnabled && from.OnMove(direction)) return;
-        if (from is null || !TryCenter(from, out var origin)) return;
+        if (from is null || !Allows(from.Navigation, direction) || !TryCenter(from, out var origin)) return;
 
         CollectCandidates();
         Selectable? best = null;
@@ -82,6 +82,14 @@ internal sealed class KeyNavigation
         }
         if (best is not null) ui.CurrentSelected = best.GameObject;
     }
+
+    private static bool Allows(NavigationMode mode, Vector2 direction) => mode switch
+    {
+        NavigationMode.Vertical => direction.X == 0f,
+        NavigationMode.Horizontal => direction.Y == 0f,
+        NavigationMode.None => false,
+        _ => true,
+    };
 
     private void SelectInReadingOrder(bool backwards)
     {

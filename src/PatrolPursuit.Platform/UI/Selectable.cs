@@ -14,6 +14,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool interactable = true;
     private Graphic? targetGraphic;
     private ColorBlock colors = ColorBlock.Default;
+    private NavigationMode navigation = NavigationMode.Automatic;
     [NonSerialized] private bool isPointerOver;
     [NonSerialized] private bool isPressed;
     [NonSerialized] internal int navigationOrder;
@@ -35,6 +36,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         get => colors;
         set => colors = value;
+    }
+
+    /// <summary>Which arrow moves may leave this control; the others are left to the screen.</summary>
+    public NavigationMode Navigation
+    {
+        get => navigation;
+        set => navigation = value;
     }
 
     public bool IsPointerOver => isPointerOver;

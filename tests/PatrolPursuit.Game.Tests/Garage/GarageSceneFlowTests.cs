@@ -3,6 +3,7 @@ using PatrolPursuit.Content.Garage;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Garage;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Game.Tests.Garage;
@@ -51,6 +52,34 @@ public sealed class GarageSceneFlowTests
         host.Step();
         Assert.False(Carselection.Instance!.animated_Cam!.ActiveSelf);
         Assert.True(Carselection.Instance.Nonanimated_Cam!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arrows_browse_without_moving_the_selection_and_up_and_down_still_move_it()
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.LoadScene(GameConstants.VehicleSelection);
+        host.StepSeconds(GarageScene.EntrySeconds + 0.5f);
+        var garage = Carselection.Instance!;
+        Assert.Same(garage.SelectBtn, host.Engine.UI.CurrentSelected);
+
+        Tap(host, KeyCode.RightArrow);
+        Tap(host, KeyCode.RightArrow);
+        Tap(host, KeyCode.LeftArrow);
+        Assert.Equal(1, garage.vehicleIndex);
+        Assert.Same(garage.SelectBtn, host.Engine.UI.CurrentSelected);
+
+        Tap(host, KeyCode.UpArrow);
+        Assert.NotSame(garage.SelectBtn, host.Engine.UI.CurrentSelected);
+    }
+
+    private static void Tap(TestHost host, KeyCode key)
+    {
+        host.Engine.Input.SetKey(key, true);
+        host.Step();
+        host.Engine.Input.SetKey(key, false);
+        host.Step();
     }
 
     [Fact]

@@ -136,4 +136,26 @@ public sealed class ControlEventTests
         ui.Tap(KeyCode.Tab);
         Assert.Equal(top.GameObject, system.CurrentSelected);
     }
+
+    [Theory]
+    [InlineData(NavigationMode.Automatic, KeyCode.RightArrow, "Right")]
+    [InlineData(NavigationMode.Vertical, KeyCode.RightArrow, "Left")]
+    [InlineData(NavigationMode.Vertical, KeyCode.UpArrow, "Top")]
+    [InlineData(NavigationMode.Horizontal, KeyCode.UpArrow, "Left")]
+    [InlineData(NavigationMode.Horizontal, KeyCode.RightArrow, "Right")]
+    [InlineData(NavigationMode.None, KeyCode.RightArrow, "Left")]
+    public void A_controls_navigation_mode_leaves_the_other_arrows_to_the_screen(NavigationMode mode, KeyCode key, string expected)
+    {
+        using var ui = new UiScene();
+        var top = ui.AddButton("Top", new Vector2(-300f, 200f), new Vector2(300f, 100f));
+        var left = ui.AddButton("Left", new Vector2(-300f, 0f), new Vector2(300f, 100f));
+        var right = ui.AddButton("Right", new Vector2(300f, 0f), new Vector2(300f, 100f));
+        left.Navigation = mode;
+        ui.Tap(KeyCode.Tab);
+        ui.Tap(KeyCode.Tab);
+        Assert.Equal(left.GameObject, ui.Engine.UI.CurrentSelected);
+
+        ui.Tap(key);
+        Assert.Equal(expected, ui.Engine.UI.CurrentSelected!.Name);
+    }
 }
