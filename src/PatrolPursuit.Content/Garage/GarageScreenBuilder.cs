@@ -160,7 +160,7 @@ public static class GarageScreenBuilder
             "The price comes off your coins and the vehicle is yours for good.");
         var yes = UiFactory.TextButton(card, "Yes", "YES", ButtonStyle.Primary, Icons.Check);
         var no = UiFactory.TextButton(card, "No", "NO", ButtonStyle.Secondary, Icons.Close);
-        DialogBuilder.Row(card, 300f, yes, no);
+        DialogBuilder.Row(card, CardSize.X, yes, no);
         yes.OnClick.Add(garage, nameof(Carselection.YesClick));
         return Answered(screen, no, garage, nameof(Carselection.NoClick));
     }
@@ -171,15 +171,18 @@ public static class GarageScreenBuilder
             "Solve more cases, or watch a video for 500 coins.");
         var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Secondary, Icons.Check);
         var video = UiFactory.TextButton(card, "Video", "+500", ButtonStyle.Primary, Icons.Video);
-        DialogBuilder.Row(card, 300f, video, ok);
+        DialogBuilder.Row(card, CardSize.X, video, ok);
         video.OnClick.Add(garage, nameof(Carselection.ShowRewardedForCoins));
         return Answered(screen, ok, garage, nameof(Carselection.OkClick));
     }
 
+    /// <summary>The size of the garage's question cards; their row of buttons spans it.</summary>
+    private static readonly Vector2 CardSize = new(900f, 470f);
+
     /// <summary>A garage question card: the coin band in its colour, the title and one line of text.</summary>
     private static (GameObject Screen, GameObject Card) Card(GameObject root, string name, Color band, Color ink, string title, string text)
     {
-        var (screen, card) = DialogBuilder.Card(root, name, new Vector2(900f, 470f), band, Icons.Coin, title, ink);
+        var (screen, card) = DialogBuilder.Card(root, name, CardSize, band, Icons.Coin, title, ink);
         DialogBuilder.Line(card, "Text", text, 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
         return (screen, card);
     }
