@@ -41,12 +41,14 @@ public sealed class HouseBanner
         else
         {
             pictureNode = AdArt.Node(root, "Picture", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f * scale, 0f), new Vector2(80f, 80f) * scale);
-            headlineNode = AdArt.Node(root, "Headline", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(104f * scale, -8f * scale), new Vector2(size.X - 116f * scale, 48f * scale));
-            bodyNode = AdArt.Node(root, "Body", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(104f * scale, 8f * scale), new Vector2(size.X - 116f * scale, 40f * scale));
+            // The headline's line and the body's two lines share the strip's height without touching.
+            headlineNode = AdArt.Node(root, "Headline", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(104f * scale, -4f * scale), new Vector2(size.X - 116f * scale, 40f * scale));
+            bodyNode = AdArt.Node(root, "Body", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(104f * scale, 2f * scale), new Vector2(size.X - 116f * scale, 56f * scale));
         }
         picture = AdArt.Picture(pictureNode);
-        headline = AdArt.Text(headlineNode, (tall ? 44f : 38f) * scale, AdArt.Ink, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, bold: true);
-        body = AdArt.Text(bodyNode, (tall ? 30f : 28f) * scale, AdArt.Muted, tall ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
+        headline = AdArt.Text(headlineNode, (tall ? 44f : 36f) * scale, AdArt.Ink, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, bold: true);
+        body = AdArt.Text(bodyNode, (tall ? 30f : 25f) * scale, AdArt.Muted, tall ? TextAnchor.UpperCenter : TextAnchor.MiddleLeft);
+        if (!tall) body.LineSpacing = 0.92f;
         badge = AdArt.Badge(root, new Vector2(1f, 1f), new Vector2(-6f, -6f) * scale, scale);
         root.SetActive(false);
     }
