@@ -6,7 +6,8 @@ namespace PatrolPursuit.Game.Presentation;
 /// <summary>
 /// Hands the keys and the gamepad a starting point when a screen opens: its main button is selected, so Return or
 /// the submit button presses it and the arrows move on from there. Closing the screen hands the selection back to
-/// the control that had it when the screen opened (the button that opened it), or lets go of it when that is gone.
+/// the control the keys had on it when the screen opened (the button that opened it), or lets go of it when that is
+/// gone or was only clicked.
 /// </summary>
 public sealed class SelectFirstOnEnable : GameBehaviour
 {
@@ -16,7 +17,9 @@ public sealed class SelectFirstOnEnable : GameBehaviour
 
     protected override void OnEnable()
     {
-        var before = Engine.UI.CurrentSelected;
+        // Only a selection the keys or code made is handed back: one a click left behind (the pause button, say)
+        // would put the driving keys on a button.
+        var before = Engine.UI.IsNavigating ? Engine.UI.CurrentSelected : null;
         selectedBefore = before.IsAlive() && !IsInside(before!) ? before : null;
         if (First.IsAlive()) Engine.UI.SetSelected(First!.GameObject);
     }
