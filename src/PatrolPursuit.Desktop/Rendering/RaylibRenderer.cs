@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public RaylibRenderer(Engine engine)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        // Without a window there is no OpenGL context: the first GL call would crash the process, or do
+        // nothing and let every shader look broken.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The renderer needs an open window; none is open.");
         rendering = engine.Rendering;
         programs = new ShaderPrograms();
         shadowMap = new ShadowMap(ShaderSources.DepthVertex, ShaderSources.DepthFragment);

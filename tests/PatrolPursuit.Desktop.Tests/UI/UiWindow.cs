@@ -1,3 +1,4 @@
+using PatrolPursuit.Desktop.Tests.Window;
 using PatrolPursuit.Desktop.UI;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Testing;
@@ -14,19 +15,27 @@ internal sealed class UiWindow : IDisposable
     public const int Width = 1280;
     public const int Height = 720;
 
+    private readonly TestWindow window;
     private readonly UiPainter painter;
 
     public UiWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Patrol Pursuit UI test");
-        Host = new TestHost();
-        Engine.Rendering.ScreenWidth = Width;
-        Engine.Rendering.ScreenHeight = Height;
-        Host.LoadScene("ui", _ => { });
-        painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "Assets"));
-        painter.Load();
+        window = TestWindow.Open(Width, Height, "Patrol Pursuit UI test", ConfigFlags.HiddenWindow);
+        try
+        {
+            Host = new TestHost();
+            Engine.Rendering.ScreenWidth = Width;
+            Engine.Rendering.ScreenHeight = Height;
+            Host.LoadScene("ui", _ => { });
+            painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            painter.Load();
+        }
+        catch
+        {
+            // A window left open would keep every later window test from opening its own.
+            window.Dispose();
+            throw;
+        }
     }
 
     public TestHost Host { get; }
@@ -65,6 +74,6 @@ internal sealed class UiWindow : IDisposable
     {
         painter.Dispose();
         Host.Dispose();
-        Raylib.CloseWindow();
+        window.Dispose();
     }
 }

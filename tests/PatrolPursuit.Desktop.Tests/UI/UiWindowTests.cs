@@ -7,7 +7,7 @@ using ModelColor = PatrolPursuit.Platform.Rendering.Color;
 
 namespace PatrolPursuit.Desktop.Tests.UI;
 
-[Collection("Window")]
+[Collection(EngineCollection.Name)]
 public sealed class UiWindowTests
 {
     /// <summary>Draws an immediate-mode panel, as the reflection tuning overlay does.</summary>

@@ -1,3 +1,5 @@
+using PatrolPursuit.Desktop.Tests.Window;
+
 namespace PatrolPursuit.Desktop.Tests.UI;
 
 /// <summary>A test that needs a real window; skipped when there is no X display.</summary>
@@ -5,9 +7,6 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Skip = "No display (DISPLAY is unset); run under xvfb-run to include the window tests.";
-        }
+        Skip = TestDisplay.Missing;
     }
 }

@@ -18,7 +18,7 @@ public class DemoWindowTests
     [Fact]
     public void The_demo_window_shows_sky_a_sunlit_box_and_the_interface()
     {
-        if (GameProcess.MissingDisplay is { } reason)
+        if (TestDisplay.Missing is { } reason)
         {
             Console.WriteLine(reason);
             return;

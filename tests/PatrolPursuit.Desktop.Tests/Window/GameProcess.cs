@@ -7,14 +7,9 @@ internal static class GameProcess
 {
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "PatrolPursuit.dll");
 
-    /// <summary>The reason window tests cannot run here, or null when an X display is available.</summary>
-    public static string? MissingDisplay =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "No X display (DISPLAY is unset): window tests skipped. Run them under xvfb-run -a -s \"-screen 0 1280x720x24\"."
-            : null;
-
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
     {
+        TestDisplay.Hold();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

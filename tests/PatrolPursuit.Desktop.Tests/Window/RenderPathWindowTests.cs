@@ -15,7 +15,7 @@ namespace PatrolPursuit.Desktop.Tests.Window;
 /// <summary>
 /// The renderer's less common paths in one small window in this process: a camera drawing into a render texture
 /// shown on a quad, inverted culling hiding a front face, and the water shader's reflection variants sampling a
-/// projected texture. The only test that opens a window in the test process.
+/// projected texture.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class RenderPathWindowTests
@@ -25,69 +25,61 @@ public sealed class RenderPathWindowTests
     [Fact]
     public void Render_targets_inverted_culling_and_water_variants_show_on_screen()
     {
-        if (GameProcess.MissingDisplay is { } reason)
+        if (TestDisplay.Missing is { } reason)
         {
             Console.WriteLine(reason);
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Size, Size, "Render paths");
-        try
-        {
-            using var host = new TestHost();
-            using var renderer = new RaylibRenderer(host.Engine);
-            var rendering = host.Engine.Rendering;
-            rendering.QualityLevel = 1;
-            rendering.ScreenWidth = Size;
-            rendering.ScreenHeight = Size;
+        using var window = TestWindow.Open(Size, Size, "Render paths");
+        using var host = new TestHost();
+        using var renderer = new RaylibRenderer(host.Engine);
+        var rendering = host.Engine.Rendering;
+        rendering.QualityLevel = 1;
+        rendering.ScreenWidth = Size;
+        rendering.ScreenHeight = Size;
 
-            var main = AddCamera("Main", new Vector3(0f, 0f, -5f), depth: 0, Color.Blue, mask: 1 << 0);
-            var target = new RenderTexture(128, 128, 16, "Monitor");
-            var monitorCamera = AddCamera("Monitor camera", new Vector3(0f, 20f, -5f), depth: -1, Color.Red, mask: 1 << 1);
-            monitorCamera.TargetTexture = target;
-            AddRenderer("Green box", MeshBuilder.Box(Vector3.One), new Material(Shader.Unlit) { Color = Color.Green }, new Vector3(0f, 20f, 0f), layer: 1);
-            var screen = new Material(Shader.Unlit) { MainTexture = target };
-            var quad = AddRenderer("Monitor screen", MeshBuilder.Quad(2f, 2f), screen, Vector3.Zero, layer: 0);
+        var main = AddCamera("Main", new Vector3(0f, 0f, -5f), depth: 0, Color.Blue, mask: 1 << 0);
+        var target = new RenderTexture(128, 128, 16, "Monitor");
+        var monitorCamera = AddCamera("Monitor camera", new Vector3(0f, 20f, -5f), depth: -1, Color.Red, mask: 1 << 1);
+        monitorCamera.TargetTexture = target;
+        AddRenderer("Green box", MeshBuilder.Box(Vector3.One), new Material(Shader.Unlit) { Color = Color.Green }, new Vector3(0f, 20f, 0f), layer: 1);
+        var screen = new Material(Shader.Unlit) { MainTexture = target };
+        var quad = AddRenderer("Monitor screen", MeshBuilder.Quad(2f, 2f), screen, Vector3.Zero, layer: 0);
 
-            // The monitor shows the other camera's picture: its green box in the middle, its red background at the edge.
-            var picture = Draw(host, renderer);
-            Assert.True(IsMostly(picture[Size / 2, Size / 2], g: true), Describe(picture[Size / 2, Size / 2]));
-            var quadEdge = ToScreen(main, new Vector3(-0.9f, 0.9f, 0f));
-            Assert.True(IsMostly(picture[(int)quadEdge.X, (int)quadEdge.Y], r: true), Describe(picture[(int)quadEdge.X, (int)quadEdge.Y]));
-            Assert.True(IsMostly(picture[3, 3], b: true), Describe(picture[3, 3]));
+        // The monitor shows the other camera's picture: its green box in the middle, its red background at the edge.
+        var picture = Draw(host, renderer);
+        Assert.True(IsMostly(picture[Size / 2, Size / 2], g: true), Describe(picture[Size / 2, Size / 2]));
+        var quadEdge = ToScreen(main, new Vector3(-0.9f, 0.9f, 0f));
+        Assert.True(IsMostly(picture[(int)quadEdge.X, (int)quadEdge.Y], r: true), Describe(picture[(int)quadEdge.X, (int)quadEdge.Y]));
+        Assert.True(IsMostly(picture[3, 3], b: true), Describe(picture[3, 3]));
 
-            // Inverted culling draws back faces only: the quad facing the camera disappears.
-            rendering.InvertCulling = true;
-            picture = Draw(host, renderer);
-            Assert.True(IsMostly(picture[Size / 2, Size / 2], b: true), Describe(picture[Size / 2, Size / 2]));
-            rendering.InvertCulling = false;
+        // Inverted culling draws back faces only: the quad facing the camera disappears.
+        rendering.InvertCulling = true;
+        picture = Draw(host, renderer);
+        Assert.True(IsMostly(picture[Size / 2, Size / 2], b: true), Describe(picture[Size / 2, Size / 2]));
+        rendering.InvertCulling = false;
 
-            // Water with reflection samples "_ReflectionTex" where "_ProjMatrix" puts each point on the viewing camera's screen.
-            quad.Material = WaterFacing(main, target);
-            var water = quad.Material!.Shader;
-            water.MaximumLOD = Shader.WaterReflectiveLod;
-            picture = Draw(host, renderer);
-            var reflected = picture[(int)quadEdge.X, (int)quadEdge.Y];
-            Assert.True(IsMostly(reflected, r: true), Describe(reflected));
+        // Water with reflection samples "_ReflectionTex" where "_ProjMatrix" puts each point on the viewing camera's screen.
+        quad.Material = WaterFacing(main, target);
+        var water = quad.Material!.Shader;
+        water.MaximumLOD = Shader.WaterReflectiveLod;
+        picture = Draw(host, renderer);
+        var reflected = picture[(int)quadEdge.X, (int)quadEdge.Y];
+        Assert.True(IsMostly(reflected, r: true), Describe(reflected));
 
-            // With the cap at 100 the plain variant draws the water colour instead.
-            water.MaximumLOD = Shader.WaterPlainLod;
-            picture = Draw(host, renderer);
-            var plain = picture[(int)quadEdge.X, (int)quadEdge.Y];
-            Assert.False(IsMostly(plain, r: true), Describe(plain));
-            // Translucent without reflection still reads "_Alpha": fully opaque here, so the camera's blue is covered.
-            water.MaximumLOD = Shader.WaterTranslucentLod;
-            picture = Draw(host, renderer);
-            var translucent = picture[(int)quadEdge.X, (int)quadEdge.Y];
-            Assert.False(IsMostly(translucent, b: true), Describe(translucent));
-            Assert.Equal(plain, translucent);
-            water.MaximumLOD = -1;
-            Assert.True(target.IsCreated);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // With the cap at 100 the plain variant draws the water colour instead.
+        water.MaximumLOD = Shader.WaterPlainLod;
+        picture = Draw(host, renderer);
+        var plain = picture[(int)quadEdge.X, (int)quadEdge.Y];
+        Assert.False(IsMostly(plain, r: true), Describe(plain));
+        // Translucent without reflection still reads "_Alpha": fully opaque here, so the camera's blue is covered.
+        water.MaximumLOD = Shader.WaterTranslucentLod;
+        picture = Draw(host, renderer);
+        var translucent = picture[(int)quadEdge.X, (int)quadEdge.Y];
+        Assert.False(IsMostly(translucent, b: true), Describe(translucent));
+        Assert.Equal(plain, translucent);
+        water.MaximumLOD = -1;
+        Assert.True(target.IsCreated);
     }
 
     [Theory]
@@ -96,37 +88,38 @@ public sealed class RenderPathWindowTests
     [InlineData(2)]
     public void A_steady_frame_of_the_demo_town_allocates_nothing_at_every_quality(int quality)
     {
-        if (GameProcess.MissingDisplay is { } reason)
+        if (TestDisplay.Missing is { } reason)
         {
             Console.WriteLine(reason);
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 180, "Allocation");
-        try
+        using var window = TestWindow.Open(320, 180, "Allocation");
+        using var host = new TestHost();
+        PatrolPursuit.Content.GameContent.Register(host.Engine);
+        host.LoadScene(PatrolPursuit.Content.Demo.DemoScene.Name);
+        using var renderer = new RaylibRenderer(host.Engine);
+        host.Engine.Rendering.QualityLevel = quality;
+        void Frame()
         {
-            using var host = new TestHost();
-            PatrolPursuit.Content.GameContent.Register(host.Engine);
-            host.LoadScene(PatrolPursuit.Content.Demo.DemoScene.Name);
-            using var renderer = new RaylibRenderer(host.Engine);
-            host.Engine.Rendering.QualityLevel = quality;
-            void Frame()
-            {
-                Raylib.BeginDrawing();
-                renderer.DrawFrame();
-                Raylib.EndDrawing();
-            }
-            // Warm up past the first cache sweep, so every lazily made buffer exists.
-            for (var i = 0; i < 130; i++) Frame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 130; i++) Frame();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.True(renderer.DrawCalls > 10);
+            Raylib.BeginDrawing();
+            renderer.DrawFrame();
+            Raylib.EndDrawing();
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // Warm up past the first cache sweep, so every lazily made buffer exists.
+        for (var i = 0; i < 130; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 130; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(renderer.DrawCalls > 10);
+    }
+
+    [Fact]
+    public void Without_an_open_window_the_renderer_refuses_to_start_rather_than_draw_without_a_context()
+    {
+        using var host = new TestHost();
+        var error = Assert.Throws<InvalidOperationException>(() => new RaylibRenderer(host.Engine));
+        Assert.Contains("open window", error.Message);
+        Assert.Null(host.Engine.Rendering.Backend);
     }
 
     private static Camera AddCamera(string name, Vector3 position, float depth, Color background, int mask)
