@@ -159,12 +159,17 @@ public sealed class TrafficSystem : GameBehaviour
         {
             var car = cars[i];
             var driver = car.Driver;
-            if (!driver.IsAlive() || !driver.GameObject.ActiveInHierarchy)
+            if (!driver.IsAlive())
             {
                 continue;
             }
             var position = driver.Transform.Position;
-            // A driver told to hold still (bumped by the police, say) is waiting, not stuck.
+            // A driver switched off, or told to hold still (bumped by the police, say), is parked, not stuck.
+            if (!driver.IsActiveAndEnabled)
+            {
+                car.Watch(position, now);
+                continue;
+            }
             if (driver.IsStopped || Flat(position - car.Anchor).Length() > StuckDistance)
             {
                 car.Watch(position, now);

@@ -134,24 +134,30 @@ public class TrafficSystemTests
         Assert.True(Flat(car.Transform.Position, ahead) > 1.5f, "not in the wall");
     }
 
-    [Fact]
-    public void Time_spent_parked_is_not_time_stuck_and_a_steady_look_allocates_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_spent_parked_is_not_time_stuck_and_a_steady_look_allocates_nothing(bool wholeTraffic)
     {
         using var scene = new DrivingScene();
-        var traffic = Traffic(scene, 3, out _);
-        // Parked at once, as during a cutscene, for longer than the stuck timeout.
-        traffic.GameObject.SetActive(false);
+        // Two cars: the wreck, and across the block the one that parks, so nothing pushes it about.
+        var traffic = Traffic(scene, 2, out _);
+        var parkedCar = traffic.Cars[1];
+        // Parked at once for longer than the stuck timeout: all of it (as during a cutscene) or one driver switched off.
+        if (wholeTraffic) traffic.GameObject.SetActive(false);
+        else parkedCar.Enabled = false;
         var car = traffic.Cars[0];
         // A wreck the camera keeps watching: every look checks it and leaves it be.
         car.Transform.SetPositionAndRotation(car.Transform.Position + new Vector3(0f, 1.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
         Camera(car.Transform.Position + new Vector3(0f, 4f, -25f), car.Transform.Position);
-        var parked = traffic.Cars[1].Transform.Position;
+        var parked = parkedCar.Transform.Position;
         scene.Run(traffic.StuckTimeout + 5f);
 
         traffic.GameObject.SetActive(true);
+        parkedCar.Enabled = true;
         scene.Run(2f);
         Assert.Equal(0, traffic.Recoveries);
-        Assert.InRange(Flat(parked, traffic.Cars[1].Transform.Position), 5f, 30f);
+        Assert.InRange(Flat(parked, parkedCar.Transform.Position), 5f, 30f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         scene.Run(3f);
