@@ -13,19 +13,22 @@ namespace PatrolPursuit.Game.Tests.Scenes;
 /// <summary>The gameplay scene dressed for every time of day, weather and season a player can pick.</summary>
 public sealed class GameplayLookTests
 {
-    public static TheoryData<int, int, int> Looks()
+    /// <summary>Every weather and season at one time of day (day and night are two classes, so they run side by side).</summary>
+    public static TheoryData<int, int> Looks()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var time in new[] { 0, 1 })
-            foreach (var weather in new[] { 0, 1, 2, 3 })
-                foreach (var season in new[] { 0, 1 })
-                    data.Add(time, weather, season);
+        var data = new TheoryData<int, int>();
+        foreach (var weather in new[] { 0, 1, 2, 3 })
+            foreach (var season in new[] { 0, 1 })
+                data.Add(weather, season);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Every_look_starts_every_level_without_an_error(int time, int weather, int season)
+    public void Every_day_look_starts_every_level_without_an_error(int weather, int season) =>
+        StartsEveryLevelWithoutAnError(time: 0, weather, season);
+
+    internal static void StartsEveryLevelWithoutAnError(int time, int weather, int season)
     {
         for (var level = 0; level < GameController.LevelCount; level++)
         {
