@@ -26,6 +26,7 @@ public sealed class AdStage : IEngineSystem
     private GameObject? bannerLayer;
     private HouseFullScreen? fullScreen;
     private bool gameHeld;
+    private GameObject? gameSelection;
 
     private AdStage(Engine engine)
     {
@@ -109,6 +110,8 @@ public sealed class AdStage : IEngineSystem
         gameHeld = true;
         engine.Time.Hold();
         engine.Audio.Hold();
+        // A click on the ad (its close button, say) would take the game's selection with it; it comes back on close.
+        gameSelection = engine.UI.IsNavigating ? engine.UI.CurrentSelected : null;
     }
 
     private void ReleaseGame()
@@ -117,6 +120,9 @@ public sealed class AdStage : IEngineSystem
         gameHeld = false;
         engine.Time.Release();
         engine.Audio.Release();
+        var selection = gameSelection;
+        gameSelection = null;
+        if (selection.IsAlive() && selection!.ActiveInHierarchy) engine.UI.SetSelected(selection);
     }
 
     private GameObject BannerLayer()

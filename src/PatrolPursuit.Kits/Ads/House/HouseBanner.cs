@@ -28,8 +28,8 @@ public sealed class HouseBanner
         face = AdArt.Panel(root, Color.Black, 8f * scale);
         face.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
         face.OutlineWidth = 2f;
-        var button = root.AddComponent<Button>();
-        button.OnClick.AddListener(() => Clicked?.Invoke());
+        // A click target, not a button: the keys and Tab never land on an ad.
+        root.AddComponent<AdClickTarget>().Clicked += () => Clicked?.Invoke();
 
         GameObject pictureNode, headlineNode, bodyNode;
         if (tall)
