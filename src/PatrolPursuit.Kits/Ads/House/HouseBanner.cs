@@ -34,9 +34,10 @@ public sealed class HouseBanner
         GameObject pictureNode, headlineNode, bodyNode;
         if (tall)
         {
-            pictureNode = AdArt.Node(root, "Picture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f * scale), new Vector2(280f, 240f) * scale);
-            headlineNode = AdArt.Node(root, "Headline", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 130f * scale), new Vector2(size.X - 40f * scale, 80f * scale));
-            bodyNode = AdArt.Node(root, "Body", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f * scale), new Vector2(size.X - 40f * scale, 100f * scale));
+            // Room for a headline of two lines and a body of three under the picture, each in its own band.
+            pictureNode = AdArt.Node(root, "Picture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f * scale), new Vector2(230f, 196f) * scale);
+            headlineNode = AdArt.Node(root, "Headline", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 156f * scale), new Vector2(size.X - 40f * scale, 112f * scale));
+            bodyNode = AdArt.Node(root, "Body", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f * scale), new Vector2(size.X - 40f * scale, 130f * scale));
         }
         else
         {
