@@ -43,9 +43,11 @@ public static class SettingsDialogBuilder
         onScreen.OnClick.Add(handler, nameof(MainmenuSettingsHandler.ControlsSettingsFunctions), 2);
         handler.ControlsSettingsSprite = [automaticLit, onScreenLit];
         var controlsHint = UiFactory.Text(body, "Controls hint",
-            "Automatic hides the on-screen pedals while you drive with keys or a gamepad; on-screen keeps them up.",
+            "Automatic: the pedals hide while you drive with keys or a gamepad.",
             UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
-        UiFactory.Place(controlsHint.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(380f, -(rowTop + 212f)), new Vector2(960f, 40f));
+        // One line in the gap between the chips above and below, touching neither.
+        controlsHint.WordWrap = false;
+        UiFactory.Place(controlsHint.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(380f, -(rowTop + 216f)), new Vector2(960f, 44f));
 
         var (windowed, windowedLit) = MenuWidgets.Chip(body, "Windowed", "WINDOWED");
         var (fullscreen, fullscreenLit) = MenuWidgets.Chip(body, "Fullscreen", "FULLSCREEN");
