@@ -1,5 +1,6 @@
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Kits.Ads.House;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
@@ -12,7 +13,8 @@ namespace PatrolPursuit.Game.Autoplay;
 /// route out of the zone and accepts the case; in a cutscene level it waits for the cutscene; then it runs the
 /// suspect down along its own route, bumps it, drops back and bumps it again until the arrest, and lets the ending
 /// run. It reports how the level ended, and logs the game time it took. Each phase is its own part; this one picks
-/// the phase for the frame.
+/// the phase for the frame. Whatever the phase, and after the level too, wherever the run is, it closes a
+/// full-screen advertisement as soon as the ad lets a player close it.
 /// </summary>
 public sealed class AutoplayDriver : GameBehaviour
 {
@@ -23,6 +25,7 @@ public sealed class AutoplayDriver : GameBehaviour
 
     [NonSerialized] private readonly PhaseClock clock = new();
     // The phases, built in Awake: they read the engine's physics, input, log and clock.
+    [NonSerialized] private FullScreenAdCloser ads = null!;
     [NonSerialized] private DialogAnswers answers = null!;
     [NonSerialized] private AutoplayControls controls = null!;
     [NonSerialized] private PatrolDrive patrol = null!;
@@ -58,6 +61,7 @@ public sealed class AutoplayDriver : GameBehaviour
         controls = new AutoplayControls(Input);
         var stuck = new StuckRecovery(sensors, controls, clock);
         var drive = new TargetDrive(sensors, new LaneAvoidance(sensors), controls, stuck);
+        ads = new FullScreenAdCloser(AdStage.Of(Engine), Log);
         answers = new DialogAnswers(Log);
         patrol = new PatrolDrive(drive, follower, clock);
         chase = new SuspectChase(sensors, drive, follower, controls, clock, stuck, Log, Time);
@@ -65,6 +69,7 @@ public sealed class AutoplayDriver : GameBehaviour
 
     protected override void Update()
     {
+        var adUp = ads.CloseWhenOffered();
         if (Outcome != AutoplayOutcome.Playing) return;
         var controller = GameController.Instance;
         var screen = GamePlayButtonHandler.Instance;
@@ -82,6 +87,14 @@ public sealed class AutoplayDriver : GameBehaviour
         if (screen.Failed_Screen.IsShown())
         {
             Finish(controller, AutoplayOutcome.Failed);
+            return;
+        }
+        // The game stands still under the ad: hands off, nothing to answer, and the phase and its clock wait as they
+        // are, so the seconds spent watching it count for nothing. (The end screens above are read first, so a level
+        // ends the frame it does even when its own ad comes up with the screen.)
+        if (adUp)
+        {
+            controls.Release();
             return;
         }
 

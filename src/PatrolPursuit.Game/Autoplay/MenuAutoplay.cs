@@ -10,8 +10,8 @@ namespace PatrolPursuit.Game.Autoplay;
 /// <summary>
 /// Plays the way in and out around the level driver: from the main menu into level-based play with the stored
 /// weather and time, the first open vehicle in the garage, the stored level from the level list, the level itself (the driver's), and home again. It
-/// closes every full-screen advertisement the way a player does, waiting for the close button (the level driver answers
-/// the rate question).
+/// presses nothing while a full-screen advertisement is up: the level driver, which comes along through every scene,
+/// closes it as a player would (and answers the rate question).
 /// Headless it ends the run once it is back at the main menu after the level.
 /// </summary>
 public sealed class MenuAutoplay : GameBehaviour
@@ -48,7 +48,7 @@ public sealed class MenuAutoplay : GameBehaviour
         wait -= Time.UnscaledDeltaTime;
         if (wait > 0f) return;
         wait = ThinkSeconds;
-        if (CloseAdvertisement() || MenuSceneFlow.OverlayLoading()) return;
+        if (AdStage.Of(Engine).IsShowingFullScreen || MenuSceneFlow.OverlayLoading()) return;
         switch (Scenes.ActiveScene.Name)
         {
             case Ads.AdmobAds.ConsentScene:
@@ -69,20 +69,6 @@ public sealed class MenuAutoplay : GameBehaviour
                 Level();
                 break;
         }
-    }
-
-    /// <summary>An advertisement on screen is closed once it can be; true while one is up.</summary>
-    private bool CloseAdvertisement()
-    {
-        var ad = AdStage.Of(Engine).FullScreen;
-        if (ad is not { IsShowing: true }) return false;
-        if (ad.CanClose)
-        {
-            Log.Info("Autoplay: closing the advertisement");
-            ad.Close();
-        }
-        else wait = 0.2f;
-        return true;
     }
 
     private void MainMenu()

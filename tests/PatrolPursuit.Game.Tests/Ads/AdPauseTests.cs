@@ -113,7 +113,8 @@ public sealed class AdPauseTests
         }
     }
 
-    private static TestHost LoadLevel(AdFillProfile profile)
+    /// <summary>Level 0 in the real gameplay scene, both networks serving with <paramref name="profile"/>, once their ads are in.</summary>
+    internal static TestHost LoadLevel(AdFillProfile profile)
     {
         var host = new TestHost();
         AdNetworks.Install(host.Engine, AdMode.House, AdFixture.Settings, new HouseAdCatalog(), profile);
