@@ -1,4 +1,6 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Kits.Ads;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Storage;
 
 namespace PatrolPursuit.Game.Ads;
@@ -25,6 +27,16 @@ public static class AdConsent
     }
 
     public static bool IsAnswered(PreferencesStore prefs) => Read(prefs) != AdConsentAnswer.NotAnswered;
+
+    /// <summary>
+    /// True when a launch should ask: this run serves ads and no answer is stored. With ads off there is nothing to
+    /// consent to, so nothing is asked and nothing is stored; the question waits for a run with ads.
+    /// </summary>
+    public static bool IsDue(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return AdNetworks.Of(engine).Mode != AdMode.Off && !IsAnswered(engine.Preferences);
+    }
 
     /// <summary>True only when the player said yes; until then ads go out non-personalised.</summary>
     public static bool AllowsPersonalisedAds(PreferencesStore prefs) => Read(prefs) == AdConsentAnswer.Personalised;

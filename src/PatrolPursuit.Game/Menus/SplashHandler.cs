@@ -6,7 +6,7 @@ namespace PatrolPursuit.Game.Menus;
 
 /// <summary>
 /// The splash scene's one job: a second after it starts it hands over to the main menu (by way of the ad consent
-/// question while the player has not answered it) and marks this launch's app-open advertisement and garage intro
+/// question while ads are on and the player has not answered it) and marks this launch's app-open advertisement and garage intro
 /// as due; a first launch also gets its starting coins.
 /// </summary>
 public sealed class SplashHandler : GameBehaviour
@@ -21,7 +21,7 @@ public sealed class SplashHandler : GameBehaviour
     public void LoadScene()
     {
         // The consent dialog goes on to the main menu; Back there leaves the question for the next launch.
-        if (!AdConsent.IsAnswered(Prefs) && Scenes.IsRegistered(AdmobAds.ConsentScene)) AdmobAds.Instance.LoadUmpScene();
+        if (AdConsent.IsDue(Engine) && Scenes.IsRegistered(AdmobAds.ConsentScene)) AdmobAds.Instance.LoadUmpScene();
         else MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
         Prefs.SetInt(PreferenceKeys.AppOpen, 1);
         Prefs.SetInt(PreferenceKeys.Garage, 1);

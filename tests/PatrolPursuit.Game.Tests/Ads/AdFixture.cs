@@ -35,11 +35,13 @@ internal sealed class AdFixture : IDisposable
         },
     };
 
-    public AdFixture(AdFillProfile? profile = null, AdSettings? settings = null, bool online = true, bool start = true)
+    /// <param name="mode">The run's --ads mode; with another mode than house ads the mode's own fill applies unless a profile is given.</param>
+    public AdFixture(AdFillProfile? profile = null, AdSettings? settings = null, bool online = true, bool start = true, AdMode mode = AdMode.House)
     {
         Host = new TestHost();
         if (!online) Host.Engine.Application.ReachabilityOverride = InternetReachability.NotReachable;
-        Networks = AdNetworks.Install(Host.Engine, AdMode.House, settings ?? Settings, new HouseAdCatalog(), profile ?? AdFillProfile.Instant);
+        profile ??= mode == AdMode.House ? AdFillProfile.Instant : null;
+        Networks = AdNetworks.Install(Host.Engine, mode, settings ?? Settings, new HouseAdCatalog(), profile);
         Host.Engine.Scenes.Register(SceneName, AdObjects.CreatePersistent);
         if (start) Start();
     }

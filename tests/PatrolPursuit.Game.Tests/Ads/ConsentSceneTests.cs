@@ -3,6 +3,7 @@ using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Content.Menus;
+using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Storage;
 using PatrolPursuit.Platform.UI;
@@ -109,11 +110,20 @@ public sealed class ConsentSceneTests
         Assert.True(f.Host.StepUntil(() => f.Admob.bannerView!.IsLoaded, 3f));
         Assert.Equal(personalised, f.Admob.bannerView!.Personalised);
 
-        f.Host.Engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
-        f.Host.Engine.Scenes.Register(GameConstants.MainMenu, _ => { });
-        f.Host.LoadScene("Splash", ctx => ctx.Create("Splash").AddComponent<SplashHandler>());
-        f.Seconds(SplashHandler.HandOverDelay + 0.2f);
-        Assert.Equal(asked ? ConsentScene.Name : GameConstants.MainMenu, f.Host.ActiveScene.Name);
+        Assert.Equal(asked ? ConsentScene.Name : GameConstants.MainMenu, SceneAfterTheSplash(f));
+    }
+
+    [Theory]
+    [InlineData(AdMode.Off, false)]
+    [InlineData(AdMode.House, true)]
+    [InlineData(AdMode.Flaky, true)]
+    public void A_first_launch_asks_only_when_the_run_serves_ads_and_with_ads_off_stores_no_answer(AdMode mode, bool asked)
+    {
+        using var f = new AdFixture(mode: mode);
+
+        Assert.Equal(asked ? ConsentScene.Name : GameConstants.MainMenu, SceneAfterTheSplash(f));
+        // Nobody answered on the player's behalf: the next launch with ads asks.
+        Assert.False(f.Host.Preferences.HasKey(PreferenceKeys.AdConsent));
     }
 
     [Fact]
@@ -139,7 +149,16 @@ public sealed class ConsentSceneTests
         Assert.False(f.Networks.Orvo.ServesPersonalisedAds);
     }
 
-    private static void Store(PreferencesStore prefs, Stored stored)
+    private static string SceneAfterTheSplash(AdFixture f)
+    {
+        f.Host.Engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        f.Host.Engine.Scenes.Register(GameConstants.MainMenu, _ => { });
+        f.Host.LoadScene("Splash", ctx => ctx.Create("Splash").AddComponent<SplashHandler>());
+        f.Seconds(SplashHandler.HandOverDelay + 0.2f);
+        return f.Host.ActiveScene.Name;
+    }
+
+        private static void Store(PreferencesStore prefs, Stored stored)
     {
         switch (stored)
         {

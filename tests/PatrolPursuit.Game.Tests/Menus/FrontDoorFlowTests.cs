@@ -21,12 +21,15 @@ public sealed class FrontDoorFlowTests
         GameContent.Register(host.Engine);
         host.LoadScene(GameContent.FirstScene);
 
-        // A first launch asks about personalised ads before the menu, once: the answer is kept.
-        Assert.True(host.StepUntil(() => host.ActiveScene.Name == Game.Ads.AdmobAds.ConsentScene, 12f));
-        host.Step();
-        Click(host, host.FindAll<Button>().Single(b => b.GameObject.Name == "Non-personalised"));
-        Assert.Equal(Game.Ads.AdConsent.NonPersonalised, host.Preferences.GetInt(PreferenceKeys.AdConsent, -1));
-        Assert.True(host.StepUntil(() => host.ActiveScene.Name == GameConstants.MainMenu, 12f));
+        // No ad network serves in this run, so a first launch has nothing to ask about ads: straight to the menu.
+        var scenes = new List<string>();
+        Assert.True(host.StepUntil(() =>
+        {
+            if (scenes.Count == 0 || scenes[^1] != host.ActiveScene.Name) scenes.Add(host.ActiveScene.Name);
+            return host.ActiveScene.Name == GameConstants.MainMenu;
+        }, 12f));
+        Assert.DoesNotContain(Game.Ads.AdmobAds.ConsentScene, scenes);
+        Assert.False(host.Preferences.HasKey(PreferenceKeys.AdConsent));
         Assert.Equal(PreferenceDefaults.StartingCoins, host.Preferences.GetInt(GameConstants.TotalCoins));
         host.StepSeconds(1f);
         var menu = host.Find<MainMenuButtonHandler>()!;
