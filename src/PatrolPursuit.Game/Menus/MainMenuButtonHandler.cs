@@ -168,6 +168,8 @@ public sealed class MainMenuButtonHandler : GameBehaviour
         yield return new WaitForSeconds(ModeScreenDelay);
         EnvironmentSelectionScreen?.SetActive(true);
         MainMenuScreen?.SetActive(false);
+        // The free-mode button is on the mode screen, which would otherwise stay up under the conditions.
+        ModeSelectionScreen?.SetActive(false);
     }
 
     private static void ClickSound()

@@ -62,6 +62,23 @@ public sealed class MenuScreensTests
         Assert.Same(settingsButton.GameObject, host.Engine.UI.CurrentSelected);
     }
 
+    [Fact]
+    public void Free_patrol_leads_to_the_conditions_alone_after_its_ad_countdown()
+    {
+        using var host = new TestHost();
+        host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        host.LoadScene(MainMenuScene.Name);
+        host.StepSeconds(1f);
+        var menu = host.Find<MainMenuButtonHandler>()!;
+        menu.EnableGameModeScreen();
+        host.StepSeconds(1f);
+
+        Click(host, Find<Button>(menu.ModeSelectionScreen!, "FreeMode"));
+        Assert.True(host.StepUntil(() => menu.EnvironmentSelectionScreen!.ActiveSelf, 10f));
+        Assert.False(menu.ModeSelectionScreen!.ActiveSelf);
+        Assert.False(menu.MainMenuScreen!.ActiveSelf);
+    }
+
     private static void Press(TestHost host, KeyCode key)
     {
         host.Engine.Input.SetKey(key, true);
