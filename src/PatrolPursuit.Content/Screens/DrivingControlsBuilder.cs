@@ -24,6 +24,9 @@ public static class DrivingControlsBuilder
     /// <summary>Gap under the speedometer at its home, bottom centre.</summary>
     public const float SpeedometerBottom = 24f;
 
+    /// <summary>The speedometer's width and height at the bottom centre, reference pixels.</summary>
+    public const float SpeedometerSize = 260f;
+
     public static DrivingControls Build(GameObject parent)
     {
         var screen = UiFactory.StretchNode(parent, "CarControls_Screen");
@@ -142,7 +145,7 @@ public static class DrivingControlsBuilder
     private static Speedometer Speedometer(GameObject parent)
     {
         var go = UiFactory.Node(parent, "Speedometer");
-        UiFactory.Place(go, UiAnchors.BottomCenter, new Vector2(0f, SpeedometerBottom), new Vector2(260f, 260f));
+        UiFactory.Place(go, UiAnchors.BottomCenter, new Vector2(0f, SpeedometerBottom), new Vector2(SpeedometerSize, SpeedometerSize));
         var face = go.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.NavyDeep.WithAlpha(0.78f), 130f, UiPalette.Border, 3f);
         face.RaycastTarget = false;

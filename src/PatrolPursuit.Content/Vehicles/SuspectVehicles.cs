@@ -163,6 +163,8 @@ public static class SuspectVehicles
         // Clear of the buttons down the right side and the mini-map and pedals on the left.
         navigation.SideInset = 250f;
         navigation.EdgeInset = 150f;
+        // Pointing behind, the arrow and its distance stand beside the speedometer rather than under it.
+        navigation.BottomKeepOut = DrivingControlsBuilder.SpeedometerSize * 0.5f + 12f;
         // A suspect far ahead sits near the horizon: its tag stays under the chase's objective line, not behind it.
         navigation.TagTopInset = HudBuilder.ChaseBandDepth + 10f;
         // Under the HUD and its dialogs, and switched off while a dialog or an ending is up.

@@ -77,6 +77,12 @@ public sealed class NavigationSystem : GameBehaviour
     /// <summary>With edge placement, how far the arrow's centre stays from the left and right edges (0: <see cref="EdgeInset"/>), clear of buttons down the sides.</summary>
     public float SideInset { get; set; }
 
+    /// <summary>
+    /// With edge placement, the half-width of a band at the middle of the bottom edge that the arrow and its
+    /// distance keep out of (0: none), reference pixels: an arrow pointing behind steps to the side of what sits there.
+    /// </summary>
+    public float BottomKeepOut { get; set; }
+
     public bool ShowScreenArrow { get; set; } = true;
 
     public bool ShowWorldArrow { get; set; }
@@ -242,7 +248,10 @@ public sealed class NavigationSystem : GameBehaviour
         // Ahead is the top edge, behind the bottom; the distance sits on the arrow's inner side.
         var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
         var direction = new Vector2(sin, cos);
-        screenArrowRect!.AnchoredPosition = NavigationWidgets.EdgePoint(screenSize, direction, new Vector2(SideInset > 0f ? SideInset : EdgeInset, EdgeInset));
+        var point = NavigationWidgets.EdgePoint(screenSize, direction, new Vector2(SideInset > 0f ? SideInset : EdgeInset, EdgeInset));
+        var widgetHalfWidth = MathF.Max(ArrowSize, distanceLabel!.RectTransform.SizeDelta.X) * 0.5f;
+        var keepOut = BottomKeepOut > 0f ? BottomKeepOut + widgetHalfWidth : 0f;
+        screenArrowRect!.AnchoredPosition = NavigationWidgets.OutOfBottomBand(point, screenSize, EdgeInset, keepOut, direction.X);
         distanceLabel!.RectTransform.AnchoredPosition = -direction * (ArrowSize * 0.5f + DistanceFontSize * 0.9f);
     }
 

@@ -94,6 +94,18 @@ internal static class NavigationWidgets
     /// Where a ray from the centre of a <paramref name="size"/> screen along <paramref name="direction"/> (y up) leaves
     /// the screen shrunk by <paramref name="inset"/> (left and right, top and bottom), relative to the centre.
     /// </summary>
+    /// <summary>
+    /// Moves a point on the bottom edge (<paramref name="inset"/> above it) sideways out of the band
+    /// ±<paramref name="keepOut"/> round the middle, to the side <paramref name="side"/> leans to (right when even).
+    /// </summary>
+    public static Vector2 OutOfBottomBand(Vector2 point, Vector2 size, float inset, float keepOut, float side)
+    {
+        if (keepOut <= 0f || MathF.Abs(point.X) >= keepOut) return point;
+        var bottom = -(size.Y * 0.5f - inset);
+        if (point.Y > bottom + 0.5f) return point;
+        return new Vector2(side < 0f ? -keepOut : keepOut, point.Y);
+    }
+
     public static Vector2 EdgePoint(Vector2 size, Vector2 direction, Vector2 inset)
     {
         var half = Vector2.Max(Vector2.Zero, size * 0.5f - inset);

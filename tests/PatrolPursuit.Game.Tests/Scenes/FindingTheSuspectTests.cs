@@ -114,6 +114,38 @@ public sealed class FindingTheSuspectTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(12f)]
+    [InlineData(-12f)]
+    public void A_suspect_behind_the_player_gets_its_arrow_beside_the_speedometer_not_under_it(float sideways)
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(2f);
+        controller.RequestAccept();
+        host.StepSeconds(3f);
+        var car = controller.Active_Car!.Transform;
+        var suspect = controller.Active_AI!;
+        var navigation = suspect.GetComponentInChildren<NavigationSystem>()!;
+        var speedometer = Find<Transform>(GamePlayButtonHandler.Instance!.CarControls_Screen!, "Speedometer").GameObject.GetComponent<RectTransform>()!;
+
+        for (var i = 0; i < 3; i++)
+        {
+            suspect.Transform.Position = car.Position - car.Forward * 80f + car.Right * sideways + new Vector3(0f, 0.5f, 0f);
+            host.Step();
+        }
+        Assert.False(navigation.TargetInView);
+        var arrow = navigation.ScreenArrow!.GetComponent<RectTransform>()!.WorldRect;
+        var distance = navigation.DistanceLabel!.RectTransform.WorldRect;
+        var gauge = speedometer.WorldRect;
+        Assert.True(arrow.Y > gauge.Y - arrow.Height, "the arrow is at the bottom edge");
+        Assert.False(Overlap(arrow, gauge), $"arrow {arrow} on the speedometer {gauge}");
+        Assert.False(Overlap(distance, gauge), $"distance {distance} on the speedometer {gauge}");
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(6)]
