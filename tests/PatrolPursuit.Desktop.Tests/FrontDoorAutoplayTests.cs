@@ -3,7 +3,6 @@ using PatrolPursuit.Platform.Logging;
 
 namespace PatrolPursuit.Desktop.Tests;
 
-[Collection(EngineCollection.Name)]
 public class FrontDoorAutoplayTests
 {
     [Fact]

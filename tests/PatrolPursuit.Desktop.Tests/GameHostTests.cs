@@ -5,7 +5,6 @@ using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Desktop.Tests;
 
-[Collection(EngineCollection.Name)]
 public class GameHostTests
 {
     private static GameOptions Headless(Action<GameOptions>? change = null)

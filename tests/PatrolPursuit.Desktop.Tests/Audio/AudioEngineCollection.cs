@@ -1,6 +1,6 @@
 namespace PatrolPursuit.Desktop.Tests.Audio;
 
-/// <summary>Tests that run an engine (which sets the current engine) or open the sound device run one at a time.</summary>
+/// <summary>The audio backend tests run one at a time: the sound device is one per process.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AudioEngineCollection
 {

@@ -4,7 +4,6 @@ using PatrolPursuit.Platform.Logging;
 namespace PatrolPursuit.Desktop.Tests.CommandLine;
 
 /// <summary>--ads and the ad settings file shipped with the game.</summary>
-[Collection(EngineCollection.Name)]
 public class AdOptionTests
 {
     [Theory]

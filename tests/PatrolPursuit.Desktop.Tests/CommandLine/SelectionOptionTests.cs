@@ -4,7 +4,6 @@ using PatrolPursuit.Game.Gameplay;
 namespace PatrolPursuit.Desktop.Tests.CommandLine;
 
 /// <summary>--level and --vehicle: a player (or a screenshot script) starts a chosen level in a chosen car directly.</summary>
-[Collection(EngineCollection.Name)]
 public class SelectionOptionTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using PatrolPursuit.Game.World;
 namespace PatrolPursuit.Desktop.Tests.CommandLine;
 
 /// <summary>--weather, --time and --season: screenshots and testers pick the look without the main menu.</summary>
-[Collection(EngineCollection.Name)]
 public class WorldLookOptionTests
 {
     [Theory]
