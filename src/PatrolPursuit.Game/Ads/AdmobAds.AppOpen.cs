@@ -10,6 +10,9 @@ public sealed partial class AdmobAds
 
     public bool IfIsAppOpenAdAvailable() => IsAppOpenAdAvailable;
 
+    /// <summary>True when a show now would put the app-open ad up: online, ads not removed, one loaded and still fresh.</summary>
+    public bool CanShowAppOpenAd => !Offline && !AdsRemoval.IsOn(Prefs) && IsAppOpenAdAvailable;
+
     public void RequestAndLoadAppOpenAd()
     {
         if (Offline) return;
@@ -78,7 +81,7 @@ public sealed partial class AdmobAds
         if (Offline) return;
         try
         {
-            if (AdsRemoval.IsOn(Prefs) || !IsAppOpenAdAvailable) return;
+            if (!CanShowAppOpenAd) return;
             minimizedByAdShow = true;
             appOpenAd!.Show();
         }

@@ -69,6 +69,9 @@ public sealed class AdsHandler : GameBehaviour
 
     public void ShowAppOpenAd()
     {
+        // The cover tells the player an ad follows: with none to show (ads off or removed, offline, none loaded)
+        // it would promise one that never comes.
+        if (!AdmobAds.Instance.CanShowAppOpenAd) return;
         AppopenAdDialog?.SetActive(true);
         Invoke(nameof(AppOpenAd), AppOpenCoverSeconds);
     }

@@ -2,6 +2,7 @@ using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Game.Tests.Ads;
+using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
@@ -32,20 +33,29 @@ public sealed class MenuFlowTests
         Assert.Equal(GameConstants.MainMenu, host.ActiveScene.Name);
     }
 
-    [Fact]
-    public void The_app_open_advertisement_comes_with_the_first_main_menu_of_the_launch_only()
+    [Theory]
+    [InlineData(AdMode.House, false, true)]
+    [InlineData(AdMode.House, true, false)] // ads removed
+    [InlineData(AdMode.Off, false, false)]
+    public void The_app_open_advertisement_comes_with_the_first_main_menu_of_the_launch_only(AdMode mode, bool removed, bool shown)
     {
-        using var ads = new AdFixture();
+        using var ads = new AdFixture(mode: mode);
         var host = ads.Host;
+        if (mode == AdMode.House) ads.UntilPreloaded();
+        else ads.Seconds(3f);
+        if (removed) host.Preferences.SetInt(PreferenceKeys.RemovedAds, 1);
         host.Preferences.SetInt(PreferenceKeys.AppOpen, 1);
         var cover = ads.Facade.AppopenAdDialog!;
         host.Engine.Scenes.Register(GameConstants.MainMenu, ctx => ctx.Create("Menu").AddComponent<MainMenuButtonHandler>());
         host.LoadScene(GameConstants.MainMenu);
         host.Step();
-        Assert.True(cover.ActiveSelf);
+        // The cover that says an ad follows comes only when one will.
+        Assert.Equal(shown, cover.ActiveSelf);
         Assert.Equal(0, host.Preferences.GetInt(PreferenceKeys.AppOpen));
         host.StepSeconds(1f);
         Assert.False(cover.ActiveSelf);
+        Assert.Equal(shown, ads.Stage.IsShowingFullScreen);
+        if (shown) ads.WatchAndClose();
 
         // Coming back from a level does not pass the splash again.
         host.LoadScene(GameConstants.MainMenu);
