@@ -25,6 +25,8 @@ internal sealed class TestWindow : IDisposable
         {
             throw new InvalidOperationException($"The {width}×{height} test window did not open on display {TestDisplay.Name}.");
         }
+        // Raylib keeps the flags of an earlier window: one hidden window would hide every later one.
+        if ((flags & ConfigFlags.HiddenWindow) == 0 && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return new TestWindow();
     }
 
