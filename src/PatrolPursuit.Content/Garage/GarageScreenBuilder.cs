@@ -19,6 +19,8 @@ namespace PatrolPursuit.Content.Garage;
 public static class GarageScreenBuilder
 {
     private const float CardWidth = 540f;
+    private const float CardLeft = 60f;
+    private const float ArrowSize = 120f;
     private const float BarWidth = 240f;
 
     public static void Build(GameObject root, Carselection garage, GameObject[] vehicles)
@@ -58,7 +60,7 @@ public static class GarageScreenBuilder
     private static void BuildInfoCard(GameObject root, Carselection garage, GameObject[] vehicles, LockController paintShop)
     {
         var card = UiFactory.Panel(root, "Vehicle card", UiPalette.NavyDeep.WithAlpha(0.86f), UiFactory.PanelRadius, UiPalette.Border, 3f);
-        UiFactory.Place(card.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(60f, 10f), new Vector2(CardWidth, 580f));
+        UiFactory.Place(card.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(CardLeft, 10f), new Vector2(CardWidth, 580f));
         card.RaycastTarget = false;
         var go = card.GameObject;
         var title = UiFactory.Text(go, "Title", "POLICE GARAGE", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft, bold: true);
@@ -120,14 +122,15 @@ public static class GarageScreenBuilder
 
     private static void BuildArrows(GameObject root, Carselection garage)
     {
+        // The previous arrow keeps to the info card's right side, so a narrow window never puts the card over it.
         foreach (var (name, anchor, x, icon, operation) in new[]
         {
-            ("Previous", UiAnchors.Center, -300f, (Action<VectorGraphic, Color>)Icons.SteerLeft, nameof(Carselection.PrevVehicle)),
+            ("Previous", UiAnchors.MiddleLeft, CardLeft + CardWidth + 24f + ArrowSize / 2f, (Action<VectorGraphic, Color>)Icons.SteerLeft, nameof(Carselection.PrevVehicle)),
             ("Next", UiAnchors.Center, 640f, Icons.SteerRight, nameof(Carselection.NextVehicle)),
         })
         {
             var arrow = UiFactory.Panel(root, name, UiPalette.NavyDeep.WithAlpha(0.7f), 60f, UiPalette.Border, 3f);
-            UiFactory.Place(arrow.GameObject, anchor, UiAnchors.Center, new Vector2(x, -20f), new Vector2(120f, 120f));
+            UiFactory.Place(arrow.GameObject, anchor, UiAnchors.Center, new Vector2(x, -20f), new Vector2(ArrowSize, ArrowSize));
             var iconBox = UiFactory.Node(arrow.GameObject, "Icon");
             UiFactory.Place(iconBox, UiAnchors.Center, UiAnchors.Center, Vector2.Zero, new Vector2(70f, 70f));
             UiFactory.Icon(iconBox, "Arrow", icon, UiPalette.White).RaycastTarget = false;

@@ -54,6 +54,8 @@ public static class LevelSelectionScene
         var columns = 5;
         var gridWidth = columns * CardWidth + (columns - 1) * Gap;
         UiFactory.Place(grid, UiAnchors.Center, UiAnchors.Center, new Vector2(0f, -5f), new Vector2(gridWidth, 2f * CardHeight + Gap));
+        // Five cards a row are wider than a 4:3 or 5:4 window's canvas; the grid shrinks to fit there.
+        grid.AddComponent<FitToParentWidth>();
         var buttons = new GameObject[LevelCatalog.Levels.Count];
         Button? first = null;
         foreach (var level in LevelCatalog.Levels)
