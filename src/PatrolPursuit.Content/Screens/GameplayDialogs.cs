@@ -32,6 +32,8 @@ public static class GameplayDialogs
     {
         var size = new Vector2(980f, 590f);
         var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
+        // A little above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner.
+        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 30f);
         DialogBuilder.Line(card, "Line", "Suspect in custody. Well done, officer.", 26f, 50f, UiTypeScale.Body, UiPalette.Muted);
         Backdrop(screen);
 

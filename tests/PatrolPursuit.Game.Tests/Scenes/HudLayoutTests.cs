@@ -66,6 +66,36 @@ public sealed class HudLayoutTests
                 Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} overlaps the {pieces[j].Name}");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    public void No_button_of_the_pause_and_end_dialogs_sits_under_the_top_or_the_large_banner(int width, int height)
+    {
+        using var harness = new ScreenHarness();
+        harness.Host.Engine.Rendering.ScreenWidth = width;
+        harness.Host.Engine.Rendering.ScreenHeight = height;
+        var stage = AdStage.Of(harness.Host.Engine);
+        var banners = new[]
+        {
+            stage.CreateBanner(AdSize.Banner.Dp, AdScreenPosition.TopCenter),
+            stage.CreateBanner(AdSize.MediumRectangle.Dp, AdScreenPosition.BottomLeft),
+        };
+        foreach (var banner in banners) banner.SetVisible(true);
+        var handler = harness.Screen.Handler;
+
+        foreach (var dialog in new[] { handler.pauseScreen!, handler.LevelComplete_Screen!, handler.Failed_Screen! })
+        {
+            dialog.SetActive(true);
+            harness.Host.StepSeconds(1.5f);
+            foreach (var button in dialog.GetComponentsInChildren<Selectable>())
+                foreach (var banner in banners)
+                    Assert.False(Overlap(banner.ScreenRect, Rect(button.GameObject)), $"{dialog.Name}/{button.GameObject.Name} {Rect(button.GameObject)} under the banner {banner.ScreenRect}");
+            dialog.SetActive(false);
+        }
+    }
+
     /// <summary>Reference pixels of air between a top-centre piece and the corner pieces.</summary>
     private const float CornerClearance = 12f;
 
