@@ -10,8 +10,8 @@ public sealed partial class AdmobAds
 
     public bool IfIsAppOpenAdAvailable() => IsAppOpenAdAvailable;
 
-    /// <summary>True when a show now would put the app-open ad up: online, ads not removed, one loaded and still fresh.</summary>
-    public bool CanShowAppOpenAd => !Offline && !AdsRemoval.IsOn(Prefs) && IsAppOpenAdAvailable;
+    /// <summary>False when no app-open ad can come in this run at all: ads off, ads removed, or no connection.</summary>
+    public bool MayShowAppOpenAd => Sdk.Profile.Serves && !Offline && !AdsRemoval.IsOn(Prefs);
 
     public void RequestAndLoadAppOpenAd()
     {
@@ -81,7 +81,7 @@ public sealed partial class AdmobAds
         if (Offline) return;
         try
         {
-            if (!CanShowAppOpenAd) return;
+            if (AdsRemoval.IsOn(Prefs) || !IsAppOpenAdAvailable) return;
             minimizedByAdShow = true;
             appOpenAd!.Show();
         }

@@ -69,9 +69,9 @@ public sealed class AdsHandler : GameBehaviour
 
     public void ShowAppOpenAd()
     {
-        // The cover tells the player an ad follows: with none to show (ads off or removed, offline, none loaded)
-        // it would promise one that never comes.
-        if (!AdmobAds.Instance.CanShowAppOpenAd) return;
+        // The cover tells the player an ad follows: where none can (ads off or removed, offline) it would promise
+        // one that never comes. One still loading may arrive under the cover, so that case keeps it.
+        if (!AdmobAds.Instance.MayShowAppOpenAd) return;
         AppopenAdDialog?.SetActive(true);
         Invoke(nameof(AppOpenAd), AppOpenCoverSeconds);
     }
