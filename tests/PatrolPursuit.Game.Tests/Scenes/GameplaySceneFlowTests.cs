@@ -52,6 +52,35 @@ public sealed class GameplaySceneFlowTests
     }
 
     [Fact]
+    public void Enter_takes_the_case_once_the_box_offers_it_and_not_before()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        var screen = GamePlayButtonHandler.Instance!;
+        var zone = controller.Selecetd_Levels!.Player_Zone!;
+        host.StepSeconds(2f);
+        controller.Active_Car!.Transform.Position = zone.Transform.Position + new Vector3(zone.GetComponent<Zone>()!.zoneRadius + 20f, 3f, 0f);
+        host.Step(2);
+        var handler = screen.Request_Box!.GetComponent<RequestHandler>()!;
+
+        PressEnter(host);
+        Assert.True(screen.Request_Box.ActiveSelf);
+        Assert.True(host.StepUntil(() => handler.btns_parent!.ActiveInHierarchy, 9f));
+        PressEnter(host);
+        Assert.False(screen.Request_Box.ActiveSelf);
+        host.StepSeconds(2.5f);
+        Assert.NotNull(controller.Active_AI);
+    }
+
+    private static void PressEnter(Platform.Testing.TestHost host)
+    {
+        host.Engine.Input.SetKey(Platform.Input.KeyCode.Return, true);
+        host.Step();
+        host.Engine.Input.SetKey(Platform.Input.KeyCode.Return, false);
+        host.Step();
+    }
+
+    [Fact]
     public void A_full_surrender_bar_ends_in_the_arrest_overlay_and_the_level_complete_screen_with_the_pay()
     {
         using var host = Load(level: 0, vehicle: 0);
