@@ -159,7 +159,7 @@ public static class GarageScreenBuilder
 
     private static GameObject Confirmation(GameObject root, Carselection garage)
     {
-        var (screen, card) = Card(root, "AreYouSureDialog", UiPalette.Amber, UiPalette.NavyDeep, "BUY THIS VEHICLE?",
+        var (screen, card) = Card(root, "AreYouSureDialog", UiPalette.SignalBlue, UiPalette.White, "BUY THIS VEHICLE?",
             "The price comes off your coins and the vehicle is yours for good.");
         var yes = UiFactory.TextButton(card, "Yes", "YES", ButtonStyle.Primary, Icons.Check);
         var no = UiFactory.TextButton(card, "No", "NO", ButtonStyle.Secondary, Icons.Close);
