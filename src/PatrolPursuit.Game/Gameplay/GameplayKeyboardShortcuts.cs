@@ -8,7 +8,8 @@ using PatrolPursuit.Platform.Input;
 namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
-/// Desktop shortcuts for the gameplay screen's buttons: Esc or the gamepad's "Pause" button pauses and resumes,
+/// Desktop shortcuts for the gameplay screen's buttons: Esc or the gamepad's "Pause" button pauses and resumes
+/// (Esc first puts away the objective card when it is up),
 /// L the lights, K the siren, R lifts a stuck car and turns it free along the road, C changes the chase camera's
 /// distance, M presses the mute button (each on another key when rebound).
 /// </summary>
@@ -28,6 +29,12 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
         // Under the loading picture the level is already over; a pause now would only stall the load.
         if (screen is null || loadingmanager.Instance is { IsShowing: true }) return;
 
+        if (Input.GetKeyDown(KeyCode.Escape) && IsActive(screen.Objective_Screen) && IsDriving(screen))
+        {
+            // Esc puts away the card on top first, as it does in the menus; the next Esc pauses.
+            screen.Objective_Screen!.SetActive(false);
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(PauseButton)) TogglePause(screen);
         if (!IsDriving(screen)) return;
 

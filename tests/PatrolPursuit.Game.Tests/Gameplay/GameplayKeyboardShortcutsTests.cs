@@ -95,6 +95,20 @@ public sealed class GameplayKeyboardShortcutsTests
     }
 
     [Fact]
+    public void Escape_puts_the_objective_card_away_first_and_pauses_the_next_time()
+    {
+        using var f = Driving();
+        f.Screen.ShowObjectiveDialogue();
+        f.Frame();
+
+        Press(f, KeyCode.Escape);
+        Assert.False(f.Screen.Objective_Screen!.ActiveSelf);
+        Assert.False(f.Screen.pauseScreen!.ActiveSelf);
+        Press(f, KeyCode.Escape);
+        Assert.True(f.Screen.pauseScreen.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_does_not_open_the_pause_screen_over_the_failed_screen()
     {
         using var f = Driving();
