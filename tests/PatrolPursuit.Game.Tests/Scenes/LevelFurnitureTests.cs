@@ -4,6 +4,7 @@ using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Kits.PathFollow;
@@ -91,6 +92,15 @@ public sealed class LevelFurnitureTests
         Assert.True(help.ActiveSelf);
         Assert.Equal(1f, group.Alpha);
         Assert.True(group.BlocksRaycasts);
+
+        // The rate question is a card over the road too.
+        var rate = screen.GetComponent<GamePlayRateUsHandler>()!;
+        rate.showRateUsDialog();
+        host.Step();
+        Assert.Equal(0f, group.Alpha);
+        EngineObject.Destroy(rate.OpenDialog);
+        host.Step(2);
+        Assert.Equal(1f, group.Alpha);
     }
 
     [Fact]
