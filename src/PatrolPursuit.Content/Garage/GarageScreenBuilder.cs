@@ -42,7 +42,8 @@ public static class GarageScreenBuilder
         // Child 0 of a button with an icon is the icon's box: the video mark of a locked vehicle.
         garage.VideoAdIcon = select.GameObject.Transform.GetChild(0).GameObject;
 
-        var paintShop = PaintShop(root);
+        // Its card is built with the others below, so it draws over the screen.
+        var paintShop = root.AddComponent<LockController>();
         BuildInfoCard(root, garage, vehicles, paintShop);
         BuildArrows(root, garage);
         garage.VehicleLockIcon = LockBadge(root, garage);
@@ -50,6 +51,7 @@ public static class GarageScreenBuilder
         // the cards built next keep both (their buttons stand side by side, and nothing browses under them).
         foreach (var control in root.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigation = NavigationMode.Vertical;
 
+        paintShop.Menu = PaintShopNotice(root);
         garage.AreYouSureDialog = Confirmation(root, garage);
         garage.NotEnoughCoinsDialog = NotEnoughCoins(root, garage);
         var (noAd, _) = MenuDialogs.Notice(root, "AdNotAvailable", "NO VIDEO RIGHT NOW", "No video is ready at the moment. Try again in a little while.");
@@ -200,11 +202,6 @@ public static class GarageScreenBuilder
         return screen;
     }
 
-    private static LockController PaintShop(GameObject root)
-    {
-        var (menu, _) = MenuDialogs.Notice(root, "Paint shop", "PAINT SHOP LOCKED", "Custom paint opens later in your career. Keep solving cases.");
-        var shop = root.AddComponent<LockController>();
-        shop.Menu = menu;
-        return shop;
-    }
+    private static GameObject PaintShopNotice(GameObject root) =>
+        MenuDialogs.Notice(root, "Paint shop", "PAINT SHOP LOCKED", "Custom paint opens later in your career. Keep solving cases.").Screen;
 }
