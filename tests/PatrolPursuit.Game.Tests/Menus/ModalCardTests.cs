@@ -7,13 +7,14 @@ using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Tests.Menus;
 
-/// <summary>Every card of the menu screens draws over the screen it opens on: its buttons are what a click there hits.</summary>
+/// <summary>Every card of the menu and driving screens draws over the screen it opens on: its buttons are what a click there hits.</summary>
 public sealed class ModalCardTests
 {
     [Theory]
     [InlineData(GameConstants.MainMenu)]
     [InlineData(GameConstants.VehicleSelection)]
     [InlineData(GameConstants.LevelSelection)]
+    [InlineData(GameConstants.Gameplay)]
     public void Each_cards_buttons_are_on_top_where_they_are_drawn(string scene)
     {
         using var host = new TestHost();
@@ -22,6 +23,8 @@ public sealed class ModalCardTests
         host.StepSeconds(3f);
 
         var cards = host.FindAll<MenuModal>(includeInactive: true).Select(m => m.GameObject).ToList();
+        if (host.Find<PatrolPursuit.Game.Gameplay.GamePlayButtonHandler>() is { } gameplay)
+            cards.AddRange(new[] { gameplay.pauseScreen!, gameplay.LevelComplete_Screen!, gameplay.Failed_Screen!, gameplay.AdNotAvailable! });
         Assert.NotEmpty(cards);
         var buried = new List<string>();
         var drawn = new List<Graphic>();
