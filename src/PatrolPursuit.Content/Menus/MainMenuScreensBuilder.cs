@@ -68,7 +68,7 @@ public static class MainMenuScreensBuilder
         DisableWithoutAddress(column, more, links.DeveloperPage, "No developer page is configured.");
         DisableWithoutAddress(column, privacy, links.PrivacyPolicy, "No privacy policy address is configured.");
 
-        var hint = UiFactory.Text(column, "Hint", "Arrows or the gamepad move, Enter chooses, Esc goes back.", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
+        var hint = UiFactory.Text(column, "Hint", "Arrows or the pad move, Enter chooses, Esc goes back.", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
         UiFactory.Place(hint.GameObject, UiAnchors.BottomLeft, new Vector2(80f, 40f), new Vector2(640f, 44f));
 
         var coins = MenuWidgets.CoinPill(screen);
