@@ -23,6 +23,10 @@ public sealed class AICarController : GameBehaviour
     [NonSerialized] private float reverseTime;
     [NonSerialized] private SensorReading lastReading = SensorReading.Clear;
     [NonSerialized] private readonly PassingManoeuvre passing = new();
+    [NonSerialized] private readonly PullingOver pullingOver = new();
+
+    /// <summary>A route point turning less than this (radians) is on a straight.</summary>
+    internal const float StraightTurn = 0.05f;
 
     /// <summary>The route; null (or a switched-off container) leaves the car braking in place.</summary>
     public WaypointContainer? WaypointContainer
@@ -82,8 +86,26 @@ public sealed class AICarController : GameBehaviour
 
     public float PullOverOffset { get; set; } = 2.2f;
 
-    /// <summary>Current sideways shift from the route (positive to the right), m.</summary>
+    /// <summary>
+    /// Making way it moves back onto its route over this many metres before a turn (and over a shorter way out of it):
+    /// moved over in a turn it would cut across the kerb on the inside.
+    /// </summary>
+    public float PullOverCornerDistance { get; set; } = 12f;
+
+    /// <summary>
+    /// How close the car's middle comes to things beside it, m (half a car's width and a margin): making way it moves
+    /// over no nearer to what a side ray finds, and what is farther than this off its route is not in its way.
+    /// </summary>
+    public float SideClearance { get; set; } = 1.25f;
+
+    /// <summary>What the forward rays see this close (m) holds the car: standing pressed against it while the route wants it on, it backs out.</summary>
+    public float PressedDistance { get; set; } = 2f;
+
+    /// <summary>Current sideways shift from the route to pass a car (positive to the right), m.</summary>
     public float Offset => passing.Offset;
+
+    /// <summary>Current sideways shift to the right of the route to make way, m.</summary>
+    public float PullOverShift => pullingOver.Shift;
 
     public bool IsStopped => stopped;
 
@@ -161,16 +183,24 @@ public sealed class AICarController : GameBehaviour
         }
 
         float speed = MathF.Max(car.Speed, 0f);
+        float lookAhead = LookAhead + LookAheadPerSpeed * speed;
         float wanted = PlannedSpeed(position, speed);
+        var pullOver = Math.Clamp(PullOver, 0f, 1f);
+        if (pullOver > 0f)
+        {
+            // Making way is for the straights: through a turn the car drives as it always does (moved over, or
+            // crawling round, it would cut across the kerb on the inside).
+            pullOver *= PullingOver.CornerEase(this, container, target, position, lookAhead);
+            wanted = MathF.Min(wanted, MaxSpeed + (PullOverSpeed - MaxSpeed) * pullOver);
+        }
+        float routeWants = wanted;
         lastReading = AvoidObstacles
             ? DrivingAssist.Scan(car, SensorRange + SensorRangePerSpeed * speed, ObstacleMask)
             : SensorReading.Clear;
         wanted = MathF.Min(wanted, passing.Update(this, car, lastReading, dt, speed));
 
-        var pullOver = Math.Clamp(PullOver, 0f, 1f);
-        if (pullOver > 0f) wanted = MathF.Min(wanted, MaxSpeed + (PullOverSpeed - MaxSpeed) * pullOver);
-        var aim = PointAhead(position, LookAhead + LookAheadPerSpeed * speed, out var routeDirection);
-        var shift = passing.Offset + PullOverOffset * pullOver;
+        var aim = PointAhead(position, lookAhead, out var routeDirection);
+        var shift = passing.Offset + pullingOver.Update(this, car, container, target, pullOver, aim, routeDirection, dt);
         if (shift != 0f)
         {
             aim += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, routeDirection)) * shift;
@@ -178,7 +208,7 @@ public sealed class AICarController : GameBehaviour
         float steer = DrivingAssist.SteerToward(car, aim);
         car.SteerInput = steer;
         DrivingAssist.KeepSpeed(car, wanted);
-        WatchForStuck(dt, wanted);
+        WatchForStuck(dt, wanted, routeWants);
     }
 
     /// <summary>Moves the target on past reached waypoints; false when an open route has ended.</summary>
@@ -292,17 +322,8 @@ public sealed class AICarController : GameBehaviour
             }
             else
             {
-                var p0 = WaypointContainer.Flat(container.GetPosition(previous));
-                var p1 = WaypointContainer.Flat(container.GetPosition(index));
-                var p2 = WaypointContainer.Flat(container.GetPosition(next));
-                var inDir = p1 - p0;
-                var outDir = p2 - p1;
-                float inLength = inDir.Length();
-                float outLength = outDir.Length();
-                float turn = inLength > 1e-3f && outLength > 1e-3f
-                    ? MathF.Acos(Math.Clamp(Vector3.Dot(inDir, outDir) / (inLength * outLength), -1f, 1f))
-                    : 0f;
-                if (turn < 0.05f)
+                float turn = container.TurnAt(index, out var inLength, out var outLength);
+                if (turn < StraightTurn)
                 {
                     cornerSpeed = MaxSpeed;
                 }
@@ -330,9 +351,21 @@ public sealed class AICarController : GameBehaviour
         return wanted;
     }
 
-    private void WatchForStuck(float dt, float wanted)
+    /// <summary>
+    /// Starts a back-out once the car has stood for a moment although it drives for speed, or although its route
+    /// wants it on while what its rays see holds it: pressed right against it, or standing off something beside
+    /// its route rather than on it (a wall it came at too steeply). Wanting no speed then, it would wait there for
+    /// good; backing out turns it toward its route.
+    /// </summary>
+    private void WatchForStuck(float dt, float wanted, float routeWants)
     {
-        if (wanted > 2f && car!.ThrottleInput > 0.3f && MathF.Abs(car.Speed) < 0.8f)
+        bool standing = MathF.Abs(car!.Speed) < 0.8f;
+        bool drivingForSpeed = wanted > 2f && car.ThrottleInput > 0.3f;
+        var r = lastReading;
+        float nearest = MathF.Min(r.Center, MathF.Min(r.Left, r.Right));
+        bool held = standing && !drivingForSpeed && routeWants > 2f
+            && (nearest < PressedDistance || (r.Center < FollowGap + PressedDistance && IsBesideRoute(r.Center)));
+        if ((drivingForSpeed || held) && standing)
         {
             stuckTime += dt;
             if (stuckTime > 1.5f)
@@ -345,6 +378,25 @@ public sealed class AICarController : GameBehaviour
         {
             stuckTime = 0f;
         }
+    }
+
+    /// <summary>Whether what the centre ray sees <paramref name="distance"/> metres on lies off the route, more than <see cref="SideClearance"/> to its side.</summary>
+    private bool IsBesideRoute(float distance)
+    {
+        int previous = container!.Previous(target);
+        if (previous < 0)
+        {
+            return false;
+        }
+        var start = WaypointContainer.Flat(container.GetPosition(previous));
+        var along = WaypointContainer.Flat(container.GetPosition(target)) - start;
+        if (along.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+        var seen = car!.PointOnCar(car.BodyCenter) + car.Forward * (car.HalfLength + 0.1f + distance);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along));
+        return MathF.Abs(Vector3.Dot(WaypointContainer.Flat(seen) - start, right)) > SideClearance;
     }
 
     /// <summary>Backs up with the wheels turned the other way, to get off a wall or another car.</summary>

@@ -52,6 +52,32 @@ public sealed class WaypointContainer : Component
         return Loop ? Count - 1 : -1;
     }
 
+    /// <summary>
+    /// How sharply the route turns at <paramref name="index"/> on the ground plane, radians (0 at either end of an
+    /// open route), with the lengths of the legs into and out of it.
+    /// </summary>
+    public float TurnAt(int index, out float inLength, out float outLength)
+    {
+        inLength = 0f;
+        outLength = 0f;
+        int previous = Previous(index);
+        int next = Next(index);
+        if (previous < 0 || next < 0)
+        {
+            return 0f;
+        }
+        var p0 = Flat(GetPosition(previous));
+        var p1 = Flat(GetPosition(index));
+        var p2 = Flat(GetPosition(next));
+        var inDir = p1 - p0;
+        var outDir = p2 - p1;
+        inLength = inDir.Length();
+        outLength = outDir.Length();
+        return inLength > 1e-3f && outLength > 1e-3f
+            ? MathF.Acos(Math.Clamp(Vector3.Dot(inDir, outDir) / (inLength * outLength), -1f, 1f))
+            : 0f;
+    }
+
     /// <summary>The index of the point that ends the route segment nearest to <paramref name="position"/> (ground plane).</summary>
     public int NearestSegmentEnd(Vector3 position)
     {

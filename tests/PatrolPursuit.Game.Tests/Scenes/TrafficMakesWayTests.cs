@@ -17,7 +17,9 @@ public sealed class TrafficMakesWayTests
         host.StepSeconds(3f);
         var traffic = host.FindAll<MakeWayForPolice>();
         Assert.NotEmpty(traffic);
-        var car = traffic[0];
+        // A car with a long straight ahead: through the turns a car drives as usual.
+        var car = traffic.MaxBy(t => StraightAhead(t.GetComponent<AICarController>()!))!;
+        traffic = traffic.Where(t => t != car).Prepend(car).ToArray();
         var driver = car.GetComponent<AICarController>()!;
         Assert.False(car.IsMakingWay);
 
@@ -30,6 +32,7 @@ public sealed class TrafficMakesWayTests
         Assert.True(car.IsMakingWay);
         Assert.Equal(1f, driver.PullOver, 2);
         Assert.True(driver.Car!.Speed <= driver.PullOverSpeed + 1.5f, $"speed {driver.Car.Speed}");
+        Assert.True(driver.PullOverShift > 0.2f, $"moved over only {driver.PullOverShift:0.00} m");
 
         screen.Light_toggle.IsOn = false;
         host.StepSeconds(1.5f);
@@ -38,5 +41,64 @@ public sealed class TrafficMakesWayTests
         // Other traffic never pulled over.
         Assert.All(traffic.Skip(1).Where(t => Vector3.Distance(t.Transform.Position, police.Transform.Position) > t.Range + 20f),
             t => Assert.Equal(0f, t.GetComponent<AICarController>()!.PullOver));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Traffic_making_way_all_the_way_round_its_blocks_keeps_to_the_kerb_and_never_stands_wedged(int level)
+    {
+        using var host = Load(level, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(3f);
+        var traffic = host.FindAll<MakeWayForPolice>();
+        // The police car with its lights on counts as near wherever a car is: every car makes way on every corner.
+        foreach (var car in traffic) car.Range = 10000f;
+        GamePlayButtonHandler.Instance!.Light_toggle!.IsOn = true;
+        // Long enough that putting a stuck car back cannot hide it.
+        var system = controller.Traffic!.GetComponent<TrafficSystem>()!;
+        system.StuckTimeout = 1000f;
+        var drivers = traffic.Select(t => t.GetComponent<AICarController>()!).ToList();
+        var last = drivers.Select(d => d.Transform.Position).ToArray();
+        var standing = new float[drivers.Count];
+        var longestStand = new float[drivers.Count];
+        var mostOver = new float[drivers.Count];
+
+        for (var second = 0; second < 60; second++)
+        {
+            host.StepSeconds(1f);
+            for (var i = 0; i < drivers.Count; i++)
+            {
+                var at = drivers[i].Transform.Position;
+                standing[i] = Vector3.Distance(last[i], at) < 0.5f ? standing[i] + 1f : 0f;
+                longestStand[i] = MathF.Max(longestStand[i], standing[i]);
+                mostOver[i] = MathF.Max(mostOver[i], drivers[i].PullOverShift);
+                last[i] = at;
+            }
+        }
+
+        Assert.All(Enumerable.Range(0, drivers.Count), i =>
+        {
+            var name = drivers[i].GameObject.Name;
+            Assert.True(longestStand[i] <= 3f, $"{name} stood {longestStand[i]} s at {drivers[i].Transform.Position}");
+            Assert.True(mostOver[i] > 0.2f, $"{name} never moved over ({mostOver[i]:0.00} m)");
+        });
+        Assert.Equal(0, system.Recoveries);
+    }
+
+    /// <summary>Metres along the driver's route from its place to the next turn.</summary>
+    private static float StraightAhead(AICarController driver)
+    {
+        var route = driver.WaypointContainer!;
+        var index = driver.TargetWaypoint;
+        var from = driver.Transform.Position;
+        var metres = 0f;
+        for (var guard = 0; guard < route.Count && route.TurnAt(index, out _, out _) < 0.05f; guard++)
+        {
+            metres += Vector3.Distance(from, route.GetPosition(index));
+            from = route.GetPosition(index);
+            index = route.Next(index);
+        }
+        return metres + Vector3.Distance(from, route.GetPosition(index));
     }
 }

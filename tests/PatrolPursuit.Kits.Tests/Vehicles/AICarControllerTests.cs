@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Kits.Vehicles;
+using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Kits.Tests.Vehicles;
 
@@ -98,5 +99,70 @@ public class AICarControllerTests
 
         Assert.Equal(0, log.Bumps);
         Assert.True(ai.Transform.Position.Z > 140f, $"stuck behind at z = {ai.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void MakingWayRoundABlockItKeepsToTheKerbOnTheStraightsTakesTheTurnsInLaneAndGoesOnLapping()
+    {
+        using var scene = new DrivingScene();
+        // A block 60 m by 80 m with its corners cut; its walls stand 1.75 m right of the lane along the sides, as
+        // the city's kerbs do, so the full pull-over would put the car's middle inside them.
+        var points = Routes.Block(60f, 80f, 10f);
+        const float gap = 1.75f;
+        scene.StaticBox("Block east-west", new Vector3(0f, 1f, 0f), new Vector3(60f - 2f * gap, 2f, 44f));
+        scene.StaticBox("Block north-south", new Vector3(0f, 1f, 0f), new Vector3(24f, 2f, 80f - 2f * gap));
+        // The turns are taken at town speed, as the city's are.
+        var turns = points.Where(p => MathF.Abs(p.X) > 19f && MathF.Abs(p.Z) > 29f).ToList();
+        var loop = new GameObject("Loop").AddComponent<WaypointContainer>();
+        loop.Points.AddRange(points.Select(p => new PathPoint(p, turns.Contains(p) ? 6.5f : 0f)));
+        var ai = Driver(scene, loop, points[0] + new Vector3(0f, 0.3f, 0f), 0f, maxSpeed: 12.5f);
+        ai.MinCornerSpeed = 5f;
+        ai.PullOver = 1f;
+        float nearestWall = float.MaxValue;
+        float mostOver = 0f;
+        float mostOverInTurns = 0f;
+
+        bool lapped = scene.RunUntil(() =>
+        {
+            var at = ai.Transform.Position;
+            // Beside a wall: along a long side within the east-west box's span, or along a short side within the other's.
+            if (MathF.Abs(at.Z) < 20f)
+            {
+                nearestWall = MathF.Min(nearestWall, MathF.Abs(at.X) - (30f - gap));
+            }
+            else if (MathF.Abs(at.X) < 10f)
+            {
+                nearestWall = MathF.Min(nearestWall, MathF.Abs(at.Z) - (40f - gap));
+            }
+            mostOver = MathF.Max(mostOver, ai.PullOverShift);
+            // Coming up to a turn, it is back on its route.
+            var next = points[Math.Max(ai.TargetWaypoint, 0)];
+            if (turns.Contains(next) && Vector2.Distance(new Vector2(next.X, next.Z), new Vector2(at.X, at.Z)) < 3f)
+            {
+                mostOverInTurns = MathF.Max(mostOverInTurns, ai.PullOverShift);
+            }
+            return ai.Laps >= 1;
+        }, 150f);
+
+        Assert.True(lapped, $"laps {ai.Laps}, at {ai.Transform.Position} at {ai.Car!.Speed:0.0} m/s");
+        // Half the car's width is 0.9 m: its side never touched a wall.
+        Assert.True(nearestWall > 1f, $"its middle came {nearestWall:0.00} m from a wall");
+        Assert.InRange(mostOver, 0.3f, gap - ai.SideClearance + 0.05f);
+        Assert.True(mostOverInTurns < 0.05f, $"moved over {mostOverInTurns:0.00} m coming to a turn");
+    }
+
+    [Fact]
+    public void StandingWithItsNosePressedToAWallBesideItsRouteItBacksOffAndDrivesOn()
+    {
+        using var scene = new DrivingScene();
+        var straight = new List<Vector3> { new(0f, 0f, 0f), new(0f, 0f, 400f) };
+        scene.StaticBox("Wall", new Vector3(4f, 1f, 200f), new Vector3(1f, 2f, 420f));
+        // Turned 40° toward the wall with its bumper a metre from it: the rays see the wall, so it wants no speed.
+        var ai = Driver(scene, Routes.Container(straight, loop: false), new Vector3(1.2f, 0.3f, 10f), 40f, maxSpeed: 12.5f);
+        scene.Run(1f);
+        Assert.True(ai.LastSensorReading.Center < ai.PressedDistance, $"not pressed: {ai.LastSensorReading.Center} m");
+
+        Assert.True(scene.RunUntil(() => ai.Transform.Position.Z > 60f, 20f), $"still at {ai.Transform.Position}");
+        Assert.True(ai.Car!.Speed > 8f);
     }
 }
