@@ -99,7 +99,7 @@ public sealed class AICarController : GameBehaviour
     public float SideClearance { get; set; } = 1.25f;
 
     /// <summary>What the forward rays see this close (m) holds the car: standing pressed against it while the route wants it on, it backs out.</summary>
-    public float PressedDistance { get; set; } = 2f;
+    public float PressedDistance { get; set; } = 1.5f;
 
     /// <summary>Current sideways shift from the route to pass a car (positive to the right), m.</summary>
     public float Offset => passing.Offset;
@@ -132,6 +132,7 @@ public sealed class AICarController : GameBehaviour
 
     protected override void Awake()
     {
+
         car = GetComponent<CarController>();
         if (car is not null)
         {
@@ -186,12 +187,13 @@ public sealed class AICarController : GameBehaviour
         float lookAhead = LookAhead + LookAheadPerSpeed * speed;
         float wanted = PlannedSpeed(position, speed);
         var pullOver = Math.Clamp(PullOver, 0f, 1f);
+        float moveOver = 0f;
         if (pullOver > 0f)
         {
-            // Making way is for the straights: through a turn the car drives as it always does (moved over, or
-            // crawling round, it would cut across the kerb on the inside).
-            pullOver *= PullingOver.CornerEase(this, container, target, position, lookAhead);
+            // It slows all the way round but moves over only on the straights: moved over in a turn, it would cut
+            // across the kerb on the inside.
             wanted = MathF.Min(wanted, MaxSpeed + (PullOverSpeed - MaxSpeed) * pullOver);
+            moveOver = pullOver * PullingOver.CornerEase(this, container, target, position, lookAhead);
         }
         float routeWants = wanted;
         lastReading = AvoidObstacles
@@ -199,8 +201,8 @@ public sealed class AICarController : GameBehaviour
             : SensorReading.Clear;
         wanted = MathF.Min(wanted, passing.Update(this, car, lastReading, dt, speed));
 
-        var aim = PointAhead(position, lookAhead, out var routeDirection);
-        var shift = passing.Offset + pullingOver.Update(this, car, container, target, pullOver, aim, routeDirection, dt);
+        var aim = PointAhead(position, lookAhead, pullOver > 0f, out var routeDirection);
+        var shift = passing.Offset + pullingOver.Update(this, car, container, target, moveOver, aim, routeDirection, dt);
         if (shift != 0f)
         {
             aim += Vector3.Normalize(Vector3.Cross(Vector3.UnitY, routeDirection)) * shift;
@@ -245,7 +247,12 @@ public sealed class AICarController : GameBehaviour
     }
 
     /// <summary>The point <paramref name="distance"/> metres on along the route from the car's place on it.</summary>
-    private Vector3 PointAhead(Vector3 position, float distance, out Vector3 direction)
+    /// <remarks>
+    /// The short waypoints round a turn count as reached from before it, so the car's place on the route can run
+    /// ahead of the car. Crawling, as when making way, it would then steer at a point well round the turn and cut
+    /// across its inside; <paramref name="fromTheCar"/> measures the distance from the car instead.
+    /// </remarks>
+    private Vector3 PointAhead(Vector3 position, float distance, bool fromTheCar, out Vector3 direction)
     {
         int previous = container!.Previous(target);
         var end = container.GetPosition(target);
@@ -255,8 +262,13 @@ public sealed class AICarController : GameBehaviour
             var start = container.GetPosition(previous);
             var along = WaypointContainer.Flat(end - start);
             float length = along.Length();
-            float t = length > 1e-3f ? Math.Clamp(Vector3.Dot(WaypointContainer.Flat(position - start), along) / (length * length), 0f, 1f) : 1f;
+            float alongFromStart = length > 1e-3f ? Vector3.Dot(WaypointContainer.Flat(position - start), along) / length : length;
+            float t = length > 1e-3f ? Math.Clamp(alongFromStart / length, 0f, 1f) : 1f;
             from = start + (end - start) * t;
+            if (fromTheCar && alongFromStart < 0f)
+            {
+                distance = MathF.Max(distance + alongFromStart, LookAhead * 0.5f);
+            }
         }
         int index = target;
         var point = from;
@@ -353,18 +365,21 @@ public sealed class AICarController : GameBehaviour
 
     /// <summary>
     /// Starts a back-out once the car has stood for a moment although it drives for speed, or although its route
-    /// wants it on while what its rays see holds it: pressed right against it, or standing off something beside
-    /// its route rather than on it (a wall it came at too steeply). Wanting no speed then, it would wait there for
+    /// wants it on while something of the world its rays see holds it: pressed right against it, or standing off
+    /// something beside its route rather than on it (a wall or kerb it came at too steeply). Wanting no speed then, it would wait there for
     /// good; backing out turns it toward its route.
     /// </summary>
     private void WatchForStuck(float dt, float wanted, float routeWants)
     {
         bool standing = MathF.Abs(car!.Speed) < 0.8f;
         bool drivingForSpeed = wanted > 2f && car.ThrottleInput > 0.3f;
+        // Only the world holds it so: a car in the way (the police pinning it, a queue) is waited for as before.
         var r = lastReading;
-        float nearest = MathF.Min(r.Center, MathF.Min(r.Left, r.Right));
+        float nearest = MathF.Min(r.CenterBody is null ? r.Center : float.PositiveInfinity,
+            MathF.Min(r.LeftBody is null ? r.Left : float.PositiveInfinity, r.RightBody is null ? r.Right : float.PositiveInfinity));
         bool held = standing && !drivingForSpeed && routeWants > 2f
-            && (nearest < PressedDistance || (r.Center < FollowGap + PressedDistance && IsBesideRoute(r.Center)));
+            && (nearest < PressedDistance
+                || (r.CenterBody is null && r.Center < FollowGap + PressedDistance && IsBesideRoute(r.Center)));
         if ((drivingForSpeed || held) && standing)
         {
             stuckTime += dt;

@@ -76,10 +76,12 @@ public static class DrivingAssist
         if (physics.RaycastExcept(body, origin - side, Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -spread)), out hit, range, layerMask))
         {
             reading.Left = hit.Distance;
+            reading.LeftBody = hit.Rigidbody;
         }
         if (physics.RaycastExcept(body, origin + side, Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, spread)), out hit, range, layerMask))
         {
             reading.Right = hit.Distance;
+            reading.RightBody = hit.Rigidbody;
         }
         return reading;
     }

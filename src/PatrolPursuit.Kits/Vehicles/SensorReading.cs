@@ -12,5 +12,10 @@ public struct SensorReading
     /// <summary>The body straight ahead, when the centre ray hit one (another car).</summary>
     public Rigidbody? CenterBody;
 
+    /// <summary>The bodies the side rays hit, if any.</summary>
+    public Rigidbody? LeftBody;
+
+    public Rigidbody? RightBody;
+
     public static SensorReading Clear => new() { Center = float.PositiveInfinity, Left = float.PositiveInfinity, Right = float.PositiveInfinity };
 }

@@ -111,7 +111,7 @@ public class AICarControllerTests
         const float gap = 1.75f;
         scene.StaticBox("Block east-west", new Vector3(0f, 1f, 0f), new Vector3(60f - 2f * gap, 2f, 44f));
         scene.StaticBox("Block north-south", new Vector3(0f, 1f, 0f), new Vector3(24f, 2f, 80f - 2f * gap));
-        // The turns are taken at town speed, as the city's are.
+        // The turns have a speed, as the city's do.
         var turns = points.Where(p => MathF.Abs(p.X) > 19f && MathF.Abs(p.Z) > 29f).ToList();
         var loop = new GameObject("Loop").AddComponent<WaypointContainer>();
         loop.Points.AddRange(points.Select(p => new PathPoint(p, turns.Contains(p) ? 6.5f : 0f)));
@@ -126,6 +126,7 @@ public class AICarControllerTests
         {
             var at = ai.Transform.Position;
             // Beside a wall: along a long side within the east-west box's span, or along a short side within the other's.
+            bool besideWall = true;
             if (MathF.Abs(at.Z) < 20f)
             {
                 nearestWall = MathF.Min(nearestWall, MathF.Abs(at.X) - (30f - gap));
@@ -134,7 +135,14 @@ public class AICarControllerTests
             {
                 nearestWall = MathF.Min(nearestWall, MathF.Abs(at.Z) - (40f - gap));
             }
-            mostOver = MathF.Max(mostOver, ai.PullOverShift);
+            else
+            {
+                besideWall = false;
+            }
+            if (besideWall)
+            {
+                mostOver = MathF.Max(mostOver, ai.PullOverShift);
+            }
             // Coming up to a turn, it is back on its route.
             var next = points[Math.Max(ai.TargetWaypoint, 0)];
             if (turns.Contains(next) && Vector2.Distance(new Vector2(next.X, next.Z), new Vector2(at.X, at.Z)) < 3f)
