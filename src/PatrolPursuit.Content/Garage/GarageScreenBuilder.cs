@@ -90,13 +90,19 @@ public static class GarageScreenBuilder
         // The pickup's kit choice shows only with the pickup; the paint shop is open to every vehicle.
         var kit = UiFactory.Node(go, "Pickup kit");
         UiFactory.Place(kit, UiAnchors.TopLeft, new Vector2(32f, -362f), new Vector2(CardWidth - 64f, 70f));
-        var (rack, _) = MenuWidgets.Chip(kit, "Rack", "ROOF RACK");
-        var (lamps, _) = MenuWidgets.Chip(kit, "Lamps", "SPOTLIGHTS");
+        var (rack, rackLit) = MenuWidgets.Chip(kit, "Rack", "ROOF RACK");
+        var (lamps, lampsLit) = MenuWidgets.Chip(kit, "Lamps", "SPOTLIGHTS");
         UiFactory.Place(rack.GameObject, UiAnchors.TopLeft, Vector2.Zero, new Vector2(226f, 70f));
         UiFactory.Place(lamps.GameObject, UiAnchors.TopLeft, new Vector2(250f, 0f), new Vector2(226f, 70f));
         var pickupKit = vehicles[0].GetComponent<JeepAssetsImplementation>()!;
         rack.OnClick.Add(pickupKit, nameof(JeepAssetsImplementation.AssetShow), 0);
         lamps.OnClick.Add(pickupKit, nameof(JeepAssetsImplementation.AssetShow), 1);
+        // The chip of the kit on the car is lit, as the settings light their choices; the pickup starts with the rack.
+        rackLit.SetActive(true);
+        rack.OnClick.Add(rackLit, nameof(GameObject.SetActive), true);
+        rack.OnClick.Add(lampsLit, nameof(GameObject.SetActive), false);
+        lamps.OnClick.Add(lampsLit, nameof(GameObject.SetActive), true);
+        lamps.OnClick.Add(rackLit, nameof(GameObject.SetActive), false);
         info.Extras = new GameObject?[] { kit };
 
         var paint = UiFactory.TextButton(go, "Paint", "PAINT SHOP", ButtonStyle.Secondary, MenuIcons.Padlock);

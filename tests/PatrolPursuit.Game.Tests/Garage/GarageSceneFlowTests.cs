@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Garage;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Tests.Garage;
 
@@ -72,6 +73,28 @@ public sealed class GarageSceneFlowTests
 
         Tap(host, KeyCode.UpArrow);
         Assert.NotSame(garage.SelectBtn, host.Engine.UI.CurrentSelected);
+    }
+
+    [Fact]
+    public void The_pickups_kit_chips_light_the_kit_that_is_on_the_car()
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.LoadScene(GameConstants.VehicleSelection);
+        host.StepSeconds(GarageScene.EntrySeconds + 0.5f);
+        var root = Carselection.Instance!.GameObject;
+        var rack = Scenes.GameplaySceneTests.Find<Button>(root, "Rack");
+        var lamps = Scenes.GameplaySceneTests.Find<Button>(root, "Lamps");
+        static bool Lit(Button chip) => chip.Transform.Find("Lit")!.GameObject.ActiveSelf;
+        var pickup = Carselection.Instance.Vehicles[0];
+        Assert.True(Lit(rack));
+        Assert.False(Lit(lamps));
+
+        Scenes.GameplaySceneTests.Click(host, lamps);
+        Assert.True(Lit(lamps));
+        Assert.False(Lit(rack));
+        Assert.True(pickup.Transform.Find("Spotlights")!.GameObject.ActiveSelf);
+        Assert.False(pickup.Transform.Find("Roof rack")!.GameObject.ActiveSelf);
     }
 
     private static void Tap(TestHost host, KeyCode key)
