@@ -29,6 +29,12 @@ public sealed class EngineTime
 
     public float UnscaledDeltaTime => unscaledDeltaTime;
 
+    /// <summary>
+    /// Real seconds of this frame, uncapped: for what must follow the wall clock even when frames are slow
+    /// (an ad's countdown the player reads as seconds).
+    /// </summary>
+    public float RealDeltaTime { get; private set; }
+
     /// <summary>Scaled seconds per physics step.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
@@ -76,6 +82,7 @@ public sealed class EngineTime
     {
         FrameCount++;
         RealtimeSinceStartup = (float)realNow;
+        RealDeltaTime = (float)Math.Max(0d, realDelta);
         unscaledDeltaTime = (float)Math.Clamp(realDelta, 0d, MaximumDeltaTime);
         deltaTime = holds > 0 ? 0f : unscaledDeltaTime * timeScale;
         unscaledTime += unscaledDeltaTime;

@@ -67,6 +67,42 @@ public sealed class HouseAdSdkTests
         Assert.True(input.GetKey(KeyCode.W));
     }
 
+    [Fact]
+    public void At_four_frames_a_second_the_countdowns_follow_real_seconds_though_each_frame_counts_at_most_a_tenth()
+    {
+        // A software renderer at 1080p: 0.25 s between frames, while the engine counts each frame as 0.1 s at most.
+        using var host = new TestHost(frameTime: 0.25f);
+        Assert.True(host.Engine.Time.MaximumDeltaTime < host.FrameTime);
+        var sdk = Install(host).Admob;
+        InterstitialAd? interstitial = null;
+        RewardedAd? rewarded = null;
+        sdk.LoadInterstitial("unit", new AdRequest(), (loaded, _) => interstitial = loaded);
+        sdk.LoadRewarded("unit", new AdRequest(), (loaded, _) => rewarded = loaded);
+        host.Step(2);
+
+        interstitial!.Show();
+        var screen = AdStage.Of(host.Engine).FullScreen!;
+        host.Step(11);
+        Assert.False(screen.CanClose);
+        host.Step();
+        Assert.True(screen.CanClose);
+        Press(host, KeyCode.Escape);
+        Assert.False(screen.IsShowing);
+
+        var rewards = 0;
+        var closedAfterReward = false;
+        rewarded!.OnAdFullScreenContentClosed += () => closedAfterReward = rewards == 1;
+        rewarded.Show(_ => rewards++);
+        host.Step(19);
+        Assert.Equal(0, rewards);
+        Assert.StartsWith("Reward in ", screen.CountdownText);
+        host.Step();
+        Assert.True(screen.CanClose);
+        Press(host, KeyCode.Escape);
+        Assert.Equal(1, rewards);
+        Assert.True(closedAfterReward);
+    }
+
     [Theory]
     [InlineData(true, OrvoShowCompletionState.Completed)]
     [InlineData(false, OrvoShowCompletionState.Skipped)]

@@ -96,7 +96,8 @@ public sealed class AdStage : IEngineSystem
         var back = input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Escape);
         var submit = input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Return) || input.GetKeyDownWhileBlocked(Platform.Input.KeyCode.Space);
         var wasShowing = fullScreen.IsShowing;
-        fullScreen.Tick(engine.Time.UnscaledDeltaTime, back, submit);
+        // The countdown is read as seconds: slow frames (a software renderer) must not stretch it, so no frame cap here.
+        fullScreen.Tick(engine.Time.RealDeltaTime, back, submit);
         // The game under the ad takes no keys while it is up, nor the key that closed it, which is still down this frame.
         input.KeysBlocked = wasShowing || fullScreen.IsShowing;
     }
