@@ -26,6 +26,11 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>The run's click sound, found when the screen is created; the buttons work silently without one.</summary>
     [NonSerialized] private SoundManager? Soundmanager;
 
+    // What the pause switched off, so the resume brings back only that: flipping both on resume turned a patrol's
+    // dark lights on, and the pursuit's own flip at its start then put them out for the whole chase.
+    [NonSerialized] private bool lightOffForPause;
+    [NonSerialized] private bool sirenOffForPause;
+
     public GameObject? CarControls_Screen;
     public GameObject? pauseScreen;
     public GameObject? Objective_Screen;
@@ -60,8 +65,16 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     public void PauseBtnClicked()
     {
         pauseScreen?.SetActive(true);
-        if (CheckLight()) LightToggleAutomatically();
-        if (CheckSiren()) SirenToggleAutomatically();
+        if (CheckLight())
+        {
+            LightToggleAutomatically();
+            lightOffForPause = true;
+        }
+        if (CheckSiren())
+        {
+            SirenToggleAutomatically();
+            sirenOffForPause = true;
+        }
         ClickSound();
         MinMapCanvas?.SetActive(false);
         Time.TimeScale = GameSettings.PausedTimeScale;
@@ -71,9 +84,9 @@ public sealed class GamePlayButtonHandler : GameBehaviour
 
     public void ResumeBtnClicked()
     {
-        // Both flip unconditionally: a toggle that was off before the pause comes back on.
-        LightToggleAutomatically();
-        SirenToggleAutomatically();
+        if (lightOffForPause && !CheckLight()) LightToggleAutomatically();
+        if (sirenOffForPause && !CheckSiren()) SirenToggleAutomatically();
+        lightOffForPause = sirenOffForPause = false;
         ClickSound();
         if (pauseScreen is null) Log.Error("Pause Screen Missing!!!");
         else pauseScreen.SetActive(false);

@@ -12,13 +12,17 @@ namespace PatrolPursuit.Game.Tests.Gameplay;
 
 public sealed class GamePlayButtonHandlerTests
 {
-    [Fact]
-    public void Pause_switches_off_what_is_on_and_resume_flips_both_toggles_so_an_off_siren_comes_on()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Pause_switches_off_what_is_on_and_resume_brings_back_only_that(bool lightOn, bool sirenOn)
     {
         using var f = new GameplayFixture();
         f.Frame();
         var screen = f.Screen;
-        screen.Light_toggle!.IsOn = true;
+        screen.Light_toggle!.IsOn = lightOn;
+        screen.Siren_toggle!.IsOn = sirenOn;
 
         screen.PauseBtnClicked();
 
@@ -31,19 +35,22 @@ public sealed class GamePlayButtonHandlerTests
         screen.ResumeBtnClicked();
 
         Assert.False(screen.pauseScreen.ActiveSelf);
-        Assert.True(screen.CheckLight() && screen.CheckSiren());
+        Assert.Equal((lightOn, sirenOn), (screen.CheckLight(), screen.CheckSiren()));
         Assert.True(screen.MinMapCanvas.ActiveSelf);
         Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
-        Assert.Equal(1f, LightBarController.Instance!.OnOff);
+        Assert.Equal(lightOn ? 1f : 0f, LightBarController.Instance!.OnOff);
         var siren = f.Controller.Active_Car!.GetComponentInChildren<SirenController>()!;
-        Assert.True(siren.Output!.ActiveSelf);
-        Assert.Equal(SirenTone.Yelp, siren.Tone);
-        Assert.False(siren.AutoCycle);
-        Assert.True(f.Host.Logged("Toggle set to: True"));
+        Assert.Equal(sirenOn, siren.Output!.ActiveSelf);
+        if (sirenOn)
+        {
+            Assert.Equal(SirenTone.Yelp, siren.Tone);
+            Assert.False(siren.AutoCycle);
+        }
+        if (lightOn || sirenOn) Assert.True(f.Host.Logged("Toggle set to: True"));
     }
 
     [Fact]
-    public void Pausing_twice_leaves_both_toggles_off_and_a_missing_pause_screen_is_reported_on_resume()
+    public void Pausing_twice_leaves_both_toggles_off_until_the_resume_and_a_missing_pause_screen_is_reported_on_it()
     {
         using var f = new GameplayFixture();
         f.Frame();
@@ -60,6 +67,7 @@ public sealed class GamePlayButtonHandlerTests
         Assert.Contains(f.Host.LogLines, l => l.Level == LogLevel.Error && l.Text == "Pause Screen Missing!!!");
         Assert.Equal(GameSettings.ResumedTimeScale, f.Host.Engine.Time.TimeScale);
         Assert.True(screen.MinMapCanvas!.ActiveSelf);
+        Assert.True(screen.CheckLight() && screen.CheckSiren());
     }
 
     public static TheoryData<string, string, bool, float> LeavingButtons => new()
