@@ -167,8 +167,9 @@ public static class GarageScreenBuilder
 
     private static GameObject Confirmation(GameObject root, Carselection garage)
     {
-        var (screen, card) = Card(root, "AreYouSureDialog", UiPalette.SignalBlue, UiPalette.White, "BUY THIS VEHICLE?",
-            "The price comes off your coins and the vehicle is yours for good.");
+        // The line is written as the card opens, with the shown vehicle's price.
+        var (screen, card, text) = Card(root, "AreYouSureDialog", UiPalette.SignalBlue, UiPalette.White, "BUY THIS VEHICLE?", string.Empty);
+        garage.AreYouSureText = text;
         var yes = UiFactory.TextButton(card, "Yes", "YES", ButtonStyle.Primary, Icons.Check);
         var no = UiFactory.TextButton(card, "No", "NO", ButtonStyle.Secondary, Icons.Close);
         DialogBuilder.Row(card, CardSize.X, yes, no);
@@ -178,7 +179,7 @@ public static class GarageScreenBuilder
 
     private static GameObject NotEnoughCoins(GameObject root, Carselection garage)
     {
-        var (screen, card) = Card(root, "NotEnoughCoinsDialog", UiPalette.SignalRed, UiPalette.White, "NOT ENOUGH COINS",
+        var (screen, card, _) = Card(root, "NotEnoughCoinsDialog", UiPalette.SignalRed, UiPalette.White, "NOT ENOUGH COINS",
             "Solve more cases, or watch a video for 500 coins.");
         var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Secondary, Icons.Check);
         var video = UiFactory.TextButton(card, "Video", "+500", ButtonStyle.Primary, Icons.Video);
@@ -191,11 +192,12 @@ public static class GarageScreenBuilder
     private static readonly Vector2 CardSize = new(900f, 470f);
 
     /// <summary>A garage question card: the coin band in its colour, the title and one line of text.</summary>
-    private static (GameObject Screen, GameObject Card) Card(GameObject root, string name, Color band, Color ink, string title, string text)
+    private static (GameObject Screen, GameObject Card, Label Text) Card(GameObject root, string name, Color band, Color ink, string title, string text)
     {
         var (screen, card) = DialogBuilder.Card(root, name, CardSize, band, Icons.Coin, title, ink);
-        DialogBuilder.Line(card, "Text", text, 30f, 130f, UiTypeScale.Body, UiPalette.White).WordWrap = true;
-        return (screen, card);
+        var line = DialogBuilder.Line(card, "Text", text, 30f, 130f, UiTypeScale.Body, UiPalette.White);
+        line.WordWrap = true;
+        return (screen, card, line);
     }
 
     /// <summary>The card's way out: its dismissing button and Back call the same garage operation, and it opens on that button.</summary>

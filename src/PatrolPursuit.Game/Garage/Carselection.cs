@@ -45,6 +45,8 @@ public sealed class Carselection : GameBehaviour
     public GameObject? VehicleAssets;
     public GameObject? VehicleColors;
     public GameObject? AreYouSureDialog;
+    /// <summary>The confirmation's line, which names the shown vehicle's price as the card opens.</summary>
+    public Label? AreYouSureText;
     public GameObject? NotEnoughCoinsDialog;
     public GameObject? AdNotAvailable;
     public GameObject? animated_Cam;
@@ -141,7 +143,21 @@ public sealed class Carselection : GameBehaviour
         totalCoins = Prefs.GetInt(GameConstants.TotalCoins, 0);
         if (LockOf(num) is not { } record) return;
         if (totalCoins < record.price) NotEnoughCoinsDialog?.SetActive(true);
-        else AreYouSureDialog?.SetActive(true);
+        else
+        {
+            if (AreYouSureText is not null) AreYouSureText.Text = PriceLine(record, num < VehiclesName.Length ? VehiclesName[num] : "vehicle", totalCoins);
+            AreYouSureDialog?.SetActive(true);
+        }
+    }
+
+    /// <summary>What the confirmation says the shown vehicle costs: its coins, and the ads that would unlock it instead.</summary>
+    public static string PriceLine(VehicleLockController record, string vehicleName, int coins)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var line = string.Format(CultureInfo.InvariantCulture, "The {0} costs {1} of your {2} coins and is yours for good.", vehicleName, record.price, coins);
+        var adsLeft = record.requiredAdViews - record.adsWatched;
+        if (adsLeft <= 0) return line;
+        return line + string.Format(CultureInfo.InvariantCulture, " Or watch {0} more {1} for it.", adsLeft, adsLeft == 1 ? "video" : "videos");
     }
 
     /// <summary>The confirmation's Yes: buys the shown vehicle with coins.</summary>

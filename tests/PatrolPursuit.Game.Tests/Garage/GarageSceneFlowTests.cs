@@ -36,8 +36,13 @@ public sealed class GarageSceneFlowTests
         Assert.InRange(orbit.RotationXAxis, 10f, 12f);
 
         garage.NextVehicle();
+        garage.LockOf(1)!.adsWatched = 1;
         garage.LockBtnClick();
         Assert.True(garage.AreYouSureDialog!.ActiveSelf);
+        // The card names what it costs, from the catalogue's terms.
+        var terms = GarageCatalog.Locks[1];
+        Assert.Equal($"The {GarageCatalog.DisplayNames[1]} costs {terms.Price} of your 2000 coins and is yours for good. Or watch {terms.RequiredAdViews - 1} more video{(terms.RequiredAdViews - 1 == 1 ? "" : "s")} for it.",
+            garage.AreYouSureText!.Text);
         garage.YesClick();
         Assert.Equal(2000 - GarageCatalog.Locks[1].Price, host.Preferences.GetInt(GameConstants.TotalCoins));
         garage.SelectBtnClick();
