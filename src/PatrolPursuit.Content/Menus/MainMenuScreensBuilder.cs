@@ -41,35 +41,45 @@ public static class MainMenuScreensBuilder
         ruleImage.RaycastTarget = false;
         ruleImage.AddRect(new Rect(0f, 0f, 1f, 0.5f), UiPalette.SignalRed);
         ruleImage.AddRect(new Rect(0f, 0.5f, 1f, 0.5f), UiPalette.SignalBlue);
+        // The column ends short of the top banner; on narrow windows its contents shrink to fit, the top block
+        // towards the top left and the footer towards the bottom left.
+        var content = UiFactory.StretchNode(column, "Content").GetComponent<RectTransform>()!;
+        content.Pivot = new Vector2(0f, 1f);
+        var footer = UiFactory.StretchNode(column, "Footer").GetComponent<RectTransform>()!;
+        footer.Pivot = Vector2.Zero;
+        var fit = column.AddComponent<ColumnBesideTopBanner>();
+        fit.BannerWidth = HudBuilder.TopBannerWidth;
+        fit.Contents = new[] { content, footer };
+        var items = content.GameObject;
 
-        var badge = UiFactory.Node(column, "Badge");
+        var badge = UiFactory.Node(items, "Badge");
         UiFactory.Place(badge, UiAnchors.TopLeft, new Vector2(80f, -80f), new Vector2(120f, 132f));
         UiFactory.Icon(badge, "Icon", Icons.Badge, UiPalette.Amber);
-        var title = UiFactory.Text(column, "Title", "PATROL\nPURSUIT", UiTypeScale.Display, UiPalette.White, TextAnchor.UpperLeft, bold: true);
-        UiFactory.Place(title.GameObject, UiAnchors.TopLeft, new Vector2(230f, -70f), new Vector2(520f, 200f));
-        var tagline = UiFactory.Text(column, "Tagline", "City police chase", UiTypeScale.Body, UiPalette.Muted, TextAnchor.MiddleLeft);
-        UiFactory.Place(tagline.GameObject, UiAnchors.TopLeft, new Vector2(234f, -270f), new Vector2(500f, 50f));
+        var title = UiFactory.Text(items, "Title", "PATROL\nPURSUIT", UiTypeScale.Display, UiPalette.White, TextAnchor.UpperLeft, bold: true);
+        UiFactory.Place(title.GameObject, UiAnchors.TopLeft, new Vector2(230f, -70f), new Vector2(460f, 200f));
+        var tagline = UiFactory.Text(items, "Tagline", "City police chase", UiTypeScale.Body, UiPalette.Muted, TextAnchor.MiddleLeft);
+        UiFactory.Place(tagline.GameObject, UiAnchors.TopLeft, new Vector2(234f, -270f), new Vector2(450f, 50f));
 
-        var play = UiFactory.TextButton(column, PlayButtonName, "PLAY", ButtonStyle.Accent, Icons.Play);
-        UiFactory.Place(play.GameObject, UiAnchors.TopLeft, new Vector2(80f, -370f), new Vector2(600f, 124f));
+        var play = UiFactory.TextButton(items, PlayButtonName, "PLAY", ButtonStyle.Accent, Icons.Play);
+        UiFactory.Place(play.GameObject, UiAnchors.TopLeft, new Vector2(80f, -370f), new Vector2(570f, 124f));
         play.OnClick.Add(handler, nameof(MainMenuButtonHandler.EnableGameModeScreen));
 
-        var settings = UiFactory.TextButton(column, "Settings", "SETTINGS", ButtonStyle.Secondary, Icons.Objective);
-        var rateButton = UiFactory.TextButton(column, "Rate", "RATE US", ButtonStyle.Secondary, Icons.Badge);
-        var more = UiFactory.TextButton(column, "MoreApps", "MORE GAMES", ButtonStyle.Secondary, Icons.Next);
-        var privacy = UiFactory.TextButton(column, "Privacy", "PRIVACY", ButtonStyle.Secondary, Icons.Check);
-        var quit = UiFactory.TextButton(column, "Quit", "QUIT", ButtonStyle.Danger, Icons.Close);
+        var settings = UiFactory.TextButton(items, "Settings", "SETTINGS", ButtonStyle.Secondary, Icons.Objective);
+        var rateButton = UiFactory.TextButton(items, "Rate", "RATE US", ButtonStyle.Secondary, Icons.Badge);
+        var more = UiFactory.TextButton(items, "MoreApps", "MORE GAMES", ButtonStyle.Secondary, Icons.Next);
+        var privacy = UiFactory.TextButton(items, "Privacy", "PRIVACY", ButtonStyle.Secondary, Icons.Check);
+        var quit = UiFactory.TextButton(items, "Quit", "QUIT", ButtonStyle.Danger, Icons.Close);
         Grid(new[] { settings, rateButton, more, privacy, quit }, top: 524f);
         settings.OnClick.Add(handler, nameof(MainMenuButtonHandler.SettingsBtnPressed));
         rateButton.OnClick.Add(rate, nameof(MainMenuRateUsHandler.showRateUsDialog));
         more.OnClick.Add(handler, nameof(MainMenuButtonHandler.moreAppsButtonPressed));
         privacy.OnClick.Add(handler, nameof(MainMenuButtonHandler.PrivacyPolicy));
         quit.OnClick.Add(back, nameof(MainMenuBackHandler.showBackDialog));
-        DisableWithoutAddress(column, more, links.DeveloperPage, "No developer page is configured.");
-        DisableWithoutAddress(column, privacy, links.PrivacyPolicy, "No privacy policy address is configured.");
+        DisableWithoutAddress(items, more, links.DeveloperPage, "No developer page is configured.");
+        DisableWithoutAddress(items, privacy, links.PrivacyPolicy, "No privacy policy address is configured.");
 
-        var hint = UiFactory.Text(column, "Hint", "Arrows or the pad move, Enter chooses, Esc goes back.", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
-        UiFactory.Place(hint.GameObject, UiAnchors.BottomLeft, new Vector2(80f, 40f), new Vector2(640f, 44f));
+        var hint = UiFactory.Text(footer.GameObject, "Hint", "Arrows or the pad move, Enter chooses, Esc goes back.", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
+        UiFactory.Place(hint.GameObject, UiAnchors.BottomLeft, new Vector2(80f, 40f), new Vector2(616f, 44f));
 
         var coins = MenuWidgets.CoinPill(screen);
         screen.AddComponent<CoinTotal>().Text = coins;
@@ -192,9 +202,9 @@ public static class MainMenuScreensBuilder
     {
         for (var i = 0; i < buttons.Length; i++)
         {
-            var x = 80f + (i % 2) * 310f;
+            var x = 80f + (i % 2) * 295f;
             var y = -top - (i / 2) * 118f;
-            UiFactory.Place(buttons[i].GameObject, UiAnchors.TopLeft, new Vector2(x, y), new Vector2(290f, 96f));
+            UiFactory.Place(buttons[i].GameObject, UiAnchors.TopLeft, new Vector2(x, y), new Vector2(275f, 96f));
         }
     }
 

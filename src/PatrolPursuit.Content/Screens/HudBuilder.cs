@@ -37,6 +37,9 @@ public static class HudBuilder
     /// </summary>
     public static readonly float TopBannerBottom = MathF.Max(AdSize.Banner.OnCanvas.Y, AdStage.OnCanvas(OrvoSdk.BannerSizeDp).Y);
 
+    /// <summary>The width of the top banner on the reference canvas, for screens whose columns keep clear of it.</summary>
+    public static readonly float TopBannerWidth = MathF.Max(AdSize.Banner.OnCanvas.X, AdStage.OnCanvas(OrvoSdk.BannerSizeDp).X);
+
     public static readonly float TimerBoxTop = -(TopBannerBottom + 13f);
 
     /// <summary>The surrender bar shares the timer box's row, centred on the same line.</summary>

@@ -1,4 +1,5 @@
 using PatrolPursuit.Content;
+using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Garage;
 using PatrolPursuit.Platform.Core;
@@ -48,6 +49,23 @@ public sealed class MenuLayoutTests
 
         Assert.False(Overlap(card, previous), $"the card {card} over the previous arrow {previous}");
         Assert.True(next.XMax <= screen.Width, $"the next arrow {next} off the {screen.Width}-wide screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_main_menu_column_ends_short_of_the_top_banner_and_holds_all_its_buttons(int width, int height)
+    {
+        using var host = Host(width, height, GameConstants.MainMenu);
+        var column = host.FindAll<RectTransform>().Single(r => r.GameObject.Name == "Column");
+        var screen = column.RootCanvas!.Rect;
+        var bannerLeft = (screen.Width - HudBuilder.TopBannerWidth) / 2f;
+        var shade = column.WorldRect;
+        Assert.True(shade.XMax <= bannerLeft, $"the column {shade} reaches under the banner from {bannerLeft}");
+        foreach (var button in column.GameObject.GetComponentsInChildren<Button>())
+        {
+            var rect = Rect(button.GameObject);
+            Assert.True(rect.X >= shade.X && rect.XMax <= shade.XMax - 8f, $"{button.GameObject.Name} {rect} out of the column {shade}");
+        }
     }
 
     private static TestHost Host(int width, int height, string scene)
