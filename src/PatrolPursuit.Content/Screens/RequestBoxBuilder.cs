@@ -85,11 +85,12 @@ public static class RequestBoxBuilder
         var accept = UiFactory.TextButton(buttons, "Accept", "ACCEPT", ButtonStyle.Primary, Icons.Check);
         UiFactory.Place(decline.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(254f, 96f));
         UiFactory.Place(accept.GameObject, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(254f, 96f));
-        var keyHint = UiFactory.Text(buttons, "Key hint", "ENTER accepts", UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.MiddleRight, bold: true);
+        var keyHint = UiFactory.Text(buttons, "Key hint", RequestBoxKeys.KeyHint, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.MiddleRight, bold: true);
         UiFactory.Place(keyHint.GameObject, UiAnchors.BottomRight, new Vector2(1f, 1f), new Vector2(-40f, 8f), new Vector2(400f, 34f));
         var keys = box.AddComponent<RequestBoxKeys>();
         keys.Answers = buttons;
         keys.Accept = accept;
+        keys.Hint = keyHint;
         buttons.SetActive(false);
 
         var caseText = info.GameObject.AddComponent<Info>();

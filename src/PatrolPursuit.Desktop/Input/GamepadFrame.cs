@@ -14,7 +14,8 @@ internal readonly record struct GamepadFrame(
     bool DpadLeft,
     bool DpadRight,
     bool LeftShoulder = false,
-    bool RightShoulder = false)
+    bool RightShoulder = false,
+    bool North = false)
 {
     public static GamepadFrame Released => default;
 }

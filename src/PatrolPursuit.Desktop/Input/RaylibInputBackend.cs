@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.UI;
@@ -10,7 +11,8 @@ namespace PatrolPursuit.Desktop.Input;
 /// Feeds the engine's input model from the window once per frame, before the engine's tick: every key the game
 /// knows, the mouse as the primary pointer (window pixels, buttons, wheel, movement) and gamepad 0 — left stick to
 /// "Horizontal" and "Vertical", right and left triggers to "Throttle" and "Brake", the south button to "Handbrake"
-/// and "Submit", the east button to "Horn", Start to "Pause", and the d-pad or a pushed stick to interface navigation.
+/// and "Submit", the east button to "Horn", the north button (Y) to accepting headquarters' case, Start to "Pause",
+/// and the d-pad or a pushed stick to interface navigation.
 /// </summary>
 public sealed class RaylibInputBackend : IDisposable
 {
@@ -69,7 +71,8 @@ public sealed class RaylibInputBackend : IDisposable
         }
         for (var i = 0; i < PointerButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
 
-        if (Raylib.IsGamepadAvailable(Gamepad))
+        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        if (input.GamepadConnected)
         {
             gamepadWasConnected = true;
             PollGamepad(input);
@@ -105,7 +108,8 @@ public sealed class RaylibInputBackend : IDisposable
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft),
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight),
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftTrigger1),
-            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger1));
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger1),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceUp));
         FeedGamepad(input, frame);
     }
 
@@ -121,6 +125,7 @@ public sealed class RaylibInputBackend : IDisposable
         input.SetButton(UiInputNames.Cancel, pad.East);
         input.SetButton(GamepadNames.Horn, pad.East);
         input.SetButton(GamepadNames.Pause, pad.Start);
+        input.SetButton(RequestBoxKeys.AcceptButton, pad.North);
         input.SetButton(UiInputNames.PagePrevious, pad.LeftShoulder);
         input.SetButton(UiInputNames.PageNext, pad.RightShoulder);
 

@@ -58,6 +58,9 @@ public sealed class InputState
     /// </summary>
     public bool KeysBlocked { get; set; }
 
+    /// <summary>True while the backend sees a gamepad plugged in, so hints can name its buttons as well as the keys.</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(KeyCode key) => !KeysBlocked && IsKey(key) && keyHeld[(int)key];
 

@@ -1,4 +1,5 @@
 using PatrolPursuit.Desktop.Input;
+using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.UI;
 
@@ -16,7 +17,7 @@ public sealed class GamepadFeedTests
     [Fact]
     public void The_pad_drives_the_named_axes_and_buttons()
     {
-        var input = Feed(new InputState(), new GamepadFrame(-0.5f, 1f, 0.75f, 0.25f, true, true, true, false, false, false, false));
+        var input = Feed(new InputState(), new GamepadFrame(-0.5f, 1f, 0.75f, 0.25f, true, true, true, false, false, false, false, North: true));
 
         Assert.Equal(-0.5f, input.GetAxisRaw(InputAxes.Horizontal));
         Assert.Equal(1f, input.GetAxisRaw(InputAxes.Vertical));
@@ -26,6 +27,7 @@ public sealed class GamepadFeedTests
         Assert.True(input.GetButtonDown(UiInputNames.Submit));
         Assert.True(input.GetButtonDown(GamepadNames.Horn));
         Assert.True(input.GetButtonDown(GamepadNames.Pause));
+        Assert.True(input.GetButtonDown(RequestBoxKeys.AcceptButton));
 
         Feed(input, GamepadFrame.Released);
         Assert.Equal(0f, input.GetAxisRaw(GamepadNames.Throttle));

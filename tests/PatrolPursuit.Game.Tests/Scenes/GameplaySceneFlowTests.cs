@@ -51,10 +51,13 @@ public sealed class GameplaySceneFlowTests
         Assert.Equal(1f, screen.TimerBox!.GetComponent<CanvasGroup>()!.Alpha);
     }
 
-    [Fact]
-    public void Enter_takes_the_case_once_the_box_offers_it_and_not_before()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_or_the_pads_Y_takes_the_case_once_the_box_offers_it_and_not_before(bool pad)
     {
         using var host = Load(level: 0, vehicle: 0);
+        host.Engine.Input.GamepadConnected = pad;
         var controller = GameController.Instance!;
         var screen = GamePlayButtonHandler.Instance!;
         var zone = controller.Selecetd_Levels!.Player_Zone!;
@@ -62,21 +65,26 @@ public sealed class GameplaySceneFlowTests
         controller.Active_Car!.Transform.Position = zone.Transform.Position + new Vector3(zone.GetComponent<Zone>()!.zoneRadius + 20f, 3f, 0f);
         host.Step(2);
         var handler = screen.Request_Box!.GetComponent<RequestHandler>()!;
+        var keys = screen.Request_Box.GetComponent<RequestBoxKeys>()!;
 
-        PressEnter(host);
+        PressAccept(host, pad);
         Assert.True(screen.Request_Box.ActiveSelf);
         Assert.True(host.StepUntil(() => handler.btns_parent!.ActiveInHierarchy, 9f));
-        PressEnter(host);
+        Assert.Equal(pad ? RequestBoxKeys.KeyAndPadHint : RequestBoxKeys.KeyHint, keys.Hint!.Text);
+        PressAccept(host, pad);
         Assert.False(screen.Request_Box.ActiveSelf);
         host.StepSeconds(2.5f);
         Assert.NotNull(controller.Active_AI);
     }
 
-    private static void PressEnter(Platform.Testing.TestHost host)
+    private static void PressAccept(Platform.Testing.TestHost host, bool pad)
     {
-        host.Engine.Input.SetKey(Platform.Input.KeyCode.Return, true);
+        var input = host.Engine.Input;
+        if (pad) input.SetButton(RequestBoxKeys.AcceptButton, true);
+        else input.SetKey(Platform.Input.KeyCode.Return, true);
         host.Step();
-        host.Engine.Input.SetKey(Platform.Input.KeyCode.Return, false);
+        if (pad) input.SetButton(RequestBoxKeys.AcceptButton, false);
+        else input.SetKey(Platform.Input.KeyCode.Return, false);
         host.Step();
     }
 
