@@ -57,36 +57,25 @@ public static class DemoScene
         rendering.Sun = sun;
 
         var painted = new Material(Shader.Lit, "Demo painted");
-        AddRenderer(context, "Ground", DemoCity.Ground, painted, Vector3.Zero);
+        DrawnObject.Root(context, "Ground", DemoCity.Ground, painted, Vector3.Zero);
         var blocks = DemoCity.Blocks;
-        for (var i = 0; i < blocks.Count; i++) AddRenderer(context, blocks[i].Name, blocks[i], painted, Vector3.Zero);
+        for (var i = 0; i < blocks.Count; i++) DrawnObject.Root(context, blocks[i].Name, blocks[i], painted, Vector3.Zero);
 
         var monument = new Material(Shader.Lit, "Demo monument") { Color = new Color(0.92f, 0.92f, 0.9f) };
-        AddRenderer(context, "Monument", MeshBuilder.Box(new Vector3(MonumentSize, MonumentSize, MonumentSize)), monument, MonumentCentre);
+        DrawnObject.Root(context, "Monument", MeshBuilder.Box(new Vector3(MonumentSize, MonumentSize, MonumentSize)), monument, MonumentCentre);
 
-        var car = AddRenderer(context, "Police car", DemoCar.Mesh, painted, new Vector3(-8.5f, 0.2f, -9f));
+        var car = DrawnObject.Root(context, "Police car", DemoCar.Mesh, painted, new Vector3(-8.5f, 0.2f, -9f));
         car.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
-        car.GameObject.IsStatic = false;
+        car.IsStatic = false;
 
         // A pond in the square; without a mirror camera its water draws the plain variant.
         var pond = new Material(Shader.Water, "Demo pond");
-        AddRenderer(context, "Pond", MeshBuilder.Plane(9f, 6f), pond, new Vector3(9f, 0.23f, -9f));
-        AddRenderer(context, "Pond rim", DemoCity.PondRim, painted, new Vector3(9f, 0f, -9f));
+        DrawnObject.Root(context, "Pond", MeshBuilder.Plane(9f, 6f), pond, new Vector3(9f, 0.23f, -9f));
+        DrawnObject.Root(context, "Pond rim", DemoCity.PondRim, painted, new Vector3(9f, 0f, -9f));
 
         AddLamps(context);
         AddCamera(context);
         AddInterface(context);
-    }
-
-    private static MeshRenderer AddRenderer(SceneBuildContext context, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var go = context.Create(name);
-        go.Transform.Position = position;
-        go.IsStatic = true;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return renderer;
     }
 
     private static void AddLamps(SceneBuildContext context)
@@ -100,12 +89,10 @@ public static class DemoScene
         var corners = new[] { new Vector3(-edge, 0f, -edge), new Vector3(edge, 0f, -edge), new Vector3(-edge, 0f, edge), new Vector3(edge, 0f, edge) };
         for (var i = 0; i < corners.Length; i++)
         {
-            var lamp = AddRenderer(context, $"Street lamp {i + 1}", post, metal, corners[i] + new Vector3(0f, 2.5f, 0f));
-            var head = lamp.GameObject.CreateChild("Bulb");
+            var lamp = DrawnObject.Root(context, $"Street lamp {i + 1}", post, metal, corners[i] + new Vector3(0f, 2.5f, 0f));
+            var head = lamp.CreateChild("Bulb");
             head.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
-            var bulbRenderer = head.AddComponent<MeshRenderer>();
-            bulbRenderer.Mesh = bulb;
-            bulbRenderer.Material = glow;
+            var bulbRenderer = DrawnObject.Draw(head, bulb, glow);
             bulbRenderer.CastShadows = false;
             var light = head.AddComponent<Light>();
             light.Type = LightType.Point;

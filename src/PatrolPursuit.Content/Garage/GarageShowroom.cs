@@ -49,12 +49,12 @@ public static class GarageShowroom
         Solid(ctx, "Front wall", new Vector3(RoomWidth, RoomHeight, 0.4f), new Vector3(0f, RoomHeight * 0.5f, -RoomDepth * 0.5f), wall);
         Solid(ctx, "Ceiling", new Vector3(RoomWidth, 0.3f, RoomDepth), new Vector3(0f, RoomHeight, 0f), trim);
         // Police-coloured light strips along the back wall and a skirting band round the room.
-        Visual(ctx, "Back strip blue", MeshBuilder.Box(new Vector3(RoomWidth * 0.42f, 0.28f, 0.1f)), new Vector3(-RoomWidth * 0.25f, 3.2f, RoomDepth * 0.5f - 0.25f), blue);
-        Visual(ctx, "Back strip red", MeshBuilder.Box(new Vector3(RoomWidth * 0.42f, 0.28f, 0.1f)), new Vector3(RoomWidth * 0.25f, 3.2f, RoomDepth * 0.5f - 0.25f), red);
+        DrawnObject.Root(ctx, "Back strip blue", MeshBuilder.Box(new Vector3(RoomWidth * 0.42f, 0.28f, 0.1f)), blue, new Vector3(-RoomWidth * 0.25f, 3.2f, RoomDepth * 0.5f - 0.25f));
+        DrawnObject.Root(ctx, "Back strip red", MeshBuilder.Box(new Vector3(RoomWidth * 0.42f, 0.28f, 0.1f)), red, new Vector3(RoomWidth * 0.25f, 3.2f, RoomDepth * 0.5f - 0.25f));
         Skirting(ctx, trim);
         for (var i = -1; i <= 1; i++)
         {
-            Visual(ctx, "Ceiling lamp " + (i + 2), MeshBuilder.Box(new Vector3(5f, 0.12f, 0.8f)), new Vector3(i * 7f, RoomHeight - 0.25f, 0f), lamp);
+            DrawnObject.Root(ctx, "Ceiling lamp " + (i + 2), MeshBuilder.Box(new Vector3(5f, 0.12f, 0.8f)), lamp, new Vector3(i * 7f, RoomHeight - 0.25f, 0f));
             PointLight(ctx, "Lamp light " + (i + 2), new Vector3(i * 7f, RoomHeight - 1.2f, 0f), new Color(1f, 0.95f, 0.85f), 2f, 18f);
         }
         PointLight(ctx, "Blue glow", new Vector3(-6f, 3f, RoomDepth * 0.5f - 1.5f), new Color(0.2f, 0.45f, 1f), 1.2f, 10f);
@@ -93,10 +93,10 @@ public static class GarageShowroom
         var alongZ = MeshBuilder.Box(new Vector3(depth, height, RoomDepth - 0.4f));
         var x = RoomWidth * 0.5f - 0.2f - depth * 0.5f;
         var z = RoomDepth * 0.5f - 0.2f - depth * 0.5f;
-        Visual(ctx, "Skirting back", alongX, new Vector3(0f, height * 0.5f, z), trim);
-        Visual(ctx, "Skirting front", alongX, new Vector3(0f, height * 0.5f, -z), trim);
-        Visual(ctx, "Skirting left", alongZ, new Vector3(-x, height * 0.5f, 0f), trim);
-        Visual(ctx, "Skirting right", alongZ, new Vector3(x, height * 0.5f, 0f), trim);
+        DrawnObject.Root(ctx, "Skirting back", alongX, trim, new Vector3(0f, height * 0.5f, z));
+        DrawnObject.Root(ctx, "Skirting front", alongX, trim, new Vector3(0f, height * 0.5f, -z));
+        DrawnObject.Root(ctx, "Skirting left", alongZ, trim, new Vector3(-x, height * 0.5f, 0f));
+        DrawnObject.Root(ctx, "Skirting right", alongZ, trim, new Vector3(x, height * 0.5f, 0f));
     }
 
     private static void Light(SceneBuildContext ctx)
@@ -162,15 +162,15 @@ public static class GarageShowroom
         var rack = root.CreateChild("Roof rack");
         foreach (var z in new[] { -0.55f, 0f, 0.55f })
         {
-            Visual(rack, "Rail", MeshBuilder.Box(new Vector3(s.Width - 0.35f, 0.06f, 0.08f)), new Vector3(0f, s.RoofHeight + 0.38f, s.CabinMiddle + z), steel);
+            DrawnObject.Child(rack, "Rail", MeshBuilder.Box(new Vector3(s.Width - 0.35f, 0.06f, 0.08f)), steel, new Vector3(0f, s.RoofHeight + 0.38f, s.CabinMiddle + z));
         }
-        Visual(rack, "Side L", MeshBuilder.Box(new Vector3(0.06f, 0.08f, 1.3f)), new Vector3(-(s.Width - 0.35f) * 0.5f, s.RoofHeight + 0.4f, s.CabinMiddle), steel);
-        Visual(rack, "Side R", MeshBuilder.Box(new Vector3(0.06f, 0.08f, 1.3f)), new Vector3((s.Width - 0.35f) * 0.5f, s.RoofHeight + 0.4f, s.CabinMiddle), steel);
+        DrawnObject.Child(rack, "Side L", MeshBuilder.Box(new Vector3(0.06f, 0.08f, 1.3f)), steel, new Vector3(-(s.Width - 0.35f) * 0.5f, s.RoofHeight + 0.4f, s.CabinMiddle));
+        DrawnObject.Child(rack, "Side R", MeshBuilder.Box(new Vector3(0.06f, 0.08f, 1.3f)), steel, new Vector3((s.Width - 0.35f) * 0.5f, s.RoofHeight + 0.4f, s.CabinMiddle));
         var lamps = root.CreateChild("Spotlights");
         var glass = Glow("Spotlight", Color.FromHex("#FFF6D8"));
         foreach (var side in new[] { -1f, 1f })
         {
-            Visual(lamps, "Spot", MeshBuilder.Box(new Vector3(0.32f, 0.22f, 0.16f)), new Vector3(side * 0.55f, s.RoofHeight + 0.12f, s.CabinFront - 0.05f), glass);
+            DrawnObject.Child(lamps, "Spot", MeshBuilder.Box(new Vector3(0.32f, 0.22f, 0.16f)), glass, new Vector3(side * 0.55f, s.RoofHeight + 0.12f, s.CabinFront - 0.05f));
         }
         lamps.SetActive(false);
         var kit = root.AddComponent<JeepAssetsImplementation>();
@@ -198,33 +198,10 @@ public static class GarageShowroom
     {
         var go = ctx.Create(name);
         go.Transform.Position = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(size);
-        renderer.Material = material;
+        DrawnObject.Draw(go, MeshBuilder.Box(size), material);
         go.AddComponent<BoxCollider>().Size = size;
         if (wallLayer) go.Layer = SceneLayers.ShowroomWalls;
         go.IsStatic = true;
-        return go;
-    }
-
-    private static GameObject Visual(SceneBuildContext ctx, string name, Mesh mesh, Vector3 position, Material material)
-    {
-        var go = ctx.Create(name);
-        go.Transform.Position = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        go.IsStatic = true;
-        return go;
-    }
-
-    private static GameObject Visual(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Material material)
-    {
-        var go = parent.CreateChild(name);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
         return go;
     }
 }

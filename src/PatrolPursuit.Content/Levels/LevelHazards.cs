@@ -181,11 +181,11 @@ public static class LevelHazards
         var model = sheep.CreateChild(SheepModelName);
         // A touch larger than life, so it reads from the road.
         model.Transform.LocalScale = new Vector3(SheepScale);
-        AddPart(model, "Body", HazardMeshes.SheepBody, paint, Vector3.Zero);
-        AddPart(model, "Head", HazardMeshes.SheepHead, paint, new Vector3(0f, 0.95f, 0.68f));
+        DrawnObject.Child(model, "Body", HazardMeshes.SheepBody, paint, Vector3.Zero);
+        DrawnObject.Child(model, "Head", HazardMeshes.SheepHead, paint, new Vector3(0f, 0.95f, 0.68f));
         foreach (var (x, z) in new[] { (-0.22f, 0.35f), (0.22f, 0.35f), (-0.22f, -0.35f), (0.22f, -0.35f) })
         {
-            AddPart(model, "Leg", HazardMeshes.SheepLeg, paint, new Vector3(x, 0.25f, z));
+            DrawnObject.Child(model, "Leg", HazardMeshes.SheepLeg, paint, new Vector3(x, 0.25f, z));
         }
 
         var body = sheep.AddComponent<Rigidbody>();
@@ -281,15 +281,6 @@ public static class LevelHazards
         }
         for (var k = 0; k < rings.Length - 1; k++) rings[k].nextCheckPoint = rings[k + 1].GameObject;
         return rings;
-    }
-
-    private static void AddPart(GameObject parent, string name, Mesh mesh, Material paint, Vector3 position)
-    {
-        var part = parent.CreateChild(name);
-        part.Transform.LocalPosition = position;
-        var r = part.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = paint;
     }
 
     private static Material Glowing(string name, Color glow)

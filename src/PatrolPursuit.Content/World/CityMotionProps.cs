@@ -110,10 +110,7 @@ public static class CityMotionProps
     {
         var part = parent.CreateChild(name);
         part.Layer = SceneLayers.SmallProps;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        renderer.CastShadows = true;
+        DrawnObject.Draw(part, mesh, material).CastShadows = true;
         return part;
     }
 }
