@@ -21,16 +21,8 @@ public sealed class HudLayoutTests
     [InlineData(1280, 1024)]
     public void Nothing_at_the_top_centre_of_the_chase_hud_sits_under_a_top_banner_or_under_another_piece(int width, int height)
     {
-        using var harness = new ScreenHarness();
-        harness.Host.Engine.Rendering.ScreenWidth = width;
-        harness.Host.Engine.Rendering.ScreenHeight = height;
-        var stage = AdStage.Of(harness.Host.Engine);
-        var banners = new[]
-        {
-            stage.CreateBanner(AdSize.Banner.Dp, AdScreenPosition.TopCenter),
-            stage.CreateBanner(OrvoSdk.BannerSizeDp, AdScreenPosition.TopCenter),
-        };
-        foreach (var banner in banners) banner.SetVisible(true);
+        using var harness = ScreenAt(width, height);
+        var banners = ShownBanners(harness, (AdSize.Banner.Dp, AdScreenPosition.TopCenter), (OrvoSdk.BannerSizeDp, AdScreenPosition.TopCenter));
         var handler = harness.Screen.Handler;
         // The timer box waits above the screen until the pursuit drops it in.
         handler.TimerBox!.GetComponent<Animator>()!.SetTrigger(PursuitOpening.TimerBoxTrigger);
@@ -73,16 +65,8 @@ public sealed class HudLayoutTests
     [InlineData(1280, 1024)]
     public void No_button_of_the_pause_and_end_dialogs_sits_under_the_top_or_the_large_banner(int width, int height)
     {
-        using var harness = new ScreenHarness();
-        harness.Host.Engine.Rendering.ScreenWidth = width;
-        harness.Host.Engine.Rendering.ScreenHeight = height;
-        var stage = AdStage.Of(harness.Host.Engine);
-        var banners = new[]
-        {
-            stage.CreateBanner(AdSize.Banner.Dp, AdScreenPosition.TopCenter),
-            stage.CreateBanner(AdSize.MediumRectangle.Dp, AdScreenPosition.BottomLeft),
-        };
-        foreach (var banner in banners) banner.SetVisible(true);
+        using var harness = ScreenAt(width, height);
+        var banners = ShownBanners(harness, (AdSize.Banner.Dp, AdScreenPosition.TopCenter), (AdSize.MediumRectangle.Dp, AdScreenPosition.BottomLeft));
         var handler = harness.Screen.Handler;
 
         foreach (var dialog in new[] { handler.pauseScreen!, handler.LevelComplete_Screen!, handler.Failed_Screen! })
@@ -94,6 +78,22 @@ public sealed class HudLayoutTests
                     Assert.False(Overlap(banner.ScreenRect, Rect(button.GameObject)), $"{dialog.Name}/{button.GameObject.Name} {Rect(button.GameObject)} under the banner {banner.ScreenRect}");
             dialog.SetActive(false);
         }
+    }
+
+    private static ScreenHarness ScreenAt(int width, int height)
+    {
+        var harness = new ScreenHarness();
+        harness.Host.Engine.Rendering.ScreenWidth = width;
+        harness.Host.Engine.Rendering.ScreenHeight = height;
+        return harness;
+    }
+
+    private static HouseBanner[] ShownBanners(ScreenHarness harness, params (Vector2 SizeDp, AdScreenPosition Position)[] places)
+    {
+        var stage = AdStage.Of(harness.Host.Engine);
+        var banners = places.Select(p => stage.CreateBanner(p.SizeDp, p.Position)).ToArray();
+        foreach (var banner in banners) banner.SetVisible(true);
+        return banners;
     }
 
     /// <summary>Reference pixels of air between a top-centre piece and the corner pieces.</summary>
