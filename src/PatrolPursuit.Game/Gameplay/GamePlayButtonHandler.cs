@@ -95,10 +95,14 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         AdmobAds.Instance.HideLargeBannerAd();
     }
 
-    /// <summary>Plays the stored level again; the player's vehicle would survive the reload, so it goes first.</summary>
+    /// <summary>Plays the level on screen again; the player's vehicle would survive the reload, so it goes first.</summary>
     public void RestartBtnClicked()
     {
         ClickSound();
+        // A completed level has already stored the next one; a replay is of the level just played.
+        var controller = GameController.Instance;
+        if (controller.IsAlive() && controller!.Selecetd_Levels is not null)
+            Prefs.SetInt(Core.GameConstants.SelectedLevel, controller.CurrentLevelNo);
         MinMapCanvas?.SetActive(true);
         DestroyLevelActors();
         Time.TimeScale = 1f;

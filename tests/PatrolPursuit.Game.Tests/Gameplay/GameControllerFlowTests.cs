@@ -121,7 +121,10 @@ public sealed class GameControllerFlowTests
     [InlineData(0, null, null, 1, 2, 500)]
     [InlineData(4, 4, 100, 5, 6, 600)]
     [InlineData(2, 8, 0, 3, 10, 500)]
-    [InlineData(9, 18, 1000, 0, 1, 1500)]
+    // The tenth level starts the cases over at the first without closing any: the unlocked count never drops.
+    [InlineData(9, 18, 1000, 0, 18, 1500)]
+    [InlineData(9, 10, 0, 0, 10, 500)]
+    [InlineData(9, null, 0, 0, 1, 500)]
     // At the top of the 32-bit range the counts stay there instead of wrapping to a large negative number.
     [InlineData(3, int.MaxValue, int.MaxValue, 4, int.MaxValue, int.MaxValue)]
     [InlineData(5, int.MaxValue - 1, int.MaxValue - 499, 6, int.MaxValue, int.MaxValue)]

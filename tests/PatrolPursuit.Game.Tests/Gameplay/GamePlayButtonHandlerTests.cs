@@ -145,9 +145,11 @@ public sealed class GamePlayButtonHandlerTests
     }
 
     [Theory]
-    [InlineData(3, 4)]
-    [InlineData(9, 0)]
-    public void Next_level_after_a_completed_level_plays_the_level_it_stored(int level, int next)
+    [InlineData(3, false, 4)]
+    [InlineData(9, false, 0)]
+    [InlineData(3, true, 3)]
+    [InlineData(9, true, 9)]
+    public void After_a_completed_level_next_plays_the_level_it_stored_and_restart_the_one_just_played(int level, bool restart, int expected)
     {
         using var f = new GameplayFixture(selectedLevel: level);
         f.Frame();
@@ -156,10 +158,11 @@ public sealed class GamePlayButtonHandlerTests
         f.Screen.Arrested();
         Assert.True(f.Host.StepUntil(() => f.Screen.LevelComplete_Screen!.ActiveSelf, 20f));
 
-        f.Screen.NextLevelBtnClicked();
+        if (restart) f.Screen.RestartBtnClicked();
+        else f.Screen.NextLevelBtnClicked();
         f.Seconds(LoadingTimes.GameplaySeconds + 0.1f);
 
-        Assert.Equal(next, GameController.Instance!.CurrentLevelNo);
+        Assert.Equal(expected, GameController.Instance!.CurrentLevelNo);
         Assert.NotNull(GameController.Instance.Active_Car);
         Assert.False(GameController.Instance.Active_Car!.IsDestroyed);
     }

@@ -122,6 +122,29 @@ public sealed class GameplaySceneFlowTests
     }
 
     [Fact]
+    public void Solving_the_tenth_case_keeps_every_case_open_and_its_replay_plays_the_tenth_again()
+    {
+        using var host = Load(level: 9, vehicle: 0);
+        host.Preferences.SetInt(PreferenceKeys.UnlockedLevelsCount, 10);
+        var screen = GamePlayButtonHandler.Instance!;
+        host.StepSeconds(2f);
+        GameController.Instance!.RequestAccept();
+        host.StepSeconds(3f);
+        var bar = screen.SurrendarBox!.GetComponent<SurrendarBar>()!;
+        for (var hit = 0; hit < 5; hit++) bar.TakeDamage();
+        Assert.True(host.StepUntil(() => screen.LevelComplete_Screen!.ActiveSelf, 20f));
+
+        Assert.Equal(10, host.Preferences.GetInt(PreferenceKeys.UnlockedLevelsCount));
+        Assert.Equal(0, host.Preferences.GetInt(GameConstants.SelectedLevel));
+
+        var before = GameController.Instance;
+        Click(host, Find<Button>(screen.LevelComplete_Screen!, "Restart"));
+        Assert.True(host.StepUntil(() => !ReferenceEquals(before, GameController.Instance), 13f));
+        Assert.Equal(9, GameController.Instance!.CurrentLevelNo);
+        Assert.Equal(10, host.Preferences.GetInt(PreferenceKeys.UnlockedLevelsCount));
+    }
+
+    [Fact]
     public void The_end_of_a_cutscene_starts_the_pursuit()
     {
         var level = LevelCatalog.Levels.First(l => l.HasCutscene).Index;
