@@ -20,7 +20,8 @@ public sealed class GameHost : IDisposable
     private readonly FileLogSink? fileLog;
     private bool disposed;
 
-    public GameHost(GameOptions options, IEnumerable<ILogSink>? extraSinks = null, bool consoleLog = true)
+    /// <param name="firstLines">Lines the log starts with, before the game's own (the window's sound device, for one).</param>
+    public GameHost(GameOptions options, IEnumerable<ILogSink>? extraSinks = null, bool consoleLog = true, IReadOnlyList<string>? firstLines = null)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         var sinks = new List<ILogSink>();
@@ -45,6 +46,8 @@ public sealed class GameHost : IDisposable
             DataDirectory = options.DataDirectory,
             LogSinks = sinks,
         });
+        if (firstLines is null && options.Headless) firstLines = [HeadlessSoundLine];
+        foreach (var line in firstLines ?? []) Engine.Log.Info(line);
         Engine.Rendering.QualityLevel = options.Quality;
         // Without --quality the stored choice from the settings holds from the first frame.
         if (!options.QualityGiven && Engine.Preferences.HasKey(Game.Core.PreferenceKeys.QualitySetting))
@@ -74,6 +77,8 @@ public sealed class GameHost : IDisposable
             if (throughMenus) MenuAutoplay = Game.Autoplay.MenuAutoplay.Attach(Engine, Autoplay, quitWhenDone: options.Headless);
         }
     }
+
+    public const string HeadlessSoundLine = "Sound: silent (a headless run has no sound device)";
 
     /// <summary>The two ad networks, configured from the shipped settings file; a bad file means a run without ads.</summary>
     private void InstallAds(GameOptions options)

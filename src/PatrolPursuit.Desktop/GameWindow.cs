@@ -28,7 +28,7 @@ public sealed class GameWindow : IDisposable
     private bool screenshotSaved;
     private bool disposed;
 
-    private GameWindow(GameOptions options, GameHost host)
+    private GameWindow(GameOptions options, GameHost host, RaylibAudioBackend audio)
     {
         this.options = options;
         this.host = host;
@@ -36,7 +36,7 @@ public sealed class GameWindow : IDisposable
         painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "Assets"));
         painter.Load();
         painter.TextureResolver = renderer.ResolveTexture;
-        audio = new RaylibAudioBackend();
+        this.audio = audio;
         AudioSystem.Of(host.Engine).Backend = audio;
         host.Engine.Application.ScreenSleep = screenSleep;
         // Only a window has a renderer to ask; the answer decides a first run's quality, and on a software
@@ -71,8 +71,12 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var host = new GameHost(options);
-            using var window = new GameWindow(options, host);
+            // The device opens first so the log can say from its first lines whether the game is heard.
+            // It closes last, after the host's final save, so a device slow to close can never cost progress.
+            using var audio = new RaylibAudioBackend();
+            using var host = new GameHost(options, firstLines: [audio.Status]);
+            audio.Log = host.Engine.Log;
+            using var window = new GameWindow(options, host, audio);
             window.Loop();
             return 0;
         }
@@ -204,7 +208,6 @@ public sealed class GameWindow : IDisposable
         Engine.Application.ScreenSleep = null;
         screenSleep.Dispose();
         AudioSystem.Of(Engine).Backend = null;
-        audio.Dispose();
         input.Dispose();
         painter.Dispose();
         renderer.Dispose();

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using PatrolPursuit.Platform.Audio;
+using PatrolPursuit.Platform.Logging;
 using Raylib_cs;
 
 namespace PatrolPursuit.Desktop.Audio;
@@ -32,18 +33,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         mixer = new SoftwareMixer(OutputRate);
         sync = new SourceVoiceSync(mixer);
-        if (!openDevice) return;
+        if (!openDevice)
+        {
+            Status = "Sound: silent (no sound device in a headless run)";
+            return;
+        }
 
         if (!Raylib.IsAudioDeviceReady())
         {
             Raylib.InitAudioDevice();
             ownsDevice = Raylib.IsAudioDeviceReady();
-            if (!ownsDevice) return;
+            if (!ownsDevice)
+            {
+                Status = "Sound: silent (no sound device could be opened)";
+                return;
+            }
         }
 
         if (Interlocked.CompareExchange(ref deviceMixer, mixer, null) is not null)
         {
             // Another backend already feeds the device; this one stays silent rather than fight over it.
+            Status = "Sound: silent (the sound device is in use by another part of the game)";
             CloseDeviceIfOwned();
             return;
         }
@@ -52,6 +62,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         stream = Raylib.LoadAudioStream(OutputRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(stream))
         {
+            Status = "Sound: silent (the sound device refused a 44100 Hz stream)";
             Volatile.Write(ref deviceMixer, null);
             CloseDeviceIfOwned();
             return;
@@ -60,7 +71,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetAudioStreamCallback(stream, &FillFromMixer);
         Raylib.PlayAudioStream(stream);
         streaming = true;
+        Status = $"Sound: playing on the system's default sound device at {OutputRate} Hz";
     }
+
+    /// <summary>Where a device that will not close is reported.</summary>
+    public Log? Log { get; set; }
+
+    /// <summary>One line for the log: which device plays, or why the game is silent.</summary>
+    public string Status { get; }
 
     /// <summary>False when there is no sound device (or it was not opened): the game runs silent.</summary>
     public bool IsHeard => streaming;
@@ -80,22 +98,36 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         lock (mixer.Gate) sync.Apply(audibleSources, listenerVolume, held);
     }
 
-    /// <summary>Stops the stream and closes the device if this backend opened it.</summary>
+    /// <summary>
+    /// Silences the stream at once, then stops it and closes the device if this backend opened it, waiting no longer
+    /// than <see cref="DeviceShutdown.Patience"/>: a device that hangs in its shutdown is left behind, not waited for.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        bool hadStream = streaming;
         if (streaming)
         {
             streaming = false;
-            Raylib.StopAudioStream(stream);
             lock (mixer.Gate) sync.Clear();
             // The device thread may be inside the callback; clearing the slot under the gate makes it write silence from now on.
             lock (mixer.Gate) Volatile.Write(ref deviceMixer, null);
-            Raylib.UnloadAudioStream(stream);
         }
 
-        CloseDeviceIfOwned();
+        if (!hadStream && !ownsDevice) return;
+        var stopping = stream;
+        bool closed = DeviceShutdown.Run(() =>
+        {
+            if (hadStream)
+            {
+                Raylib.StopAudioStream(stopping);
+                Raylib.UnloadAudioStream(stopping);
+            }
+
+            CloseDeviceIfOwned();
+        }, DeviceShutdown.Patience, out var took);
+        if (!closed) Log?.Warning($"Sound: the sound device did not close within {took.TotalMilliseconds:0} ms; quitting without waiting for it");
     }
 
     private void CloseDeviceIfOwned()
