@@ -20,7 +20,17 @@ internal static class AsideFile
     public static string Copy(string path)
     {
         var asidePath = FreePath(path);
-        File.Copy(path, asidePath);
+        try
+        {
+            File.Copy(path, asidePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy cut short (a full disk) would pass for the file as it was: leave no half copy behind.
+            FileReplacer.TryDelete(asidePath);
+            throw;
+        }
+
         return Path.GetFileName(asidePath);
     }
 

@@ -34,6 +34,13 @@ public class AudioSystemTests
         host.Step();
         Assert.False(backend.LastHeld);
         Assert.True(engine.Time > at);
+
+        // A release too many is ignored, so the next hold silences the game again.
+        audio.Release();
+        audio.Hold();
+        host.Step();
+        Assert.True(audio.IsHeld);
+        Assert.True(backend.LastHeld);
     }
 
     [Fact]

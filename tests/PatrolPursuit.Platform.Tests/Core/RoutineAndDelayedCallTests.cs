@@ -54,6 +54,12 @@ public class RoutineAndDelayedCallTests
         Assert.False(time.IsHeld);
         Assert.Equal(1, siren.Ticks);
         Assert.Equal(0.1f, time.DeltaTime, 4);
+
+        // The release too many above must not bank a credit: the next full-screen ad's hold still stops time.
+        time.Hold();
+        Assert.True(time.IsHeld);
+        host.Step(5);
+        Assert.Equal(0f, time.DeltaTime);
     }
 
     [Fact]

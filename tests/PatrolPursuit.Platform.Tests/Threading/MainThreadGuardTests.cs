@@ -28,6 +28,30 @@ public sealed class MainThreadGuardTests
         Assert.Equal(2, host.Preferences.GetInt("Key"));
     }
 
+    public static TheoryData<string> StoreReads => new() { "GetInt", "GetFloat", "GetString", "HasKey" };
+
+    [Theory]
+    [MemberData(nameof(StoreReads))]
+    public void Every_read_of_the_store_from_another_thread_is_reported_too(string read)
+    {
+        using var host = new TestHost();
+        host.Preferences.SetInt("Key", 1);
+        var store = host.Preferences;
+        Action touch = read switch
+        {
+            "GetInt" => () => store.GetInt("Key"),
+            "GetFloat" => () => store.GetFloat("Key"),
+            "GetString" => () => store.GetString("Key"),
+            _ => () => store.HasKey("Key"),
+        };
+
+        var worker = new Thread(() => touch());
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(1, host.Engine.ThreadGuard.ViolationCount);
+    }
+
     private static void TouchFromWorker(TestHost host, GameObject box)
     {
         host.Preferences.SetInt("Key", 2);
