@@ -82,6 +82,24 @@ public sealed class LightBarControllerTests : IDisposable
         Assert.True(redLens.Material!.GetColor("_Color").R > 0f);
     }
 
+    [Theory]
+    [InlineData(0.25f)] // during the red half of the cycle
+    [InlineData(0.75f)] // during the blue half
+    public void Switched_off_in_either_colour_s_phase_no_lamp_lights_again_for_whole_cycles(float offAfter)
+    {
+        bar.OnOff = 1f;
+        host.StepSeconds(offAfter);
+        Assert.True(Glows(redLens) || Glows(blueLens));
+
+        bar.TurnOff();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            host.Step();
+            Assert.False(redLight.Enabled || blueLight.Enabled || Glows(redLens) || Glows(blueLens), "lit at frame " + frame);
+            Assert.False(bar.IsSideLit(LampSide.Red) || bar.IsSideLit(LampSide.Blue));
+        }
+    }
+
     [Fact]
     public void The_slider_dims_the_lamps_and_is_kept_in_range()
     {
