@@ -86,6 +86,9 @@ public sealed class GameController : GameBehaviour
     protected override void Awake()
     {
         Instance = this;
+        // Play speed is restored here, before any start of the scene runs, so a dialog that opens in its own start
+        // (the rate question) keeps the level standing behind it.
+        Time.TimeScale = 1f;
         if (loadingmanager.Instance.IsAlive()) loadingmanager.Instance!.HideLoading();
         var sound = Sound;
         sound?.SetGameplayMusic();
@@ -104,7 +107,6 @@ public sealed class GameController : GameBehaviour
 
     protected override void Start()
     {
-        Time.TimeScale = 1f;
         var level = Selecetd_Levels;
         if (level is null) return;
 

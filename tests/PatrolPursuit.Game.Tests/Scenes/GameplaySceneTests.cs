@@ -132,9 +132,10 @@ public sealed class GameplaySceneTests
         Assert.Equal(menuExists, Find<Button>(pause, "Home").IsInteractable());
     }
 
-    internal static TestHost Load(int level, int vehicle)
+    internal static TestHost Load(int level, int vehicle, Action<TestHost>? before = null)
     {
         var host = new TestHost();
+        before?.Invoke(host);
         host.Preferences.SetInt(GameConstants.SelectedLevel, level);
         host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
         // Chosen by the test as the command line would, past the garage locks.
