@@ -109,7 +109,7 @@ public sealed partial class AdmobAds
                 OnMain(() =>
                 {
                     rewardedAd = ad;
-                    SubscribeFullScreen(ad, "Rewarded ad", "Rewarded ad", onClosed: () => RewardGrant.GrantPending(Engine));
+                    SubscribeFullScreen(ad, "Rewarded ad", "Rewarded ad", onClosed: RewardedClosed);
                 });
             });
         }
@@ -133,10 +133,15 @@ public sealed partial class AdmobAds
             if (rewardedAd is not null)
             {
                 minimizedByAdShow = true;
+                rewardedNextRequested = false;
                 rewardedAd.Show(reward =>
                 {
                     PrintStatus("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
-                    OnMain(RequestAndLoadRewardedAd);
+                    OnMain(() =>
+                    {
+                        rewardedNextRequested = true;
+                        RequestAndLoadRewardedAd();
+                    });
                 });
             }
             else
@@ -149,6 +154,17 @@ public sealed partial class AdmobAds
         {
             Log.Error("Ad rewardvideoRequest Show issue");
         }
+    }
+
+    /// <summary>
+    /// A rewarded ad has closed: the pending reward is granted, and the next ad is requested unless the earned
+    /// reward already did; a spent ad would otherwise stay held and no skip or coin video could come again.
+    /// </summary>
+    private void RewardedClosed()
+    {
+        RewardGrant.GrantPending(Engine);
+        if (!rewardedNextRequested) RequestAndLoadRewardedAd();
+        rewardedNextRequested = false;
     }
 
     public void RequestAndLoadRewardedInterstitialAd()

@@ -67,6 +67,8 @@ public sealed partial class AdmobAds : PersistentSingleton<AdmobAds>
     [NonSerialized] private readonly WaitForSeconds adRequestDealylight = new(0.2f);
     [NonSerialized] private readonly WaitForSeconds adRequestDealyForAds = new(6.5f);
     [NonSerialized] private bool minimizedByAdShow;
+    /// <summary>The rewarded ad on show has earned its reward and so already requested the next one.</summary>
+    [NonSerialized] private bool rewardedNextRequested;
 
     /// <summary>Set once the SDK has reported its initialisation (it may report on another thread).</summary>
     public bool AdsInitialized => adsInitialized;

@@ -184,7 +184,7 @@ public sealed class AdmobAdsTests
     }
 
     [Fact]
-    public void Rewarded_ad_grants_once_on_close_whether_or_not_it_earned_and_only_an_earned_reward_loads_the_next()
+    public void Rewarded_ad_grants_once_on_close_whether_or_not_it_earned_and_the_next_one_is_loaded_either_way()
     {
         using var f = new AdFixture();
         f.UntilPreloaded();
@@ -192,8 +192,9 @@ public sealed class AdmobAdsTests
         f.Facade.rewardType = AdsHandler.RewardType.CinSkip;
         f.Facade.RewardedAdCompleteCalback = () => grants++;
 
-        // Left early with the Back key: granted anyway, nothing new requested.
+        // Left early with the Back key: granted anyway, and a fresh ad replaces the spent one.
         var loads = f.Networks.Admob.LoadsRequested;
+        var spent = f.Admob.rewardedAd;
         f.Facade.ShowRewardedVideo();
         f.Seconds(1f);
         f.Host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, true);
@@ -202,11 +203,11 @@ public sealed class AdmobAdsTests
         f.Host.Step(3);
         Assert.False(f.Stage.IsShowingFullScreen);
         Assert.Equal(1, grants);
-        Assert.Equal(loads, f.Networks.Admob.LoadsRequested);
-        Assert.True(f.Admob.isRewardedAdReady());
-        Assert.False(f.Admob.isRewardedAdLoaded());
+        Assert.Equal(loads + 1, f.Networks.Admob.LoadsRequested);
+        Assert.NotSame(spent, f.Admob.rewardedAd);
+        Assert.True(f.Admob.isRewardedAdLoaded());
 
-        // Shown again with none that can show: the not-ready text and a new load.
+        // Shown again with none held: the not-ready text and a new load.
         f.Admob.rewardedAd = null;
         f.Admob.ShowRewardedAd();
         f.Host.Step(3);

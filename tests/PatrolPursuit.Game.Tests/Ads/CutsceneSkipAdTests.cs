@@ -42,6 +42,27 @@ public sealed class CutsceneSkipAdTests
     }
 
     [Fact]
+    public void A_skip_ad_left_before_its_reward_still_skips_and_leaves_a_fresh_one_for_the_next_cutscene()
+    {
+        using var host = LoadCutsceneLevel();
+        var screen = GamePlayButtonHandler.Instance!;
+        Assert.True(host.StepUntil(() => AdmobAds.Instance.isRewardedAdLoaded(), 10f));
+        var spent = AdmobAds.Instance.rewardedAd;
+
+        Click(host, Find<Button>(screen.SkipBtn_screen!, "Skip"));
+        host.Step();
+        var ad = AdStage.Of(host.Engine).FullScreen!;
+        host.Step(3);
+        Assert.False(ad.CanClose);
+        ad.Close();
+        host.StepSeconds(4f);
+
+        Assert.False(screen.SkipBtn_screen!.ActiveSelf);
+        Assert.NotSame(spent, AdmobAds.Instance.rewardedAd);
+        Assert.True(AdmobAds.Instance.isRewardedAdLoaded());
+    }
+
+    [Fact]
     public void The_skip_tests_only_the_primary_network_and_says_no_ad_when_it_has_none()
     {
         using var host = LoadCutsceneLevel();
