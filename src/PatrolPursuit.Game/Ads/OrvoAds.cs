@@ -125,8 +125,16 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
         else isAdLoaded = false;
     }
 
-    public void OnOrvoAdsShowFailure(string unitId, OrvoShowError error, string message) =>
+    public void OnOrvoAdsShowFailure(string unitId, OrvoShowError error, string message)
+    {
         Log.Info("Error showing Ad Unit " + unitId + ": " + error + " - " + message);
+        // Another ad on screen keeps this one loaded for later; otherwise the player asked for a video and none
+        // comes: say so, and try to have one for the next ask.
+        if (unitId != rewarded_AdUnitID || error == OrvoShowError.AlreadyShowing) return;
+        isRewardedAdLoaded = false;
+        PassOnConsent().Load(rewarded_AdUnitID, this);
+        NoVideoNotice.Show();
+    }
 
     public void OnOrvoAdsShowStart(string unitId)
     {
@@ -138,13 +146,18 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
 
     public void OnOrvoAdsShowComplete(string unitId, OrvoShowCompletionState state)
     {
-        if (unitId == rewarded_AdUnitID && state == OrvoShowCompletionState.Completed)
+        // A shown ad is used up however it ended, so the unit is not ready until the next load arrives.
+        if (unitId == rewarded_AdUnitID)
         {
-            Log.Info("Orvo Ads Rewarded Ad Completed");
-            RewardGrant.GrantPending(Engine);
+            isRewardedAdLoaded = false;
+            if (state == OrvoShowCompletionState.Completed)
+            {
+                Log.Info("Orvo Ads Rewarded Ad Completed");
+                RewardGrant.GrantPending(Engine);
+            }
             PassOnConsent().Load(rewarded_AdUnitID, this);
         }
-        else if (unitId == _InterstitaladUnitId && state == OrvoShowCompletionState.Completed)
+        else if (unitId == _InterstitaladUnitId)
         {
             PassOnConsent().Load(_InterstitaladUnitId, this);
         }

@@ -40,7 +40,7 @@ public sealed class OrvoAdsTests
     }
 
     [Fact]
-    public void A_completed_rewarded_show_grants_once_and_reloads_and_a_skipped_one_does_neither()
+    public void A_completed_rewarded_show_grants_once_and_a_skipped_one_grants_nothing_and_both_reload()
     {
         using var f = new AdFixture();
         f.Seconds(2f);
@@ -58,12 +58,15 @@ public sealed class OrvoAdsTests
         f.Orvo.ShowOrvoRewardedAd();
         f.Host.Step();
         f.FullScreen!.Close();
+        Assert.False(f.Orvo.OrvoRewardedAdReady());
         f.Host.Step(2);
         Assert.Equal(1, grants);
-        Assert.Equal(2, f.Networks.Orvo.LoadLog.Count(u => u == "Rewarded_Android"));
+        Assert.Equal(3, f.Networks.Orvo.LoadLog.Count(u => u == "Rewarded_Android"));
         Assert.True(f.Orvo.OrvoRewardedAdReady());
 
-        // Shown again with nothing loaded (it was used up): whatever the SDK answers grants nothing.
+        // Asked twice while the first is on screen: the second finds the unit used up and grants nothing.
+        f.Facade.ShowOrvoRewardedOnly();
+        f.Host.Step();
         f.Facade.ShowOrvoRewardedOnly();
         f.Host.Step();
         Assert.Equal(1, grants);
