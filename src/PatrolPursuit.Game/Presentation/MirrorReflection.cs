@@ -116,7 +116,8 @@ public sealed class MirrorReflection : GameBehaviour
         }
 
         if (followTopCamera) cam = TopScreenCamera() ?? cam;
-        if (!IsViewing(cam)) cam = Engine.Rendering.MainCamera;
+        // Only a camera that is unset or gone is replaced: one switched off for a moment is still the one to mirror.
+        if (!cam.IsAlive()) cam = Engine.Rendering.MainCamera;
         if (cam is null)
         {
             // No view to mirror this frame: a stale reflection would be worse than none.
@@ -183,8 +184,6 @@ public sealed class MirrorReflection : GameBehaviour
         }
         return top;
     }
-
-    private static bool IsViewing(Camera? camera) => camera is { IsDestroyed: false } && camera.IsActiveAndEnabled;
 
     private Camera CreateMirrorObjects(Camera currentCamera)
     {
