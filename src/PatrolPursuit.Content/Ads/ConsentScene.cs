@@ -35,6 +35,7 @@ public static class ConsentScene
 
         var dialog = root.AddComponent<ConsentDialog>();
         dialog.CurrentChoice = current;
+        dialog.OnLeave.Add(root.AddComponent<ConsentLeave>(), nameof(ConsentLeave.BackToMenu));
         // Both answers look alike: saying no is as easy as saying yes.
         var personalised = UiFactory.TextButton(card, "Personalised", "Personalised ads", ButtonStyle.Secondary);
         var plain = UiFactory.TextButton(card, "Non-personalised", "Non-personalised ads", ButtonStyle.Secondary);

@@ -37,8 +37,19 @@ public sealed class ConsentDialog : GameBehaviour
 
     public void ChooseNonPersonalised() => Choose(AdConsent.NonPersonalised);
 
+    /// <summary>How the scene leaves once answered or dismissed; without a call set, a direct load.</summary>
+    public EventList OnLeave = new();
+
     /// <summary>Leaves without changing the answer.</summary>
-    public void Back() => Scenes.LoadScene(Scenes.IsRegistered(GameConstants.MainMenu) ? GameConstants.MainMenu : GameConstants.Gameplay);
+    public void Back()
+    {
+        if (OnLeave.Calls.Count > 0 || OnLeave.ListenerCount > 0)
+        {
+            OnLeave.Invoke();
+            return;
+        }
+        Scenes.LoadScene(Scenes.IsRegistered(GameConstants.MainMenu) ? GameConstants.MainMenu : GameConstants.Gameplay);
+    }
 
     private void Choose(int answer)
     {

@@ -35,6 +35,26 @@ public sealed class ConsentSceneTests
     }
 
     [Fact]
+    public void On_a_first_launch_the_answer_leads_to_the_main_menu_through_the_loading_overlay()
+    {
+        using var host = new Platform.Testing.TestHost();
+        AdNetworks.Install(host.Engine, AdMode.House, AdFixture.Settings, new Kits.Ads.House.HouseAdCatalog(), AdFillProfile.Instant);
+        PatrolPursuit.Content.GameContent.Register(host.Engine);
+        host.LoadScene(PatrolPursuit.Content.GameContent.FirstScene);
+        Assert.True(host.StepUntil(() => host.ActiveScene.Name == ConsentScene.Name, 5f));
+        host.Step(2);
+
+        Click(host, host.FindAll<Button>().Single(b => b.GameObject.Name == "Non-personalised"));
+        host.Step();
+        Assert.True(MenuSceneFlow.OverlayLoading());
+        Assert.True(host.StepUntil(() => host.ActiveScene.Name == GameConstants.MainMenu, 12f));
+        host.Step(2);
+        Assert.False(MenuSceneFlow.OverlayLoading());
+        // The launch's app-open advertisement still greets the player on this first arrival.
+        Assert.Equal(0, host.Preferences.GetInt(PreferenceKeys.AppOpen));
+    }
+
+    [Fact]
     public void Back_keeps_an_earlier_answer()
     {
         using var f = new AdFixture();
