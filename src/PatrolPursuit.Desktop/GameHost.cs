@@ -49,15 +49,9 @@ public sealed class GameHost : IDisposable
         if (firstLines is null && options.Headless) firstLines = [HeadlessSoundLine];
         foreach (var line in firstLines ?? []) Engine.Log.Info(line);
         Engine.Rendering.QualityLevel = options.Quality;
-        // Without --quality the stored choice from the settings holds from the first frame.
-        if (!options.QualityGiven && Engine.Preferences.HasKey(Game.Core.PreferenceKeys.QualitySetting))
-            Engine.Rendering.QualityLevel = Game.Menus.MainmenuSettingsHandler.EngineQualityLevel(Engine.Preferences.GetInt(Game.Core.PreferenceKeys.QualitySetting));
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
-        // The player's own choices from the settings: the overall volume, and the window mode for a window.
-        Engine.Audio.ListenerVolume = Game.Sound.StoredVolume.Read(Engine.Preferences);
-        Game.Core.DrivingBindings.Load(Engine);
-        Engine.Rendering.Fullscreen = !options.Headless && Engine.Preferences.GetInt(Game.Menus.DesktopSettingKeys.WindowMode) == 1;
+        FollowSettings(options);
         InstallAds(options);
         Game.Menus.StoreLinks.Install(Engine, Game.Menus.StoreLinksFile.Load(Path.Combine(AppContext.BaseDirectory, "Assets", Game.Menus.StoreLinksFile.FileName), Engine.Log));
         GameContent.Register(Engine);
@@ -79,6 +73,27 @@ public sealed class GameHost : IDisposable
     }
 
     public const string HeadlessSoundLine = "Sound: silent (a headless run has no sound device)";
+
+    /// <summary>
+    /// The player's own choices from the settings, applied now and again whenever they change: the graphics quality
+    /// (unless --quality chose one for this run), the overall volume, the driving keys and, in a window, its mode.
+    /// </summary>
+    private void FollowSettings(GameOptions options)
+    {
+        var settings = Game.Core.Settings.PlayerSettings.Of(Engine);
+        void ApplyQuality(int value) => Engine.Rendering.QualityLevel = Game.Menus.MainmenuSettingsHandler.EngineQualityLevel(value);
+        // Without --quality the stored choice holds from the first frame; nothing stored leaves the renderer's own.
+        if (!options.QualityGiven)
+        {
+            if (settings.Quality.IsStored) ApplyQuality(settings.Quality.Value);
+            settings.Quality.ValueChanged += ApplyQuality;
+        }
+        Engine.Audio.ListenerVolume = settings.Volume.Value;
+        Game.Core.DrivingBindings.Load(Engine);
+        if (options.Headless) return;
+        Engine.Rendering.Fullscreen = settings.Fullscreen.Value;
+        settings.Fullscreen.ValueChanged += fullscreen => Engine.Rendering.Fullscreen = fullscreen;
+    }
 
     /// <summary>The two ad networks, configured from the shipped settings file; a bad file means a run without ads.</summary>
     private void InstallAds(GameOptions options)

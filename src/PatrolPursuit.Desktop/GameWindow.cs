@@ -159,7 +159,9 @@ public sealed class GameWindow : IDisposable
     private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Engine.Rendering.Fullscreen = !Engine.Rendering.Fullscreen;
+        // The keys change the stored window mode like the settings card does, so the next launch opens the same way.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Game.Core.Settings.PlayerSettings.Of(Engine).Fullscreen.Value = !Engine.Rendering.Fullscreen;
         // The settings menu and the keys both ask through the engine; the window follows whichever asked last.
         if (Engine.Rendering.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -19,6 +19,26 @@ public class GameHostTests
     }
 
     [Fact]
+    public void The_volume_and_quality_chosen_in_a_run_apply_at_once_and_hold_in_the_next_launch()
+    {
+        var options = Headless(o => o.Frames = 2);
+        using (var host = new GameHost(options, consoleLog: false))
+        {
+            var settings = Game.Core.Settings.PlayerSettings.Of(host.Engine);
+            settings.Volume.Value = 0.3f;
+            settings.Quality.Value = 3;
+            Assert.Equal(0.3f, host.Engine.Audio.ListenerVolume);
+            Assert.Equal(0, host.Engine.Rendering.QualityLevel);
+            host.RunHeadless();
+        }
+        using (var host = new GameHost(options, consoleLog: false))
+        {
+            Assert.Equal(0.3f, host.Engine.Audio.ListenerVolume);
+            Assert.Equal(0, host.Engine.Rendering.QualityLevel);
+        }
+    }
+
+    [Fact]
     public void Headless_runs_stop_at_the_frame_or_time_limit()
     {
         using (var host = new GameHost(Headless(o => o.Frames = 7), consoleLog: false))

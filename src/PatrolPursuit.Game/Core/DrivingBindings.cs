@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core.Settings;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
@@ -52,12 +53,13 @@ public static class DrivingBindings
     public static void Load(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var prefs = engine.Preferences;
+        var settings = PlayerSettings.Of(engine);
         var taken = new HashSet<KeyCode>();
         foreach (var row in All)
         {
             var key = row.Default;
-            var stored = prefs.GetString(PreferenceKey(row.Action), string.Empty);
+            var binding = settings.Binding(row.Action);
+            var stored = binding.IsStored ? binding.Value : string.Empty;
             if (stored.Length > 0)
             {
                 if (Enum.TryParse<KeyCode>(stored, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed)
@@ -91,7 +93,7 @@ public static class DrivingBindings
             return false;
         }
         engine.Input.Bindings.Set(action, key);
-        engine.Preferences.SetString(PreferenceKey(action), key.ToString());
+        PlayerSettings.Of(engine).Binding(action).Value = key.ToString();
         message = $"{row.Label} is on {Name(key)} now.";
         return true;
     }
@@ -100,10 +102,11 @@ public static class DrivingBindings
     public static void Reset(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        var settings = PlayerSettings.Of(engine);
         foreach (var row in All)
         {
             engine.Input.Bindings.Set(row.Action, row.Default);
-            engine.Preferences.SetString(PreferenceKey(row.Action), row.Default.ToString());
+            settings.Binding(row.Action).Value = row.Default.ToString();
         }
     }
 

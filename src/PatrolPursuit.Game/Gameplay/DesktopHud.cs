@@ -58,7 +58,7 @@ public sealed class DesktopHud : GameBehaviour
 
     protected override void Update()
     {
-        if (Prefs.GetInt(PreferenceKeys.Controls, PreferenceDefaults.Controls) == AlwaysOnScreen)
+        if (Core.Settings.PlayerSettings.Of(Engine).Controls.Value == AlwaysOnScreen)
         {
             if (!TouchControlsShown) ShowTouchControls(true);
         }

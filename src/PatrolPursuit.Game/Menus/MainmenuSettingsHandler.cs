@@ -1,6 +1,6 @@
 using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
-using PatrolPursuit.Game.Sound;
+using PatrolPursuit.Game.Core.Settings;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -30,8 +30,8 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
 
     protected override void Start()
     {
-        var quality = Prefs.GetInt(PreferenceKeys.QualitySetting, PreferenceDefaults.QualitySetting);
-        var controls = Prefs.GetInt(PreferenceKeys.Controls, PreferenceDefaults.Controls);
+        var quality = Settings.Quality.Value;
+        var controls = Settings.Controls.Value;
         foreach (var sprite in QualitySettingsSprite) sprite?.SetActive(false);
         QualitySettingsFunctions(quality);
         SetEntry(ControlsSettingsSprite, 0, false);
@@ -39,7 +39,7 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
         ControlsSettingsFunctions(controls);
 
         ShowWindowMode(Engine.Rendering.Fullscreen);
-        var volume = StoredVolume.Read(Prefs);
+        var volume = Settings.Volume.Value;
         if (VolumeSlider is not null)
         {
             VolumeSlider.SetValueWithoutNotify(volume);
@@ -65,7 +65,7 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
         Engine.Rendering.SetQualityLevel(level, applyExpensiveChanges: true);
         if (entry < 0) return;
         Highlight(QualitySettingsSprite, entry);
-        Prefs.SetInt(PreferenceKeys.QualitySetting, QualitySettingVal);
+        Settings.Quality.Value = QualitySettingVal;
     }
 
     /// <summary>Applies one control value (the parameter carries the control value): 1 automatic, 2 always on screen.</summary>
@@ -77,7 +77,7 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
             return;
         }
         Highlight(ControlsSettingsSprite, QualitySettingVal - 1);
-        Prefs.SetInt(GameConstants.Controls, QualitySettingVal);
+        Settings.Controls.Value = QualitySettingVal;
     }
 
     public void QualitySettingsWrapper()
@@ -119,18 +119,19 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
     {
         var fullscreen = mode == 1;
         Engine.Rendering.Fullscreen = fullscreen;
-        Prefs.SetInt(DesktopSettingKeys.WindowMode, fullscreen ? 1 : 0);
+        Settings.Fullscreen.Value = fullscreen;
         ShowWindowMode(fullscreen);
     }
 
     /// <summary>The overall volume, 0..1, applied at once to every sound; the same volume the pause screen's slider sets.</summary>
     public void SetVolume(float volume)
     {
-        volume = Math.Clamp(volume, 0f, 1f);
-        Engine.Audio.ListenerVolume = volume;
-        Prefs.SetFloat(PreferenceKeys.AudioState, volume);
-        ShowVolume(volume);
+        Settings.Volume.Value = volume;
+        Engine.Audio.ListenerVolume = Settings.Volume.Value;
+        ShowVolume(Settings.Volume.Value);
     }
+
+    private PlayerSettings Settings => PlayerSettings.Of(Engine);
 
     private void ShowWindowMode(bool fullscreen) => Highlight(WindowModeSprite, fullscreen ? 1 : 0);
 

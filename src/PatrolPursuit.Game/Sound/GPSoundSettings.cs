@@ -1,5 +1,6 @@
 using System.Globalization;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Core.Settings;
 using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -29,7 +30,7 @@ public sealed class GPSoundSettings : GameBehaviour
 
     protected override void Start()
     {
-        AudioSettings = StoredVolume.Read(Prefs);
+        AudioSettings = PlayerSettings.Of(Engine).Volume.Value;
         Audio.ListenerVolume = AudioSettings;
         // The toggle's picture starts out telling the truth too: the muted speaker only when nothing is heard.
         MuteBtnSprite?.SetActive(AudioSettings <= 0f);
@@ -55,8 +56,9 @@ public sealed class GPSoundSettings : GameBehaviour
     /// <summary>The slider's handler: sets the overall volume and stores it as a float.</summary>
     public void SetVolume(float temp)
     {
-        Audio.ListenerVolume = temp;
-        Prefs.SetFloat(PreferenceKeys.AudioState, Audio.ListenerVolume);
+        // The one stored volume: the settings card's slider shows the same value, and the next launch starts with it.
+        PlayerSettings.Of(Engine).Volume.Value = temp;
+        Audio.ListenerVolume = PlayerSettings.Of(Engine).Volume.Value;
         Log.Info("Volume set to: " + temp.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -65,7 +65,7 @@ public sealed class SoundAndMusicController : GameBehaviour
 
     private void PlayEffect(AudioSource? source)
     {
-        if (Prefs.GetInt(PreferenceKeys.Sound, PreferenceDefaults.Sound) != 1) return;
+        if (Core.Settings.PlayerSettings.Of(Engine).Sound.Value != 1) return;
         if (source?.Clip is { } clip) source.PlayOneShot(clip);
     }
 }

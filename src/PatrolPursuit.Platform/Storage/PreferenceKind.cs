@@ -1,7 +1,7 @@
 namespace PatrolPursuit.Platform.Storage;
 
 /// <summary>The type a preference value was last written with.</summary>
-internal enum PreferenceKind
+public enum PreferenceKind
 {
     Int,
     Float,

@@ -113,6 +113,20 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>Stores a string; null is stored as the empty string.</summary>
     public void SetString(string key, string value) => Set(key, PreferenceValue.FromString(value ?? string.Empty));
 
+    /// <summary>The type the key was last written with, or null when it holds nothing.</summary>
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThreadGuard?.Check("The preferences store");
+        return entries.TryGetValue(key, out var value) ? value.Kind : null;
+    }
+
+    /// <summary>
+    /// Raised after a key's value changes, whoever wrote it, with the key (null when every key went at once), so a
+    /// value kept elsewhere (a setting) follows the store.
+    /// </summary>
+    public event Action<string?>? EntryChanged;
+
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key)
     {
@@ -128,6 +142,7 @@ public sealed class PreferencesStore : IDisposable
         if (entries.Remove(key))
         {
             MarkChanged();
+            EntryChanged?.Invoke(key);
         }
     }
 
@@ -138,6 +153,7 @@ public sealed class PreferencesStore : IDisposable
         {
             entries.Clear();
             MarkChanged();
+            EntryChanged?.Invoke(null);
         }
     }
 
@@ -202,6 +218,7 @@ public sealed class PreferencesStore : IDisposable
 
         entries[key] = value;
         MarkChanged();
+        EntryChanged?.Invoke(key);
     }
 
     private void MarkChanged()

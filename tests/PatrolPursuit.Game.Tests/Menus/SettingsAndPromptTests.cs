@@ -1,5 +1,6 @@
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Game.Core.Settings;
 using PatrolPursuit.Kits.Notifications;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
@@ -16,7 +17,8 @@ public sealed class SettingsAndPromptTests
     [InlineData(1, 2, 0, 1)]
     [InlineData(2, 1, 1, 2)]
     [InlineData(3, 0, 2, 3)]
-    [InlineData(7, 1, -1, 7)]
+    // A damaged value (no screen stores 7) falls back to the default with a warning, as every option does.
+    [InlineData(7, 2, 0, 1)]
     public void Stored_quality_restores_the_engine_level_and_highlight(int? stored, int engineLevel, int lit, int storedAfter)
     {
         using var host = new TestHost();
@@ -27,6 +29,7 @@ public sealed class SettingsAndPromptTests
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == lit), settings.QualitySettingsSprite.Select(s => s.ActiveSelf));
         Assert.Equal(storedAfter, host.Preferences.GetInt(PreferenceKeys.QualitySetting));
         Assert.Equal(1, host.Preferences.GetInt(GameConstants.Controls));
+        Assert.Equal(stored == 7 ? 1 : 0, host.LogLines.Count(l => l.Text.StartsWith("The stored setting \"QualitySetting\"", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -53,14 +56,16 @@ public sealed class SettingsAndPromptTests
     public void A_control_value_outside_the_table_switches_the_kit_to_touch_and_stores_nothing()
     {
         using var host = new TestHost();
-        host.Preferences.SetInt(GameConstants.Controls, 0);
+        host.Preferences.SetInt(GameConstants.Controls, 2);
         var kit = VehicleKitSettings.Of(host.Engine);
-        kit.MobileController = MobileControllerType.SteeringWheel;
         var settings = Settings(host);
+        kit.MobileController = MobileControllerType.SteeringWheel;
+
+        settings.ControlsSettingsFunctions(0);
 
         Assert.Equal(MobileControllerType.TouchScreen, kit.MobileController);
-        Assert.Equal(0, host.Preferences.GetInt(GameConstants.Controls));
-        Assert.All(settings.ControlsSettingsSprite, s => Assert.False(s.ActiveSelf));
+        Assert.Equal(2, host.Preferences.GetInt(GameConstants.Controls));
+        Assert.True(settings.ControlsSettingsSprite[1].ActiveSelf);
     }
 
     [Fact]
@@ -71,7 +76,7 @@ public sealed class SettingsAndPromptTests
         settings.SetWindowMode(1);
         settings.SetVolume(1.7f);
         Assert.True(host.Engine.Rendering.Fullscreen);
-        Assert.Equal(1, host.Preferences.GetInt(DesktopSettingKeys.WindowMode));
+        Assert.Equal(1, host.Preferences.GetInt(SettingKeys.WindowMode));
         Assert.True(settings.WindowModeSprite[1].ActiveSelf);
         Assert.Equal(1f, host.Engine.Audio.ListenerVolume);
         settings.SetVolume(0.25f);

@@ -1,6 +1,7 @@
 using PatrolPursuit.Content.Pictures;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Core.Settings;
 using PatrolPursuit.Game.Sound;
 using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
@@ -118,9 +119,9 @@ public sealed class VolumeControlsTests
     [MemberData(nameof(Stored))]
     public void The_stored_volume_reads_either_type_and_stays_within_0_to_1(Action<PreferencesStore> store, float volume)
     {
-        using var prefs = PreferencesStore.InMemory();
-        store(prefs);
-        Assert.Equal(volume, StoredVolume.Read(prefs));
+        using var host = new TestHost();
+        store(host.Preferences);
+        Assert.Equal(volume, PlayerSettings.Of(host.Engine).Volume.Value);
     }
 
     private static (GPSoundSettings Settings, Slider Slider, GameObject Loud, GameObject Muted) PauseRow(TestHost host)
