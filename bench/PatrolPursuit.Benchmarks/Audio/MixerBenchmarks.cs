@@ -37,8 +37,9 @@ public class MixerBenchmarks
         {
             mixer.Start(clips[i % clips.Length], i * 0.05f, 0.2f + 0.8f * (i % 5) / 4f, 0.8f + 0.5f * (i % 7) / 6f, loop: true);
         }
-        second = new float[Rate];
-        frame = new float[FrameSamples];
+        // Interleaved stereo, as the device gets it.
+        second = new float[Rate * 2];
+        frame = new float[FrameSamples * 2];
         // Past the start glides, into the steady state.
         mixer.Mix(second);
 
@@ -91,7 +92,7 @@ public class MixerBenchmarks
     private sealed class MixingBackend(SoftwareMixer mixer, int frameSamples) : IAudioBackend
     {
         private readonly SourceVoiceSync sync = new(mixer);
-        private readonly float[] buffer = new float[frameSamples];
+        private readonly float[] buffer = new float[frameSamples * 2];
 
         public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held)
         {

@@ -20,6 +20,16 @@ internal sealed class MixerVoice
     /// <summary>The loudness the voice is heading for.</summary>
     public float Volume;
 
+    /// <summary>Where it sits between the speakers, -1 to 1.</summary>
+    public float Pan;
+
+    public PatrolPursuit.Platform.Audio.AudioBus Bus;
+
+    /// <summary>The speaker gains it has now; they glide toward <see cref="Pan"/>'s.</summary>
+    public float LeftGain = 1f;
+
+    public float RightGain = 1f;
+
     /// <summary>The loudness it has now; it glides toward <see cref="Volume"/> so changes never click.</summary>
     public float Gain;
 }

@@ -7,9 +7,9 @@ using Raylib_cs;
 namespace PatrolPursuit.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's audio sources through the sound device. All voices are mixed in <see cref="SoftwareMixer"/>
-/// and fed to one Raylib audio stream from the device's own thread, so sound keeps flowing through a long frame
-/// and loops stay sample-exact. Without a sound device it runs silent.
+/// Plays the game's audio sources through the sound device. All voices are mixed in <see cref="SoftwareMixer"/>,
+/// limited, and fed to one stereo Raylib audio stream from the device's own thread, so sound keeps flowing through
+/// a long frame and loops stay sample-exact. Without a sound device it runs silent.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,10 +19,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private const int StreamBufferFrames = 1024;
 
     // Raylib's stream callback carries no user data, and there is one sound device, so the mixer it feeds is kept here.
-    private static SoftwareMixer? deviceMixer;
+    private static MixRenderer? deviceMixer;
 
-    private readonly SoftwareMixer mixer;
-    private readonly SourceVoiceSync sync;
+    private readonly MixRenderer mix;
+    private BusVolumes busVolumes = BusVolumes.Full;
     private readonly bool ownsDevice;
     private AudioStream stream;
     private bool streaming;
@@ -31,8 +31,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device unless <paramref name="openDevice"/> is false (a headless run).</summary>
     public RaylibAudioBackend(bool openDevice = true)
     {
-        mixer = new SoftwareMixer(OutputRate);
-        sync = new SourceVoiceSync(mixer);
+        mix = new MixRenderer(OutputRate);
         if (!openDevice)
         {
             Status = "Sound: silent (no sound device in a headless run)";
@@ -50,7 +49,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
 
-        if (Interlocked.CompareExchange(ref deviceMixer, mixer, null) is not null)
+        if (Interlocked.CompareExchange(ref deviceMixer, mix, null) is not null)
         {
             // Another backend already feeds the device; this one stays silent rather than fight over it.
             Status = "Sound: silent (the sound device is in use by another part of the game)";
@@ -59,7 +58,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-        stream = Raylib.LoadAudioStream(OutputRate, 32, 1);
+        stream = Raylib.LoadAudioStream(OutputRate, 32, MixRenderer.Channels);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Status = "Sound: silent (the sound device refused a 44100 Hz stream)";
@@ -88,14 +87,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         get
         {
-            lock (mixer.Gate) return mixer.ActiveVoiceCount;
+            lock (mix.Mixer.Gate) return mix.Mixer.ActiveVoiceCount;
         }
     }
+
+    public void SetBusVolumes(BusVolumes volumes) => busVolumes = volumes;
 
     public void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held)
     {
         if (!streaming) return;
-        lock (mixer.Gate) sync.Apply(audibleSources, listenerVolume, held);
+        mix.Apply(audibleSources, listenerVolume, held, busVolumes);
     }
 
     /// <summary>
@@ -110,9 +111,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (streaming)
         {
             streaming = false;
-            lock (mixer.Gate) sync.Clear();
+            mix.Clear();
             // The device thread may be inside the callback; clearing the slot under the gate makes it write silence from now on.
-            lock (mixer.Gate) Volatile.Write(ref deviceMixer, null);
+            lock (deviceGate) Volatile.Write(ref deviceMixer, null);
         }
 
         if (!hadStream && !ownsDevice) return;
@@ -135,22 +136,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (ownsDevice && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 
+    // Held by the device's callback while it renders, and by the backend as it lets go of the device.
+    private static readonly Lock deviceGate = new();
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void FillFromMixer(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
-        var source = Volatile.Read(ref deviceMixer);
-        if (source is null)
-        {
-            output.Clear();
-            return;
-        }
-
+        var output = new Span<float>(buffer, (int)frames * MixRenderer.Channels);
         try
         {
-            lock (source.Gate)
+            lock (deviceGate)
             {
-                if (Volatile.Read(ref deviceMixer) == source) source.Mix(output);
+                if (Volatile.Read(ref deviceMixer) is { } source) source.Render(output);
                 else output.Clear();
             }
         }

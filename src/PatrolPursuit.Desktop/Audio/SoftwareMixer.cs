@@ -3,9 +3,10 @@ using PatrolPursuit.Platform.Audio;
 namespace PatrolPursuit.Desktop.Audio;
 
 /// <summary>
-/// Mixes clips into one mono output: any number of overlapping voices up to a fixed pool, each with its own
-/// position, pitch (resampled with linear interpolation), loop and volume, under one master volume.
-/// Loops are sample-exact. Starts, stops, pauses and volume changes glide over a few milliseconds so they never click.
+/// Mixes clips into interleaved stereo: any number of overlapping voices up to a fixed pool, each with its own
+/// position, pitch (resampled with linear interpolation), loop, volume, pan and bus, under the bus gains and one
+/// master volume. The sum is left as it is (no clamp): the master limiter downstream keeps it under full scale.
+/// Loops are sample-exact. Starts, stops, pauses, volume and pan changes glide over a few milliseconds so they never click.
 /// The mixer is not thread-safe on its own: hold <see cref="Gate"/> around every call when another thread mixes.
 /// </summary>
 internal sealed class SoftwareMixer
@@ -20,11 +21,16 @@ internal sealed class SoftwareMixer
 
     private readonly MixerVoice[] voices;
     private readonly float glide;
+    private readonly float[] busGain = new float[BusVolumes.Count];
     private float masterGain;
     private float masterVolume = 1f;
+    private BusVolumes busVolumes = BusVolumes.Full;
+    private readonly BusVolumes balance;
 
-    public SoftwareMixer(int outputRate, int voiceCount = DefaultVoiceCount)
+    /// <param name="balance">The fixed gain of each bus; the game's own balance unless given (tests mix at unity).</param>
+    public SoftwareMixer(int outputRate, int voiceCount = DefaultVoiceCount, BusVolumes? balance = null)
     {
+        this.balance = balance ?? MixBalance.Game;
         ArgumentOutOfRangeException.ThrowIfLessThan(outputRate, 1000);
         ArgumentOutOfRangeException.ThrowIfLessThan(voiceCount, 1);
         OutputRate = outputRate;
@@ -32,7 +38,22 @@ internal sealed class SoftwareMixer
         for (int i = 0; i < voices.Length; i++) voices[i] = new MixerVoice();
         glide = 1f - MathF.Exp(-1f / (GlideSeconds * outputRate));
         masterGain = masterVolume;
+        BusVolumes = BusVolumes.Full;
     }
+
+    /// <summary>The game's volume for each bus (settings, ducking); the mix's own balance multiplies it.</summary>
+    public BusVolumes BusVolumes
+    {
+        get => busVolumes;
+        set
+        {
+            busVolumes = value;
+            for (int i = 0; i < busGain.Length; i++) busGain[i] = balance[(AudioBus)i] * value[(AudioBus)i];
+        }
+    }
+
+    /// <summary>The gain a voice on <paramref name="bus"/> is mixed at: the balance times the game's volume.</summary>
+    public float BusGain(AudioBus bus) => busGain[(int)bus];
 
     /// <summary>Held by whoever mixes and whoever changes voices.</summary>
     public Lock Gate { get; } = new();
@@ -60,7 +81,8 @@ internal sealed class SoftwareMixer
     }
 
     /// <summary>Starts <paramref name="clip"/> at <paramref name="startSeconds"/>; returns no voice when the pool is full.</summary>
-    public VoiceHandle Start(AudioClip clip, float startSeconds, float volume, float pitch, bool loop, bool paused = false)
+    public VoiceHandle Start(AudioClip clip, float startSeconds, float volume, float pitch, bool loop, bool paused = false,
+        float pan = 0f, AudioBus bus = AudioBus.Effects)
     {
         ArgumentNullException.ThrowIfNull(clip);
         for (int i = 0; i < voices.Length; i++)
@@ -77,6 +99,9 @@ internal sealed class SoftwareMixer
             v.Paused = paused;
             v.Volume = volume;
             v.Gain = 0f;
+            v.Pan = pan;
+            v.Bus = bus;
+            (v.LeftGain, v.RightGain) = PanGains(pan);
             return new VoiceHandle(i, v.Generation);
         }
 
@@ -84,9 +109,10 @@ internal sealed class SoftwareMixer
     }
 
     /// <summary>Changes a voice's loudness, pitch, looping and pause; a stale handle is ignored.</summary>
-    public void Set(VoiceHandle handle, float volume, float pitch, bool loop, bool paused)
+    public void Set(VoiceHandle handle, float volume, float pitch, bool loop, bool paused, float pan = 0f)
     {
         if (Resolve(handle) is not { } v) return;
+        v.Pan = pan;
         v.Volume = volume;
         v.Pitch = pitch;
         v.Loop = loop;
@@ -114,7 +140,7 @@ internal sealed class SoftwareMixer
     public double PositionOf(VoiceHandle handle) =>
         Resolve(handle) is { } v ? v.Position / v.Clip!.SampleRate : -1.0;
 
-    /// <summary>Fills <paramref name="output"/> with the next samples of every voice, mixed.</summary>
+    /// <summary>Fills interleaved stereo <paramref name="output"/> (left, right, ...) with the next frames of every voice, mixed.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
@@ -125,13 +151,24 @@ internal sealed class SoftwareMixer
 
         float target = masterVolume;
         float gain = masterGain;
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0; i + 1 < output.Length; i += 2)
         {
             gain += (target - gain) * glide;
-            output[i] = Math.Clamp(output[i] * gain, -1f, 1f);
+            output[i] *= gain;
+            output[i + 1] *= gain;
         }
 
         masterGain = gain;
+    }
+
+    /// <summary>
+    /// Speaker gains for a pan: the centre plays at full level on both (a mono sound loses no headroom), and a
+    /// side fades the other speaker out.
+    /// </summary>
+    public static (float Left, float Right) PanGains(float pan)
+    {
+        pan = float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
+        return (Math.Min(1f, 1f - pan), Math.Min(1f, 1f + pan));
     }
 
     private MixerVoice? Resolve(VoiceHandle handle)
@@ -153,7 +190,7 @@ internal sealed class SoftwareMixer
             return;
         }
 
-        float target = v.Stopping || v.Paused ? 0f : v.Volume;
+        float target = v.Stopping || v.Paused ? 0f : v.Volume * busGain[(int)v.Bus];
         if (v.Paused && !v.Stopping && v.Gain <= Silence)
         {
             // Held where it is, silent: nothing to add.
@@ -164,6 +201,10 @@ internal sealed class SoftwareMixer
         double step = clip.SampleRate / (double)OutputRate * v.Pitch;
         double position = v.Position;
         float gain = v.Gain;
+        var (leftTarget, rightTarget) = PanGains(v.Pan);
+        float left = v.LeftGain;
+        float right = v.RightGain;
+        int outputFrames = output.Length / 2;
         bool loop = v.Loop;
         if (position >= frames)
         {
@@ -176,9 +217,11 @@ internal sealed class SoftwareMixer
             position %= frames;
         }
 
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0; i < outputFrames; i++)
         {
             gain += (target - gain) * glide;
+            left += (leftTarget - left) * glide;
+            right += (rightTarget - right) * glide;
             if (target == 0f && gain <= Silence)
             {
                 gain = 0f;
@@ -191,7 +234,7 @@ internal sealed class SoftwareMixer
                 if (v.Paused) break;
 
                 // Silent but running (volume 0): move on through the rest of the block without mixing it.
-                position += step * (output.Length - i);
+                position += step * (outputFrames - i);
                 if (position >= frames)
                 {
                     if (!loop)
@@ -212,7 +255,9 @@ internal sealed class SoftwareMixer
             if (next >= frames) next = loop ? 0 : frames - 1;
             float a = Frame(samples, index, channels);
             float b = Frame(samples, next, channels);
-            output[i] += (a + (b - a) * fraction) * gain;
+            float sample = (a + (b - a) * fraction) * gain;
+            output[2 * i] += sample * left;
+            output[2 * i + 1] += sample * right;
 
             position += step;
             if (position >= frames)
@@ -230,6 +275,8 @@ internal sealed class SoftwareMixer
 
         v.Position = position;
         v.Gain = gain;
+        v.LeftGain = left;
+        v.RightGain = right;
     }
 
     private static float Frame(float[] samples, int frame, int channels)

@@ -85,7 +85,7 @@ internal sealed class SourceVoiceSync
             voices.Main = default;
             if (wanted && source.Clip is { } clip)
             {
-                voices.Main = mixer.Start(clip, source.Time, source.EffectiveVolume, source.Pitch, source.Loop, Paused(source));
+                voices.Main = mixer.Start(clip, source.Time, source.EffectiveVolume, source.Pitch, source.Loop, Paused(source), source.Pan, source.Bus);
             }
 
             return;
@@ -98,7 +98,7 @@ internal sealed class SourceVoiceSync
             return;
         }
 
-        mixer.Set(voices.Main, source.EffectiveVolume, source.Pitch, source.Loop, Paused(source));
+        mixer.Set(voices.Main, source.EffectiveVolume, source.Pitch, source.Loop, Paused(source), source.Pan);
     }
 
     private void SyncOneShots(AudioSource source, SourceVoices voices)
@@ -122,7 +122,7 @@ internal sealed class SourceVoiceSync
                 continue;
             }
 
-            mixer.Set(voice, volume * scale, source.Pitch, loop: false, Paused(source));
+            mixer.Set(voice, volume * scale, source.Pitch, loop: false, Paused(source), source.Pan);
         }
 
         var shots = source.OneShots;
@@ -131,7 +131,7 @@ internal sealed class SourceVoiceSync
             var shot = shots[i];
             if (shot.Serial <= voices.LastOneShotSerial) continue;
             voices.LastOneShotSerial = shot.Serial;
-            var voice = mixer.Start(shot.Clip, shot.Time, volume * shot.VolumeScale, source.Pitch, loop: false, Paused(source));
+            var voice = mixer.Start(shot.Clip, shot.Time, volume * shot.VolumeScale, source.Pitch, loop: false, Paused(source), source.Pan, source.Bus);
             if (!voice.IsNone) playing.Add((voice, shot.VolumeScale));
         }
     }

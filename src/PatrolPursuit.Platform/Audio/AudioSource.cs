@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     private float pitch = 1f;
     private bool mute;
     private bool playOnAwake = true;
+    private float pan;
 
     [NonSerialized] private bool isPlaying;
     [NonSerialized] private bool isPaused;
@@ -69,6 +70,19 @@ public sealed class AudioSource : Behaviour
         get => mute;
         set => mute = value;
     }
+
+    /// <summary>The group the source is mixed in; the bus's volume applies on top of <see cref="Volume"/>.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
+    /// <summary>Where the sound sits between the speakers: -1 left, 0 centre, 1 right. Spatial sources have it set every frame.</summary>
+    public float Pan
+    {
+        get => pan;
+        set => pan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Whether <see cref="Pan"/> follows where the object is seen from the listener (the main camera).</summary>
+    public bool Spatial { get; set; }
 
     /// <summary>Start the main clip whenever the source becomes enabled on an active object.</summary>
     public bool PlayOnAwake

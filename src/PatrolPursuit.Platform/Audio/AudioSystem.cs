@@ -1,3 +1,6 @@
+using System.Numerics;
+using PatrolPursuit.Platform.Core;
+
 namespace PatrolPursuit.Platform.Audio;
 
 /// <summary>
@@ -14,6 +17,7 @@ public sealed class AudioSystem : IEngineSystem
     private float listenerVolume = 1f;
     private bool backendFailed;
     private int holds;
+    private BusVolumes busVolumes = BusVolumes.Full;
 
     public AudioSystem(Engine engine)
     {
@@ -38,6 +42,18 @@ public sealed class AudioSystem : IEngineSystem
         get => listenerVolume;
         set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The volume of every bus; each source plays at its own volume times its bus's.</summary>
+    public BusVolumes BusVolumes => busVolumes;
+
+    /// <summary>Sets one bus's volume, 0 to 1 (a settings slider, a duck on the pause screen).</summary>
+    public void SetBusVolume(AudioBus bus, float volume) => busVolumes = busVolumes.With(bus, volume);
+
+    /// <summary>Sources nearer than this to the listener sit in the middle; further off they move toward one side.</summary>
+    public const float PanDistance = 6f;
+
+    /// <summary>How far a spatial source goes toward one speaker; fully to one side sounds as if the other had failed.</summary>
+    public const float MaxSpatialPan = 0.75f;
 
     /// <summary>True while the game's sound is held: every source keeps its place and is silent.</summary>
     public bool IsHeld => holds > 0;
@@ -96,15 +112,48 @@ public sealed class AudioSystem : IEngineSystem
     {
         audible.Clear();
         var held = holds > 0;
+        var listener = engine.Rendering.MainCamera?.Transform;
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
             if (!held) source.Advance(realSeconds, frame);
             // A source whose object is being destroyed is already gone as far as the player hears.
-            if (source.IsAudible && !source.IsDestroyed) audible.Add(source);
+            if (source.IsAudible && !source.IsDestroyed)
+            {
+                if (source.Spatial && listener is not null) source.Pan = SpatialPan(listener, source.Transform.Position);
+                audible.Add(source);
+            }
         }
 
-        if (backend is not null) CallBackend(backend, audible, held);
+        if (backend is not null)
+        {
+            CallBackendVolumes(backend);
+            CallBackend(backend, audible, held);
+        }
+    }
+
+    /// <summary>The pan of a sound at <paramref name="position"/> heard from <paramref name="listener"/>: by its side and how far off it is.</summary>
+    public static float SpatialPan(Transform listener, Vector3 position)
+    {
+        var offset = position - listener.Position;
+        float side = Vector3.Dot(offset, listener.Right);
+        float distance = offset.Length();
+        if (distance < 1e-3f) return 0f;
+        // Near sounds stay central (a ram on the own bonnet is not in one ear); far ones lean to their side.
+        float spread = distance / (distance + PanDistance);
+        return Math.Clamp(side / distance * spread * 2f, -1f, 1f) * MaxSpatialPan;
+    }
+
+    private void CallBackendVolumes(IAudioBackend target)
+    {
+        try
+        {
+            target.SetBusVolumes(busVolumes);
+        }
+        catch (Exception)
+        {
+            // Reported with the update below if the backend is broken.
+        }
     }
 
     private void CallBackend(IAudioBackend target, IReadOnlyList<AudioSource> list, bool held)

@@ -11,4 +11,9 @@ public interface IAudioBackend
     /// Must not allocate in steady state.
     /// </summary>
     void Update(IReadOnlyList<AudioSource> audibleSources, float listenerVolume, bool held);
+
+    /// <summary>The volume of each bus, given once a frame before <see cref="Update"/>.</summary>
+    void SetBusVolumes(BusVolumes volumes)
+    {
+    }
 }

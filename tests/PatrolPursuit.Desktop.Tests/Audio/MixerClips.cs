@@ -15,11 +15,21 @@ internal static class MixerClips
     public static AudioClip Ramp(int frames, int rate = Rate) =>
         new("ramp", Enumerable.Range(0, frames).Select(i => i / (float)frames).ToArray(), rate);
 
-    /// <summary>Mixes <paramref name="frames"/> samples and returns them.</summary>
-    public static float[] Render(this Desktop.Audio.SoftwareMixer mixer, int frames)
+    /// <summary>Mixes <paramref name="frames"/> frames and returns the left speaker's (a centred voice is the same on both).</summary>
+    public static float[] Render(this Desktop.Audio.SoftwareMixer mixer, int frames) => mixer.RenderStereo(frames).Left;
+
+    /// <summary>Mixes <paramref name="frames"/> frames and returns both speakers.</summary>
+    public static (float[] Left, float[] Right) RenderStereo(this Desktop.Audio.SoftwareMixer mixer, int frames)
     {
-        var output = new float[frames];
+        var output = new float[frames * 2];
         mixer.Mix(output);
-        return output;
+        var left = new float[frames];
+        var right = new float[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            left[i] = output[2 * i];
+            right[i] = output[2 * i + 1];
+        }
+        return (left, right);
     }
 }

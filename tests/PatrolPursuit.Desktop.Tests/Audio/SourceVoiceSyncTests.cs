@@ -10,7 +10,7 @@ namespace PatrolPursuit.Desktop.Tests.Audio;
 public sealed class SourceVoiceSyncTests : IDisposable
 {
     private readonly TestHost host = new();
-    private readonly SoftwareMixer mixer = new(Rate);
+    private readonly SoftwareMixer mixer = new(Rate, balance: BusVolumes.Full);
     private readonly SourceVoiceSync sync;
     private readonly AudioSystem audio;
 
