@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PatrolPursuit.Platform.Files;
 using PatrolPursuit.Platform.Logging;
 
 namespace PatrolPursuit.Game.Menus;
@@ -15,14 +16,15 @@ public static class StoreLinksFile
     public static StoreLinks Load(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        string text;
-        try
+        var file = GameFileReader.Read(path);
+        if (!file.IsRead)
         {
-            text = File.ReadAllText(path);
+            log.Warning($"The game's settings could not be read from {path} ({file.Problem}); the store and web links are off.");
+            return new StoreLinks();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!Utf8Text.TryDecode(file.Bytes, out var text))
         {
-            log.Warning($"The game's settings could not be read from {path} ({e.Message}); the store and web links are off.");
+            log.Warning($"The game's settings in {path} are not UTF-8 text; the store and web links are off.");
             return new StoreLinks();
         }
         return Parse(text, path, log);
@@ -33,7 +35,13 @@ public static class StoreLinksFile
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (!document.RootElement.TryGetProperty("links", out var links) || links.ValueKind != JsonValueKind.Object)
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"The game's settings in {source} are not a JSON object; the store and web links are off.");
+                return new StoreLinks();
+            }
+            if (!root.TryGetProperty("links", out var links) || links.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"The game's settings in {source} have no \"links\" section; the store and web links are off.");
                 return new StoreLinks();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using PatrolPursuit.Kits.Ads.Orvo;
+using PatrolPursuit.Platform.Files;
 using PatrolPursuit.Platform.Logging;
 
 namespace PatrolPursuit.Kits.Ads;
@@ -16,14 +17,15 @@ public static class AdSettingsFile
     public static AdSettings? Load(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        string text;
-        try
+        var file = GameFileReader.Read(path);
+        if (!file.IsRead)
         {
-            text = File.ReadAllText(path);
+            log.Error($"Ad settings could not be read from {path} ({file.Problem}); ads are off for this run.");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!Utf8Text.TryDecode(file.Bytes, out var text))
         {
-            log.Error($"Ad settings could not be read from {path} ({e.Message}); ads are off for this run.");
+            log.Error($"Ad settings in {path} are malformed: the file is not UTF-8 text; ads are off for this run.");
             return null;
         }
         if (TryParse(text, out var settings, out var problem)) return settings;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace PatrolPursuit.Platform.Storage;
@@ -31,10 +33,12 @@ internal static class PreferencesFileFormat
     /// false with a short reason and adds nothing. Otherwise each entry stands alone: one with a bad type or value
     /// is left out and named in <paramref name="dropped"/>, and the others are read. A missing or unknown version
     /// number does not lose the entries either; <paramref name="versionDoubt"/> says what was wrong with it.
-    /// A leading UTF-8 byte-order mark, which some editors add, is skipped.
+    /// A leading UTF-8 byte-order mark, which some editors add, is skipped. Text that is not valid UTF-8 (in a key or
+    /// a value) makes its entry bad like any other bad value. A key written more than once keeps its last good copy;
+    /// such keys are named in <paramref name="repeatedKeys"/>.
     /// </summary>
     public static bool TryRead(ReadOnlyMemory<byte> json, Dictionary<string, PreferenceValue> into,
-        List<DroppedEntry> dropped, out string? versionDoubt, out string problem)
+        List<DroppedEntry> dropped, List<string> repeatedKeys, out string? versionDoubt, out string problem)
     {
         versionDoubt = null;
         if (json.Span.StartsWith(Utf8ByteOrderMark))
@@ -47,7 +51,7 @@ internal static class PreferencesFileFormat
         try
         {
             using var document = JsonDocument.Parse(json, ReadOptions);
-            if (!TryReadRoot(document.RootElement, parsed, droppedHere, out versionDoubt, out problem))
+            if (!TryReadRoot(document.RootElement, parsed, droppedHere, repeatedKeys, out versionDoubt, out problem))
             {
                 return false;
             }
@@ -108,7 +112,7 @@ internal static class PreferencesFileFormat
     }
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into,
-        List<DroppedEntry> dropped, out string? versionDoubt, out string problem)
+        List<DroppedEntry> dropped, List<string> repeatedKeys, out string? versionDoubt, out string problem)
     {
         versionDoubt = null;
         if (root.ValueKind != JsonValueKind.Object)
@@ -133,18 +137,28 @@ internal static class PreferencesFileFormat
             return false;
         }
 
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
         {
+            if (!TryReadName(entry, out var name))
+            {
+                dropped.Add(new DroppedEntry(LossyName(entry), "its key is not UTF-8 text"));
+                continue;
+            }
+
+            if (!seen.Add(name) && !repeatedKeys.Contains(name))
+            {
+                repeatedKeys.Add(name);
+            }
+
             if (TryReadEntry(entry.Value, out var value))
             {
-                into[entry.Name] = value;
-                // A later good copy of a key replaces an earlier bad one, as it would replace a good one.
-                dropped.RemoveAll(d => d.Key == entry.Name);
+                into[name] = value;
             }
             else
             {
-                into.Remove(entry.Name);
-                dropped.Add(new DroppedEntry(entry.Name, Describe(entry.Value)));
+                // A bad copy never costs a good one read before it: the last good copy of a key stands.
+                dropped.Add(new DroppedEntry(name, Describe(entry.Value)));
             }
         }
 
@@ -153,6 +167,37 @@ internal static class PreferencesFileFormat
     }
 
     private static bool TryReadEntry(JsonElement entry, out PreferenceValue value)
+    {
+        try
+        {
+            return TryReadWellFormedEntry(entry, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // A text of the entry is not valid UTF-8.
+            value = default;
+            return false;
+        }
+    }
+
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
+    }
+
+    /// <summary>A key that is not UTF-8, decoded with replacement characters so the warning can still show it.</summary>
+    private static string LossyName(JsonProperty entry) => Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(entry));
+
+    private static bool TryReadWellFormedEntry(JsonElement entry, out PreferenceValue value)
     {
         value = default;
         if (entry.ValueKind != JsonValueKind.Object
@@ -186,7 +231,8 @@ internal static class PreferencesFileFormat
     private static string Describe(JsonElement entry)
     {
         const int Longest = 80;
-        var text = entry.GetRawText().ReplaceLineEndings(" ");
+        // Decoded with replacement characters: the entry may be bad because its text is not UTF-8.
+        var text = Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8Value(entry)).ReplaceLineEndings(" ");
         return text.Length <= Longest ? text : text[..Longest] + "…";
     }
 

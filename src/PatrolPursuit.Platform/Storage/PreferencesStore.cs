@@ -271,39 +271,51 @@ public sealed class PreferencesStore : IDisposable
             + "). Progress stays in memory and saving is tried again after the next change.");
     }
 
+    /// <summary>The cap on the preferences file: a real one is a few kilobytes.</summary>
+    public const long FileLimitBytes = Files.GameFileReader.DefaultLimitBytes;
+
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path))
+        var file = Files.GameFileReader.Read(path, FileLimitBytes);
+        switch (file.Status)
         {
+            case Files.GameFileReadStatus.Missing:
+                return;
+            case Files.GameFileReadStatus.NotARegularFile:
+                // A pipe or a device is never opened and a folder cannot be moved like a file: leave it be.
+                log!.Error("Preferences file " + path + " is refused (" + file.Problem + "); started with default settings.");
+                return;
+            case Files.GameFileReadStatus.Read:
+                break;
+            default:
+                SetAsideBadFile(path, file.Problem);
+                return;
+        }
+
+        var dropped = new List<DroppedEntry>();
+        var repeatedKeys = new List<string>();
+        if (!PreferencesFileFormat.TryRead(file.Bytes, entries, dropped, repeatedKeys, out var versionDoubt, out var problem))
+        {
+            SetAsideBadFile(path, problem);
             return;
         }
 
-        string problem;
-        try
+        if (versionDoubt is not null)
         {
-            var dropped = new List<DroppedEntry>();
-            if (PreferencesFileFormat.TryRead(File.ReadAllBytes(path), entries, dropped, out var versionDoubt, out problem))
-            {
-                if (versionDoubt is not null)
-                {
-                    log!.Warning("Preferences file " + path + " is odd (" + versionDoubt + "); read the entries it has.");
-                }
-
-                if (dropped.Count > 0 || versionDoubt is not null)
-                {
-                    KeepAsideAfterDropping(path, dropped);
-                }
-
-                return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            log!.Warning("Preferences file " + path + " is odd (" + versionDoubt + "); read the entries it has.");
         }
 
-        SetAsideBadFile(path, problem);
+        if (repeatedKeys.Count > 0)
+        {
+            log!.Warning("Preferences file " + path + " holds " + string.Join(", ", repeatedKeys.Select(k => "\"" + k + "\""))
+                + " more than once; kept the last good copy of each.");
+        }
+
+        if (dropped.Count > 0 || versionDoubt is not null || repeatedKeys.Count > 0)
+        {
+            KeepAsideAfterDropping(path, dropped);
+        }
     }
 
     private void SetAsideBadFile(string path, string problem)
