@@ -10,12 +10,19 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
     {
         TestDisplay.Hold();
+        return Run(timeout, _ => { }, args);
+    }
+
+    /// <summary>Runs the game with its environment changed by <paramref name="environment"/> (no display is held for it).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, Action<IDictionary<string, string?>> environment, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        environment(start.Environment);
         start.ArgumentList.Add(GameAssembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
