@@ -26,7 +26,7 @@ public sealed class GameCommandLine
     private readonly Option<double?> fixedDt = new("--fixed-dt") { Description = "Fixed time per frame in seconds, 0.001 to 1 (1/60 when headless).", CustomParser = Number("--fixed-dt") };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file before exiting." };
     private readonly Option<string?> logFile = new("--log-file") { Description = "Also write the log to this file." };
-    private readonly Option<int> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest.", DefaultValueFactory = _ => 2, CustomParser = r => WholeNumber("--quality")(r) ?? 0 };
+    private readonly Option<int?> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest (without it, the quality stored in the settings applies).", CustomParser = WholeNumber("--quality") };
     private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads.", CustomParser = WholeNumber("--level") };
     private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "The game plays the level itself; headless, the exit code tells how the level ended (see the exit codes above)." };
@@ -43,6 +43,7 @@ public sealed class GameCommandLine
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle, autoplay,
             weather, time, season, ads,
         };
+        foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
         {
             if (ValueOrNull<int?>(r) is { } l && l is < 0 or >= GameController.LevelCount)
@@ -111,8 +112,8 @@ public sealed class GameCommandLine
             FixedFrameTime = result.GetValue(fixedDt),
             ScreenshotPath = result.GetValue(screenshot),
             LogFile = result.GetValue(logFile),
-            Quality = result.GetValue(quality),
-            QualityGiven = result.GetResult(quality) is { Implicit: false },
+            Quality = result.GetValue(quality) ?? GameOptions.DefaultQuality,
+            QualityGiven = result.GetValue(quality) is not null,
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             Weather = result.GetValue(weather),

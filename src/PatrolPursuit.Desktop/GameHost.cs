@@ -21,17 +21,25 @@ public sealed class GameHost : IDisposable
     private bool disposed;
 
     /// <param name="firstLines">Lines the log starts with, before the game's own (the window's sound device, for one).</param>
-    public GameHost(GameOptions options, IEnumerable<ILogSink>? extraSinks = null, bool consoleLog = true, IReadOnlyList<string>? firstLines = null)
+    /// <param name="runLog">The executable's log file, which outlives the host; without it the host opens --log-file itself.</param>
+    public GameHost(GameOptions options, IEnumerable<ILogSink>? extraSinks = null, bool consoleLog = true, IReadOnlyList<string>? firstLines = null,
+        RunLog? runLog = null)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         var sinks = new List<ILogSink>();
         if (consoleLog) sinks.Add(new ConsoleLogSink());
-        if (options.LogFile is { } path && OpenLogFile(path) is { } opened)
+        if (runLog is not null)
+        {
+            if (runLog.File is { } shared) sinks.Add(shared);
+        }
+        else if (options.LogFile is { } path && OpenLogFile(path) is { } opened)
         {
             fileLog = opened;
             sinks.Add(fileLog);
         }
         if (extraSinks is not null) sinks.AddRange(extraSinks);
+        // The first line of every log names the build, so a log attached to a bug report says what it came from.
+        foreach (var sink in sinks) sink.Write(LogLevel.Info, StartLine(runLog?.File?.FilePath ?? fileLog?.FilePath));
         IClock clock;
         if (options.EffectiveFixedFrameTime is { } dt)
         {
@@ -48,6 +56,7 @@ public sealed class GameHost : IDisposable
         });
         if (firstLines is null && options.Headless) firstLines = [HeadlessSoundLine];
         foreach (var line in firstLines ?? []) Engine.Log.Info(line);
+        if (runLog is not null) runLog.CurrentScene = () => Engine.Scenes.ActiveScene?.Name;
         Engine.Rendering.QualityLevel = options.Quality;
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
@@ -172,6 +181,11 @@ public sealed class GameHost : IDisposable
             Console.Error.WriteLine($"{e.GetType().Name} while {what}: {e.Message}");
         }
     }
+
+    private static string StartLine(string? logFile) =>
+        $"{PatrolPursuitProduct.Identity.NameAndVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} "
+        + $"({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})"
+        + (logFile is null ? "" : $"; log file {logFile}");
 
     /// <summary>The log file, or null (said once on the console) when it cannot be opened: the game runs without it.</summary>
     private static FileLogSink? OpenLogFile(string path)

@@ -35,8 +35,11 @@ public sealed class GameOptions
     /// <summary>Also write the log to this file.</summary>
     public string? LogFile { get; set; }
 
+    /// <summary>The quality of a first run, before anything is stored.</summary>
+    public const int DefaultQuality = 2;
+
     /// <summary>0 lowest, 1, 2 highest.</summary>
-    public int Quality { get; set; } = 2;
+    public int Quality { get; set; } = DefaultQuality;
 
     /// <summary>The quality came from the command line (it then wins over the stored one).</summary>
     public bool QualityGiven { get; set; }

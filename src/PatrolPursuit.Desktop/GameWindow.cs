@@ -14,7 +14,7 @@ namespace PatrolPursuit.Desktop;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public static string Title => PatrolPursuitProduct.Identity.Name;
+    public static string Title => PatrolPursuitProduct.Identity.NameAndVersion;
 
     private readonly GameOptions options;
     private readonly GameHost host;
@@ -53,28 +53,32 @@ public sealed class GameWindow : IDisposable
     private Engine Engine => host.Engine;
 
     /// <summary>Opens the window and plays until it closes; returns the process exit code.</summary>
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, RunLog? runLog = null)
     {
         // Raylib otherwise waits for events while the window is minimised, and the loop never sees it minimised: no
         // pause notice and no app-open ad on the way back. The engine holds the game itself while it is away.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line.
         if (options.Quality >= 1) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (DisplayCheck.WhyNoDisplay() is { } noDisplay) return NoWindow(noDisplay);
+        try
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
-            return ExitCodes.NoWindow;
+            Raylib.SetConfigFlags(flags);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(options.Width, options.Height, Title);
         }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return NoWindow("the window library could not be loaded: " + e.Message);
+        }
+        if (!Raylib.IsWindowReady()) return NoWindow("the window library could not start");
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             // The device opens first so the log can say from its first lines whether the game is heard.
             // It closes last, after the host's final save, so a device slow to close can never cost progress.
             using var audio = new RaylibAudioBackend();
-            using var host = new GameHost(options, firstLines: [audio.Status]);
+            using var host = new GameHost(options, firstLines: [audio.Status], runLog: runLog);
             audio.Log = host.Engine.Log;
             using var window = new GameWindow(options, host, audio);
             window.Loop();
@@ -84,6 +88,12 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static int NoWindow(string reason)
+    {
+        Console.Error.WriteLine($"Could not open a window: {reason} (try --headless).");
+        return ExitCodes.NoWindow;
     }
 
     private void Loop()

@@ -29,9 +29,11 @@ public static class Program
         // A game playing itself keeps its progress out of the player's: without --data-dir it gets a folder of its own.
         using var throwaway = options.Autoplay && options.DataDirectory is null ? ThrowawayDataFolder.Create() : null;
         if (throwaway is not null) options.DataDirectory = throwaway.Path;
+        // A game in a window keeps a log for bug reports by default; headless runs (scripts, tools) log to the console.
+        using var runLog = RunLog.Open(options.LogFile, useDefault: !options.Headless);
         try
         {
-            return options.Headless ? RunHeadless(options) : GameWindow.Run(options);
+            return options.Headless ? RunHeadless(options, runLog) : GameWindow.Run(options, runLog);
         }
         catch (UnknownSceneException ex)
         {
@@ -40,16 +42,15 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"{PatrolPursuitProduct.Identity.Name} stopped on an unexpected error: {ex.GetType().Name}: {ex.Message}");
-            Console.Error.WriteLine(ex.StackTrace);
+            runLog.WriteCrash(ex);
             return ExitCodes.Crashed;
         }
     }
 
-    private static int RunHeadless(GameOptions options)
+    private static int RunHeadless(GameOptions options, RunLog runLog)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
-        var host = new GameHost(options);
+        var host = new GameHost(options, runLog: runLog);
         AutoplayVerdict? verdict = null;
         try
         {

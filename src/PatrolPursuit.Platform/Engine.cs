@@ -33,7 +33,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Random = new RandomSource(options.RandomSeed);
         Preferences = options.Preferences ?? PreferencesStore.Open(
-            Storage.DataDirectory.Resolve(options.DataDirectory, options.Product.DataFolderName), Log, options.Product.Name);
+            Storage.DataDirectory.Resolve(options.DataDirectory, options.Product.DataFolderName), Log, options.Product.Name, options.Product.NameAndVersion);
         Application = new ApplicationServices(Log, options.UrlOpener, options.LocalClock, options.Product);
         MainThread = new MainThreadDispatcher(ex => ReportException(ex, null, "main-thread action"));
         ThreadGuard = new MainThreadGuard(Log);

@@ -7,6 +7,12 @@ namespace PatrolPursuit.Platform;
 /// </summary>
 public sealed record ProductIdentity(string Name, string PackageIdentifier, string DataFolderName)
 {
+    /// <summary>The application's version ("0.3.0"), or empty when it has none.</summary>
+    public string Version { get; init; } = "";
+
+    /// <summary>Name and version together, as a log line or a saved file names the game that wrote it.</summary>
+    public string NameAndVersion => Version.Length == 0 ? Name : Name + " " + Version;
+
     /// <summary>What an engine built without a product (a test, a tool) calls itself.</summary>
     public static ProductIdentity Unnamed { get; } = new("the game", "", "untitled-game");
 }

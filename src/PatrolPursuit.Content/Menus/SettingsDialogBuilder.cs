@@ -64,6 +64,10 @@ public static class SettingsDialogBuilder
         UiFactory.Place(percent.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(1160f, -(rowTop + 390f)), new Vector2(180f, MenuWidgets.ChipHeight));
         handler.VolumeSlider = slider;
         handler.VolumeText = percent;
+        var version = UiFactory.Text(body, "Version", "", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleRight);
+        version.WordWrap = false;
+        UiFactory.Place(version.GameObject, UiAnchors.TopLeft, new Vector2(0f, 1f), new Vector2(880f, -(rowTop + 470f)), new Vector2(460f, 40f));
+        handler.VersionText = version;
 
         var keysButton = UiFactory.TextButton(card, "Keys", "DRIVING KEYS", ButtonStyle.Secondary, Icons.SteerRight);
         var privacy = UiFactory.TextButton(card, "Privacy", "AD PRIVACY", ButtonStyle.Secondary, Icons.Badge);

@@ -28,6 +28,9 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
     /// <summary>Shows the volume as a percentage next to the slider.</summary>
     public Label? VolumeText;
 
+    /// <summary>The game's name and version, for a player writing a bug report.</summary>
+    public Label? VersionText;
+
     protected override void Start()
     {
         var quality = Settings.Quality.Value;
@@ -39,6 +42,7 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
         ControlsSettingsFunctions(controls);
 
         ShowWindowMode(Engine.Rendering.Fullscreen);
+        if (VersionText is not null) VersionText.Text = Engine.Application.ProductName + " " + Engine.Application.Version;
         var volume = Settings.Volume.Value;
         if (VolumeSlider is not null)
         {

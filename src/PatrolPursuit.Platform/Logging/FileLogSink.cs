@@ -9,10 +9,14 @@ namespace PatrolPursuit.Platform.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
+    private readonly long limitBytes;
+    private long writtenBytes;
     private StreamWriter? writer;
 
-    public FileLogSink(string path)
+    /// <summary>Opens <paramref name="path"/> for appending; past <paramref name="limitBytes"/> written the file gets one last line and no more.</summary>
+    public FileLogSink(string path, long limitBytes = long.MaxValue)
     {
+        this.limitBytes = limitBytes;
         ArgumentException.ThrowIfNullOrEmpty(path);
         var fullPath = System.IO.Path.GetFullPath(path);
         var folder = System.IO.Path.GetDirectoryName(fullPath);
@@ -41,7 +45,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                writer.Write(LogLevelLabels.Prefix(level));
+                var prefix = LogLevelLabels.Prefix(level);
+                writtenBytes += Encoding.UTF8.GetByteCount(prefix) + Encoding.UTF8.GetByteCount(text) + 1;
+                if (writtenBytes > limitBytes)
+                {
+                    // A game stuck logging in a loop must not fill the disk: the start of the run is what a bug report needs.
+                    writer.Write(LogLevelLabels.Prefix(LogLevel.Warning));
+                    writer.Write("The log file reached its size limit; the rest of this run's log goes to the console only.\n");
+                    writer.Flush();
+                    Close();
+                    return;
+                }
+
+                writer.Write(prefix);
                 writer.Write(text);
                 writer.Write('\n');
                 writer.Flush();

@@ -54,7 +54,7 @@ public sealed class ApplicationServices
         product ??= ProductIdentity.Unnamed;
         ProductName = product.Name;
         PackageIdentifier = product.PackageIdentifier;
-        Version = EntryAssemblyVersion();
+        Version = product.Version.Length > 0 ? product.Version : EntryAssemblyVersion();
         Platform = RuntimePlatforms.Current;
     }
 

@@ -71,10 +71,12 @@ internal static class PreferencesFileFormat
         return true;
     }
 
-    public static void Write(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> entries, List<string> sortedKeys)
+    /// <summary>Writes the file; <paramref name="writtenBy"/> (the game and its version) helps whoever reads a bug report.</summary>
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> entries, List<string> sortedKeys, string writtenBy = "")
     {
         writer.WriteStartObject();
         writer.WriteNumber("version", Version);
+        if (writtenBy.Length > 0) writer.WriteString("writtenBy", writtenBy);
         writer.WriteStartObject("entries");
         foreach (var key in sortedKeys)
         {

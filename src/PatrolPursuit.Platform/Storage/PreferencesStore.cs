@@ -35,6 +35,7 @@ public sealed class PreferencesStore : IDisposable
     private bool anotherCopyIsWriting;
     private string? lastReportedReason;
     private bool disposed;
+    private string writtenBy = "";
 
     private PreferencesStore(string? filePath, bool isReadOnly, Log? log, string productName)
     {
@@ -61,14 +62,14 @@ public sealed class PreferencesStore : IDisposable
     /// Problems with the folder or the file are reported through <paramref name="log"/>, never thrown;
     /// <paramref name="productName"/> names the application in them.
     /// </summary>
-    public static PreferencesStore Open(string directory, Log log, string? productName = null)
+    public static PreferencesStore Open(string directory, Log log, string? productName = null, string? writtenBy = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
 
         var folder = Path.GetFullPath(directory);
         var store = new PreferencesStore(Path.Combine(folder, FileName), isReadOnly: false, log,
-            productName ?? ProductIdentity.Unnamed.Name);
+            productName ?? ProductIdentity.Unnamed.Name) { writtenBy = writtenBy ?? "" };
         if (store.TryBecomeWriter())
         {
             // A temporary file left by a crash mid-write is incomplete by definition; the real file is still intact.
@@ -414,7 +415,7 @@ public sealed class PreferencesStore : IDisposable
             jsonWriter.Reset(buffer);
         }
 
-        PreferencesFileFormat.Write(jsonWriter, entries, sortedKeys);
+        PreferencesFileFormat.Write(jsonWriter, entries, sortedKeys, writtenBy);
         jsonWriter.Flush();
         buffer.Write("\n"u8);
         return buffer.WrittenSpan;
