@@ -215,6 +215,9 @@ public sealed class PreferencesStoreTests : PreferencesFolderTests
         // A folder squatting on the file's name makes every save fail.
         Directory.CreateDirectory(PreferencesPath);
         using var store = Open();
+        // Opening refuses the folder with its own line; what counts here is what the saves log.
+        Assert.Contains("refused", Assert.Single(Errors()).Text);
+        LogLines.Clear();
 
         store.SetInt("TotalCoins", 1);
         store.Flush();
