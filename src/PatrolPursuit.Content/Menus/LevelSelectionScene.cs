@@ -46,8 +46,7 @@ public static class LevelSelectionScene
         var panel = UiFactory.StretchNode(root, "levelSelectionPanel");
         MenuWidgets.Heading(panel, "CHOOSE A CASE", "Each solved case opens the next ones.");
         var (lockedNotice, _) = MenuDialogs.Notice(root, "LockedNotice", "CASE LOCKED", "Solve the cases before this one to open it.");
-        var (freeNotice, freeOk) = MenuDialogs.Notice(root, "noticeScreen", "FREE PATROL LOCKED",
-            "Free patrol opens once five levels are unlocked. Solve a few more cases first.");
+        var (freeNotice, freeOk) = MenuDialogs.Notice(root, "noticeScreen", "FREE PATROL LOCKED", FreePatrolGate.LockedText);
         freeOk.OnClick.Add(screens, nameof(SelectionScreensManager.NoticeOkButton));
 
         var grid = UiFactory.Node(panel, "Levels");

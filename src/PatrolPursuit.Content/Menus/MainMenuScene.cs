@@ -53,6 +53,8 @@ public static class MainMenuScene
         var templates = root.AddComponent<SceneTemplates>();
         back.exitDialogTemplate = MenuDialogs.ExitTemplate();
         rate.RateUsTemplate = MenuDialogs.RateTemplate(address);
+        // The menu's Yes goes to the store page the way the menu's own links do.
+        rate.RateUsTemplate.GetComponent<RateUsButtonsHandler>()!.OpenStorePage.Add(handler, nameof(MainMenuButtonHandler.rateUsButtonPressed));
         templates.Templates.Add(back.exitDialogTemplate);
         templates.Templates.Add(rate.RateUsTemplate);
     }

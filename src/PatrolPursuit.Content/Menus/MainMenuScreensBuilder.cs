@@ -16,6 +16,12 @@ namespace PatrolPursuit.Content.Menus;
 public static class MainMenuScreensBuilder
 {
     public const string PlayButtonName = "Play";
+    public const string ContinueButtonName = "Continue";
+    public const string RemoveAdsButtonName = "RemoveAds";
+
+    private const float PlayRowWidth = 570f;
+    private const float PlayRowGap = 20f;
+    private const float SharedPlayWidth = (PlayRowWidth - PlayRowGap) / 2f;
 
     public static GameObject MainScreen(GameObject canvas, MainMenuButtonHandler handler, MainMenuBackHandler back,
         MainMenuRateUsHandler rate, StoreLinks links)
@@ -60,16 +66,37 @@ public static class MainMenuScreensBuilder
         var tagline = UiFactory.Text(items, "Tagline", "City police chase", UiTypeScale.Body, UiPalette.Muted, TextAnchor.MiddleLeft);
         UiFactory.Place(tagline.GameObject, UiAnchors.TopLeft, new Vector2(234f, -270f), new Vector2(450f, 50f));
 
+        // CONTINUE shares the play row once a case has been played; PLAY has the row to itself before that.
         var play = UiFactory.TextButton(items, PlayButtonName, "PLAY", ButtonStyle.Accent, Icons.Play);
-        UiFactory.Place(play.GameObject, UiAnchors.TopLeft, new Vector2(80f, -370f), new Vector2(570f, 124f));
+        UiFactory.Place(play.GameObject, UiAnchors.TopLeft, new Vector2(80f, -370f), new Vector2(PlayRowWidth, 124f));
         play.OnClick.Add(handler, nameof(MainMenuButtonHandler.EnableGameModeScreen));
+        var resume = UiFactory.TextButton(items, ContinueButtonName, "CONTINUE", ButtonStyle.Primary, Icons.Next);
+        UiFactory.Place(resume.GameObject, UiAnchors.TopLeft, new Vector2(80f + SharedPlayWidth + PlayRowGap, -370f), new Vector2(SharedPlayWidth, 124f));
+        resume.OnClick.Add(handler, nameof(MainMenuButtonHandler.startButtonPressed), GameConstants.Gameplay);
+        var resumeText = resume.GetComponentInChildren<Label>()!.RectTransform;
+        resumeText.AnchoredPosition += new Vector2(0f, 14f);
+        var caseLine = UiFactory.Text(resume.GameObject, "Case", string.Empty, UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleCenter);
+        UiFactory.Place(caseLine.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(30f, 14f), new Vector2(180f, 40f));
+        var offer = items.AddComponent<ContinueOffer>();
+        offer.Continue = resume.GameObject;
+        offer.Play = play.GetComponent<RectTransform>();
+        offer.FullWidth = PlayRowWidth;
+        offer.SharedWidth = SharedPlayWidth;
+        offer.CaseLine = caseLine;
 
         var settings = UiFactory.TextButton(items, "Settings", "SETTINGS", ButtonStyle.Secondary, Icons.Objective);
         var rateButton = UiFactory.TextButton(items, "Rate", "RATE US", ButtonStyle.Secondary, Icons.Badge);
         var more = UiFactory.TextButton(items, "MoreApps", "MORE GAMES", ButtonStyle.Secondary, Icons.Next);
         var privacy = UiFactory.TextButton(items, "Privacy", "PRIVACY", ButtonStyle.Secondary, Icons.Check);
+        var removeAds = UiFactory.TextButton(items, RemoveAdsButtonName, "REMOVE ADS", ButtonStyle.Secondary, Icons.Video);
         var quit = UiFactory.TextButton(items, "Quit", "QUIT", ButtonStyle.Danger, Icons.Close);
-        Grid(new[] { settings, rateButton, more, privacy, quit }, top: 524f);
+        Grid(new[] { settings, rateButton, more, privacy, removeAds, quit }, top: 524f);
+        var removal = items.AddComponent<RemoveAdsOffer>();
+        removal.Offer = removeAds;
+        removal.Caption = removeAds.GetComponentInChildren<Label>();
+        removal.Menu = handler;
+        removal.Confirmation = MenuDialogs.RemoveAdsQuestion(canvas, removal);
+        removeAds.OnClick.Add(removal, nameof(RemoveAdsOffer.Ask));
         settings.OnClick.Add(handler, nameof(MainMenuButtonHandler.SettingsBtnPressed));
         rateButton.OnClick.Add(rate, nameof(MainMenuRateUsHandler.showRateUsDialog));
         more.OnClick.Add(handler, nameof(MainMenuButtonHandler.moreAppsButtonPressed));
@@ -99,10 +126,10 @@ public static class MainMenuScreensBuilder
         MenuWidgets.Heading(screen, "CHOOSE YOUR DUTY", "Work through the cases one by one, or patrol the city freely.");
 
         var levels = ModeCard(screen, "LevelBased", "CASES", "Ten cases from a bank job to a city-wide manhunt.", Icons.Badge, -330f, ButtonStyle.Primary);
-        var free = ModeCard(screen, "FreeMode", "FREE PATROL", "Drive the city at your own pace. Opens after three cases.", Icons.Siren, 330f, ButtonStyle.Secondary);
+        var free = ModeCard(screen, "FreeMode", "FREE PATROL", FreePatrolGate.CardText, Icons.Siren, 330f, ButtonStyle.Secondary);
         levels.OnClick.Add(handler, nameof(MainMenuButtonHandler.LevelBasedBtnPressed));
-        free.OnClick.Add(handler, nameof(MainMenuButtonHandler.FreemodeBtnPressed));
-        free.OnClick.Add(handler, nameof(MainMenuButtonHandler.EnableModeSelectionScreen_delay));
+        free.OnClick.Add(handler, nameof(MainMenuButtonHandler.FreePatrolCardPressed), GameConstants.Gameplay);
+        handler.FreePatrolLockedNotice = MenuDialogs.Notice(canvas, "FreePatrolLocked", "FREE PATROL LOCKED", FreePatrolGate.LockedText).Screen;
 
         var back = BackButton(screen);
         back.OnClick.Add(handler, nameof(MainMenuButtonHandler.EnableMainMenuScreen));

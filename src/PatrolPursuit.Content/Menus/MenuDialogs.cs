@@ -84,4 +84,26 @@ public static class MenuDialogs
         PanelMotion.Fade(screen, realTime: true);
         return (screen, ok);
     }
+
+    /// <summary>The question before ads are removed for good: what stops, and that the videos the player picks stay.</summary>
+    public static GameObject RemoveAdsQuestion(GameObject parent, RemoveAdsOffer offer)
+    {
+        var size = new Vector2(1000f, 560f);
+        var (screen, card) = DialogBuilder.Card(parent, "RemoveAdsQuestion", size, UiPalette.SignalBlue, Icons.Video, "REMOVE ADS?", UiPalette.White);
+        var line = DialogBuilder.Line(card, "Text",
+            "Banners, the ads between screens and the welcome ad stop for good. Videos you choose to watch for coins, vehicles or a skip stay.",
+            30f, 170f, UiTypeScale.Body, UiPalette.White);
+        line.WordWrap = true;
+        DialogBuilder.Line(card, "Hint", "This cannot be undone.", 210f, 50f, UiTypeScale.Caption, UiPalette.Muted);
+        var keep = UiFactory.TextButton(card, "No", "KEEP ADS", ButtonStyle.Secondary, Icons.Close);
+        var remove = UiFactory.TextButton(card, "Yes", "REMOVE", ButtonStyle.Accent, Icons.Check);
+        DialogBuilder.Row(card, size.X, keep, remove);
+        keep.OnClick.Add(offer, nameof(RemoveAdsOffer.Cancel));
+        remove.OnClick.Add(offer, nameof(RemoveAdsOffer.Confirm));
+        screen.AddComponent<MenuModal>().OnBack.Add(offer, nameof(RemoveAdsOffer.Cancel));
+        DialogBuilder.SelectOnOpen(screen, keep);
+        PanelMotion.Slide(card, Game.Presentation.UISliding.SlideType.FromTop);
+        PanelMotion.Fade(screen, realTime: true);
+        return screen;
+    }
 }

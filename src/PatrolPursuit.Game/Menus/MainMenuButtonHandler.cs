@@ -28,6 +28,9 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     /// <summary>The card that shows an address the desktop could not open.</summary>
     public GameObject? AddressDialog;
 
+    /// <summary>Says what opens free patrol while it is still locked.</summary>
+    public GameObject? FreePatrolLockedNotice;
+
     protected override void Awake()
     {
         MenuSceneFlow.HideOverlay();
@@ -111,6 +114,13 @@ public sealed class MainMenuButtonHandler : GameBehaviour
     }
 
     public void FreemodeBtnPressed() => Prefs.SetInt(PreferenceKeys.FreeMode, 1);
+
+    /// <summary>The FREE PATROL card: the case list's way into free patrol, behind the same gate.</summary>
+    public void FreePatrolCardPressed(string sceneToLoad)
+    {
+        ClickSound();
+        FreePatrolGate.Enter(Engine, sceneToLoad, FreePatrolGate.UnlockedLevelsNeeded, FreePatrolLockedNotice);
+    }
 
     public void ChooseWeatherType(int TypeVal)
     {

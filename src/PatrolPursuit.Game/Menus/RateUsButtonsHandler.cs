@@ -13,6 +13,9 @@ public sealed class RateUsButtonsHandler : GameBehaviour
     /// <summary>The card that shows the store address when the desktop cannot open it.</summary>
     public GameObject? AddressDialog;
 
+    /// <summary>The scene's own way to the store page (the main menu's rate button), used in place of opening it here.</summary>
+    public EventList OpenStorePage = new();
+
     public void RateUsNoPressed()
     {
         Time.TimeScale = GameSettings.ResumedTimeScale;
@@ -24,6 +27,7 @@ public sealed class RateUsButtonsHandler : GameBehaviour
         Prefs.SetInt(PreferenceKeys.GameplayRateUsCount, Agreed);
         Prefs.SetInt(PreferenceKeys.MainmenuRateusCount, Agreed);
         Time.TimeScale = GameSettings.ResumedTimeScale;
-        AddressOpener.Open(Engine, StoreLinks.For(Engine).GamePage(Engine), AddressDialog);
+        if (OpenStorePage.Calls.Count > 0) OpenStorePage.Invoke();
+        else AddressOpener.Open(Engine, StoreLinks.For(Engine).GamePage(Engine), AddressDialog);
     }
 }

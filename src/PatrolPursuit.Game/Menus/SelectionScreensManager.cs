@@ -13,7 +13,7 @@ public sealed class SelectionScreensManager : GameBehaviour
 {
     public GameObject[] carButtonsArray = [];
     public string carPrefs = PreferenceKeys.SelectedVehicle;
-    public int levelToUnlockForFreeMode = 5;
+    public int levelToUnlockForFreeMode = FreePatrolGate.UnlockedLevelsNeeded;
     public GameObject? noticeScreen;
     public GameObject? levelSelectionPanel;
     public GameObject? carSelectionPanel;
@@ -80,18 +80,7 @@ public sealed class SelectionScreensManager : GameBehaviour
         AdmobAds.Instance.ShowLargeBannerAd();
     }
 
-    public void freeMode(string sceneToLoad)
-    {
-        var count = Prefs.GetInt(PreferenceKeys.UnlockedLevelsCount, PreferenceDefaults.UnlockedLevelsCount);
-        Log.Info("free mode unlock count " + count);
-        if (count < levelToUnlockForFreeMode)
-        {
-            noticeScreen?.SetActive(true);
-            return;
-        }
-        Prefs.SetInt(PreferenceKeys.SelectedLevel, 0);
-        MenuSceneFlow.ThroughLoadingScene(Engine, sceneToLoad);
-    }
+    public void freeMode(string sceneToLoad) => FreePatrolGate.Enter(Engine, sceneToLoad, levelToUnlockForFreeMode, noticeScreen);
 
     public void startGamePlay(string sceneToLoad)
     {

@@ -62,11 +62,16 @@ public sealed class MenuScreensTests
         Assert.Same(settingsButton.GameObject, host.Engine.UI.CurrentSelected);
     }
 
-    [Fact]
-    public void Free_patrol_leads_to_the_conditions_alone_after_its_ad_countdown()
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(6, true)]
+    public void The_free_patrol_card_starts_free_patrol_behind_the_case_lists_gate(int unlocked, bool opens)
     {
         using var host = new TestHost();
+        host.Preferences.SetInt(PreferenceKeys.UnlockedLevelsCount, unlocked);
+        host.Preferences.SetInt(PreferenceKeys.SelectedLevel, 3);
         host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        host.Engine.Scenes.Register(MenuSceneFlow.LoadingScene, _ => { });
         host.LoadScene(MainMenuScene.Name);
         host.StepSeconds(1f);
         var menu = host.Find<MainMenuButtonHandler>()!;
@@ -74,9 +79,13 @@ public sealed class MenuScreensTests
         host.StepSeconds(1f);
 
         Click(host, Find<Button>(menu.ModeSelectionScreen!, "FreeMode"));
-        Assert.True(host.StepUntil(() => menu.EnvironmentSelectionScreen!.ActiveSelf, 10f));
-        Assert.False(menu.ModeSelectionScreen!.ActiveSelf);
-        Assert.False(menu.MainMenuScreen!.ActiveSelf);
+        host.Step();
+
+        Assert.Equal(!opens, menu.FreePatrolLockedNotice!.ActiveSelf);
+        Assert.Equal(opens ? MenuSceneFlow.LoadingScene : MainMenuScene.Name, host.ActiveScene.Name);
+        Assert.Equal(opens ? 1 : 0, host.Preferences.GetInt(PreferenceKeys.FreeMode));
+        Assert.Equal(opens ? 0 : 3, host.Preferences.GetInt(PreferenceKeys.SelectedLevel));
+        if (opens) Assert.Equal(GameConstants.Gameplay, host.Preferences.GetString(PreferenceKeys.SceneToLoad));
     }
 
     private static void Press(TestHost host, KeyCode key)
