@@ -86,6 +86,35 @@ public sealed class TrafficMakesWayTests
         Assert.Equal(0, system.Recoveries);
     }
 
+    [Fact]
+    public void A_traffic_car_bumped_by_the_police_stops_for_a_moment_and_then_drives_on_along_its_route()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var controller = GameController.Instance!;
+        host.StepSeconds(3f);
+        var car = host.FindAll<MakeWayForPolice>().MaxBy(t => StraightAhead(t.GetComponent<AICarController>()!))!;
+        var driver = car.GetComponent<AICarController>()!;
+
+        // The police car runs into its back at a town pace.
+        var police = controller.Active_Car!;
+        var start = police.Transform.Position;
+        police.Transform.Rotation = car.Transform.Rotation;
+        police.Transform.Position = car.Transform.Position - car.Transform.Forward * 6f + new Vector3(0f, 0.3f, 0f);
+        police.GetComponent<Platform.Physics.Rigidbody>()!.Velocity = car.Transform.Forward * (driver.Car!.Speed + 8f);
+        Assert.True(host.StepUntil(() => driver.IsStopped, 2f), "the bump never reached the driver");
+
+        // Out of the way again, the police car leaves it to drive on once the shock has passed.
+        police.Transform.Position = start;
+        police.GetComponent<Platform.Physics.Rigidbody>()!.Velocity = Vector3.Zero;
+        host.StepSeconds(car.StopAfterBumpSeconds - 0.2f);
+        Assert.True(driver.IsStopped);
+        host.StepSeconds(0.4f);
+        Assert.False(driver.IsStopped);
+        var from = car.Transform.Position;
+        host.StepSeconds(3f);
+        Assert.True(Vector3.Distance(from, car.Transform.Position) > 5f, "the bumped car never drove on");
+    }
+
     /// <summary>Metres along the driver's route from its place to the next turn.</summary>
     private static float StraightAhead(AICarController driver)
     {
