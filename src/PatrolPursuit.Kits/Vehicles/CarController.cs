@@ -314,7 +314,8 @@ public sealed class CarController : GameBehaviour
         var physics = PhysicsWorld.Of(Engine);
         var from = position + Vector3.UnitY * 3f;
         float height = position.Y;
-        if (physics.Raycast(from, -Vector3.UnitY, out var hit, 50f))
+        // Past the car's own body: its roof would otherwise pass for the ground and the car would drop from its own height.
+        if (physics.RaycastExcept(body, from, -Vector3.UnitY, out var hit, 50f))
         {
             height = hit.Point.Y;
         }

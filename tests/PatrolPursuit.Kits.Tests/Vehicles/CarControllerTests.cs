@@ -44,6 +44,19 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void FromAStandstillTheCarTakesAboutFourSecondsToSeventyTwoKmh()
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, -500f), handling: new CarHandling { TopSpeed = 30f });
+        scene.Run(1f);
+        car.ThrottleInput = 1f;
+        var start = scene.Host.Engine.Time.Time;
+        Assert.True(scene.RunUntil(() => car.Speed >= 20f, 10f), $"only {car.Speed} m/s");
+        // A pull twice as strong (or half) would be a different car to drive: the chase is tuned on this one.
+        Assert.InRange(scene.Host.Engine.Time.Time - start, 3.4f, 4.8f);
+    }
+
+    [Fact]
     public void HoldingTheBrakeAtAStandstillReverses()
     {
         using var scene = new DrivingScene();
@@ -196,6 +209,45 @@ public class CarControllerTests
         Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.99f, "keeps its heading");
         Assert.True(Vector2.Distance(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), new Vector2(10f, 20f)) < 0.5f);
         Assert.All(car.WheelColliders, w => Assert.True(w.IsGrounded));
+    }
+
+    [Fact]
+    public void ResetLiftsTheCarOnlyJustClearOfTheGroundSoItDropsOntoItsWheelsWithoutABounce()
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, 0f));
+        scene.Run(2f);
+        var settled = car.Transform.Position.Y;
+
+        car.ResetCar();
+        var lifted = car.Transform.Position.Y;
+        scene.Run(2f);
+
+        // A few tenths of a metre: high enough for the wheels to clear the ground, low enough not to drop the car.
+        Assert.InRange(lifted - settled, 0.1f, 0.6f);
+        Assert.InRange(car.Transform.Position.Y - settled, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void ASwitchedOffCarIgnoresItsThrottleFallsSilentAndRollsToAStop()
+    {
+        using var scene = new DrivingScene();
+        var car = scene.Car("Car", new Vector3(0f, 0.3f, -300f));
+        car.EngineClip = new Platform.Audio.AudioClip("EngineHum", new float[4410]);
+        car.AudioMode = AudioMode.OneSource;
+        scene.Run(1f);
+        car.ThrottleInput = 1f;
+        scene.Run(5f);
+        var source = car.GetComponentInChildren<Platform.Audio.AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.True(car.Speed > 15f);
+
+        car.Enabled = false;
+        Assert.True(scene.RunUntil(() => car.Speed < 0.2f, 6f), $"still rolling at {car.Speed} m/s");
+        Assert.False(source.IsPlaying);
+        var at = car.Transform.Position;
+        scene.Run(3f);
+        Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.2f, "crept on while switched off");
     }
 
     [Fact]
