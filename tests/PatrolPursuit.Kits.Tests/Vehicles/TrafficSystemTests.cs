@@ -4,6 +4,7 @@ using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Kits.Tests.Vehicles;
 
+[Collection(AllocationCollection.Name)]
 public class TrafficSystemTests
 {
     /// <summary>A block 60 m by 80 m with cut corners: about 250 m round.</summary>

@@ -6,6 +6,7 @@ using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Platform.Tests.Particles;
 
+[Collection(AllocationCollection.Name)]
 public class ParticleEmitterTests : IDisposable
 {
     private TestHost host = new();
