@@ -24,6 +24,7 @@ public static class LevelCatalog
             Route: new[] { C(2, 1), C(2, 4), C(4, 4), C(4, 1) },
             TrafficBlocks: new[] { C(2, 2), C(3, 1), C(3, 3) })
         {
+            Badges = new(TwoBadgesSecondsLeft: 50f, ThreeBadgesSecondsLeft: 85f),
             ZoneRadius = 45f,
             Features = LevelFeatures.GuidancePath | LevelFeatures.ControlsHelp | LevelFeatures.CarParkGate,
         },
@@ -37,6 +38,7 @@ public static class LevelCatalog
             Route: new[] { C(1, 0), C(1, 3), C(3, 3), C(3, 0) },
             TrafficBlocks: new[] { C(1, 1), C(2, 0), C(2, 2) })
         {
+            Badges = new(TwoBadgesSecondsLeft: 90f, ThreeBadgesSecondsLeft: 115f),
             Features = LevelFeatures.Sheep,
         },
         new(
@@ -47,7 +49,10 @@ public static class LevelCatalog
             LevelTime: 180f,
             Suspect: SuspectVehicles.StreetRacer,
             Route: new[] { C(0, 0), C(0, 4), C(5, 4), C(5, 0) },
-            TrafficBlocks: new[] { C(1, 1), C(3, 2), C(4, 0), C(1, 3) }),
+            TrafficBlocks: new[] { C(1, 1), C(3, 2), C(4, 0), C(1, 3) })
+        {
+            Badges = new(TwoBadgesSecondsLeft: 90f, ThreeBadgesSecondsLeft: 140f),
+        },
         new(
             Index: 3,
             Title: "Bridge Run",
@@ -58,6 +63,7 @@ public static class LevelCatalog
             Route: new[] { C(1, 2), C(1, 6), C(4, 6), C(4, 2) },
             TrafficBlocks: new[] { C(2, 5), C(1, 3), C(3, 2) })
         {
+            Badges = new(TwoBadgesSecondsLeft: 75f, ThreeBadgesSecondsLeft: 140f),
             Features = LevelFeatures.Checkpoints,
         },
         new(
@@ -70,6 +76,7 @@ public static class LevelCatalog
             Route: new[] { C(3, 1), C(3, 3), C(5, 3), C(5, 1) },
             TrafficBlocks: new[] { C(3, 2), C(4, 1), C(4, 2) })
         {
+            Badges = new(TwoBadgesSecondsLeft: 20f, ThreeBadgesSecondsLeft: 55f),
             ZoneRadius = 40f,
             Features = LevelFeatures.CarParkGate,
         },
@@ -81,7 +88,10 @@ public static class LevelCatalog
             LevelTime: 240f,
             Suspect: SuspectVehicles.HijackedTaxi,
             Route: new[] { C(1, 4), C(1, 6), C(4, 6), C(4, 4) },
-            TrafficBlocks: new[] { C(2, 5), C(3, 5), C(1, 2) }),
+            TrafficBlocks: new[] { C(2, 5), C(3, 5), C(1, 2) })
+        {
+            Badges = new(TwoBadgesSecondsLeft: 200f, ThreeBadgesSecondsLeft: 218f),
+        },
         new(
             Index: 6,
             Title: "Hit and Run",
@@ -92,6 +102,7 @@ public static class LevelCatalog
             Route: new[] { C(0, 1), C(0, 3), C(2, 3), C(2, 1) },
             TrafficBlocks: new[] { C(0, 2), C(1, 1), C(1, 2) })
         {
+            Badges = new(TwoBadgesSecondsLeft: 65f, ThreeBadgesSecondsLeft: 83f),
             Features = LevelFeatures.BadgeTrail,
         },
         new(
@@ -102,7 +113,10 @@ public static class LevelCatalog
             LevelTime: 160f,
             Suspect: SuspectVehicles.DealerSuv,
             Route: new[] { C(2, 2), C(2, 4), C(5, 4), C(5, 2) },
-            TrafficBlocks: new[] { C(3, 2), C(4, 3), C(2, 3) }),
+            TrafficBlocks: new[] { C(3, 2), C(4, 3), C(2, 3) })
+        {
+            Badges = new(TwoBadgesSecondsLeft: 110f, ThreeBadgesSecondsLeft: 134f),
+        },
         new(
             Index: 8,
             Title: "Jewel Heist",
@@ -111,7 +125,10 @@ public static class LevelCatalog
             LevelTime: 300f,
             Suspect: SuspectVehicles.JewelThiefMuscle,
             Route: new[] { C(0, 2), C(0, 4), C(4, 4), C(4, 6), C(1, 6), C(1, 2) },
-            TrafficBlocks: new[] { C(2, 3), C(2, 5), C(1, 3), C(3, 2) }),
+            TrafficBlocks: new[] { C(2, 3), C(2, 5), C(1, 3), C(3, 2) })
+        {
+            Badges = new(TwoBadgesSecondsLeft: 140f, ThreeBadgesSecondsLeft: 235f),
+        },
         new(
             Index: 9,
             Title: "Manhunt",
@@ -123,6 +140,7 @@ public static class LevelCatalog
             TrafficBlocks: new[] { C(1, 1), C(2, 2), C(3, 3), C(4, 1), C(2, 5), C(3, 0) },
             TrafficPerBlock: 3)
         {
+            Badges = new(TwoBadgesSecondsLeft: 630f, ThreeBadgesSecondsLeft: 683f),
             ZoneRadius = 60f,
         },
     };

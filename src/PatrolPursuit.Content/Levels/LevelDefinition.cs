@@ -1,5 +1,6 @@
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Progress;
 
 namespace PatrolPursuit.Content.Levels;
 
@@ -29,6 +30,9 @@ public sealed record LevelDefinition(
 
     /// <summary>Share of the route where the arrest is staged.</summary>
     public float EndingAlongRoute { get; init; } = 0.6f;
+
+    /// <summary>Seconds left at the arrest that earn two and three badges: the slowest open car earns one or two, a good run three.</summary>
+    public required BadgeThresholds Badges { get; init; }
 
     /// <summary>What the level has beside its case: guidance, gates, animals, pickups.</summary>
     public LevelFeatures Features { get; init; }

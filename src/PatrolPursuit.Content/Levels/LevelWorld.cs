@@ -46,5 +46,6 @@ public sealed class LevelWorld
         Objective = Objective,
         hasCutscene = hasCutscene,
         LevelTime = LevelTime,
+        Badges = Definition.Badges,
     };
 }

@@ -8,6 +8,7 @@ using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.UI;
 
@@ -117,6 +118,17 @@ public static class LevelSelectionScene
         UiFactory.Place(padlock, UiAnchors.Center, UiAnchors.Center, Vector2.Zero, new Vector2(96f, 110f));
         UiFactory.Icon(padlock, "Icon", MenuIcons.Padlock, UiPalette.Amber);
 
+        // The record: the most badges beside the case number, and a check over the picture once solved.
+        var record = go.AddComponent<CaseRecordCard>();
+        record.Level = level.Index;
+        var badgeBox = UiFactory.Node(go, "Record");
+        UiFactory.Place(badgeBox, UiAnchors.TopRight, new Vector2(1f, 1f), new Vector2(-20f, -184f), new Vector2(124f, 36f));
+        record.Badges = BadgeStars.Row(badgeBox, Vector2.Zero, 36f);
+        var solved = UiFactory.Node(go, "Solved");
+        UiFactory.Place(solved, UiAnchors.TopRight, new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(58f, 58f));
+        UiFactory.Icon(solved, "Icon", SolvedMark, UiPalette.White);
+        record.SolvedMark = solved;
+
         var cell = go.AddComponent<CellLevelData>();
         cell.Lockicon = lockIcon;
         var levelButton = go.AddComponent<LevelButton>();
@@ -126,5 +138,12 @@ public static class LevelSelectionScene
         levelButton.LockedNotice = lockedNotice;
         button.OnClick.Add(levelButton, nameof(LevelButton.Pressed));
         return button;
+    }
+
+    private static void SolvedMark(VectorGraphic g, Color ink)
+    {
+        g.AddCircle(new Vector2(0.5f, 0.5f), 0.48f, UiPalette.Solved * ink);
+        g.AddLine(new Vector2(0.27f, 0.52f), new Vector2(0.44f, 0.69f), 0.11f, UiPalette.White * ink);
+        g.AddLine(new Vector2(0.41f, 0.69f), new Vector2(0.75f, 0.33f), 0.11f, UiPalette.White * ink);
     }
 }

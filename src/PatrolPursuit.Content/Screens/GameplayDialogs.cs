@@ -30,7 +30,7 @@ public static class GameplayDialogs
 
     public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)
     {
-        var size = new Vector2(980f, 590f);
+        var size = new Vector2(980f, 760f);
         var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
         // A little above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner.
         card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 30f);
@@ -57,6 +57,7 @@ public static class GameplayDialogs
         var coins = screen.AddComponent<LevelCompleteCoins>();
         coins.Earned = earned;
         coins.Total = total;
+        RecordRows(screen, card);
 
         var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
         var restart = UiFactory.TextButton(card, "Restart", "REPLAY", ButtonStyle.Secondary, Icons.Restart);
@@ -65,6 +66,29 @@ public static class GameplayDialogs
         DialogBuilder.SelectOnOpen(screen, next);
         Arrive(screen, card, UISliding.SlideType.FromBottom);
         return (screen, next, restart, home);
+    }
+
+    // Under the pay: the badge bonus on its own line, then the badges, the time and the case's best.
+    private static void RecordRows(GameObject screen, GameObject card)
+    {
+        var bonus = DialogBuilder.Line(card, "Bonus", string.Empty, 282f, 44f, UiTypeScale.Body, UiPalette.Amber, bold: true);
+        var well = UiFactory.Node(card, "Record");
+        UiFactory.Place(well, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 336f), new Vector2(820f, 110f));
+        var face = well.AddComponent<Image>();
+        UiFactory.Style(face, UiPalette.NavyDeep, 24f);
+        face.RaycastTarget = false;
+        var badges = BadgeStars.Row(well, new Vector2(30f, 0f), 76f);
+        var best = UiFactory.Text(well, "BestTime", string.Empty, UiTypeScale.Caption + 4f, UiPalette.White, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(best.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(380f, 60f));
+        var newBest = UiFactory.Node(well, "NewBest");
+        UiFactory.Place(newBest, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 56f));
+        UiFactory.Style(newBest.AddComponent<Image>(), UiPalette.Amber, 14f);
+        UiFactory.Text(newBest, "Text", LevelCompleteRecord.NewBestText, UiTypeScale.Caption, UiPalette.NavyDeep, TextAnchor.MiddleCenter, bold: true);
+        var record = screen.AddComponent<LevelCompleteRecord>();
+        record.Badges = badges;
+        record.BestTime = best;
+        record.NewBest = newBest;
+        record.Bonus = bonus;
     }
 
     public static (GameObject Screen, Button Restart, Button Home) Failed(GameObject parent)

@@ -23,6 +23,9 @@ public static class UiPalette
 
     public static readonly Color Amber = Color.FromHex("#FFB524");
 
+    /// <summary>The solved mark of a case.</summary>
+    public static readonly Color Solved = Color.FromHex("#2EB872");
+
     /// <summary>The patrol zone's edge on the mini-map, a lighter blue than the water and the player's arrow.</summary>
     public static readonly Color ZoneBlue = Color.FromHex("#6FD0FF");
 

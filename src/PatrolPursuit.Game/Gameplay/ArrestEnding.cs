@@ -1,5 +1,6 @@
 using System.Collections;
 using PatrolPursuit.Game.Ads;
+using PatrolPursuit.Game.Progress;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Routines;
 
@@ -16,6 +17,10 @@ public static class ArrestEnding
         var level = controller.Selecetd_Levels!;
         var screen = controller.Screen;
         var player = controller.PlayerCar;
+        // The record counts the pursuit up to the arrest, not the ending that follows it.
+        var clock = controller.LevelTimer;
+        var pursuitSeconds = clock?.PursuitSeconds ?? 0f;
+        var secondsLeft = clock?.RemainingTime ?? 0f;
 
         // Both cars come to rest: the suspect loses its route and driving, the player the controls.
         controller.kvr_WaypointContainer?.SetActive(false);
@@ -55,6 +60,8 @@ public static class ArrestEnding
         EngineObject.Destroy(controller.Active_Car);
         EngineObject.Destroy(controller.Active_AI);
         LevelProgress.Complete(controller.Engine.Preferences, controller.Engine.Log);
+        controller.LastCase = CaseRecords.Solve(controller.Engine.Preferences, controller.Engine.Log,
+            controller.CurrentLevelNo, level.Badges, pursuitSeconds, secondsLeft);
         level.Player_Cam?.SetActive(false);
         AdmobAds.Instance.ShowLargeBannerAd();
         AdsHandler.Instance?.OrvoInterstitial();

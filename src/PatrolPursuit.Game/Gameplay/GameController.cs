@@ -68,6 +68,9 @@ public sealed class GameController : GameBehaviour
     /// <summary>The level index read at set-up (after any correction of a bad stored value).</summary>
     public int CurrentLevelNo => currentLevelNo;
 
+    /// <summary>What the level's arrest earned, once the level-complete screen has stored it; null before.</summary>
+    [NonSerialized] public Progress.CaseOutcome? LastCase;
+
     public int VehicleNo => vehicleNo;
 
     /// <summary>Headquarters' case was turned down: nothing more happens in this level until a restart.</summary>

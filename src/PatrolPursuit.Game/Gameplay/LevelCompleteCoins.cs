@@ -29,7 +29,9 @@ public sealed class LevelCompleteCoins : GameBehaviour
         var total = Prefs.GetInt(GameConstants.TotalCoins);
         if (total == shownTotal) return;
         shownTotal = total;
-        var earned = Math.Max(0, total - coinsWhenOpened);
+        // The badge bonus has its own line; this one is the level's pay.
+        var bonus = GameController.Instance?.LastCase?.BadgeBonus ?? 0;
+        var earned = Math.Max(0, total - coinsWhenOpened - bonus);
         if (Earned is not null) Earned.Text = "+" + earned.ToString("N0", CultureInfo.InvariantCulture);
         if (Total is not null) Total.Text = "Total " + total.ToString("N0", CultureInfo.InvariantCulture);
     }

@@ -34,4 +34,7 @@ public class LevelInfo
 
     /// <summary>Seconds on the pursuit countdown.</summary>
     public float LevelTime;
+
+    /// <summary>Seconds left at the arrest for two and three badges.</summary>
+    public Progress.BadgeThresholds Badges = new(30f, 60f);
 }

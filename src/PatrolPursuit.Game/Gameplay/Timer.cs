@@ -39,6 +39,11 @@ public sealed class Timer : GameBehaviour
     /// <summary>Seconds left on the countdown.</summary>
     public float RemainingTime => CurrentTime;
 
+    [NonSerialized] private float startedAt;
+
+    /// <summary>Scaled seconds since the countdown last started: how long the pursuit has run.</summary>
+    public float PursuitSeconds => Time.Time - startedAt;
+
     /// <summary>The text the last tick produced.</summary>
     public string FormattedTime => formatedTime;
 
@@ -59,6 +64,7 @@ public sealed class Timer : GameBehaviour
         if (isRunning) CancelInvoke(nameof(TimerTickMS));
         InvokeRepeating(nameof(TimerTickMS), Interval, Interval);
         CurrentTime = startTime;
+        startedAt = Time.Time;
         isRunning = true;
         PrepareTexts(startTime);
         if (TimerText is not null) TimerText.Text = GetTImeValueFormated();

@@ -169,7 +169,8 @@ public sealed class GameControllerFlowTests
         Assert.True(player.IsDestroyed && suspect.IsDestroyed);
         Assert.Equal(nextLevel, prefs.GetInt(GameConstants.SelectedLevel));
         Assert.Equal(nextUnlocked, prefs.GetInt(PreferenceKeys.UnlockedLevelsCount));
-        Assert.Equal(nextCoins, prefs.GetInt(GameConstants.TotalCoins));
+        // The badges' bonus comes on top of the level's pay.
+        Assert.Equal(StoredCounter.Sum(nextCoins, f.Controller.LastCase!.BadgeBonus), prefs.GetInt(GameConstants.TotalCoins));
         Assert.Equal(1, prefs.GetInt("VehicleLock3"));
         Assert.True(f.Host.Logged($"Next Level to be start is =>{level + 1}"));
         Assert.True(f.Host.Logged($"the total coins are now: {nextCoins}"));

@@ -5,6 +5,9 @@ using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Game.Progress;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Content.Menus;
 using PatrolPursuit.Kits.Ads.House;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
@@ -117,7 +120,7 @@ public sealed class GameplaySceneFlowTests
         host.Step();
         var coins = screen.LevelComplete_Screen!.GetComponent<LevelCompleteCoins>()!;
         Assert.Equal("+500", coins.Earned!.Text);
-        Assert.Equal("Total 1,700", coins.Total!.Text);
+        Assert.Equal("Total 2,000", coins.Total!.Text);
         Assert.Same(Find<Button>(screen.LevelComplete_Screen, "Next").GameObject, host.Engine.UI.CurrentSelected);
     }
 
@@ -143,6 +146,47 @@ public sealed class GameplaySceneFlowTests
         Assert.Equal(9, GameController.Instance!.CurrentLevelNo);
         Assert.Equal(10, host.Preferences.GetInt(PreferenceKeys.UnlockedLevelsCount));
     }
+
+    [Fact]
+    public void A_quick_arrest_beats_the_stored_best_shows_its_badges_and_bonus_and_the_case_list_marks_the_case()
+    {
+        using var host = Load(level: 0, vehicle: 0);
+        var prefs = host.Preferences;
+        prefs.SetInt(GameConstants.TotalCoins, 1000);
+        prefs.SetInt(CaseRecords.SolvedKey(0), 1);
+        prefs.SetFloat(CaseRecords.BestTimeKey(0), 100f);
+        prefs.SetInt(CaseRecords.BadgesKey(0), 1);
+        var screen = GamePlayButtonHandler.Instance!;
+        host.StepSeconds(2f);
+        GameController.Instance!.RequestAccept();
+        host.StepSeconds(3f);
+        host.StepSeconds(4f);
+        var bar = screen.SurrendarBox!.GetComponent<SurrendarBar>()!;
+        for (var hit = 0; hit < 5; hit++) bar.TakeDamage();
+        Assert.True(host.StepUntil(() => screen.LevelComplete_Screen!.ActiveSelf, 20f));
+        host.Step();
+
+        var shown = screen.LevelComplete_Screen!.GetComponent<LevelCompleteRecord>()!;
+        Assert.True(shown.NewBest!.ActiveSelf);
+        Assert.Equal(3, LitStars(shown.Badges!));
+        Assert.Equal("+300 for 3 badges", shown.Bonus!.Text);
+        Assert.Equal("+500", screen.LevelComplete_Screen.GetComponent<LevelCompleteCoins>()!.Earned!.Text);
+        Assert.Equal(1800, prefs.GetInt(GameConstants.TotalCoins));
+        var best = CaseRecords.Read(prefs, host.Engine.Log, 0);
+        Assert.InRange(best.BestSeconds, 3.5f, 6f);
+        Assert.Contains("BEST " + CaseRecords.FormatTime(best.BestSeconds), shown.BestTime!.Text);
+
+        host.Engine.Scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        host.LoadScene(LevelSelectionScene.Name);
+        host.Step(2);
+        var cards = host.FindAll<CaseRecordCard>().ToDictionary(c => c.Level);
+        Assert.True(cards[0].SolvedMark!.ActiveSelf);
+        Assert.Equal(3, LitStars(cards[0].Badges!));
+        Assert.False(cards[1].SolvedMark!.ActiveSelf);
+        Assert.Equal(0, LitStars(cards[1].Badges!));
+    }
+
+    private static int LitStars(BadgeRow row) => row.Stars.Count(s => s.Color == row.Lit);
 
     [Fact]
     public void The_end_of_a_cutscene_starts_the_pursuit()
