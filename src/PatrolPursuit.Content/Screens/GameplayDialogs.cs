@@ -30,16 +30,16 @@ public static class GameplayDialogs
 
     public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)
     {
-        var size = new Vector2(980f, 760f);
+        var size = new Vector2(980f, 680f);
         var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
-        // A little above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner.
-        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 30f);
-        DialogBuilder.Line(card, "Line", "Suspect in custody. Well done, officer.", 26f, 50f, UiTypeScale.Body, UiPalette.Muted);
+        // Above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner.
+        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 60f);
+        DialogBuilder.Line(card, "Line", "Suspect in custody. Well done, officer.", 18f, 46f, UiTypeScale.Body, UiPalette.Muted);
         Backdrop(screen);
 
         // The reward: a coin, what this level paid, and the new total.
         var reward = UiFactory.Node(card, "Reward");
-        UiFactory.Place(reward, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 100f), new Vector2(620f, 170f));
+        UiFactory.Place(reward, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 74f), new Vector2(620f, 170f));
         var well = reward.AddComponent<Image>();
         UiFactory.Style(well, UiPalette.NavyDeep, 24f);
         well.RaycastTarget = false;
@@ -71,13 +71,13 @@ public static class GameplayDialogs
     // Under the pay: the badge bonus on its own line, then the badges, the time and the case's best.
     private static void RecordRows(GameObject screen, GameObject card)
     {
-        var bonus = DialogBuilder.Line(card, "Bonus", string.Empty, 282f, 44f, UiTypeScale.Body, UiPalette.Amber, bold: true);
+        var bonus = DialogBuilder.Line(card, "Bonus", string.Empty, 250f, 42f, UiTypeScale.Body, UiPalette.Amber, bold: true);
         var well = UiFactory.Node(card, "Record");
-        UiFactory.Place(well, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 336f), new Vector2(820f, 110f));
+        UiFactory.Place(well, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 298f), new Vector2(820f, 96f));
         var face = well.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.NavyDeep, 24f);
         face.RaycastTarget = false;
-        var badges = BadgeStars.Row(well, new Vector2(30f, 0f), 76f);
+        var badges = BadgeStars.Row(well, new Vector2(30f, 0f), 70f);
         var best = UiFactory.Text(well, "BestTime", string.Empty, UiTypeScale.Caption + 4f, UiPalette.White, TextAnchor.MiddleLeft, bold: true);
         UiFactory.Place(best.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(380f, 60f));
         var newBest = UiFactory.Node(well, "NewBest");

@@ -37,6 +37,8 @@ public sealed class AutoplayTests
         Assert.Equal(definition.HasCutscene, !host.Logged("Autoplay: accepting the case"));
         Assert.Equal(level + 1, host.Preferences.GetInt(GameConstants.SelectedLevel));
         Assert.Equal(6, host.Preferences.GetInt(PreferenceKeys.UnlockedLevelsCount));
-        Assert.Equal(1200, host.Preferences.GetInt(GameConstants.TotalCoins));
+        var badges = Game.Progress.CaseRecords.Read(host.Preferences, host.Engine.Log, level).Badges;
+        Assert.InRange(badges, 1, 3);
+        Assert.Equal(1200 + badges * Game.Progress.CaseRecords.CoinsPerBadge, host.Preferences.GetInt(GameConstants.TotalCoins));
     }
 }
