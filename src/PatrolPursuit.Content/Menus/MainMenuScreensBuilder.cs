@@ -110,6 +110,7 @@ public static class MainMenuScreensBuilder
 
         var coins = MenuWidgets.CoinPill(screen);
         screen.AddComponent<CoinTotal>().Text = coins;
+        CareerRankBuilder.Build(screen, canvas);
         // The sound on and off, beside the coins: the same stored setting as the driving screen's button.
         var (mute, _) = SoundControlsBuilder.MuteButton(screen);
         UiFactory.Place(mute.GameObject, UiAnchors.TopRight, new Vector2(-372f, -40f), new Vector2(102f, 102f));

@@ -1,0 +1,63 @@
+using System.Numerics;
+using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Content.Menus;
+
+/// <summary>The main menu's career rank under the coins, and the promotion card it opens once per new rank.</summary>
+public static class CareerRankBuilder
+{
+    public static CareerRankPanel Build(GameObject screen, GameObject canvas)
+    {
+        var pill = UiFactory.Panel(screen, "CareerRank", UiPalette.NavyDeep.WithAlpha(0.85f), 30f, UiPalette.Border, 3f);
+        pill.RaycastTarget = false;
+        UiFactory.Place(pill.GameObject, UiAnchors.TopRight, new Vector2(-48f, -150f), new Vector2(560f, 124f));
+        var badge = UiFactory.Node(pill.GameObject, "Badge");
+        UiFactory.Place(badge, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(76f, 84f));
+        UiFactory.Icon(badge, "Icon", Icons.Badge, UiPalette.Amber);
+
+        var name = UiFactory.Text(pill.GameObject, "Rank", "CADET", UiTypeScale.Body, UiPalette.White, TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Place(name.GameObject, UiAnchors.TopLeft, new Vector2(116f, -12f), new Vector2(420f, 44f));
+        var track = UiFactory.Panel(pill.GameObject, "Track", UiPalette.NavyLight, 9f);
+        track.RaycastTarget = false;
+        UiFactory.Place(track.GameObject, UiAnchors.TopLeft, new Vector2(116f, -60f), new Vector2(420f, 18f));
+        var fill = UiFactory.Panel(track.GameObject, "Fill", UiPalette.Amber, 9f);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        fill.RectTransform.SizeDelta = Vector2.Zero;
+        var next = UiFactory.Text(pill.GameObject, "Next", string.Empty, UiTypeScale.Caption - 2f, UiPalette.Muted, TextAnchor.MiddleLeft);
+        UiFactory.Place(next.GameObject, UiAnchors.TopLeft, new Vector2(116f, -82f), new Vector2(430f, 36f));
+
+        var panel = pill.GameObject.AddComponent<CareerRankPanel>();
+        panel.RankName = name;
+        panel.Bar = fill;
+        panel.NextRank = next;
+        var (card, promoted) = RankUpCard(canvas);
+        panel.RankUpCard = card;
+        panel.PromotedTo = promoted;
+        return panel;
+    }
+
+    private static (GameObject Screen, Label PromotedTo) RankUpCard(GameObject canvas)
+    {
+        var size = new Vector2(900f, 520f);
+        var (screen, card) = DialogBuilder.Card(canvas, "RankUpCard", size, UiPalette.Amber, Icons.Badge, "PROMOTED", UiPalette.NavyDeep);
+        var promoted = DialogBuilder.Line(card, "PromotedTo", string.Empty, 26f, 80f, UiTypeScale.Display, UiPalette.Amber, bold: true);
+        var text = DialogBuilder.Line(card, "Text", "Your badges have earned you a new rank. Keep closing cases to make Chief.",
+            120f, 110f, UiTypeScale.Body, UiPalette.White);
+        text.WordWrap = true;
+        var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Primary, Icons.Check);
+        UiFactory.Place(ok.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(320f, DialogBuilder.ButtonHeight));
+        ok.OnClick.Add(screen, nameof(GameObject.SetActive), false);
+        screen.AddComponent<MenuModal>().OnBack.Add(screen, nameof(GameObject.SetActive), false);
+        DialogBuilder.SelectOnOpen(screen, ok);
+        PanelMotion.Slide(card, Game.Presentation.UISliding.SlideType.FromTop);
+        PanelMotion.Fade(screen, realTime: true);
+        screen.SetActive(false);
+        return (screen, promoted);
+    }
+}
