@@ -26,6 +26,7 @@ public sealed class GameCommandLine
     private readonly Option<double?> fixedDt = new("--fixed-dt") { Description = "Fixed time per frame in seconds, 0.001 to 1 (1/60 when headless).", CustomParser = Number("--fixed-dt") };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file before exiting." };
     private readonly Option<string?> logFile = new("--log-file") { Description = "Also write the log to this file." };
+    private readonly Option<string?> audioOut = new("--audio-out") { Description = "Write the final sound mix to this WAV file (in real time with a window; headless, in game time)." };
     private readonly Option<int?> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest (without it, the quality stored in the settings applies).", CustomParser = WholeNumber("--quality") };
     private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads.", CustomParser = WholeNumber("--level") };
     private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
@@ -40,7 +41,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
-            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, quality, windowed, level, vehicle, autoplay,
+            scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, audioOut, quality, windowed, level, vehicle, autoplay,
             weather, time, season, ads,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
@@ -88,6 +89,7 @@ public sealed class GameCommandLine
         dataDir.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFolder));
         logFile.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         screenshot.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
+        audioOut.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         windowed.Validators.Add(r =>
         {
             if (ValueOrNull<string?>(r) is { } text && !TryParseSize(text, out _, out _))
@@ -112,6 +114,7 @@ public sealed class GameCommandLine
             FixedFrameTime = result.GetValue(fixedDt),
             ScreenshotPath = result.GetValue(screenshot),
             LogFile = result.GetValue(logFile),
+            AudioOutPath = result.GetValue(audioOut),
             Quality = result.GetValue(quality) ?? GameOptions.DefaultQuality,
             QualityGiven = result.GetValue(quality) is not null,
             Level = result.GetValue(level),

@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly FixedStepClock? fixedClock;
     private readonly FileLogSink? fileLog;
+    private readonly Audio.GameTimeWavBackend? mixFile;
     private bool disposed;
 
     /// <param name="firstLines">Lines the log starts with, before the game's own (the window's sound device, for one).</param>
@@ -54,7 +55,16 @@ public sealed class GameHost : IDisposable
             DataDirectory = options.DataDirectory,
             LogSinks = sinks,
         });
-        if (firstLines is null && options.Headless) firstLines = [HeadlessSoundLine];
+        if (firstLines is null && options.Headless)
+        {
+            if (options.AudioOutPath is { } mixPath)
+            {
+                mixFile = new Audio.GameTimeWavBackend(Engine, mixPath);
+                Engine.Audio.Backend = mixFile;
+                firstLines = [$"Sound: no sound device in a headless run; the mix is written to {mixPath} in game time"];
+            }
+            else firstLines = [HeadlessSoundLine];
+        }
         foreach (var line in firstLines ?? []) Engine.Log.Info(line);
         if (runLog is not null) runLog.CurrentScene = () => Engine.Scenes.ActiveScene?.Name;
         Engine.Rendering.QualityLevel = options.Quality;
@@ -166,6 +176,7 @@ public sealed class GameHost : IDisposable
         if (disposed) return;
         disposed = true;
         Guarded(Engine.Shutdown, "shutting down");
+        if (mixFile is not null) Guarded(mixFile.Dispose, "closing the sound file");
         Guarded(Engine.Dispose, "releasing the engine");
         if (fileLog is not null) Guarded(fileLog.Dispose, "closing the log file");
     }

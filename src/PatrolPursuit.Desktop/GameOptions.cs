@@ -38,6 +38,9 @@ public sealed class GameOptions
     /// <summary>The quality of a first run, before anything is stored.</summary>
     public const int DefaultQuality = 2;
 
+    /// <summary>Write the final mix here as WAV: what the device gets with a window, the mix in game time headless.</summary>
+    public string? AudioOutPath { get; set; }
+
     /// <summary>0 lowest, 1, 2 highest.</summary>
     public int Quality { get; set; } = DefaultQuality;
 

@@ -21,14 +21,14 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly UiPainter painter;
     private readonly Input.RaylibInputBackend input = new();
-    private readonly RaylibAudioBackend audio;
+    private readonly ISoundDevice audio;
     private readonly DesktopScreenSleep screenSleep = new(WindowHandle);
     private readonly SaveProblemBanner saveProblemBanner = new();
     private bool hadFocus;
     private bool screenshotSaved;
     private bool disposed;
 
-    private GameWindow(GameOptions options, GameHost host, RaylibAudioBackend audio)
+    private GameWindow(GameOptions options, GameHost host, ISoundDevice audio)
     {
         this.options = options;
         this.host = host;
@@ -77,8 +77,8 @@ public sealed class GameWindow : IDisposable
         {
             // The device opens first so the log can say from its first lines whether the game is heard.
             // It closes last, after the host's final save, so a device slow to close can never cost progress.
-            using var audio = new RaylibAudioBackend();
-            using var host = new GameHost(options, firstLines: [audio.Status], runLog: runLog);
+            using var audio = SoundDevices.Open(options.AudioOutPath);
+            using var host = new GameHost(options, firstLines: options.AudioOutPath is { } tap ? [audio.Status, $"Sound: the mix is also written to {tap}"] : [audio.Status], runLog: runLog);
             audio.Log = host.Engine.Log;
             using var window = new GameWindow(options, host, audio);
             window.Loop();

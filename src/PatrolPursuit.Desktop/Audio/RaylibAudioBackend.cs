@@ -11,7 +11,7 @@ namespace PatrolPursuit.Desktop.Audio;
 /// limited, and fed to one stereo Raylib audio stream from the device's own thread, so sound keeps flowing through
 /// a long frame and loops stay sample-exact. Without a sound device it runs silent.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudioBackend : ISoundDevice
 {
     public const int OutputRate = 44100;
 
@@ -20,8 +20,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     // Raylib's stream callback carries no user data, and there is one sound device, so the mixer it feeds is kept here.
     private static MixRenderer? deviceMixer;
+    private static WavFileStream? deviceTap;
 
     private readonly MixRenderer mix;
+    private readonly WavFileStream? tap;
     private BusVolumes busVolumes = BusVolumes.Full;
     private readonly bool ownsDevice;
     private AudioStream stream;
@@ -29,9 +31,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private bool disposed;
 
     /// <summary>Opens the sound device unless <paramref name="openDevice"/> is false (a headless run).</summary>
-    public RaylibAudioBackend(bool openDevice = true)
+    /// <param name="tapPath">A WAV file that gets every sample the device gets (<c>--audio-out</c>), or null.</param>
+    public RaylibAudioBackend(bool openDevice = true, string? tapPath = null)
     {
         mix = new MixRenderer(OutputRate);
+        if (openDevice && tapPath is not null) tap = new WavFileStream(tapPath, OutputRate, MixRenderer.Channels);
         if (!openDevice)
         {
             Status = "Sound: silent (no sound device in a headless run)";
@@ -67,6 +71,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
+        Volatile.Write(ref deviceTap, tap);
         Raylib.SetAudioStreamCallback(stream, &FillFromMixer);
         Raylib.PlayAudioStream(stream);
         streaming = true;
@@ -113,8 +118,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             streaming = false;
             mix.Clear();
             // The device thread may be inside the callback; clearing the slot under the gate makes it write silence from now on.
-            lock (deviceGate) Volatile.Write(ref deviceMixer, null);
+            lock (deviceGate)
+            {
+                Volatile.Write(ref deviceMixer, null);
+                Volatile.Write(ref deviceTap, null);
+            }
         }
+
+        tap?.Dispose();
 
         if (!hadStream && !ownsDevice) return;
         var stopping = stream;
@@ -147,7 +158,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             lock (deviceGate)
             {
-                if (Volatile.Read(ref deviceMixer) is { } source) source.Render(output);
+                if (Volatile.Read(ref deviceMixer) is { } source)
+                {
+                    source.Render(output);
+                    deviceTap?.Write(output);
+                }
                 else output.Clear();
             }
         }

@@ -35,6 +35,9 @@ public sealed class ExitCodeTests : IDisposable
     [InlineData("--screenshot", "", "needs a name")]
     [InlineData("--screenshot", "$ROOT/shots/", "is a folder")]
     [InlineData("--screenshot", "$ROOT/a-file/shot.png", "lies under")]
+    [InlineData("--audio-out", "$ROOT", "is a folder")]
+    [InlineData("--audio-out", "$ROOT/a-file/mix.wav", "lies under")]
+    [InlineData("--audio-out", "/sys/mix.wav", "inside /sys")]
     public void A_path_the_game_cannot_use_is_refused_with_one_line_and_code_2(string option, string value, string expected)
     {
         var path = Under(value).Replace("LONG", new string('x', 300), StringComparison.Ordinal);
