@@ -1,16 +1,12 @@
 #!/usr/bin/env bash
-# Headless autoplay of all ten levels in a row: builds the game once in Release, plays each level with a fresh
+# Headless autoplay of every level in a row: builds the game once in Release, plays each level with a fresh
 # data folder, and prints per level the game time to the level-complete screen, the wall-clock time and how many
 # times faster than real time the run was.
 #
-#   bench/autoplay-all.sh [vehicle]        (vehicle 0-4, default 0)
+#   bench/autoplay-all.sh [vehicle]        (a vehicle as --vehicle takes it, default 0; the game checks it)
 set -euo pipefail
 
 vehicle="${1:-0}"
-case "$vehicle" in
-  [0-4]) ;;
-  *) echo "usage: $0 [vehicle 0-4]" >&2; exit 2 ;;
-esac
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 out="$(mktemp -d)"
@@ -18,10 +14,16 @@ trap 'rm -rf "$out"' EXIT
 
 dotnet build -c Release "$root/src/PatrolPursuit.Desktop" -o "$out/bin" --nologo -v quiet >&2
 game="$out/bin/PatrolPursuit"
+# The levels are the game's own rows: --help names their range ("Play this level (0-N)").
+last="$("$game" --help | sed -nE 's/.*Play this level \(0-([0-9]+)\).*/\1/p' | head -n 1)"
+[ -n "$last" ] || { echo "$0: could not read the level range from --help" >&2; exit 2; }
+# A vehicle the game does not know is refused before anything is played.
+"$game" --headless --frames 1 --vehicle "$vehicle" --data-dir "$out/check" >/dev/null 2>&1 || [ $? -ne 2 ] \
+  || { echo "usage: $0 [vehicle]: $("$game" --help | grep -o 'Drive this police vehicle: [^.]*')" >&2; exit 2; }
 
 printf '%-6s %-9s %10s %10s %8s\n' level result game_s wall_s ratio
 failed=0
-for level in 0 1 2 3 4 5 6 7 8 9; do
+for level in $(seq 0 "$last"); do
   data="$(mktemp -d "$out/data.XXXXXX")"
   log="$out/level$level.log"
   start="$(date +%s.%N)"

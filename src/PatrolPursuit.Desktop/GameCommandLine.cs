@@ -1,3 +1,5 @@
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Vehicles;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -28,8 +30,9 @@ public sealed class GameCommandLine
     private readonly Option<string?> logFile = new("--log-file") { Description = "Also write the log to this file." };
     private readonly Option<string?> audioOut = new("--audio-out") { Description = "Write the final sound mix to this WAV file (in real time with a window; headless, in game time)." };
     private readonly Option<int?> quality = new("--quality") { Description = "Quality level: 0 lowest, 1, 2 highest (without it, the quality stored in the settings applies).", CustomParser = WholeNumber("--quality") };
-    private readonly Option<int?> level = new("--level") { Description = "Play this level (0-9): stored as the selected level before the first scene loads.", CustomParser = WholeNumber("--level") };
-    private readonly Option<string?> vehicle = new("--vehicle") { Description = "Drive this police vehicle: 0-4 or TRUCK, CAR1, CAR2, CAR3, CAR4." };
+    // The ranges come from the level and vehicle rows, so a new row is on the command line at once.
+    private readonly Option<int?> level = new("--level") { Description = $"Play this level ({LevelRange}): stored as the selected level before the first scene loads.", CustomParser = WholeNumber("--level") };
+    private readonly Option<string?> vehicle = new("--vehicle") { Description = $"Drive this police vehicle: {PoliceFleet.Choices}." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "The game plays the level itself; headless, the exit code tells how the level ended (see the exit codes above)." };
     private readonly Option<int?> weather = new("--weather") { Description = "Weather: 0 dust storm, 1 rain, 2 fog with a dimmed sky, 3 fog; stored before the first scene loads.", CustomParser = WholeNumber("--weather") };
     private readonly Option<string?> time = new("--time") { Description = "Time of day: day or night; stored before the first scene loads." };
@@ -47,13 +50,13 @@ public sealed class GameCommandLine
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
         {
-            if (ValueOrNull<int?>(r) is { } l && l is < 0 or >= GameController.LevelCount)
-                r.AddError($"--level must be 0 to {GameController.LevelCount - 1}, not {l}.");
+            if (ValueOrNull<int?>(r) is { } l && (l < 0 || l >= LevelCatalog.Levels.Count))
+                r.AddError($"--level must be {LevelRange}, not {l}.");
         });
         vehicle.Validators.Add(r =>
         {
             if (ValueOrNull<string?>(r) is { } text && !TryParseVehicle(text, out _))
-                r.AddError($"--vehicle must be 0 to 4 or one of TRUCK, CAR1, CAR2, CAR3, CAR4, not '{text}'.");
+                r.AddError($"--vehicle must be {PoliceFleet.Choices}, not '{text}'.");
         });
         weather.Validators.Add(r =>
         {
@@ -153,21 +156,13 @@ public sealed class GameCommandLine
             && Enum.TryParse(trimmed, ignoreCase: true, out mode) && Enum.IsDefined(mode);
     }
 
-    /// <summary>Reads a vehicle slot by number (0-4) or by name (TRUCK, CAR1-CAR4, any case).</summary>
+    private static string LevelRange => $"0-{LevelCatalog.Levels.Count - 1}";
+
+    /// <summary>Reads a vehicle's row by number or by its name on the command line (any case).</summary>
     public static bool TryParseVehicle(string text, out int slot)
     {
-        slot = -1;
-        var trimmed = text.Trim();
-        if (int.TryParse(trimmed, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
-        {
-            if (!Enum.IsDefined(typeof(PLAYER_VEHICLE), number)) return false;
-            slot = number;
-            return true;
-        }
-        if (trimmed.Length == 0 || !char.IsLetter(trimmed[0])) return false;
-        if (!Enum.TryParse<PLAYER_VEHICLE>(trimmed, ignoreCase: true, out var named) || !Enum.IsDefined(named)) return false;
-        slot = (int)named;
-        return true;
+        slot = PoliceFleet.Find(text) ?? -1;
+        return slot >= 0;
     }
 
     /// <summary>The stored time-of-day value for "day" or "night" (any case), or null.</summary>

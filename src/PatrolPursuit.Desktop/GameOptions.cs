@@ -51,10 +51,10 @@ public sealed class GameOptions
 
     public int Height { get; set; } = DefaultHeight;
 
-    /// <summary>Level index to play (0-9), stored as the selected level before the first scene loads.</summary>
+    /// <summary>Level index to play (a row of the level catalogue), stored as the selected level before the first scene loads.</summary>
     public int? Level { get; set; }
 
-    /// <summary>Police vehicle slot to drive (0-4), stored as the selected vehicle before the first scene loads.</summary>
+    /// <summary>Police vehicle row to drive, stored as the selected vehicle before the first scene loads.</summary>
     public int? Vehicle { get; set; }
 
     /// <summary>The game plays the level itself; headless, the run ends with the level (exit code 0 when completed).</summary>

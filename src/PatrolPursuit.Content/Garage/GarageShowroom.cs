@@ -12,7 +12,7 @@ namespace PatrolPursuit.Content.Garage;
 
 /// <summary>
 /// The garage set: a lit showroom (polished floor, walls with light strips, ceiling lamps) round a slowly turning
-/// turntable that carries the five police vehicles, only one of which is shown at a time.
+/// turntable that carries the police vehicles, only one of which is shown at a time.
 /// </summary>
 public static class GarageShowroom
 {

@@ -4,9 +4,10 @@ using PatrolPursuit.Content.World;
 namespace PatrolPursuit.Content.Levels;
 
 /// <summary>
-/// The ten cases of the game, from a bank robbery downtown to a city-wide manhunt. Routes are loops through
+/// The cases of the game, from a bank robbery downtown to a city-wide manhunt. Routes are loops through
 /// grid corners (avenue 0-5 west to east, street 0-6 south to north); the river can be crossed on avenues 1 and 4.
-/// One row per level: as many rows as the game has levels (<see cref="Game.Gameplay.GameController.LevelCount"/>).
+/// One row per level, <c>Index</c> its place in the list: the gameplay scene, the case list, the house ads and the
+/// command line's --level all count the rows, so a new level is one row here.
 /// </summary>
 public static class LevelCatalog
 {

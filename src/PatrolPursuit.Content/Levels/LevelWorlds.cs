@@ -14,7 +14,7 @@ using PatrolPursuit.Platform.Scenes;
 namespace PatrolPursuit.Content.Levels;
 
 /// <summary>
-/// Builds the ten levels into the gameplay scene on top of the city: every level's content waits, switched off,
+/// Builds the levels of the level rows into the gameplay scene on top of the city: every level's content waits, switched off,
 /// under its own "Level_N" parent until the gameplay controller switches the chosen one on.
 /// </summary>
 public static class LevelWorlds

@@ -15,8 +15,9 @@ using PatrolPursuit.Platform.UI;
 namespace PatrolPursuit.Content.Menus;
 
 /// <summary>
-/// The "LevelSelection" scene: the ten cases as cards (name, a small map, a lock until the case is open), free
-/// patrol behind its unlock count, and the way back to the main menu.
+/// The "LevelSelection" scene: a card per case of the level rows (name, a small map, a lock until the case is
+/// open), two rows of five a page with arrows to the next page when there are more, free patrol behind its unlock
+/// count, and the way back to the main menu.
 /// </summary>
 public static class LevelSelectionScene
 {
@@ -26,10 +27,16 @@ public static class LevelSelectionScene
     private const float CardWidth = 320f;
     private const float CardHeight = 290f;
     private const float Gap = 26f;
+    private const int Columns = 5;
+    private const int RowsPerPage = 2;
 
-    public static void Build(SceneBuildContext ctx)
+    public static void Build(SceneBuildContext ctx) => Build(ctx, LevelCatalog.Levels);
+
+    /// <summary>The scene with the cards of <paramref name="levels"/> (the game's own rows, or others to try the layout).</summary>
+    public static void Build(SceneBuildContext ctx, IReadOnlyList<LevelDefinition> levels)
     {
         ArgumentNullException.ThrowIfNull(ctx);
+        ArgumentNullException.ThrowIfNull(levels);
         LoadingOverlayBuilder.Build(ctx);
         SoundControllerBuilder.Build(ctx);
         AdObjects.CreatePersistent(ctx);
@@ -51,24 +58,28 @@ public static class LevelSelectionScene
         freeOk.OnClick.Add(screens, nameof(SelectionScreensManager.NoticeOkButton));
 
         var grid = UiFactory.Node(panel, "Levels");
-        var columns = 5;
-        var gridWidth = columns * CardWidth + (columns - 1) * Gap;
-        UiFactory.Place(grid, UiAnchors.Center, UiAnchors.Center, new Vector2(0f, -5f), new Vector2(gridWidth, 2f * CardHeight + Gap));
+        var perPage = Columns * RowsPerPage;
+        var rows = Math.Min(RowsPerPage, (levels.Count + Columns - 1) / Columns);
+        var gridWidth = Columns * CardWidth + (Columns - 1) * Gap;
+        UiFactory.Place(grid, UiAnchors.Center, UiAnchors.Center, new Vector2(0f, -5f), new Vector2(gridWidth, rows * CardHeight + (rows - 1) * Gap));
         // Five cards a row are wider than a 4:3 or 5:4 window's canvas; the grid shrinks to fit there.
         grid.AddComponent<FitToParentWidth>();
-        var buttons = new GameObject[LevelCatalog.Levels.Count];
+        var buttons = new GameObject[levels.Count];
         Button? first = null;
-        foreach (var level in LevelCatalog.Levels)
+        for (var i = 0; i < levels.Count; i++)
         {
-            var card = LevelCard(grid, level, screens, lockedNotice);
-            var x = (level.Index % columns) * (CardWidth + Gap);
-            var y = -(level.Index / columns) * (CardHeight + Gap);
+            var card = LevelCard(grid, levels[i], screens, lockedNotice);
+            var onPage = i % perPage;
+            var x = (onPage % Columns) * (CardWidth + Gap);
+            var y = -(onPage / Columns) * (CardHeight + Gap);
             UiFactory.Place(card.GameObject, UiAnchors.TopLeft, new Vector2(x, y), new Vector2(CardWidth, CardHeight));
-            buttons[level.Index] = card.GameObject;
+            card.GameObject.SetActive(i < perPage);
+            buttons[i] = card.GameObject;
             first ??= card;
         }
         levelManager.levelsParent = grid;
         levelManager.levelsArray = buttons;
+        Pages(panel, buttons, perPage);
 
         var back = MainMenuScreensBuilder.BackButton(panel);
         back.OnClick.Add(screens, nameof(SelectionScreensManager.backToMainMenu), GameConstants.MainMenu);
@@ -86,6 +97,26 @@ public static class LevelSelectionScene
         screens.noticeScreen = freeNotice;
         root.AddComponent<SelectionBackKey>();
         root.AddComponent<MenuFocus>();
+    }
+
+    /// <summary>The page turner between BACK and FREE PATROL: ◀, "1 / 2", ▶.</summary>
+    private static void Pages(GameObject panel, GameObject[] cards, int perPage)
+    {
+        var pages = panel.AddComponent<CasePages>();
+        pages.Cards = cards;
+        pages.PerPage = perPage;
+        var row = UiFactory.Node(panel, "Pages");
+        UiFactory.Place(row, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(-40f, 70f), new Vector2(420f, 120f));
+        var previous = UiFactory.IconButton(row, "PreviousPage", Icons.SteerLeft, UiPalette.Navy, UiPalette.White);
+        UiFactory.Place(previous.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        previous.OnClick.Add(pages, nameof(CasePages.PreviousPage));
+        var next = UiFactory.IconButton(row, "NextPage", Icons.SteerRight, UiPalette.Navy, UiPalette.White);
+        UiFactory.Place(next.GameObject, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        next.OnClick.Add(pages, nameof(CasePages.NextPage));
+        pages.PageText = UiFactory.Text(row, "Page", "1 / 1", UiTypeScale.Body, UiPalette.White, TextAnchor.MiddleCenter, bold: true);
+        UiFactory.Place(pages.PageText.GameObject, UiAnchors.Center, UiAnchors.Center, Vector2.Zero, new Vector2(180f, 80f));
+        pages.Controls = row;
+        row.SetActive(cards.Length > perPage);
     }
 
     private static Button LevelCard(GameObject grid, LevelDefinition level, SelectionScreensManager screens, GameObject lockedNotice)

@@ -20,7 +20,7 @@ using PatrolPursuit.Platform.UI;
 namespace PatrolPursuit.Content.Scenes;
 
 /// <summary>
-/// The "Gameplay" scene: the city, the ten levels' world objects, the five police vehicle templates and the
+/// The "Gameplay" scene: the city, every level's world objects, the police vehicle templates and the
 /// gameplay canvas, tied together by the gameplay controller. The controller picks the stored level when it wakes;
 /// the pieces it holds once per scene (suspect start, ending, route, traffic) are that level's.
 /// </summary>

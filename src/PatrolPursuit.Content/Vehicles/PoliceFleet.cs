@@ -6,8 +6,8 @@ using PatrolPursuit.Platform.Rendering;
 namespace PatrolPursuit.Content.Vehicles;
 
 /// <summary>
-/// The five police vehicles in their <see cref="PLAYER_VEHICLE"/> slots: a heavy pickup, a classic sedan, a
-/// nimble estate, an unmarked muscle car and a supercar, each a little faster and sharper than the one before.
+/// The police vehicles in their <see cref="PLAYER_VEHICLE"/> slots: a heavy pickup, a classic sedan, a nimble
+/// estate, an unmarked muscle car and a supercar, each a little faster and sharper than the one before.
 /// </summary>
 public static class PoliceFleet
 {
@@ -91,10 +91,40 @@ public static class PoliceFleet
         },
         LightBarLength: 1f);
 
+    /// <summary>
+    /// One row per police vehicle, in the garage's order (= the stored "SelectedVehicle" index): its command-line
+    /// name, the garage's name, the model, and what unlocks it. A vehicle with no price and no videos is open from
+    /// the start. A new vehicle is one row here (and its model above).
+    /// </summary>
+    public static IReadOnlyList<PoliceVehicle> Vehicles { get; } = new PoliceVehicle[]
+    {
+        new("TRUCK", "Patrol Pickup", Truck, Price: 0, RequiredAdViews: 0),
+        new("CAR1", "Classic Sedan", Sedan, Price: 1500, RequiredAdViews: 2),
+        new("CAR2", "Rapid Estate", Estate, Price: 3500, RequiredAdViews: 3),
+        new("CAR3", "Unmarked Interceptor", Interceptor, Price: 7000, RequiredAdViews: 4),
+        new("CAR4", "Pursuit Supercar", Supercar, Price: 12000, RequiredAdViews: 6),
+    };
+
     /// <summary>The models by <see cref="PLAYER_VEHICLE"/> slot.</summary>
-    public static IReadOnlyList<VehicleModel> Models { get; } = new[] { Truck, Sedan, Estate, Interceptor, Supercar };
+    public static IReadOnlyList<VehicleModel> Models { get; } = Vehicles.Select(v => v.Model).ToArray();
 
     public static VehicleModel For(PLAYER_VEHICLE slot) => Models[(int)slot];
+
+    /// <summary>The row of a vehicle by its number or its name (any case), or null.</summary>
+    public static int? Find(string text)
+    {
+        var trimmed = text.Trim();
+        if (int.TryParse(trimmed, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            return number < Vehicles.Count ? number : null;
+        for (var i = 0; i < Vehicles.Count; i++)
+        {
+            if (string.Equals(Vehicles[i].Slot, trimmed, StringComparison.OrdinalIgnoreCase)) return i;
+        }
+        return null;
+    }
+
+    /// <summary>How the command line names the vehicles: "0-N or" and the row names.</summary>
+    public static string Choices => $"0-{Vehicles.Count - 1} or {string.Join(", ", Vehicles.Select(v => v.Slot))}";
 
     /// <summary>The slowest police top speed, which the suspects are tuned against (m/s).</summary>
     public static float SlowestTopSpeed => Models.Min(m => m.Handling.TopSpeed);

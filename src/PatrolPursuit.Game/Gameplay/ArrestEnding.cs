@@ -59,7 +59,7 @@ public static class ArrestEnding
         controller.DestroyNavigation();
         EngineObject.Destroy(controller.Active_Car);
         EngineObject.Destroy(controller.Active_AI);
-        LevelProgress.Complete(controller.Engine.Preferences, controller.Engine.Log);
+        LevelProgress.Complete(controller.Engine.Preferences, controller.Engine.Log, controller._Levels.Length);
         controller.LastCase = CaseRecords.Solve(controller.Engine.Preferences, controller.Engine.Log,
             controller.CurrentLevelNo, level.Badges, pursuitSeconds, secondsLeft);
         level.Player_Cam?.SetActive(false);

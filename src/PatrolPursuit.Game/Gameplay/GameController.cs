@@ -24,9 +24,6 @@ public sealed class GameController : GameBehaviour
     /// <summary>Behind the level-complete and failed screens the world keeps crawling instead of freezing.</summary>
     public const float EndScreenTimeScale = 0.01f;
 
-    /// <summary>Index one past the last level: completing the tenth level returns to the first.</summary>
-    public const int LevelCount = 10;
-
     public const float ObjectiveLetterSeconds = 0.075f;
     public const float ResetRaise = 3f;
 

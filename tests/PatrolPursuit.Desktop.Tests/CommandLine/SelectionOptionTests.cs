@@ -34,6 +34,18 @@ public class SelectionOptionTests
     }
 
     [Fact]
+    public void The_help_and_the_refusals_name_the_ranges_of_the_level_and_vehicle_rows()
+    {
+        var levels = Content.Levels.LevelCatalog.Levels.Count;
+        var vehicles = Content.Vehicles.PoliceFleet.Vehicles;
+        var refusal = Assert.Single(new GameCommandLine().Parse(["--level", levels.ToString()]).Errors).Message;
+        Assert.Equal($"--level must be 0-{levels - 1}, not {levels}.", refusal);
+        string Help(string name) => new GameCommandLine().Root.Options.Single(o => o.Name == name).Description!;
+        Assert.StartsWith($"Play this level (0-{levels - 1})", Help("--level"));
+        Assert.Equal($"Drive this police vehicle: 0-{vehicles.Count - 1} or {string.Join(", ", vehicles.Select(v => v.Slot))}.", Help("--vehicle"));
+    }
+
+    [Fact]
     public void The_selection_is_stored_before_the_gameplay_scene_sets_itself_up()
     {
         var commandLine = new GameCommandLine();

@@ -1,4 +1,7 @@
 using PatrolPursuit.Content;
+using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Menus;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Garage;
@@ -14,25 +17,50 @@ public sealed class MenuLayoutTests
 {
     public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 1280, 1024 } };
 
-    [Theory]
-    [MemberData(nameof(Windows))]
-    public void Every_case_card_is_on_screen_and_clear_of_the_buttons_below(int width, int height)
+    public static TheoryData<int, int, int> CaseCounts()
     {
-        using var host = Host(width, height, GameConstants.LevelSelection);
-        var cards = host.FindAll<RectTransform>().Where(r => r.GameObject.Name.StartsWith("Level ", StringComparison.Ordinal) && r.Transform.Parent?.GameObject.Name == "Levels").ToList();
-        Assert.Equal(10, cards.Count);
-        var screen = cards[0].RootCanvas!.Rect;
-        var buttons = host.FindAll<Button>().Where(b => b.GameObject.Name is "Back" or "FreeMode" or "Free").Select(b => Rect(b.GameObject)).ToList();
-        Assert.NotEmpty(buttons);
-        foreach (var card in cards)
+        var cases = new TheoryData<int, int, int>();
+        foreach (var levels in new[] { 10, 11, 16 })
         {
-            var rect = card.WorldRect;
-            Assert.True(rect.X >= 0f && rect.XMax <= screen.Width, $"{card.GameObject.Name} {rect} off the {screen.Width}-wide screen");
-            foreach (var button in buttons) Assert.False(Overlap(rect, button), $"{card.GameObject.Name} {rect} over a button {button}");
+            foreach (var window in Windows) cases.Add(levels, (int)window[0], (int)window[1]);
         }
+        return cases;
+    }
 
-        // A shrunk card still takes its click where it is drawn.
-        Click(host, cards.Single(c => c.GameObject.Name == "Level 10").GameObject.GetComponent<Button>()!);
+    [Theory]
+    [MemberData(nameof(CaseCounts))]
+    public void Every_case_card_is_on_screen_a_page_at_a_time_and_clear_of_the_buttons_below(int levels, int width, int height)
+    {
+        using var host = Host(width, height, GameConstants.LevelSelection, levels);
+        var cards = host.FindAll<RectTransform>(includeInactive: true)
+            .Where(r => r.GameObject.Name.StartsWith("Level ", StringComparison.Ordinal) && r.Transform.Parent?.GameObject.Name == "Levels").ToList();
+        Assert.Equal(levels, cards.Count);
+        var pages = host.FindAll<CasePages>().Single();
+        Assert.Equal((levels + 9) / 10, pages.PageCount);
+        var pageRow = host.FindAll<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == "Pages");
+        Assert.Equal(levels > 10, pageRow.GameObject.ActiveInHierarchy);
+        var screen = cards[0].RootCanvas!.Rect;
+        var buttons = host.FindAll<Button>().Where(b => b.GameObject.Name is "Back" or "FreeMode" or "PreviousPage" or "NextPage").Select(b => Rect(b.GameObject)).ToList();
+        Assert.Equal(levels > 10 ? 4 : 2, buttons.Count);
+        var seen = new HashSet<string>();
+        for (var page = 0; page < pages.PageCount; page++)
+        {
+            if (page > 0) Click(host, host.FindAll<Button>().Single(b => b.GameObject.Name == "NextPage"));
+            var shown = cards.Where(c => c.GameObject.ActiveInHierarchy).ToList();
+            Assert.Equal(Math.Min(10, levels - page * 10), shown.Count);
+            foreach (var card in shown)
+            {
+                Assert.True(seen.Add(card.GameObject.Name), $"{card.GameObject.Name} on two pages");
+                var rect = card.WorldRect;
+                Assert.True(rect.X >= 0f && rect.XMax <= screen.Width && rect.Y >= 0f && rect.YMax <= screen.Height,
+                    $"{card.GameObject.Name} {rect} off the {screen.Width}x{screen.Height} screen");
+                foreach (var button in buttons) Assert.False(Overlap(rect, button), $"{card.GameObject.Name} {rect} over a button {button}");
+            }
+        }
+        Assert.Equal(levels, seen.Count);
+
+        // A shrunk card still takes its click where it is drawn: the last one is locked on a fresh install.
+        Click(host, cards[^1].GameObject.GetComponent<Button>()!);
         Assert.True(host.FindAll<RectTransform>().Single(r => r.GameObject.Name == "LockedNotice").GameObject.ActiveSelf);
     }
 
@@ -68,13 +96,19 @@ public sealed class MenuLayoutTests
         }
     }
 
-    private static TestHost Host(int width, int height, string scene)
+    private static TestHost Host(int width, int height, string scene, int? levels = null)
     {
         var host = new TestHost();
         host.Engine.Rendering.ScreenWidth = width;
         host.Engine.Rendering.ScreenHeight = height;
         GameContent.Register(host.Engine);
-        host.LoadScene(scene);
+        if (levels is { } count)
+        {
+            // More (or other) level rows than the game has, made from its own rows.
+            var rows = Enumerable.Range(0, count).Select(i => LevelCatalog.Levels[i % LevelCatalog.Levels.Count] with { Index = i }).ToArray();
+            host.LoadScene(scene + " of " + count, ctx => LevelSelectionScene.Build(ctx, rows));
+        }
+        else host.LoadScene(scene);
         host.StepSeconds(1f);
         return host;
     }

@@ -30,7 +30,7 @@ public sealed class GameplayLookTests
 
     internal static void StartsEveryLevelWithoutAnError(int time, int weather, int season)
     {
-        for (var level = 0; level < GameController.LevelCount; level++)
+        for (var level = 0; level < PatrolPursuit.Content.Levels.LevelCatalog.Levels.Count; level++)
         {
             using var host = Load(level, time, weather, season);
             host.Step(30);

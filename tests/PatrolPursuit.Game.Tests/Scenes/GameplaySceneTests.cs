@@ -26,7 +26,7 @@ public sealed class GameplaySceneTests
         using var host = Load(level, vehicle);
         var controller = GameController.Instance!;
 
-        Assert.Equal(GameController.LevelCount, controller._Levels.Length);
+        Assert.Equal(PatrolPursuit.Content.Levels.LevelCatalog.Levels.Count, controller._Levels.Length);
         Assert.All(controller._Levels, info =>
         {
             Assert.NotNull(info.level_parent);
@@ -65,7 +65,7 @@ public sealed class GameplaySceneTests
         using var host = Load(level: 42, vehicle: 0);
         var controller = GameController.Instance!;
 
-        Assert.Equal(GameController.LevelCount - 1, controller.CurrentLevelNo);
+        Assert.Equal(PatrolPursuit.Content.Levels.LevelCatalog.Levels.Count - 1, controller.CurrentLevelNo);
         Assert.True(IsUnder(controller.AI_Pos!, controller.Selecetd_Levels!.level_parent!.Transform));
     }
 
