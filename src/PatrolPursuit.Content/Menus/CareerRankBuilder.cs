@@ -33,6 +33,7 @@ public static class CareerRankBuilder
         UiFactory.Place(next.GameObject, UiAnchors.TopLeft, new Vector2(116f, -82f), new Vector2(430f, 36f));
 
         var panel = pill.GameObject.AddComponent<CareerRankPanel>();
+        panel.LevelCount = Levels.LevelCatalog.Levels.Count;
         panel.RankName = name;
         panel.Bar = fill;
         panel.NextRank = next;

@@ -12,6 +12,9 @@ namespace PatrolPursuit.Game.Menus;
 /// </summary>
 public sealed class CareerRankPanel : GameBehaviour
 {
+    /// <summary>How many cases there are to earn badges in (the level rows' count).</summary>
+    public int LevelCount;
+
     public Label? RankName;
     public Image? Bar;
     public Label? NextRank;
@@ -24,7 +27,7 @@ public sealed class CareerRankPanel : GameBehaviour
 
     protected override void OnEnable()
     {
-        var badges = CaseRecords.TotalBadges(Prefs, Log, GameController.LevelCount);
+        var badges = CaseRecords.TotalBadges(Prefs, Log, LevelCount);
         Rank = CareerRanks.IndexFor(badges);
         var rank = CareerRanks.All[Rank];
         if (RankName is not null) RankName.Text = rank.Name.ToUpperInvariant();
