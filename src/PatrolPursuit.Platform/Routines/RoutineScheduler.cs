@@ -93,6 +93,8 @@ internal sealed class RoutineScheduler
     /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
     private bool Advance(Routine r)
     {
+        // Stopped while it waited (its condition threw, say): no further step of its body runs.
+        if (r.IsDone) return false;
         bool more;
         try
         {
