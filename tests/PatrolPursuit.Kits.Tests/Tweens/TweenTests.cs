@@ -107,10 +107,35 @@ public sealed class TweenTests : IDisposable
         var finishing = Tweens.To(() => other, v => other = v, 5f, 2f).OnComplete(() => completed++);
         host.Step(10);
         finishing.Kill(complete: true);
+        // At once, not when the tween would have got there by itself.
+        Assert.Equal(5f, other);
+        Assert.Equal(1, completed);
+        Assert.False(finishing.IsActive);
         finishing.Kill(complete: true);
         host.StepSeconds(3f);
         Assert.Equal(5f, other);
         Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void During_its_delay_a_tween_leaves_the_value_alone_and_then_starts_from_what_the_value_is_by_then()
+    {
+        value = 0f;
+        var tween = Fill(1f, 1f).SetEase(Ease.Linear).SetDelay(1f);
+        var frames = (int)MathF.Round(1f / host.FrameTime);
+        for (var frame = 1; frame < frames; frame++)
+        {
+            value = 0.2f;
+            host.Step();
+            Assert.Equal(0.2f, value);
+            Assert.Equal(0f, tween.Elapsed);
+        }
+
+        host.StepSeconds(1.5f - (frames - 1) * host.FrameTime);
+        Assert.InRange(value, 0.55f, 0.65f);
+        Assert.True(tween.IsActive);
+        host.StepSeconds(0.55f);
+        Assert.True(tween.IsComplete);
     }
 
     [Fact]
