@@ -44,7 +44,11 @@ public sealed unsafe class RaylibAudioBackend : ISoundDevice
 
         if (!Raylib.IsAudioDeviceReady())
         {
+            AlsaMessages.Silence();
+            // The library's own warning about a missing device would repeat the status line below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             ownsDevice = Raylib.IsAudioDeviceReady();
             if (!ownsDevice)
             {
