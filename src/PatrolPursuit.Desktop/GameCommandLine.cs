@@ -38,6 +38,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> time = new("--time") { Description = "Time of day: day or night; stored before the first scene loads." };
     private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
     private readonly Option<string?> ads = new("--ads") { Description = "Ads: off (none), house (the game's own ads, the default) or flaky (slow, often failing, for testing)." };
+    private readonly Option<string?> writeIcons = new("--write-icons") { Description = "Write the application icon as PNG files in the icon theme layout under this folder (FOLDER/hicolor/48x48/apps/…), then exit." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
@@ -45,7 +46,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, audioOut, quality, windowed, level, vehicle, autoplay,
-            weather, time, season, ads,
+            weather, time, season, ads, writeIcons,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
@@ -93,6 +94,7 @@ public sealed class GameCommandLine
         logFile.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         screenshot.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         audioOut.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
+        writeIcons.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFolder));
         windowed.Validators.Add(r =>
         {
             if (ValueOrNull<string?>(r) is { } text && !TryParseSize(text, out _, out _))
@@ -118,6 +120,7 @@ public sealed class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             LogFile = result.GetValue(logFile),
             AudioOutPath = result.GetValue(audioOut),
+            IconFolder = result.GetValue(writeIcons),
             Quality = result.GetValue(quality) ?? GameOptions.DefaultQuality,
             QualityGiven = result.GetValue(quality) is not null,
             Level = result.GetValue(level),

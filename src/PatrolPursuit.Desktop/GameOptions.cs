@@ -32,6 +32,9 @@ public sealed class GameOptions
     /// <summary>Save the last frame as a PNG here before exiting (window only).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Write the icon files under this folder and exit, instead of playing.</summary>
+    public string? IconFolder { get; set; }
+
     /// <summary>Also write the log to this file.</summary>
     public string? LogFile { get; set; }
 

@@ -73,6 +73,7 @@ public sealed class GameWindow : IDisposable
         }
         if (!Raylib.IsWindowReady()) return NoWindow("the window library could not start");
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIconFiles.SetWindowIcon();
         try
         {
             // The device opens first so the log can say from its first lines whether the game is heard.

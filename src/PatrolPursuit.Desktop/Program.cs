@@ -26,6 +26,7 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
+        if (options.IconFolder is { } icons) return WriteIcons(icons);
         // A game playing itself keeps its progress out of the player's: without --data-dir it gets a folder of its own.
         using var throwaway = options.Autoplay && options.DataDirectory is null ? ThrowawayDataFolder.Create() : null;
         if (throwaway is not null) options.DataDirectory = throwaway.Path;
@@ -44,6 +45,20 @@ public static class Program
         {
             runLog.WriteCrash(ex);
             return ExitCodes.Crashed;
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in AppIconFiles.Write(folder)) Console.WriteLine(path);
+            return ExitCodes.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the icons under {folder}: {e.Message}");
+            return ExitCodes.UsageError;
         }
     }
 

@@ -10,6 +10,9 @@ public sealed record ProductIdentity(string Name, string PackageIdentifier, stri
     /// <summary>The application's version ("0.3.0"), or empty when it has none.</summary>
     public string Version { get; init; } = "";
 
+    /// <summary>The application's icon in the desktop's icon theme (installed by the packaging as DataFolderName.png).</summary>
+    public string IconName => DataFolderName;
+
     /// <summary>Name and version together, as a log line or a saved file names the game that wrote it.</summary>
     public string NameAndVersion => Version.Length == 0 ? Name : Name + " " + Version;
 

@@ -30,13 +30,19 @@ public sealed class LocalNotifications : IEngineSystem
         this.runInline = runInline;
     }
 
+    /// <summary>The game's icon in the desktop's icon theme, shown on each reminder; null leaves the reminder's own small icon.</summary>
+    public string? AppIcon { get; init; }
+
     /// <summary>The reminders of <paramref name="engine"/>: the installed ones, else the desktop's own.</summary>
     public static LocalNotifications For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var system = engine.GetSystem<LocalNotifications>();
         if (system is not null) return system;
-        system = new LocalNotifications(engine.Log, new ProcessCommandRunner(), engine.Application.Platform, engine.Application.ProductName);
+        system = new LocalNotifications(engine.Log, new ProcessCommandRunner(), engine.Application.Platform, engine.Application.ProductName)
+        {
+            AppIcon = engine.Application.IconName,
+        };
         engine.AddSystem(system);
         return system;
     }
@@ -59,7 +65,7 @@ public sealed class LocalNotifications : IEngineSystem
             var unit = UserTimerCommands.UnitName(notification.Body);
             // Stopping a timer that is not there fails harmlessly; the exit code says nothing we need.
             runner.Run(UserTimerCommands.ControlProgram, UserTimerCommands.Stop(unit));
-            var code = runner.Run(UserTimerCommands.TimerProgram, UserTimerCommands.Schedule(unit, notification, appName));
+            var code = runner.Run(UserTimerCommands.TimerProgram, UserTimerCommands.Schedule(unit, notification, appName, AppIcon));
             if (code != 0) log.Warning($"The reminder \"{notification.Body}\" could not be scheduled (exit code {code?.ToString() ?? "none"}).");
         });
     }

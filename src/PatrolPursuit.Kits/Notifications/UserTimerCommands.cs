@@ -35,8 +35,11 @@ public static class UserTimerCommands
     /// <summary>Stops every pending reminder timer of the game; the session manager matches the pattern itself.</summary>
     public static string[] StopAll() => ["--user", "stop", UnitPrefix + "*.timer"];
 
-    /// <summary>Starts the timer of a reminder; the title and text are single arguments of the notification command.</summary>
-    public static string[] Schedule(string unit, LocalNotification notification, string appName)
+    /// <summary>
+    /// Starts the timer of a reminder; the title and text are single arguments of the notification command. The
+    /// game's own icon (<paramref name="appIcon"/>), where it is installed, marks the reminder as the game's.
+    /// </summary>
+    public static string[] Schedule(string unit, LocalNotification notification, string appName, string? appIcon = null)
     {
         var seconds = Math.Max(1L, (long)Math.Ceiling(notification.Delay.TotalSeconds));
         var args = new List<string>
@@ -50,7 +53,7 @@ public static class UserTimerCommands
             NotifyProgram,
             "--app-name=" + appName,
         };
-        if (IconName(notification.SmallIcon) is { } icon) args.Add("--icon=" + icon);
+        if ((string.IsNullOrEmpty(appIcon) ? IconName(notification.SmallIcon) : appIcon) is { } icon) args.Add("--icon=" + icon);
         args.Add("--");
         args.Add(notification.Title);
         args.Add(notification.Body);

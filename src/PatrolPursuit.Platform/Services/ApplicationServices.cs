@@ -54,6 +54,7 @@ public sealed class ApplicationServices
         product ??= ProductIdentity.Unnamed;
         ProductName = product.Name;
         PackageIdentifier = product.PackageIdentifier;
+        IconName = product.IconName;
         Version = product.Version.Length > 0 ? product.Version : EntryAssemblyVersion();
         Platform = RuntimePlatforms.Current;
     }
@@ -66,6 +67,9 @@ public sealed class ApplicationServices
 
     /// <summary>The application's store identifier, appended to store page addresses.</summary>
     public string PackageIdentifier { get; set; }
+
+    /// <summary>The application's icon in the desktop's icon theme.</summary>
+    public string IconName { get; }
 
     /// <summary>The name the player knows the application by.</summary>
     public string ProductName { get; }

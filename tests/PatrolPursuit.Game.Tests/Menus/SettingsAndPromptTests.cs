@@ -174,6 +174,23 @@ public sealed class SettingsAndPromptTests
     }
 
     [Fact]
+    public void A_reminder_of_the_installed_game_carries_the_games_icon()
+    {
+        using var host = new TestHost();
+        var runner = new FakeCommandRunner();
+        LocalNotifications.Install(host.Engine, new LocalNotifications(host.Engine.Log, runner, RuntimePlatform.LinuxPlayer, "Patrol Pursuit", runInline: true)
+        {
+            AppIcon = "patrol-pursuit",
+        });
+        host.LoadScene("Splash", ctx => ctx.Create("PushNotification").AddComponent<PushNotification>());
+        host.Step();
+        host.Engine.SetApplicationPaused(true);
+
+        var schedule = runner.Arguments.First(a => a.Contains("notify-send"));
+        Assert.Equal("--icon=patrol-pursuit", Assert.Single(schedule, a => a.StartsWith("--icon=", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Without_a_timer_service_reminders_warn_once_and_do_nothing()
     {
         using var host = new TestHost();
