@@ -49,7 +49,7 @@ public sealed class GarageVideoTests
         Assert.True(garage.AdNotAvailable!.ActiveSelf);
     }
 
-    private static TestHost LoadGarage(AdFillProfile profile)
+    internal static TestHost LoadGarage(AdFillProfile profile)
     {
         var host = new TestHost();
         AdNetworks.Install(host.Engine, AdMode.House, AdFixture.Settings, new HouseAdCatalog(), profile);
