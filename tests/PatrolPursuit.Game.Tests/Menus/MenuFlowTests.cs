@@ -200,7 +200,7 @@ public sealed class MenuFlowTests
         return host.Find<MainMenuButtonHandler>()!;
     }
 
-    private static SelectionScreensManager SelectionScene(TestHost host, int levelButtons = 0)
+    internal static SelectionScreensManager SelectionScene(TestHost host, int levelButtons = 0)
     {
         host.Engine.Scenes.Register("Loading", _ => { });
         host.Engine.Scenes.Register(GameConstants.Gameplay, _ => { });
