@@ -5,6 +5,7 @@ using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Game.Garage;
 using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Game.Progress;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
@@ -44,7 +45,10 @@ public static class GarageScreenBuilder
 
         // Its card is built with the others below, so it draws over the screen.
         var paintShop = root.AddComponent<LockController>();
-        BuildInfoCard(root, garage, vehicles, paintShop);
+        var shop = root.AddComponent<PaintShop>();
+        shop.Garage = garage;
+        shop.Gate = paintShop;
+        BuildInfoCard(root, garage, vehicles, shop);
         BuildArrows(root, garage);
         garage.VehicleLockIcon = LockBadge(root, garage);
         // Left and right browse the vehicles, so on the garage's own controls the arrows only move up and down;
@@ -52,14 +56,16 @@ public static class GarageScreenBuilder
         foreach (var control in root.GetComponentsInChildren<Selectable>(includeInactive: true)) control.Navigation = NavigationMode.Vertical;
 
         paintShop.Menu = PaintShopNotice(root);
+        PaintShopBuilder.Build(root, shop);
         garage.AreYouSureDialog = Confirmation(root, garage);
         garage.NotEnoughCoinsDialog = NotEnoughCoins(root, garage);
+        shop.NotEnoughCoins = garage.NotEnoughCoinsDialog;
         var (noAd, _) = MenuDialogs.Notice(root, "AdNotAvailable", "NO VIDEO RIGHT NOW", "No video is ready at the moment. Try again in a little while.");
         garage.AdNotAvailable = noAd;
         DialogBuilder.SelectOnOpen(root, select);
     }
 
-    private static void BuildInfoCard(GameObject root, Carselection garage, GameObject[] vehicles, LockController paintShop)
+    private static void BuildInfoCard(GameObject root, Carselection garage, GameObject[] vehicles, PaintShop paintShop)
     {
         var card = UiFactory.Panel(root, "Vehicle card", UiPalette.NavyDeep.WithAlpha(0.86f), UiFactory.PanelRadius, UiPalette.Border, 3f);
         UiFactory.Place(card.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(CardLeft, 10f), new Vector2(CardWidth, 580f));
@@ -105,9 +111,9 @@ public static class GarageScreenBuilder
         lamps.OnClick.Add(rackLit, nameof(GameObject.SetActive), false);
         info.Extras = new GameObject?[] { kit };
 
-        var paint = UiFactory.TextButton(go, "Paint", "PAINT SHOP", ButtonStyle.Secondary, MenuIcons.Padlock);
+        var paint = UiFactory.TextButton(go, "Paint", "PAINT SHOP", ButtonStyle.Secondary, Icons.Badge);
         UiFactory.Place(paint.GameObject, UiAnchors.BottomLeft, new Vector2(32f, 28f), new Vector2(CardWidth - 64f, 86f));
-        paint.OnClick.Add(paintShop, nameof(LockController.selectColour));
+        paint.OnClick.Add(paintShop, nameof(PaintShop.Open));
     }
 
     private static float HandlingScore(Vehicles.VehicleModel model) => model.Handling.Grip * model.Handling.MaxSteerAngle;
@@ -211,5 +217,6 @@ public static class GarageScreenBuilder
     }
 
     private static GameObject PaintShopNotice(GameObject root) =>
-        MenuDialogs.Notice(root, "Paint shop", "PAINT SHOP LOCKED", "Custom paint opens later in your career. Keep solving cases.").Screen;
+        MenuDialogs.Notice(root, "Paint shop", "PAINT SHOP LOCKED",
+            $"The paint shop opens at the rank of {CareerRanks.All[CareerRanks.PaintShopRank].Name}. Earn badges by solving cases quickly.").Screen;
 }

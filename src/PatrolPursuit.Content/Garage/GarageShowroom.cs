@@ -147,6 +147,10 @@ public static class GarageShowroom
                 lens.Transform.LocalPosition = new Vector3(side * half * 0.5f, s.RoofHeight + 0.15f, s.CabinMiddle);
             }
         }
+        var livery = root.AddComponent<VehicleLivery>();
+        livery.Vehicle = index;
+        livery.Liveries = PoliceLiveries.ByVehicle[index];
+        livery.Body = body;
         var record = root.AddComponent<VehicleLockController>();
         GarageCatalog.Locks[index].ApplyTo(record);
         if (index == 0) AddPickupKit(root, model);

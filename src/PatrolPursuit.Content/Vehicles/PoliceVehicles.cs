@@ -58,6 +58,10 @@ public static class PoliceVehicles
         var root = GameObject.CreateTemplate($"Police_{slot}");
         root.Tag = GameTags.Player;
         VehicleFactory.Assemble(root, model, paint, playerInput: true, GameTags.PlayerCar, GameTags.PlayerCollider);
+        var livery = root.AddComponent<Game.Garage.VehicleLivery>();
+        livery.Vehicle = (int)slot;
+        livery.Liveries = PoliceLiveries.ByVehicle[(int)slot];
+        livery.Body = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.GameObject.Name == VehicleFactory.BodyName);
         AddLightBar(root, model);
         (lamps ?? new PoliceLamps()).Fit(root, model);
         var siren = AddSiren(root, model);

@@ -14,6 +14,7 @@ namespace PatrolPursuit.Content.Vehicles;
 /// </summary>
 public static class VehicleFactory
 {
+    public const string BodyName = "Body";
     public const string HullName = "Hull";
     public const string CabinName = "Cabin";
 
@@ -35,7 +36,7 @@ public static class VehicleFactory
         body.Drag = 0.05f;
         body.AngularDrag = 0.1f;
 
-        var visual = root.CreateChild("Body");
+        var visual = root.CreateChild(BodyName);
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = VehicleMeshes.Body(model);
         renderer.Material = paint;

@@ -12,6 +12,10 @@ public static class VehicleMeshes
     public static Mesh Body(VehicleModel model) =>
         Get("Body/" + model.Name, () => CarBodyMesh.Build(model.Name, model.Shape, model.Livery, model.LightBarLength));
 
+    /// <summary>The body of <paramref name="model"/> in a paint-shop livery, kept apart from its own paint's.</summary>
+    public static Mesh Body(VehicleModel model, string liveryName, CarLivery livery) =>
+        Get("Body/" + model.Name + "/" + liveryName, () => CarBodyMesh.Build(model.Name, model.Shape, livery, model.LightBarLength));
+
     public static Mesh Wheel(CarBodyShape shape) =>
         Get($"Wheel/{shape.WheelRadius:0.000}/{shape.WheelWidth:0.000}", () => CarBodyMesh.Wheel(shape.WheelRadius, shape.WheelWidth));
 
