@@ -48,6 +48,7 @@ public static class GarageScreenBuilder
         var shop = root.AddComponent<PaintShop>();
         shop.Garage = garage;
         shop.Gate = paintShop;
+        shop.LevelCount = Levels.LevelCatalog.Levels.Count;
         BuildInfoCard(root, garage, vehicles, shop);
         BuildArrows(root, garage);
         garage.VehicleLockIcon = LockBadge(root, garage);

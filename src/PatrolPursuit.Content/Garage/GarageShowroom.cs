@@ -149,7 +149,7 @@ public static class GarageShowroom
         }
         var livery = root.AddComponent<VehicleLivery>();
         livery.Vehicle = index;
-        livery.Liveries = PoliceLiveries.ByVehicle[index];
+        livery.Liveries = PoliceFleet.Vehicles[index].Liveries;
         livery.Body = body;
         var record = root.AddComponent<VehicleLockController>();
         GarageCatalog.Locks[index].ApplyTo(record);

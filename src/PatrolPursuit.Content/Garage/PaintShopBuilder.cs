@@ -26,7 +26,7 @@ public static class PaintShopBuilder
         var (screen, card) = DialogBuilder.Card(root, "PaintShopCard", CardSize, UiPalette.Amber, Icons.Badge, "PAINT SHOP", UiPalette.NavyDeep);
         DialogBuilder.Line(card, "Hint", "Pick a livery for this vehicle. Bought liveries are yours for good.", 12f, 46f, UiTypeScale.Body - 4f, UiPalette.Muted);
         var (buyCard, buyText, buyYes, buyNo) = BuyCard(root);
-        var rows = new GameObject[PoliceLiveries.ByVehicle.Count];
+        var rows = new GameObject[PoliceFleet.Vehicles.Count];
         for (var vehicle = 0; vehicle < rows.Length; vehicle++) rows[vehicle] = Row(card, shop, vehicle, buyCard);
 
         var done = UiFactory.TextButton(card, "Done", "DONE", ButtonStyle.Primary, Icons.Check);
@@ -48,7 +48,7 @@ public static class PaintShopBuilder
 
     private static GameObject Row(GameObject card, PaintShop shop, int vehicle, GameObject buyCard)
     {
-        var liveries = PoliceLiveries.ByVehicle[vehicle];
+        var liveries = PoliceFleet.Vehicles[vehicle].Liveries;
         var row = UiFactory.Node(card, "Vehicle " + (vehicle + 1));
         var width = liveries.Count * SwatchWidth + (liveries.Count - 1) * SwatchGap;
         UiFactory.Place(row, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 70f), new Vector2(width, SwatchHeight));

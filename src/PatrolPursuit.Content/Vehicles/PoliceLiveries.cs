@@ -19,9 +19,6 @@ public sealed class PoliceLiveries : IVehicleLiveries
         Options = options;
     }
 
-    /// <summary>Each police vehicle's liveries, by <see cref="Game.Gameplay.PLAYER_VEHICLE"/> slot: the garage and the patrol cars paint from these.</summary>
-    public static IReadOnlyList<PoliceLiveries> ByVehicle { get; } = PoliceFleet.Models.Select(For).ToArray();
-
     public IReadOnlyList<LiveryOption> Options { get; }
 
     public int Count => Options.Count;

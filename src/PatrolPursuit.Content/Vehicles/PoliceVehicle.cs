@@ -8,4 +8,7 @@ namespace PatrolPursuit.Content.Vehicles;
 public sealed record PoliceVehicle(string Slot, string DisplayName, VehicleModel Model, int Price, int RequiredAdViews)
 {
     public bool StartsLocked => Price > 0 || RequiredAdViews > 0;
+
+    /// <summary>The paint shop's liveries for this vehicle, its own paint first.</summary>
+    public PoliceLiveries Liveries { get; init; } = PoliceLiveries.For(Model);
 }

@@ -60,7 +60,7 @@ public static class PoliceVehicles
         VehicleFactory.Assemble(root, model, paint, playerInput: true, GameTags.PlayerCar, GameTags.PlayerCollider);
         var livery = root.AddComponent<Game.Garage.VehicleLivery>();
         livery.Vehicle = (int)slot;
-        livery.Liveries = PoliceLiveries.ByVehicle[(int)slot];
+        livery.Liveries = PoliceFleet.Vehicles[(int)slot].Liveries;
         livery.Body = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.GameObject.Name == VehicleFactory.BodyName);
         AddLightBar(root, model);
         (lamps ?? new PoliceLamps()).Fit(root, model);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using PatrolPursuit.Game.Core;
-using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Progress;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -15,6 +14,9 @@ namespace PatrolPursuit.Game.Garage;
 public sealed class PaintShop : GameBehaviour
 {
     public Carselection? Garage;
+
+    /// <summary>How many cases count towards the rank.</summary>
+    public int LevelCount;
 
     /// <summary>The shop's own lock: closed below the rank, its menu the notice that says when it opens.</summary>
     public LockController? Gate;
@@ -42,7 +44,7 @@ public sealed class PaintShop : GameBehaviour
     /// <summary>The garage's PAINT SHOP button.</summary>
     public void Open()
     {
-        var rank = CareerRanks.IndexFor(CaseRecords.TotalBadges(Prefs, Log, GameController.LevelCount));
+        var rank = CareerRanks.IndexFor(CaseRecords.TotalBadges(Prefs, Log, LevelCount));
         if (Gate is not null)
         {
             Gate.isColourLocked = rank < CareerRanks.PaintShopRank;

@@ -65,14 +65,14 @@ public sealed class PaintShopTests
                 shop.NotEnoughCoins.SetActive(false);
 
                 var nightWatch = swatches[2];
-                var price = PoliceLiveries.ByVehicle[0].Price(2);
+                var price = PoliceFleet.Vehicles[0].Liveries.Price(2);
                 nightWatch.Pressed();
                 Assert.Contains(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), shop.BuyText!.Text);
                 shop.ConfirmPurchase();
                 Assert.Equal(2500 - price, prefs.GetInt(GameConstants.TotalCoins));
                 Assert.Equal(1, prefs.GetInt(LiveryKeys.OwnedPrefix(0) + "2"));
                 Assert.Equal(2, car.Shown);
-                Assert.Same(PoliceLiveries.ByVehicle[0].Body(2), car.Body!.Mesh);
+                Assert.Same(PoliceFleet.Vehicles[0].Liveries.Body(2), car.Body!.Mesh);
                 Assert.True(nightWatch.ChosenMark!.ActiveSelf && !swatches[0].ChosenMark!.ActiveSelf);
                 Assert.Equal("OWNED", nightWatch.Price!.Text);
 
@@ -94,7 +94,7 @@ public sealed class PaintShopTests
                 host.Step();
                 var car = GameController.Instance!.Active_Car!.GetComponent<VehicleLivery>()!;
                 Assert.Equal(2, car.Shown);
-                Assert.Same(PoliceLiveries.ByVehicle[0].Body(2), car.Body!.Mesh);
+                Assert.Same(PoliceFleet.Vehicles[0].Liveries.Body(2), car.Body!.Mesh);
             }
         }
         finally
@@ -120,7 +120,7 @@ public sealed class PaintShopTests
 
         var car = GameController.Instance!.Active_Car!.GetComponent<VehicleLivery>()!;
         Assert.Equal(0, car.Shown);
-        Assert.Same(PoliceLiveries.ByVehicle[1].Body(0), car.Body!.Mesh);
+        Assert.Same(PoliceFleet.Vehicles[1].Liveries.Body(0), car.Body!.Mesh);
         Assert.Equal(0, host.Preferences.GetInt(LiveryKeys.ChosenKey(1)));
         Assert.True(host.Logged("not one it owns"));
     }
