@@ -33,6 +33,14 @@ public static class GarageScene
     private static readonly Vector3 OrbitAngles = new(11f, 32f, 0f);
     private static readonly Vector3 EntryStart = new(7.5f, 5.4f, -10.2f);
 
+    /// <summary>The close look's viewpoints from the middle of the car: low by the front corner, then high over the light bar.</summary>
+    private static readonly Vector3[] DetailStops = { new(2.3f, 0f, -5.3f), new(-1.3f, 2.6f, -2.4f) };
+
+    /// <summary>The turntable's yaw during the close look, which turns the vehicle's nose to the viewpoints.</summary>
+    private const float FacingYaw = 180f;
+
+    private const float DetailTravelSpeed = 6f;
+
     public static void Build(SceneBuildContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
@@ -66,14 +74,64 @@ public static class GarageScene
         var sounds = ctx.Create("GameSounds");
         sounds.AddComponent<ButtonClickSound>();
         garage.GameSounds = sounds;
-        var blackOut = UiFactory.Panel(root, "BlackOut", Color.Black, 0f);
-        blackOut.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
-        blackOut.RectTransform.SizeDelta = Vector2.Zero;
-        blackOut.GameObject.SetActive(false);
-        garage.BlackOut = blackOut.GameObject;
-        GarageScreenBuilder.Build(root, garage, vehicles);
-        root.AddComponent<GarageKeys>().Garage = garage;
+        garage.BlackOut = BlackOut(ctx);
+        garage.OnVehicleShown.Add(orbit.GetComponent<DragMouseOrbitDefault>(), nameof(DragMouseOrbitDefault.FindGarageVehicle));
+        var detail = DetailView(ctx, root, orbit, focus.Transform, vehicles[0].Transform.Parent!);
+        var (tabs, closeLook) = GarageScreenBuilder.Build(root, garage, vehicles);
+        closeLook.OnClick.Add(detail, nameof(GarageDetailView.CloseLook));
+        detail.Caption = closeLook.GetComponentInChildren<Label>(includeInactive: true);
+        var keys = root.AddComponent<GarageKeys>();
+        keys.Garage = garage;
+        keys.DetailView = detail;
+        keys.Tabs = tabs;
         root.SetActive(true);
+    }
+
+    /// <summary>The black cover of the way out: on a canvas of its own, so it stays up when the garage's screen goes.</summary>
+    private static GameObject BlackOut(SceneBuildContext ctx)
+    {
+        var canvas = ctx.Create("BlackOut Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().SortingOrder = 40;
+        var cover = UiFactory.Panel(canvas, "BlackOut", Color.Black, 0f);
+        cover.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        cover.RectTransform.SizeDelta = Vector2.Zero;
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+
+    /// <summary>The close look: a camera that steps from the orbit's pose to the front and then over the light bar.</summary>
+    private static GarageDetailView DetailView(SceneBuildContext ctx, GameObject root, GameObject orbit, Transform focus, Transform turntable)
+    {
+        var go = ctx.Create("Detail Camera");
+        go.Tag = Camera.MainCameraTag;
+        AddLens(go);
+        var stops = new Transform[DetailStops.Length + 1];
+        stops[0] = Stop(ctx, "Detail stop 0", orbit.Transform.Position);
+        for (var i = 0; i < DetailStops.Length; i++) stops[i + 1] = Stop(ctx, "Detail stop " + (i + 1), GarageShowroom.Focus + DetailStops[i]);
+        // The stepping lives on the garage's screen, which is there from the start, so the first press already steps.
+        var movement = root.AddComponent<GarageCameraMovement>();
+        movement.CameraCarPositions = stops;
+        movement.CameraPosition = go;
+        movement.speed = DetailTravelSpeed;
+        go.SetActive(false);
+
+        var detail = root.AddComponent<GarageDetailView>();
+        detail.OrbitCamera = orbit;
+        detail.DetailCamera = go;
+        detail.Movement = movement;
+        detail.LookTarget = focus;
+        detail.TurntableSpin = turntable.GameObject.GetComponent<ObjectionMovementHandler>();
+        detail.Turntable = turntable;
+        detail.FacingYaw = FacingYaw;
+        return detail;
+    }
+
+    private static Transform Stop(SceneBuildContext ctx, string name, Vector3 position)
+    {
+        var stop = ctx.Create(name);
+        stop.Transform.Position = position;
+        return stop.Transform;
     }
 
     private static GameObject OrbitCamera(SceneBuildContext ctx, Transform focus, Vector3 position, Quaternion rotation)

@@ -24,11 +24,14 @@ public static class GarageScreenBuilder
     private const float ArrowSize = 120f;
     private const float BarWidth = 240f;
 
-    public static void Build(GameObject root, Carselection garage, GameObject[] vehicles)
+    /// <summary>Builds the screen; returns the vehicle tabs and the close-look button for the scene to wire.</summary>
+    public static (VehicleTab[] Tabs, Button CloseLook) Build(GameObject root, Carselection garage, GameObject[] vehicles)
     {
         garage.TotalCoins = MenuWidgets.CoinPill(root);
 
+        // Leaving covers the showroom in black first, so nothing half-drawn shows while the menu loads.
         var back = MainMenuScreensBuilder.BackButton(root);
+        back.OnClick.Add(garage, nameof(Carselection.Close));
         back.OnClick.Add(garage, nameof(Carselection.BacktoMainClicked));
 
         var coins = UiFactory.TextButton(root, "CoinsButton", "+500", ButtonStyle.Secondary, Icons.Video);
@@ -42,6 +45,10 @@ public static class GarageScreenBuilder
         garage.SelectBtn = select.GameObject;
         // Child 0 of a button with an icon is the icon's box: the video mark of a locked vehicle.
         garage.VideoAdIcon = select.GameObject.Transform.GetChild(0).GameObject;
+
+        var closeLook = UiFactory.TextButton(root, "CloseLook", GarageDetailView.EnterCaption, ButtonStyle.Secondary, Icons.Objective);
+        UiFactory.Place(closeLook.GameObject, UiAnchors.BottomRight, new Vector2(1f, 0f), new Vector2(-80f, 210f), new Vector2(520f, 96f));
+        var tabs = VehicleTabs(root, garage, vehicles.Length);
 
         // Its card is built with the others below, so it draws over the screen.
         var paintShop = root.AddComponent<LockController>();
@@ -64,6 +71,30 @@ public static class GarageScreenBuilder
         var (noAd, _) = MenuDialogs.Notice(root, "AdNotAvailable", "NO VIDEO RIGHT NOW", "No video is ready at the moment. Try again in a little while.");
         garage.AdNotAvailable = noAd;
         DialogBuilder.SelectOnOpen(root, select);
+        return (tabs, closeLook);
+    }
+
+    /// <summary>A numbered tab per vehicle along the foot of the screen, between back and select.</summary>
+    private static VehicleTab[] VehicleTabs(GameObject root, Carselection garage, int count)
+    {
+        const float width = 120f;
+        const float gap = 16f;
+        var row = UiFactory.Node(root, "Vehicle tabs");
+        UiFactory.Place(row, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(-60f, 82f), new Vector2(count * width + (count - 1) * gap, 96f));
+        var tabs = new VehicleTab[count];
+        for (var i = 0; i < count; i++)
+        {
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var (button, lit) = MenuWidgets.Chip(row, "Tab " + number, number);
+            UiFactory.Place(button.GameObject, UiAnchors.TopLeft, new Vector2(i * (width + gap), 0f), new Vector2(width, 96f));
+            var tab = button.GameObject.AddComponent<VehicleTab>();
+            tab.Garage = garage;
+            tab.Index = i;
+            tab.Lit = lit;
+            button.OnClick.Add(tab, nameof(VehicleTab.Choose));
+            tabs[i] = tab;
+        }
+        return tabs;
     }
 
     private static void BuildInfoCard(GameObject root, Carselection garage, GameObject[] vehicles, PaintShop paintShop)
@@ -165,8 +196,12 @@ public static class GarageScreenBuilder
         UiFactory.Place(locked.GameObject, UiAnchors.TopLeft, new Vector2(120f, -30f), new Vector2(400f, 64f));
         // The buy button sits in the badge, so it goes away with the lock once the vehicle is bought.
         var buy = UiFactory.TextButton(badge.GameObject, "VehicleLockText", "BUY", ButtonStyle.Primary, Icons.Coin);
-        UiFactory.Place(buy.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(500f, 110f));
+        UiFactory.Place(buy.GameObject, UiAnchors.BottomLeft, Vector2.Zero, new Vector2(30f, 26f), new Vector2(300f, 110f));
         buy.OnClick.Add(garage, nameof(Carselection.LockBtnClick));
+        // Beside it, the ways to earn the coins for it (a video, or more cases).
+        var earn = UiFactory.TextButton(badge.GameObject, "EarnCoins", "COINS", ButtonStyle.Secondary);
+        UiFactory.Place(earn.GameObject, UiAnchors.BottomRight, new Vector2(1f, 0f), new Vector2(-30f, 26f), new Vector2(184f, 110f));
+        earn.OnClick.Add(garage, nameof(Carselection.AdPurchaseForShown));
         garage.VehicleLockText = buy.GameObject;
         badge.GameObject.SetActive(false);
         return badge.GameObject;

@@ -22,6 +22,7 @@ public static class GarageShowroom
     public const float TurntableRadius = 3.6f;
     public const float TurntableDegreesPerSecond = 9f;
     public const string TurntableName = "Turntable";
+    public const string OrbitFocusName = "Orbit focus";
 
     /// <summary>The floor's own colour, under the season's cover.</summary>
     public static readonly Color FloorColor = Color.FromHex("#1E2430");
@@ -120,8 +121,11 @@ public static class GarageShowroom
         var root = turntable.CreateChild("Vehicle " + (index + 1) + " " + model.Name);
         // Off while it is put together, so its lock record wakes with its terms already filled in.
         root.SetActive(false);
-        root.Tag = GameTags.PlayerCar;
         root.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);
+        // The cameras find the vehicle on show by this tag, at the middle of the car where they look.
+        var focus = root.CreateChild(OrbitFocusName);
+        focus.Tag = GameTags.PlayerCar;
+        focus.Transform.LocalPosition = new Vector3(0f, Focus.Y - root.Transform.LocalPosition.Y, 0f);
         var paint = VehicleFactory.CreatePaint(model.Name + " showroom paint");
         var body = root.CreateChild("Body").AddComponent<MeshRenderer>();
         body.Mesh = VehicleMeshes.Body(model);

@@ -73,7 +73,7 @@ public static class MainMenuScreensBuilder
         var resume = UiFactory.TextButton(items, ContinueButtonName, "CONTINUE", ButtonStyle.Primary, Icons.Next);
         UiFactory.Place(resume.GameObject, UiAnchors.TopLeft, new Vector2(80f + SharedPlayWidth + PlayRowGap, -370f), new Vector2(SharedPlayWidth, 124f));
         resume.OnClick.Add(handler, nameof(MainMenuButtonHandler.startButtonPressed), GameConstants.Gameplay);
-        var resumeText = resume.GetComponentInChildren<Label>()!.RectTransform;
+        var resumeText = resume.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
         resumeText.AnchoredPosition += new Vector2(0f, 14f);
         var caseLine = UiFactory.Text(resume.GameObject, "Case", string.Empty, UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleCenter);
         UiFactory.Place(caseLine.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(30f, 14f), new Vector2(180f, 40f));
@@ -93,7 +93,7 @@ public static class MainMenuScreensBuilder
         Grid(new[] { settings, rateButton, more, privacy, removeAds, quit }, top: 524f);
         var removal = items.AddComponent<RemoveAdsOffer>();
         removal.Offer = removeAds;
-        removal.Caption = removeAds.GetComponentInChildren<Label>();
+        removal.Caption = removeAds.GetComponentInChildren<Label>(includeInactive: true);
         removal.Menu = handler;
         removal.Confirmation = MenuDialogs.RemoveAdsQuestion(canvas, removal);
         removeAds.OnClick.Add(removal, nameof(RemoveAdsOffer.Ask));

@@ -49,6 +49,9 @@ public sealed class Carselection : GameBehaviour
     public Label? AreYouSureText;
     public GameObject? NotEnoughCoinsDialog;
     public GameObject? AdNotAvailable;
+
+    /// <summary>Called each time a vehicle is put on show (the cameras find it there).</summary>
+    public EventList OnVehicleShown = new();
     public GameObject? animated_Cam;
     public GameObject? Nonanimated_Cam;
 
@@ -182,6 +185,9 @@ public sealed class Carselection : GameBehaviour
         if (IsLocked(num)) NotEnoughCoinsDialog?.SetActive(true);
     }
 
+    /// <summary>The lock badge's coins button: the ways to earn coins towards the vehicle on show.</summary>
+    public void AdPurchaseForShown() => AdPurchaseHandler(vehicleIndex);
+
     public void ShowRewardedVideoAd()
     {
         var ads = AdsHandler.Instance;
@@ -273,6 +279,7 @@ public sealed class Carselection : GameBehaviour
     {
         for (var i = 0; i < Vehicles.Length; i++) Vehicles[i]?.SetActive(i == vehicleIndex);
         ResetBus(vehicleIndex);
+        OnVehicleShown.Invoke();
     }
 
     public void ResetBus(int num)
