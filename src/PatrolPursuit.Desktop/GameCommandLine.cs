@@ -39,6 +39,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
     private readonly Option<string?> ads = new("--ads") { Description = "Ads: off (none), house (the game's own ads, the default) or flaky (slow, often failing, for testing)." };
     private readonly Option<string?> writeIcons = new("--write-icons") { Description = "Write the application icon as PNG files in the icon theme layout under this folder (FOLDER/hicolor/48x48/apps/…), then exit." };
+    private readonly Option<bool> freePatrol = new("--free-patrol") { Description = "Play a free-patrol shift (stores \"FreeMode\" 1); opens the gameplay scene unless --scene names another." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
@@ -46,7 +47,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, audioOut, quality, windowed, level, vehicle, autoplay,
-            weather, time, season, ads, writeIcons,
+            weather, time, season, ads, writeIcons, freePatrol,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
@@ -125,6 +126,7 @@ public sealed class GameCommandLine
             QualityGiven = result.GetValue(quality) is not null,
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            FreePatrol = result.GetValue(freePatrol),
             Weather = result.GetValue(weather),
             TimeOfDay = result.GetValue(time) is { } timeText ? TimeOfDay(timeText) : null,
             Season = result.GetValue(season) is { } seasonText ? Season(seasonText) : null,

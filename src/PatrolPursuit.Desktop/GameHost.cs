@@ -74,7 +74,7 @@ public sealed class GameHost : IDisposable
         InstallAds(options);
         Game.Menus.StoreLinks.Install(Engine, Game.Menus.StoreLinksFile.Load(Path.Combine(AppContext.BaseDirectory, "Assets", Game.Menus.StoreLinksFile.FileName), Engine.Log));
         GameContent.Register(Engine);
-        var asked = options.Scene ?? GameContent.FirstScene;
+        var asked = options.Scene ?? (options.FreePatrol ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
         SceneName = SceneNameMatch.Find(asked, Engine.Scenes.RegisteredScenes.ToArray(), out var unknown)
             ?? throw new UnknownSceneException(unknown);
         options.StoreSelection(Engine.Preferences);
@@ -85,7 +85,7 @@ public sealed class GameHost : IDisposable
         {
             // From the front door the run plays the menus too and ends back at the main menu; a scene asked for
             // on the command line is played as it is and ends with its level.
-            var throughMenus = options.Scene is null;
+            var throughMenus = options.Scene is null && !options.FreePatrol;
             Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless && !throughMenus);
             if (throughMenus) MenuAutoplay = Game.Autoplay.MenuAutoplay.Attach(Engine, Autoplay, quitWhenDone: options.Headless);
         }

@@ -63,6 +63,9 @@ public sealed class GameOptions
     /// <summary>The game plays the level itself; headless, the run ends with the level (exit code 0 when completed).</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>Play free patrol: "FreeMode" 1 is stored and the gameplay scene opens (unless a scene is named).</summary>
+    public bool FreePatrol { get; set; }
+
     /// <summary>Weather to store (0 dust, 1 rain, 2 fog with a dimmed sky, 3 fog).</summary>
     public int? Weather { get; set; }
 
@@ -79,7 +82,7 @@ public sealed class GameOptions
     public string? AdSettingsPath { get; set; }
 
     /// <summary>
-    /// Stores the level, vehicle, weather, time of day and season asked for, as the menus would, so the gameplay
+    /// Stores the level, vehicle, weather, time of day, season and free patrol asked for, as the menus would, so the gameplay
     /// scene starts with them.
     /// </summary>
     public void StoreSelection(PreferencesStore preferences)
@@ -89,6 +92,7 @@ public sealed class GameOptions
         if (Weather is { } weather) preferences.SetInt(PreferenceKeys.WeatherType, weather);
         if (TimeOfDay is { } time) preferences.SetInt(PreferenceKeys.Timezone, time);
         if (Season is { } season) preferences.SetInt(PreferenceKeys.SelectedSeason, season);
+        if (FreePatrol) preferences.SetInt(PreferenceKeys.FreeMode, 1);
     }
 
     /// <summary>Seconds per frame of the fixed clock, or null for real time.</summary>

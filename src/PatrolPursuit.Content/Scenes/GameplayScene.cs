@@ -1,5 +1,6 @@
 using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
+using PatrolPursuit.Content.FreePatrol;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Loading;
 using PatrolPursuit.Content.Menus;
@@ -30,6 +31,9 @@ public static class GameplayScene
 
     public const string ControllerName = "GameController";
 
+    /// <summary>The stored "FreeMode" value that plays free patrol; any other plays the cases.</summary>
+    public const int FreePatrolMode = 1;
+
     public static void Build(SceneBuildContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
@@ -59,10 +63,13 @@ public static class GameplayScene
         controller.timer = screen.Timer;
         controller.gamePlayButtonHandler = screen.Handler;
         GameplayScreenBuilder.BindController(screen, controller);
+        // "FreeMode" 1 plays a shift of free patrol on this level's streets, whichever way the player came here.
+        var freePatrol = ctx.Engine.Preferences.GetInt(PreferenceKeys.FreeMode) == FreePatrolMode;
         screen.Request.CaseText._Info = CaseText(level.Definition);
         // The objective button works from the first minute; a cutscene level types the text out again later.
         screen.ObjectiveText.Text = level.Objective;
         screen.PauseLevelLine.Text = LevelLine(level.Definition);
+        if (freePatrol) FreePatrolBuilder.Build(ctx, levels, screen, controller);
 
         // Each cutscene's end starts the pursuit.
         foreach (var world in levels)
@@ -75,7 +82,7 @@ public static class GameplayScene
         screen.Handler.Light_toggle?.OnValueChanged.Add(lampSwitch, nameof(PoliceLampSwitch.SetLamps));
 
         // A level that teaches the controls brings the help up with the driving screen; its button, Enter or the first driving key puts it away.
-        if (level.Definition.Has(LevelFeatures.ControlsHelp) && screen.Handler.CarControls_Screen is { } driving)
+        if (!freePatrol && level.Definition.Has(LevelFeatures.ControlsHelp) && screen.Handler.CarControls_Screen is { } driving)
         {
             var (help, gotIt) = ControlsHelpBuilder.Build(driving);
             var keys = driving.AddComponent<GameplayKeyDisabler>();
@@ -95,7 +102,7 @@ public static class GameplayScene
         screen.MiniMap.Source = city.MiniMap;
         screen.MiniMap.DefaultCentre = level.PlayerPos.Position;
         // A patrol shows the map from the start; a cutscene level brings it up with the pursuit.
-        screen.Handler.MinMapCanvas!.SetActive(!level.hasCutscene);
+        screen.Handler.MinMapCanvas!.SetActive(freePatrol || !level.hasCutscene);
         ctx.Create("Mini-map target").AddComponent<MiniMapFollowsPlayer>().Map = screen.MiniMap;
 
         // Every fourth start of a level asks for a rating, over the level until the player answers.
@@ -121,6 +128,8 @@ public static class GameplayScene
         $"LEVEL {level.Index + 1}  \u00B7  {level.Title.ToUpperInvariant()}";
 
     /// <summary>What headquarters says about the case once the request box has analysed it.</summary>
-    public static string CaseText(LevelDefinition level) =>
-        $"<b><color=#FFB524>{level.Title}</color></b>: suspect spotted in your sector. Take the case?";
+    public static string CaseText(LevelDefinition level) => CaseText(level.Title, "suspect spotted in your sector. Take the case?");
+
+    /// <summary>A case's title in amber, then what headquarters says about it.</summary>
+    public static string CaseText(string title, string line) => $"<b><color=#FFB524>{title}</color></b>: {line}";
 }

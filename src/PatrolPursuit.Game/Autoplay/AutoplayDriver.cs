@@ -12,7 +12,8 @@ namespace PatrolPursuit.Game.Autoplay;
 /// brake and handbrake, and calls the operations the screen's buttons call. On patrol it drives along the level's
 /// route out of the zone and accepts the case; in a cutscene level it waits for the cutscene; then it runs the
 /// suspect down along its own route, bumps it, drops back and bumps it again until the arrest, and lets the ending
-/// run. It reports how the level ended, and logs the game time it took. Each phase is its own part; this one picks
+/// run. On a free-patrol shift it takes every call the same way, and the shift's summary ends its run. It reports
+/// how the level ended, and logs the game time it took. Each phase is its own part; this one picks
 /// the phase for the frame. Whatever the phase, and after the level too, wherever the run is, it closes a
 /// full-screen advertisement as soon as the ad lets a player close it.
 /// </summary>
@@ -30,6 +31,7 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] private AutoplayControls controls = null!;
     [NonSerialized] private PatrolDrive patrol = null!;
     [NonSerialized] private SuspectChase chase = null!;
+    [NonSerialized] private Func<SuspectChase> newChase = null!;
     [NonSerialized] private bool reported;
     [NonSerialized] private RouteTrack? track;
     [NonSerialized] private GameObject? suspectObject;
@@ -64,7 +66,8 @@ public sealed class AutoplayDriver : GameBehaviour
         ads = new FullScreenAdCloser(AdStage.Of(Engine), Log);
         answers = new DialogAnswers(Log);
         patrol = new PatrolDrive(drive, follower, clock);
-        chase = new SuspectChase(sensors, drive, follower, controls, clock, stuck, Log, Time);
+        newChase = () => new SuspectChase(sensors, drive, follower, controls, clock, stuck, Log, Time);
+        chase = newChase();
     }
 
     protected override void Update()
@@ -79,6 +82,11 @@ public sealed class AutoplayDriver : GameBehaviour
             return;
         }
 
+        if (controller.Shift is { IsOver: true })
+        {
+            Finish(controller, AutoplayOutcome.Completed);
+            return;
+        }
         if (screen!.LevelComplete_Screen.IsShown())
         {
             Finish(controller, AutoplayOutcome.Completed);
@@ -142,6 +150,12 @@ public sealed class AutoplayDriver : GameBehaviour
         if (reported) return;
         reported = true;
         var completed = outcome == AutoplayOutcome.Completed;
+        if (controller.Shift is not null)
+        {
+            Log.Info($"Autoplay: shift over after {Time.UnscaledTime:0.00} s of game time");
+            if (QuitWhenDone) Engine.Application.Quit();
+            return;
+        }
         Log.Info(completed ? "Autoplay: level complete" : "Autoplay: level failed");
         Log.Info($"Autoplay finished level {controller.CurrentLevelNo}: {(completed ? "complete" : "failed")} after {Time.UnscaledTime:0.00} s of game time");
         if (QuitWhenDone) Engine.Application.Quit();
@@ -151,6 +165,8 @@ public sealed class AutoplayDriver : GameBehaviour
     {
         if (!ReferenceEquals(suspect, suspectObject))
         {
+            // A new suspect (a shift's next call) is judged afresh: the last one's rams and ambush spot mean nothing now.
+            if (suspectObject is not null) chase = newChase();
             suspectObject = suspect;
             suspectCar = suspect.GetComponent<CarController>();
         }

@@ -33,7 +33,13 @@ internal sealed class DialogAnswers
     private void AcceptTheCaseWhenOffered(GameController controller, GamePlayButtonHandler screen)
     {
         var box = screen.Request_Box;
-        if (!box.IsShown() || ReferenceEquals(acceptedBox, box)) return;
+        // A shift's calls come through the same box: once it closes, the next time it opens is a new call.
+        if (!box.IsShown())
+        {
+            acceptedBox = null;
+            return;
+        }
+        if (ReferenceEquals(acceptedBox, box)) return;
         var buttons = box!.GetComponent<RequestHandler>()?.btns_parent;
         if (!buttons.IsShown()) return;
         acceptedBox = box;

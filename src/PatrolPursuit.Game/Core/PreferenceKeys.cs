@@ -15,6 +15,10 @@ public static class PreferenceKeys
     public const string SceneToLoad = "SceneToLoad";
     public const string FreeMode = "FreeMode";
 
+    /// <summary>The best free-patrol shift: its arrests, and the coins it earned (the tie-break).</summary>
+    public const string FreePatrolBestArrests = "FreePatrolBestArrests";
+    public const string FreePatrolBestCoins = "FreePatrolBestCoins";
+
     // Garage and unlocks.
     public const string Garage = "Garage";
     public const string CurrentCar = "CurrentCar";

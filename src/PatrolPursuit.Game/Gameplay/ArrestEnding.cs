@@ -12,22 +12,26 @@ namespace PatrolPursuit.Game.Gameplay;
 /// </summary>
 public static class ArrestEnding
 {
+    /// <summary>Both cars come to rest: the suspect loses its route and driving, the player the controls.</summary>
+    public static void StopBothCars(GameController controller)
+    {
+        SuspectHalt.DropRoute(controller.Active_AI);
+        controller.StopAICar();
+        SuspectHalt.SwitchOff(controller.Active_AI);
+        controller.PlayerCar.Brake();
+    }
+
     public static IEnumerator LevelCompletedScreen_delay(GameController controller)
     {
         var level = controller.Selecetd_Levels!;
         var screen = controller.Screen;
-        var player = controller.PlayerCar;
         // The record counts the pursuit up to the arrest, not the ending that follows it.
         var clock = controller.LevelTimer;
         var pursuitSeconds = clock?.PursuitSeconds ?? 0f;
         var secondsLeft = clock?.RemainingTime ?? 0f;
 
-        // Both cars come to rest: the suspect loses its route and driving, the player the controls.
         controller.kvr_WaypointContainer?.SetActive(false);
-        SuspectHalt.DropRoute(controller.Active_AI);
-        controller.StopAICar();
-        SuspectHalt.SwitchOff(controller.Active_AI);
-        player.Brake();
+        StopBothCars(controller);
         yield return new WaitForSeconds(2f);
 
         screen?.LightToggleAutomatically();

@@ -74,6 +74,9 @@ public sealed class GameController : GameBehaviour
     [field: NonSerialized]
     public bool CaseDeclined { get; private set; }
 
+    /// <summary>A shift of free patrol, when the scene plays one instead of the level's case.</summary>
+    [NonSerialized] public IPatrolShift? Shift;
+
     internal PlayerCarControls PlayerCar => player;
 
     internal GamePlayButtonHandler? Screen => gamePlayButtonHandler ?? GamePlayButtonHandler.Instance;
@@ -118,7 +121,8 @@ public sealed class GameController : GameBehaviour
         }
         player.SetAudio(false);
 
-        if (level.hasCutscene) CutsceneStart.Begin(this, level);
+        if (Shift is not null) Shift.BeginShift();
+        else if (level.hasCutscene) CutsceneStart.Begin(this, level);
         else PatrolStart.Begin(this, level);
     }
 
@@ -136,19 +140,53 @@ public sealed class GameController : GameBehaviour
     {
         CloseRequestBox();
         StartRoutine(PursuitOpening.RequestAccept_delay(this));
+        Shift?.CaseAccepted();
     }
 
     public void RequestDecline()
     {
-        CaseDeclined = true;
         CloseRequestBox();
+        // On a shift a declined call only costs the call; in a level it leaves the level without a case.
+        if (Shift is not null) Shift.CaseDeclined();
+        else CaseDeclined = true;
     }
 
-    /// <summary>The suspect has been arrested: the ending plays, then the level is complete.</summary>
-    public void LevelCompletedScreen() => StartRoutine(ArrestEnding.LevelCompletedScreen_delay(this));
+    /// <summary>The suspect has been arrested: the ending plays, then the level is complete (on a shift, the next call follows).</summary>
+    public void LevelCompletedScreen()
+    {
+        if (Shift is not null) Shift.CaseArrested();
+        else StartRoutine(ArrestEnding.LevelCompletedScreen_delay(this));
+    }
 
-    /// <summary>Time over or ground contact (see <see cref="LevelFailure"/>); ignored once the level is over.</summary>
-    public void levelFailed() => LevelFailure.Fail(this);
+    /// <summary>Time over or ground contact (see <see cref="LevelFailure"/>); ignored once the level is over. A shift goes on.</summary>
+    public void levelFailed()
+    {
+        if (Shift is not null) Shift.CaseLost();
+        else LevelFailure.Fail(this);
+    }
+
+    /// <summary>
+    /// The case the next pursuit chases, in place of the level's own: its suspect, the route it flees along, its time
+    /// and its text. The level's content, camera and start stay as they are.
+    /// </summary>
+    public void SetCase(GameObject suspectTemplate, GameObject route, float seconds, string objective)
+    {
+        var level = Selecetd_Levels ?? new LevelInfo();
+        Selecetd_Levels = new LevelInfo
+        {
+            level_parent = level.level_parent,
+            PlayerPos = level.PlayerPos,
+            Player_Zone = level.Player_Zone,
+            AI_Car = suspectTemplate,
+            Player_Cam = level.Player_Cam,
+            Level_RdSign = level.Level_RdSign,
+            Cutscene = level.Cutscene,
+            Objective = objective,
+            hasCutscene = false,
+            LevelTime = seconds,
+        };
+        kvr_WaypointContainer = route;
+    }
 
     /// <summary>Types the level's objective into the objective label, one letter at a time.</summary>
     public void DisplayText()
@@ -167,6 +205,10 @@ public sealed class GameController : GameBehaviour
         if (!template.IsAlive() || AI_Pos is null) return;
         PlaceSuspectAnchor();
         Active_AI = Instantiate(template!, AI_Pos.Position, AI_Pos.Rotation);
+        // The suspect flees along the case's route (a level's template already drives it).
+        var route = kvr_WaypointContainer.IsAlive() ? kvr_WaypointContainer!.GetComponent<WaypointContainer>() : null;
+        var driver = Active_AI.GetComponent<AICarController>();
+        if (route is not null && driver is not null) driver.WaypointContainer = route;
     }
 
     private void PlaceSuspectAnchor()

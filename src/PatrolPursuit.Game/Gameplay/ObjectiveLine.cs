@@ -14,6 +14,7 @@ namespace PatrolPursuit.Game.Gameplay;
 public sealed class ObjectiveLine : GameBehaviour
 {
     public const string PatrolText = "Patrol: drive out of the blue zone";
+    public const string BeatText = "Free patrol: cruise the city until HQ calls";
     public const string CallText = "Incoming call from HQ";
     public const string AcceptedText = "Case accepted: get ready to chase";
     public const string ArrestText = "Suspect arrested!";
@@ -61,6 +62,7 @@ public sealed class ObjectiveLine : GameBehaviour
         var text = phase switch
         {
             ObjectivePhase.Patrol => PatrolText,
+            ObjectivePhase.Beat => BeatText,
             ObjectivePhase.Call => CallText,
             ObjectivePhase.Accepted => AcceptedText,
             ObjectivePhase.Chase => CachedChaseText(rams, seconds),
@@ -100,6 +102,7 @@ public sealed class ObjectiveLine : GameBehaviour
             seconds = timer is null ? 0 : Math.Max(0, (int)MathF.Ceiling(timer.RemainingTime));
             return ObjectivePhase.Chase;
         }
+        if (controller.Shift is { } shift) return shift.Objective;
         if (level.hasCutscene) return ObjectivePhase.None;
         if (screen?.Request_Box.IsAlive() == true && screen.Request_Box!.ActiveInHierarchy) return ObjectivePhase.Call;
         var zone = level.Player_Zone.IsAlive() ? level.Player_Zone!.GetComponent<Zone>() : null;

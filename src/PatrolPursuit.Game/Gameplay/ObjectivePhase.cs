@@ -9,6 +9,9 @@ public enum ObjectivePhase
     /// <summary>On patrol inside the zone, waiting for headquarters.</summary>
     Patrol,
 
+    /// <summary>On a free-patrol shift, between calls.</summary>
+    Beat,
+
     /// <summary>Headquarters' request box is up.</summary>
     Call,
 

@@ -12,8 +12,14 @@ public static class PatrolStart
 {
     public static void Begin(GameController controller, LevelInfo level)
     {
-        controller.Traffic?.SetActive(true);
         level.Player_Zone?.SetActive(true);
+        BeginDriving(controller);
+    }
+
+    /// <summary>Traffic, music and the engine sound, while the camera glides in behind the car; no zone.</summary>
+    public static void BeginDriving(GameController controller)
+    {
+        controller.Traffic?.SetActive(true);
         GameController.StartGameplayMusic();
         controller.PlayerCar.SetAudio(true);
         controller.CrCam();

@@ -47,6 +47,15 @@ public sealed class PlayerCarControls
         c.HandbrakeInput = 1f;
     }
 
+    /// <summary>Lets go of the handbrake the endings pull and gives the controls back.</summary>
+    public void Release()
+    {
+        var c = Controller;
+        if (c is null) return;
+        c.HandbrakeInput = 0f;
+        c.CanControl = true;
+    }
+
     /// <summary>
     /// Stops the car taking input at once, even when it has just been destroyed: it is marked destroyed at once
     /// but goes only at the end of the frame.

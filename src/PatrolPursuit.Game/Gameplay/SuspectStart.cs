@@ -29,9 +29,10 @@ public static class SuspectStart
 
     /// <summary>
     /// The suspect's start for a player at <paramref name="player"/>, or null when the route has fewer than two points.
-    /// The rotation faces the route's direction of travel there.
+    /// The rotation faces the route's direction of travel there. With <paramref name="clearOnly"/> it is null as well
+    /// when every spot has a car on it, instead of the first spot anyway.
     /// </summary>
-    public static (Vector3 Position, Quaternion Rotation)? Pick(WaypointContainer route, Vector3 player, float levelTime, PhysicsWorld physics)
+    public static (Vector3 Position, Quaternion Rotation)? Pick(WaypointContainer route, Vector3 player, float levelTime, PhysicsWorld physics, bool clearOnly = false)
     {
         ArgumentNullException.ThrowIfNull(route);
         ArgumentNullException.ThrowIfNull(physics);
@@ -54,6 +55,7 @@ public static class SuspectStart
             firstClear ??= (position, direction);
         }
         if (firstClear is { } clear) return (clear.Position, Facing(clear.Direction));
+        if (clearOnly) return null;
         var (fallback, fallbackDirection) = At(route, count, lengths, total, start + Ahead[0]);
         return (fallback, Facing(fallbackDirection));
     }

@@ -57,6 +57,20 @@ public class RequestHandler : GameBehaviour
     /// <summary>Slides the box out.</summary>
     public void RequestOut() => (animator ?? GetComponent<Animator>())?.SetTrigger(BoxOutTrigger);
 
+    /// <summary>
+    /// Makes a closed box ready for another call with the case text given: the ring empty and shown, the buttons
+    /// hidden. Switching the box on then slides it in and analyses as the first time.
+    /// </summary>
+    public void Prepare(string caseText)
+    {
+        if (targetImage is not null) targetImage.FillAmount = 0f;
+        targetImage_parent?.SetActive(true);
+        btns_parent?.SetActive(false);
+        if (Info is not null) Info.Text = AnalysingText;
+        var text = Info is not null ? Info.GetComponent<Info>() : null;
+        if (text is not null) text._Info = caseText;
+    }
+
     /// <summary>Closes the box; the accept and decline paths of the controller call it.</summary>
     public void DisableRequestBox() => GameObject.SetActive(false);
 

@@ -42,6 +42,12 @@ public class SurrendarBar : GameBehaviour
         if (reporter is not null) reporter.Enabled = false;
     }
 
+    /// <summary>Empties the bar for the next suspect (a shift's calls share one box).</summary>
+    public void Empty()
+    {
+        if (Health is not null) Health.FillAmount = 0f;
+    }
+
     public void EnableBar() => animator?.SetTrigger(BoxInTrigger);
 
     public void DisableBar() => FadeOut();

@@ -22,6 +22,9 @@ public class EventList
         return this;
     }
 
+    /// <summary>Removes the configured calls, for a scene that gives a button another job.</summary>
+    public void ClearCalls() => calls.Clear();
+
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
