@@ -41,4 +41,27 @@ public sealed class AutoplayTests
         Assert.InRange(badges, 1, 3);
         Assert.Equal(1200 + badges * Game.Progress.CaseRecords.CoinsPerBadge, host.Preferences.GetInt(GameConstants.TotalCoins));
     }
+
+    [Fact]
+    public void Autoplay_plays_a_whole_free_patrol_shift_and_makes_at_least_five_arrests()
+    {
+        using var host = new TestHost();
+        GameContent.Register(host.Engine);
+        host.Preferences.SetInt(PreferenceKeys.FreeMode, 1);
+        host.LoadScene(GameConstants.Gameplay);
+        var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
+        var shift = host.Find<Game.FreePatrol.FreePatrolController>()!;
+
+        // The shift, and a last chase that runs past its end.
+        var done = host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, Game.FreePatrol.ShiftRules.ShiftSeconds + 300f);
+        foreach (var line in host.LogLines.Where(l => l.Text.StartsWith("Free patrol", StringComparison.Ordinal) || l.Text.StartsWith("Shift", StringComparison.Ordinal)))
+            output.WriteLine(line.Text);
+
+        Assert.True(done, $"still {driver.Phase} after {host.Engine.Time.UnscaledTime:0} s");
+        Assert.Equal(AutoplayOutcome.Completed, driver.Outcome);
+        Assert.True(shift.IsOver);
+        Assert.True(shift.Tally.Arrests >= 5, $"{shift.Tally.Arrests} arrests");
+        Assert.Equal(shift.Tally.Coins, host.Preferences.GetInt(GameConstants.TotalCoins));
+        Assert.Contains(host.LogLines, l => l.Text.StartsWith("Shift summary:", StringComparison.Ordinal));
+    }
 }
