@@ -23,7 +23,11 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
     public const string ShiftStartedLog = "Free patrol: shift started";
     public const string ShiftOverLog = "Free patrol: shift over";
 
-    /// <summary>A call's route passes within this many metres of the car, so the suspect shows up nearby.</summary>
+    /// <summary>
+    /// A call's route runs along the road the car is on when one does (within the first distance, metres), else
+    /// passes within the second, so the suspect shows up near the car and on roads it can reach.
+    /// </summary>
+    public const float OnTheRoadDistance = 30f;
     public const float NearBeatDistance = 160f;
 
     /// <summary>Seconds of the cuffs (or the escape) on screen before the patrol goes on.</summary>
@@ -251,10 +255,17 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
     }
 
     /// <summary>
-    /// A route passing near the car on which a suspect can start in the clear; the nearest route when none passes
-    /// near. Routes whose every spot is taken by a car are drawn again; null when none is left.
+    /// A route along the car's road (or else passing near it) on which a suspect can start in the clear; the
+    /// nearest route when none passes near. Routes whose every spot is taken by a car are drawn again; null when
+    /// none is left.
     /// </summary>
     private PatrolBeat? DrawBeat(Vector3 player)
+    {
+        var beat = DrawBeatWithin(player, OnTheRoadDistance);
+        return beat ?? DrawBeatWithin(player, NearBeatDistance, orNearest: true);
+    }
+
+    private PatrolBeat? DrawBeatWithin(Vector3 player, float within, bool orNearest = false)
     {
         candidates.Clear();
         var nearest = -1;
@@ -262,14 +273,14 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
         for (var i = 0; i < Beats.Length; i++)
         {
             var distance = DistanceTo(Beats[i].Route, player);
-            if (distance <= NearBeatDistance) candidates.Add(i);
+            if (distance <= within) candidates.Add(i);
             if (distance < nearestDistance)
             {
                 nearestDistance = distance;
                 nearest = i;
             }
         }
-        if (candidates.Count == 0 && nearest >= 0) candidates.Add(nearest);
+        if (orNearest && candidates.Count == 0 && nearest >= 0) candidates.Add(nearest);
         while (candidates.Count > 0)
         {
             var k = Engine.Random.Range(0, candidates.Count);
