@@ -126,15 +126,28 @@ public sealed class Engine : IDisposable
         return null;
     }
 
-    /// <summary>Runs one frame of the loop.</summary>
+    /// <summary>
+    /// Sees every frame start before anything of the frame runs: a recorder reads what the backend fed, a replay
+    /// puts back what was recorded. One at a time.
+    /// </summary>
+    public Replays.IFrameTap? FrameTap { get; set; }
+
+    /// <summary>Runs one frame of the loop, as long as the clock says has passed since the last one.</summary>
     public void Tick()
     {
-        Current = this;
-        ThreadGuard.AdoptCurrentThread();
         var now = clock.Now;
         var delta = now - lastClock;
         lastClock = now;
-        Time.BeginFrame(delta, now);
+        Tick(delta);
+    }
+
+    /// <summary>Runs one frame of the loop that lasted <paramref name="realDelta"/> real seconds (a replay hands in the recorded ones).</summary>
+    public void Tick(double realDelta)
+    {
+        Current = this;
+        ThreadGuard.AdoptCurrentThread();
+        FrameTap?.FrameStarting(this, realDelta);
+        Time.BeginFrame(realDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
 
         Lifecycle.RunPendingStarts();

@@ -35,6 +35,7 @@ public sealed class InputState
     private readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
     private readonly List<VirtualButton> buttonList = new();
     private readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
+    private readonly List<VirtualAxis> axisList = new();
     private Vector2 pendingMouseDelta;
     private Vector2 mouseDelta;
     private float pendingScroll;
@@ -191,9 +192,7 @@ public sealed class InputState
         ArgumentNullException.ThrowIfNull(name);
         if (!buttons.TryGetValue(name, out var button))
         {
-            button = new VirtualButton();
-            buttons.Add(name, button);
-            buttonList.Add(button);
+            button = AddButton(name);
         }
 
         if (button.Held == pressed)
@@ -222,8 +221,7 @@ public sealed class InputState
         ArgumentNullException.ThrowIfNull(axis);
         if (!axes.TryGetValue(axis, out var state))
         {
-            state = new VirtualAxis();
-            axes.Add(axis, state);
+            state = AddAxis(axis);
         }
 
         state.Value = float.IsFinite(value) ? value : 0f;
@@ -250,6 +248,102 @@ public sealed class InputState
                 buttonList[i].PendingUp = true;
             }
         }
+    }
+
+    /// <summary>
+    /// Copies what has been fed for the frame about to start into <paramref name="frame"/>: held state, the edges
+    /// not yet handed to a frame, the pointer, the named buttons and axes, the smoothed axes. Allocates nothing once
+    /// every named button and axis has been seen.
+    /// </summary>
+    public void CaptureFed(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Array.Copy(keyHeld, frame.KeyHeld, keyHeld.Length);
+        Array.Copy(keyPendingDown, frame.KeyDown, keyPendingDown.Length);
+        Array.Copy(keyPendingUp, frame.KeyUp, keyPendingUp.Length);
+        Array.Copy(mouseHeld, frame.MouseHeld, mouseHeld.Length);
+        Array.Copy(mousePendingDown, frame.MouseDown, mousePendingDown.Length);
+        Array.Copy(mousePendingUp, frame.MouseUp, mousePendingUp.Length);
+        frame.MousePosition = MousePosition;
+        frame.MouseDelta = pendingMouseDelta;
+        frame.Scroll = pendingScroll;
+        frame.AnyKeyDown = pendingAnyKeyDown;
+        frame.GamepadConnected = GamepadConnected;
+        frame.EasedHorizontal = easedHorizontal;
+        frame.EasedVertical = easedVertical;
+        for (var i = 0; i < buttonList.Count; i++)
+        {
+            var button = buttonList[i];
+            var state = (byte)((button.Held ? InputFrame.ButtonHeld : 0) | (button.PendingDown ? InputFrame.ButtonPendingDown : 0)
+                | (button.PendingUp ? InputFrame.ButtonPendingUp : 0));
+            if (i < frame.ButtonNames.Count)
+            {
+                frame.ButtonStates[i] = state;
+                continue;
+            }
+            frame.ButtonNames.Add(button.Name);
+            frame.ButtonStates.Add(state);
+        }
+        for (var i = 0; i < axisList.Count; i++)
+        {
+            if (i < frame.AxisNames.Count)
+            {
+                frame.AxisValues[i] = axisList[i].Value;
+                continue;
+            }
+            frame.AxisNames.Add(axisList[i].Name);
+            frame.AxisValues.Add(axisList[i].Value);
+        }
+    }
+
+    /// <summary>Puts back what <see cref="CaptureFed"/> copied, as if the same events had been fed since the last frame.</summary>
+    public void RestoreFed(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        Array.Copy(frame.KeyHeld, keyHeld, keyHeld.Length);
+        Array.Copy(frame.KeyDown, keyPendingDown, keyPendingDown.Length);
+        Array.Copy(frame.KeyUp, keyPendingUp, keyPendingUp.Length);
+        Array.Copy(frame.MouseHeld, mouseHeld, mouseHeld.Length);
+        Array.Copy(frame.MouseDown, mousePendingDown, mousePendingDown.Length);
+        Array.Copy(frame.MouseUp, mousePendingUp, mousePendingUp.Length);
+        MousePosition = frame.MousePosition;
+        pendingMouseDelta = frame.MouseDelta;
+        pendingScroll = frame.Scroll;
+        pendingAnyKeyDown = frame.AnyKeyDown;
+        GamepadConnected = frame.GamepadConnected;
+        easedHorizontal = frame.EasedHorizontal;
+        easedVertical = frame.EasedVertical;
+        for (var i = 0; i < frame.ButtonNames.Count; i++)
+        {
+            var name = frame.ButtonNames[i];
+            if (!buttons.TryGetValue(name, out var button)) button = AddButton(name);
+            var state = frame.ButtonStates[i];
+            button.Held = (state & InputFrame.ButtonHeld) != 0;
+            button.PendingDown = (state & InputFrame.ButtonPendingDown) != 0;
+            button.PendingUp = (state & InputFrame.ButtonPendingUp) != 0;
+        }
+        for (var i = 0; i < frame.AxisNames.Count; i++)
+        {
+            var name = frame.AxisNames[i];
+            if (!axes.TryGetValue(name, out var axis)) axis = AddAxis(name);
+            axis.Value = frame.AxisValues[i];
+        }
+    }
+
+    private VirtualButton AddButton(string name)
+    {
+        var button = new VirtualButton(name);
+        buttons.Add(name, button);
+        buttonList.Add(button);
+        return button;
+    }
+
+    private VirtualAxis AddAxis(string name)
+    {
+        var axis = new VirtualAxis(name);
+        axes.Add(name, axis);
+        axisList.Add(axis);
+        return axis;
     }
 
     private static bool IsKey(KeyCode key) => key > KeyCode.None && (int)key < Keys.Count;

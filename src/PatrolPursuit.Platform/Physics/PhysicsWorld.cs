@@ -89,6 +89,32 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.FixedStep(float dt) => Step(dt);
 
+    /// <summary>
+    /// A checksum of every rigid body's position and rotation as the physics has them, bit for bit: two runs that
+    /// agree on it have every car in the same place. Allocates nothing.
+    /// </summary>
+    public uint PoseChecksum()
+    {
+        var hash = 2166136261u;
+        var bodies = Bodies.Rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var p = body.Position;
+            var r = body.Rotation;
+            hash = Mix(hash, p.X);
+            hash = Mix(hash, p.Y);
+            hash = Mix(hash, p.Z);
+            hash = Mix(hash, r.X);
+            hash = Mix(hash, r.Y);
+            hash = Mix(hash, r.Z);
+            hash = Mix(hash, r.W);
+        }
+        return hash;
+    }
+
+    private static uint Mix(uint hash, float value) => (hash ^ BitConverter.SingleToUInt32Bits(value)) * 16777619u;
+
     void IEngineSystem.Update() => StepPoses.Interpolate(Bodies.Rigidbodies, (float)(engine.Time.FixedAccumulator / MathF.Max(engine.Time.FixedDeltaTime, 1e-6f)));
 
     /// <summary>One physics step: read moved objects, forces, wheels, contacts, motion, write poses, then notices.</summary>

@@ -36,6 +36,9 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredScenes => registry.Keys;
 
+    /// <summary>Raised with the scene's name once the old scene is gone and before the new one is built.</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -107,6 +110,7 @@ public sealed class SceneManager
         var old = ActiveScene;
         old.IsLive = false;
         foreach (var root in old.RootList.ToArray()) engine.Lifecycle.DestroyNow(root);
+        SceneBuilding?.Invoke(name);
 
         var scene = new Scene(name, true);
         ActiveScene = scene;

@@ -22,7 +22,7 @@ public sealed class ApplicationServices
 
     private readonly Log log;
     private readonly IUrlOpener opener;
-    private readonly ILocalClock clock;
+    private ILocalClock clock;
     private readonly Func<bool> networkProbe;
     private InternetReachability cachedReachability;
     private long reachabilityCheckedAt;
@@ -135,6 +135,13 @@ public sealed class ApplicationServices
 
     /// <summary>The device's local date and time.</summary>
     public DateTime Now => clock.Now;
+
+    /// <summary>Where <see cref="Now"/> comes from; a replay puts its own in, so the date moves as it did when recorded.</summary>
+    public ILocalClock LocalClock
+    {
+        get => clock;
+        set => clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit()

@@ -86,6 +86,23 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>A store that never touches the disk (tests, tools).</summary>
     public static PreferencesStore InMemory() => new(filePath: null, isReadOnly: false, log: null, ProductIdentity.Unnamed.Name);
 
+    /// <summary>A store that never touches the disk, holding <paramref name="entries"/> (a throwaway copy of another store).</summary>
+    public static PreferencesStore InMemory(IEnumerable<StoredPreference> entries)
+    {
+        var store = InMemory();
+        foreach (var entry in entries) store.entries[entry.Key] = entry.ToValue();
+        return store;
+    }
+
+    /// <summary>Every stored value, in key order.</summary>
+    public IReadOnlyList<StoredPreference> Snapshot()
+    {
+        ThreadGuard?.Check("The preferences store");
+        var keys = entries.Keys.ToList();
+        keys.Sort(StringComparer.Ordinal);
+        return keys.Select(k => StoredPreference.Of(k, entries[k])).ToArray();
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -13,6 +13,7 @@ public sealed class EngineTime
     private float deltaTime;
     private float unscaledDeltaTime;
     private int holds;
+    private double realNow;
 
     /// <summary>Scaled seconds since start; during a physics step, the time of that step.</summary>
     public float Time => (float)(InFixedStep ? fixedTime : time);
@@ -78,9 +79,12 @@ public sealed class EngineTime
 
     internal double FixedAccumulator { get; set; }
 
-    internal void BeginFrame(double realDelta, double realNow)
+    // Real time is the sum of the frame times handed in, not a clock read of its own, so a run fed the same frame
+    // times (a replay) sees the very same clock, bit for bit.
+    internal void BeginFrame(double realDelta)
     {
         FrameCount++;
+        realNow += realDelta;
         RealtimeSinceStartup = (float)realNow;
         RealDeltaTime = (float)Math.Max(0d, realDelta);
         unscaledDeltaTime = (float)Math.Clamp(realDelta, 0d, MaximumDeltaTime);
@@ -91,4 +95,23 @@ public sealed class EngineTime
     }
 
     internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
+
+    /// <summary>Every value the next frames build on, so another engine can take up the same clock.</summary>
+    public TimeBase Capture() => new(time, unscaledTime, fixedTime, FixedAccumulator, realNow, FrameCount, timeScale, holds, FixedDeltaTime, MaximumDeltaTime);
+
+    /// <summary>Takes up a clock captured by <see cref="Capture"/>.</summary>
+    public void Restore(in TimeBase from)
+    {
+        time = from.Time;
+        unscaledTime = from.UnscaledTime;
+        fixedTime = from.FixedTime;
+        FixedAccumulator = from.FixedAccumulator;
+        realNow = from.RealNow;
+        RealtimeSinceStartup = (float)realNow;
+        FrameCount = from.FrameCount;
+        TimeScale = from.TimeScale;
+        holds = from.Holds;
+        FixedDeltaTime = from.FixedDeltaTime;
+        MaximumDeltaTime = from.MaximumDeltaTime;
+    }
 }
