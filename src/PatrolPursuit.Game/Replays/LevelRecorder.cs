@@ -78,7 +78,7 @@ public sealed class LevelRecorder : IEngineSystem
         var store = engine.Preferences;
         header = new ReplayHeader
         {
-            GameVersion = ReplayFile.CurrentGameVersion,
+            GameVersion = ReplayFile.BuildName(engine.Application.Version),
             Seed = seed,
             Scene = scene,
             Level = store.GetInt(GameConstants.SelectedLevel),

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Reflection;
+using PatrolPursuit.Platform.Files;
 using PatrolPursuit.Platform.Replays;
 using PatrolPursuit.Platform.Storage;
 using PatrolPursuit.Platform.Timing;
@@ -43,10 +43,24 @@ public sealed class ReplayFile
     /// <summary>The recorded frames, as <see cref="FrameStreamWriter"/> wrote them.</summary>
     public byte[] Frames { get; }
 
-    /// <summary>This build's version, as recordings name it: a replay plays only on the game that recorded it.</summary>
-    public static string CurrentGameVersion { get; } =
-        typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(ReplayFile).Assembly.GetName().Version?.ToString() ?? "unknown";
+    /// <summary>
+    /// The build a recording names, <paramref name="version"/> and a short fingerprint of the assemblies that run
+    /// the game: two builds that could play a level differently never share one, so a replay plays only on the
+    /// game that recorded it.
+    /// </summary>
+    public static string BuildName(string version) => version + "+" + Fingerprint.Value;
+
+    private static readonly Lazy<string> Fingerprint = new(() =>
+    {
+        var ids = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("PatrolPursuit.", StringComparison.Ordinal) == true
+                && a.GetName().Name is not ("PatrolPursuit.Desktop") && !a.GetName().Name!.Contains("Tests", StringComparison.Ordinal)
+                && !a.GetName().Name!.Contains("Benchmarks", StringComparison.Ordinal))
+            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal)
+            .SelectMany(a => a.ManifestModule.ModuleVersionId.ToByteArray())
+            .ToArray();
+        return Crc32.Of(ids).ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
+    });
 
     public byte[] ToBytes()
     {
@@ -78,30 +92,19 @@ public sealed class ReplayFile
         File.Move(temporary, full, overwrite: true);
     }
 
-    /// <summary>Reads a replay file; anything but a whole, current replay is refused with one line that names it.</summary>
-    public static ReplayFile Load(string path)
+    /// <summary>
+    /// Reads a replay file recorded by <paramref name="build"/> (see <see cref="BuildName"/>); anything but a whole
+    /// replay of this build is refused with one line that names the file.
+    /// </summary>
+    public static ReplayFile Load(string path, string build)
     {
-        var name = Path.GetFileName(path);
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException($"{path}: no such replay file.");
-            if ((info.Attributes & FileAttributes.Directory) != 0) throw new ReplayFileException($"{path} is a folder, not a replay file.");
-            if (info.Length > MaxFileBytes) throw new ReplayFileException($"{name} is too large to be a replay ({info.Length / (1024 * 1024)} MB).");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // A device or a pipe has no end to trust; reading stops at the cap either way.
-            bytes = ReadCapped(stream, name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ReplayFileException($"{path} could not be read ({e.Message}).");
-        }
-        return Parse(bytes, name);
+        var read = GameFileReader.Read(path, MaxFileBytes);
+        if (!read.IsRead) throw new ReplayFileException($"The replay {path} can't be read: {read.Problem}.");
+        return Parse(read.Bytes, Path.GetFileName(path), build);
     }
 
     /// <summary>Reads a replay from its bytes; <paramref name="name"/> names it in the refusal.</summary>
-    public static ReplayFile Parse(byte[] bytes, string name)
+    public static ReplayFile Parse(byte[] bytes, string name, string build)
     {
         if (bytes.Length < Magic.Length || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             throw new ReplayFileException($"{name} is not a Patrol Pursuit replay.");
@@ -135,22 +138,9 @@ public sealed class ReplayFile
         {
             throw new ReplayFileException($"{name} is damaged ({e.Message}).");
         }
-        if (header.GameVersion != CurrentGameVersion)
-            throw new ReplayFileException($"{name} was recorded by another version of the game ({header.GameVersion}; this is {CurrentGameVersion}) and would not play the same.");
+        if (header.GameVersion != build)
+            throw new ReplayFileException($"{name} was recorded by another version of the game ({header.GameVersion}; this is {build}) and would not play the same.");
         return new ReplayFile(header, end, frames);
-    }
-
-    private static byte[] ReadCapped(Stream stream, string name)
-    {
-        using var copy = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            copy.Write(buffer, 0, read);
-            if (copy.Length > MaxFileBytes) throw new ReplayFileException($"{name} is too large to be a replay.");
-        }
-        return copy.ToArray();
     }
 
     private static byte[] Unpack(byte[] bytes, int offset)

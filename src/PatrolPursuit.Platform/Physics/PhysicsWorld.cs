@@ -90,8 +90,9 @@ public sealed class PhysicsWorld : IEngineSystem
     void IEngineSystem.FixedStep(float dt) => Step(dt);
 
     /// <summary>
-    /// A checksum of every rigid body's position and rotation as the physics has them, bit for bit: two runs that
-    /// agree on it have every car in the same place. Allocates nothing.
+    /// A checksum of every rigid body's object's position and rotation, bit for bit: two runs that agree on it have
+    /// every car in the same place. It reads the objects' transforms, not the bodies' own state, which a body only
+    /// takes up when the physics next looks at it. Allocates nothing.
     /// </summary>
     public uint PoseChecksum()
     {
@@ -100,8 +101,8 @@ public sealed class PhysicsWorld : IEngineSystem
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            var p = body.Position;
-            var r = body.Rotation;
+            var p = body.Transform.Position;
+            var r = body.Transform.Rotation;
             hash = Mix(hash, p.X);
             hash = Mix(hash, p.Y);
             hash = Mix(hash, p.Z);
