@@ -27,6 +27,7 @@ public static class SoundControllerBuilder
 
         controller.Music = Source(root, "Music", null, MusicVolume);
         controller.Music.Loop = true;
+        controller.Music.Bus = AudioBus.Music;
         controller.KeyHit = Source(root, "KeyHit", sounds.KeyHit, 0.9f);
         controller.buttonClick = Source(root, "buttonClick", sounds.ButtonClick, 0.8f);
         controller.missionFailed = Source(root, "missionFailed", sounds.MissionFailed, 1f);

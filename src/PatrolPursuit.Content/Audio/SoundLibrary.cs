@@ -22,6 +22,10 @@ public sealed class SoundLibrary
     public const string NightMenuMusicName = "NightMenuMusic";
     public const string GameplayMusicName = "GameplayMusic";
     public const string ThumpName = "Thump";
+    public const string RamLightName = "RamLight";
+    public const string RamHeavyName = "RamHeavy";
+    public const string TyreSquealName = "TyreSqueal";
+    public const string RadioCallName = "RadioCall";
 
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
 
@@ -45,6 +49,10 @@ public sealed class SoundLibrary
             [NightMenuMusicName] = NightMenuMusicSynth.Render,
             [GameplayMusicName] = GameplayMusicSynth.Render,
             [ThumpName] = ThumpSynth.Render,
+            [RamLightName] = RamImpactSynth.Light,
+            [RamHeavyName] = RamImpactSynth.Heavy,
+            [TyreSquealName] = TyreSquealSynth.Render,
+            [RadioCallName] = RadioCallSynth.Render,
         };
         clips = builders.ToFrozenDictionary(
             pair => pair.Key,
@@ -59,6 +67,7 @@ public sealed class SoundLibrary
     [
         SirenWailName, SirenYelpName, HornName, EngineHumName, ButtonClickName, KeyHitName,
         MissionCompleteName, MissionFailedName, MenuMusicName, NightMenuMusicName, GameplayMusicName, ThumpName,
+        RamLightName, RamHeavyName, TyreSquealName, RadioCallName,
     ];
 
     public int SampleRate { get; }
@@ -95,6 +104,18 @@ public sealed class SoundLibrary
 
     /// <summary>A car knocking street furniture over.</summary>
     public AudioClip Thump => Get(ThumpName);
+
+    /// <summary>A bump: the player's car touching a car or a wall lightly.</summary>
+    public AudioClip RamLight => Get(RamLightName);
+
+    /// <summary>A real ram: the crunch of a hard hit.</summary>
+    public AudioClip RamHeavy => Get(RamHeavyName);
+
+    /// <summary>Tyres squealing, looping for as long as the car slides.</summary>
+    public AudioClip TyreSqueal => Get(TyreSquealName);
+
+    /// <summary>Headquarters' call on the radio: static and the alert tone.</summary>
+    public AudioClip RadioCall => Get(RadioCallName);
 
     /// <summary>The clip of that name; throws for a name the library does not have.</summary>
     public AudioClip Get(string name)

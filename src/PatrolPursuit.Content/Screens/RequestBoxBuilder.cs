@@ -103,6 +103,12 @@ public static class RequestBoxBuilder
         handler.btns_parent = buttons;
         // The ring fills once, during the analysis; a start-up fill as well would make it jump back.
         handler.fillOnStart = false;
+        // Headquarters calling: the radio's static and alert tone as the card comes in.
+        var radio = box.AddComponent<PatrolPursuit.Platform.Audio.AudioSource>();
+        radio.PlayOnAwake = false;
+        radio.Clip = PatrolPursuit.Content.Audio.SoundLibrary.Shared.RadioCall;
+        radio.Volume = 0.8f;
+        handler.RadioCall = radio;
         ScreenAnimations.AddRequestBox(box, ShownX, HiddenX);
         box.SetActive(false);
         return new RequestBoxParts

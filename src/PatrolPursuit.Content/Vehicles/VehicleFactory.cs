@@ -61,6 +61,16 @@ public static class VehicleFactory
         controller.Handling = handling;
         controller.UsePlayerInput = playerInput;
         controller.EngineClip = SoundLibrary.Shared.EngineHum;
+        if (playerInput)
+        {
+            // The player's car is the one heard up close: every hit it takes and every slide of its tyres.
+            var impacts = root.AddComponent<CarImpactSound>();
+            impacts.KnockClip = SoundLibrary.Shared.RamLight;
+            impacts.CrunchClip = SoundLibrary.Shared.RamHeavy;
+            var squeal = root.AddComponent<CarTyreSound>();
+            squeal.Car = controller;
+            squeal.SquealClip = SoundLibrary.Shared.TyreSqueal;
+        }
         var wheelMesh = VehicleMeshes.Wheel(s);
         var tyres = root.AddComponent<WheelTyreSpeed>();
         tyres.car = controller;

@@ -33,6 +33,8 @@ public static class LooseProps
         var thump = cityRoot.CreateChild("BreakawayThump").AddComponent<AudioSource>();
         thump.PlayOnAwake = false;
         thump.Volume = 0.9f;
+        // The breakaway moves the source to the prop it knocks over; heard from where that is.
+        thump.Spatial = true;
         return thump;
     }
 

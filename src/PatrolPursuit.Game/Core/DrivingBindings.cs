@@ -15,6 +15,7 @@ public static class DrivingBindings
 {
     public const string Lights = "Lights";
     public const string Siren = "Siren";
+    public const string SirenTone = "SirenTone";
     public const string ResetCar = "ResetCar";
     public const string Camera = "Camera";
     public const string Mute = "Mute";
@@ -33,6 +34,7 @@ public static class DrivingBindings
         new(HornKeys.HornButton, "Horn", HornKeys.HornKey),
         new(Lights, "Lights", KeyCode.L),
         new(Siren, "Siren", KeyCode.K),
+        new(SirenTone, "Siren wail / yelp", KeyCode.T),
         new(ResetCar, "Back on the wheels", KeyCode.R),
         new(Camera, "Chase camera", KeyCode.C),
         new(Mute, "Sound on / off", KeyCode.M),

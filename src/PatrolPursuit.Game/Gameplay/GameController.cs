@@ -209,6 +209,7 @@ public sealed class GameController : GameBehaviour
         var route = kvr_WaypointContainer.IsAlive() ? kvr_WaypointContainer!.GetComponent<WaypointContainer>() : null;
         var driver = Active_AI.GetComponent<AICarController>();
         if (route is not null && driver is not null) driver.WaypointContainer = route;
+        GamePlayButtonHandler.Instance?.SirenChases(Active_AI);
     }
 
     private void PlaceSuspectAnchor()

@@ -144,7 +144,9 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         if (toggle)
         {
             siren.AutoCycle = false;
-            siren.Tone = SirenTone.Yelp;
+            // Wail on patrol, yelp once close on the suspect.
+            siren.TonesByDistance = true;
+            siren.Chased = GameController.Instance?.Active_AI;
             if (output is not null) output.SetActive(true);
             else siren.IsOn = true;
         }
@@ -156,6 +158,15 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         {
             siren.IsOn = false;
         }
+    }
+
+    /// <summary>The siren tone key: wail and yelp swapped by hand.</summary>
+    public void SwitchSirenTone() => PlayerSiren()?.SwitchToneByHand();
+
+    /// <summary>Tells the player's siren which car it is chasing, so it can choose its tone by the distance.</summary>
+    public void SirenChases(GameObject? suspect)
+    {
+        if (PlayerSiren() is { } siren) siren.Chased = suspect;
     }
 
     public void LightToggleAutomatically()

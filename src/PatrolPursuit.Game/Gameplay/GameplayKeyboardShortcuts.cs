@@ -40,6 +40,7 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
 
         if (Pressed(DrivingBindings.Lights)) screen.LightToggleAutomatically();
         if (Pressed(DrivingBindings.Siren)) screen.SirenToggleAutomatically();
+        if (Pressed(DrivingBindings.SirenTone)) screen.SwitchSirenTone();
         if (Pressed(DrivingBindings.ResetCar)) ResetCar();
         if (Pressed(DrivingBindings.Camera)) ChaseCamera()?.CycleDistance();
         if (Pressed(DrivingBindings.Mute) && Mute.IsAlive()) Mute!.ChangeSoundSettings();

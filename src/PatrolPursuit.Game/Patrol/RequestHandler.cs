@@ -34,7 +34,15 @@ public class RequestHandler : GameBehaviour
     /// <summary>Holds the accept and decline buttons; shown when the analysis ends.</summary>
     public GameObject? btns_parent;
 
+    /// <summary>Headquarters' call on the radio, heard each time the box comes up.</summary>
+    public PatrolPursuit.Platform.Audio.AudioSource? RadioCall;
+
     [NonSerialized] private Animator? animator;
+
+    protected override void OnEnable()
+    {
+        if (RadioCall.IsAlive() && RadioCall!.Clip is not null) RadioCall.Play();
+    }
 
     protected override void Start()
     {

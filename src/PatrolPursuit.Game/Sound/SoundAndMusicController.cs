@@ -35,6 +35,8 @@ public sealed class SoundAndMusicController : GameBehaviour
         }
         Instance = this;
         DontDestroyOnLoad(GameObject);
+        // The bus volumes (the player's music and effects volumes, the pause duck) follow from here on.
+        SoundMix.Of(Engine);
     }
 
     /// <summary>Puts one of the menu themes, picked at random, on the music source; it does not start it.</summary>

@@ -7,7 +7,9 @@ namespace PatrolPursuit.Kits.Siren;
 /// A police siren: plays the clip of its tone, looping, on the audio source of its output object. The output
 /// object's activation is the outer switch (the gameplay screen flips it); <see cref="IsOn"/> is the kit's own.
 /// The sound runs while both are on. With <see cref="AutoCycle"/> the tones take turns every
-/// <see cref="CycleInterval"/> real seconds.
+/// <see cref="CycleInterval"/> real seconds. With <see cref="TonesByDistance"/> it wails on patrol and far behind
+/// the <see cref="Chased"/> car, and yelps once close on it, as a police driver does; <see cref="SwitchToneByHand"/>
+/// takes the choice over until the siren next goes quiet.
 /// </summary>
 public sealed class SirenController : GameBehaviour
 {
@@ -17,6 +19,7 @@ public sealed class SirenController : GameBehaviour
     [NonSerialized] private AudioSource? source;
     [NonSerialized] private GameObject? sourceOwner;
     [NonSerialized] private float cycleClock;
+    [NonSerialized] private bool byHand;
 
     /// <summary>The object whose audio source plays the tone; this object when unset. A source is added when it has none.</summary>
     public GameObject? Output { get; set; }
@@ -35,6 +38,21 @@ public sealed class SirenController : GameBehaviour
 
     /// <summary>Real seconds between tone changes while cycling.</summary>
     public float CycleInterval { get; set; } = 4f;
+
+    /// <summary>Choose wail or yelp by the distance to <see cref="Chased"/> (wail while there is none).</summary>
+    public bool TonesByDistance { get; set; }
+
+    /// <summary>The car being chased, for <see cref="TonesByDistance"/>.</summary>
+    public GameObject? Chased { get; set; }
+
+    /// <summary>Closer than this, in metres, the siren yelps.</summary>
+    public float YelpWithin { get; set; } = 30f;
+
+    /// <summary>Further than this, in metres, it wails again; between the two it keeps its tone, so it never flutters.</summary>
+    public float WailBeyond { get; set; } = 45f;
+
+    /// <summary>True once the player has picked the tone by hand; the distance no longer decides until the siren goes quiet.</summary>
+    public bool IsToneByHand => byHand;
 
     public SirenTone Tone
     {
@@ -82,6 +100,26 @@ public sealed class SirenController : GameBehaviour
         SetTone(newTone);
     }
 
+    /// <summary>Wail and yelp swapped by the player; the choice holds until the siren goes quiet.</summary>
+    public void SwitchToneByHand()
+    {
+        byHand = true;
+        AutoCycle = false;
+        SetTone(tone == SirenTone.Yelp ? SirenTone.Wail : SirenTone.Yelp);
+    }
+
+    /// <summary>
+    /// The tone for a chase <paramref name="distance"/> metres away (null: nobody is chased): yelp inside
+    /// <paramref name="yelpWithin"/>, wail beyond <paramref name="wailBeyond"/>, and <paramref name="current"/> between.
+    /// </summary>
+    public static SirenTone ToneForDistance(SirenTone current, float? distance, float yelpWithin, float wailBeyond)
+    {
+        if (distance is not { } d) return SirenTone.Wail;
+        if (d < yelpWithin) return SirenTone.Yelp;
+        if (d > wailBeyond) return SirenTone.Wail;
+        return current is SirenTone.Yelp ? SirenTone.Yelp : SirenTone.Wail;
+    }
+
     /// <summary>The tone after <paramref name="current"/> in the cycle wail, yelp, hi-lo.</summary>
     public static SirenTone NextTone(SirenTone current) => current switch
     {
@@ -110,6 +148,13 @@ public sealed class SirenController : GameBehaviour
                 tone = NextTone(tone);
             }
         }
+        else if (TonesByDistance && isOn && !byHand)
+        {
+            float? distance = Chased.IsAlive() && Chased!.ActiveInHierarchy
+                ? System.Numerics.Vector3.Distance(Transform.Position, Chased.Transform.Position)
+                : null;
+            tone = ToneForDistance(tone, distance, YelpWithin, WailBeyond);
+        }
         // The output object is switched from outside, so its state is checked every frame.
         Refresh();
     }
@@ -130,6 +175,8 @@ public sealed class SirenController : GameBehaviour
 
         if (!shouldSound)
         {
+            // Switched off: next time it sounds, the distance chooses again.
+            byHand = false;
             if (audio.IsPlaying) audio.Stop();
             return;
         }
@@ -149,6 +196,7 @@ public sealed class SirenController : GameBehaviour
         {
             source = output.AddComponent<AudioSource>();
             source.PlayOnAwake = false;
+            source.Bus = AudioBus.Siren;
         }
         sourceOwner = source is null ? null : output;
         return source;

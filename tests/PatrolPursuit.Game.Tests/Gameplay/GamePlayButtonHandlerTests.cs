@@ -43,7 +43,9 @@ public sealed class GamePlayButtonHandlerTests
         Assert.Equal(sirenOn, siren.Output!.ActiveSelf);
         if (sirenOn)
         {
-            Assert.Equal(SirenTone.Yelp, siren.Tone);
+            // On patrol, with no suspect yet, the siren wails; the chase's distance chooses from then on.
+            Assert.Equal(SirenTone.Wail, siren.Tone);
+            Assert.True(siren.TonesByDistance);
             Assert.False(siren.AutoCycle);
         }
         if (lightOn || sirenOn) Assert.True(f.Host.Logged("Toggle set to: True"));

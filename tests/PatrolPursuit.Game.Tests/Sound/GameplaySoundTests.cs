@@ -61,4 +61,30 @@ public sealed class GameplaySoundTests
         Assert.Single(timeUp.Sound.missionFailed!.OneShots);
         Assert.Empty(timeUp.Sound.missionCompleted!.OneShots);
     }
+
+    [Fact]
+    public void The_pause_screen_ducks_the_music_and_the_car_under_the_players_own_volumes_and_resuming_brings_them_back()
+    {
+        using var f = new GameplayFixture();
+        var settings = Game.Core.Settings.PlayerSettings.Of(f.Host.Engine);
+        settings.MusicVolume.Value = 0.5f;
+        settings.EffectsVolume.Value = 0.8f;
+        f.Seconds(1f);
+        var audio = f.Host.Engine.Audio;
+        Assert.Equal(new Platform.Audio.BusVolumes(Effects: 0.8f, Music: 0.5f, Vehicle: 0.8f, Siren: 0.8f), audio.BusVolumes);
+
+        f.Screen.PauseBtnClicked();
+        f.Host.Step(150);
+        var paused = audio.BusVolumes;
+        Assert.Equal(0.5f * Game.Sound.SoundMix.PausedMusic, paused.Music, 2);
+        Assert.Equal(0.8f * Game.Sound.SoundMix.PausedVehicle, paused.Vehicle, 2);
+        Assert.Equal(0.8f, paused.Effects, 3);
+        // Ducked, not stopped: the music carries on under the pause screen.
+        Assert.True(f.Sound.Music!.IsPlaying);
+
+        f.Screen.ResumeBtnClicked();
+        f.Host.Step(150);
+        Assert.Equal(0.5f, audio.BusVolumes.Music, 2);
+        Assert.Equal(0.8f, audio.BusVolumes.Vehicle, 2);
+    }
 }

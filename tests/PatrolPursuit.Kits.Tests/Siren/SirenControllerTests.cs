@@ -122,4 +122,45 @@ public sealed class SirenControllerTests : IDisposable
         Assert.Same(bare.GetComponent<AudioSource>(), other.Source);
         Assert.DoesNotContain(host.LogLines, l => l.Level == Platform.Logging.LogLevel.Error);
     }
+
+    [Fact]
+    public void Chasing_it_wails_far_off_yelps_close_in_keeps_its_tone_between_and_the_key_takes_over_until_the_siren_goes_quiet()
+    {
+        var suspect = new GameObject("Suspect");
+        siren.TonesByDistance = true;
+        output.SetActive(true);
+
+        // (distance, tone after the step): on patrol there is nobody to chase, then the chase closes in and falls back.
+        (float? Metres, SirenTone Tone)[] chase =
+        [
+            (null, SirenTone.Wail), (80f, SirenTone.Wail), (38f, SirenTone.Wail), (20f, SirenTone.Yelp),
+            (38f, SirenTone.Yelp), (60f, SirenTone.Wail), (10f, SirenTone.Yelp),
+        ];
+        foreach (var (metres, tone) in chase)
+        {
+            siren.Chased = metres is null ? null : suspect;
+            suspect.Transform.Position = car.Transform.Position + new System.Numerics.Vector3(0f, 0f, metres ?? 0f);
+            host.Step();
+            Assert.True(siren.Tone == tone, $"at {metres?.ToString() ?? "no suspect"} m: {siren.Tone}");
+            Assert.Same(siren.ClipFor(tone), Source!.Clip);
+        }
+
+        // Close in and yelping: the player wants the wail, and keeps it however close the chase gets.
+        siren.SwitchToneByHand();
+        host.Step();
+        Assert.Equal(SirenTone.Wail, siren.Tone);
+        suspect.Transform.Position = car.Transform.Position + new System.Numerics.Vector3(0f, 0f, 5f);
+        host.Step();
+        Assert.Equal(SirenTone.Wail, siren.Tone);
+        Assert.True(Source!.IsPlaying);
+
+        // Off and on again: the distance chooses once more.
+        output.SetActive(false);
+        host.Step();
+        output.SetActive(true);
+        host.Step();
+        Assert.False(siren.IsToneByHand);
+        Assert.Equal(SirenTone.Yelp, siren.Tone);
+        Assert.Equal(AudioBus.Siren, Source.Bus);
+    }
 }
