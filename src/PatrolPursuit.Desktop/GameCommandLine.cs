@@ -137,6 +137,7 @@ public sealed class GameCommandLine
         {
             options.Width = width;
             options.Height = height;
+            options.SizeGiven = true;
         }
         return options;
     }

@@ -100,18 +100,13 @@ public sealed class GameHost : IDisposable
     private void FollowSettings(GameOptions options)
     {
         var settings = Game.Core.Settings.PlayerSettings.Of(Engine);
-        void ApplyQuality(int value) => Engine.Rendering.QualityLevel = Game.Menus.MainmenuSettingsHandler.EngineQualityLevel(value);
         // Without --quality the stored choice holds from the first frame; nothing stored leaves the renderer's own.
-        if (!options.QualityGiven)
-        {
-            if (settings.Quality.IsStored) ApplyQuality(settings.Quality.Value);
-            settings.Quality.ValueChanged += ApplyQuality;
-        }
+        // A choice made in the settings during the run applies at once either way.
+        if (!options.QualityGiven && settings.Quality.IsStored)
+            Engine.Rendering.QualityLevel = Game.Core.Settings.PlayerSettings.EngineQualityLevel(settings.Quality.Value);
         Engine.Audio.ListenerVolume = settings.Volume.Value;
         Game.Core.DrivingBindings.Load(Engine);
-        if (options.Headless) return;
-        Engine.Rendering.Fullscreen = settings.Fullscreen.Value;
-        settings.Fullscreen.ValueChanged += fullscreen => Engine.Rendering.Fullscreen = fullscreen;
+        if (!options.Headless) Engine.Rendering.Fullscreen = settings.Fullscreen.Value;
     }
 
     /// <summary>The two ad networks, configured from the shipped settings file; a bad file means a run without ads.</summary>

@@ -52,6 +52,9 @@ public sealed class GameOptions
 
     public int Width { get; set; } = DefaultWidth;
 
+    /// <summary>True when --windowed chose the size for this run; otherwise the size stored in the settings applies.</summary>
+    public bool SizeGiven { get; set; }
+
     public int Height { get; set; } = DefaultHeight;
 
     /// <summary>Level index to play (a row of the level catalogue), stored as the selected level before the first scene loads.</summary>

@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     private readonly ISoundDevice audio;
     private readonly DesktopScreenSleep screenSleep = new(WindowHandle);
     private readonly SaveProblemBanner saveProblemBanner = new();
+    private readonly FpsCounter fpsCounter = new();
     private bool hadFocus;
     private bool screenshotSaved;
     private bool disposed;
@@ -44,6 +45,48 @@ public sealed class GameWindow : IDisposable
         var glRenderer = GlRendererName.Read();
         host.Engine.Rendering.SoftwareRasteriser = SoftwareRendererQuality.IsSoftware(glRenderer);
         if (!options.QualityGiven) SoftwareRendererQuality.Apply(host.Engine, glRenderer);
+        FollowSettings();
+    }
+
+    /// <summary>
+    /// The window's own options, applied now and whenever the player changes them: the windowed size (unless
+    /// --windowed chose one for this run), v-sync, the frame cap and the frame-rate counter.
+    /// </summary>
+    private void FollowSettings()
+    {
+        var settings = Game.Core.Settings.PlayerSettings.Of(Engine);
+        if (!options.SizeGiven) ApplyWindowSize(settings.WindowSize.Value);
+        settings.WindowSize.ValueChanged += ApplyWindowSize;
+        Game.Core.Settings.PlayerSettings.Follow(settings.VSync, on =>
+        {
+            if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        });
+        Game.Core.Settings.PlayerSettings.Follow(settings.FrameRateCap, Raylib.SetTargetFPS);
+        Game.Core.Settings.PlayerSettings.Follow(settings.ShowFps, shown => fpsCounter.Visible = shown);
+    }
+
+    /// <summary>A windowed size takes effect at once, or when fullscreen is left; it never outgrows the monitor.</summary>
+    private void ApplyWindowSize(string size)
+    {
+        if (!Game.Core.Settings.PlayerSettings.TryParseSize(size, out var width, out var height)) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (monitorWidth > 0 && monitorHeight > 0 && (width > monitorWidth || height > monitorHeight))
+        {
+            var scale = MathF.Min((float)monitorWidth / width, (float)monitorHeight / height);
+            (width, height) = ((int)(width * scale), (int)(height * scale));
+        }
+        options.Width = width;
+        options.Height = height;
+        if (Raylib.IsWindowFullscreen()) return;
+        Raylib.SetWindowSize(width, height);
+        // Centred again on its monitor, as a window of the new size would open.
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        }
     }
 
     private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
@@ -135,6 +178,7 @@ public sealed class GameWindow : IDisposable
         var now = Raylib.GetTime();
         saveProblemBanner.Watch(Engine.Preferences, now);
         saveProblemBanner.Draw(painter, width, height, now);
+        fpsCounter.Draw(painter, width, height);
         if (saveScreenshot && options.ScreenshotPath is { } path)
         {
             SaveScreenshot(path);

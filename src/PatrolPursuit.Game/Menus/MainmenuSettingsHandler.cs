@@ -53,13 +53,7 @@ public sealed class MainmenuSettingsHandler : GameBehaviour
     }
 
     /// <summary>The engine's quality level for a stored quality value: 1 high (2), 2 medium (1), 3 low (0); anything else medium.</summary>
-    public static int EngineQualityLevel(int qualitySetting) => qualitySetting switch
-    {
-        1 => 2,
-        2 => 1,
-        3 => 0,
-        _ => 1,
-    };
+    public static int EngineQualityLevel(int qualitySetting) => PlayerSettings.EngineQualityLevel(qualitySetting);
 
     /// <summary>Applies one quality value: its highlight, the engine's quality level and the stored value.</summary>
     public void QualitySettingsFunctions(int QualitySettingVal)

@@ -80,13 +80,24 @@ public sealed class Label : Graphic
     public TextLayout GetLayout(ITextMeasurer measurer)
     {
         var size = RectTransform.Size;
-        var key = new LayoutKey(text, fontSize, alignment, bold, richText, maxVisibleCharacters, wordWrap, lineSpacing, size, measurer);
+        var scale = OwnerOrNull?.Engine.UI.TextScale ?? 1f;
+        var key = new LayoutKey(text, fontSize, alignment, bold, richText, maxVisibleCharacters, wordWrap, lineSpacing, size, measurer, scale);
         if (layout is not null && key == layoutKey) return layout;
         layout ??= new TextLayout();
-        layout.Build(text, fontSize, bold, richText, wordWrap, alignment, size.X, size.Y, maxVisibleCharacters, lineSpacing, measurer);
+        // Larger text takes the largest step that still fits the box, so a screen never spills for it; at worst
+        // the label keeps the size it was laid out with.
+        for (var step = scale; ; step = MathF.Max(1f, step - 0.125f))
+        {
+            layout.Build(text, fontSize * step, bold, richText, wordWrap, alignment, size.X, size.Y, maxVisibleCharacters, lineSpacing, measurer);
+            if (step <= 1f || Fits(layout, size)) break;
+        }
         layoutKey = key;
         return layout;
     }
+
+    // A little room is kept on each side, so grown text never touches the edge of its chip or panel.
+    private bool Fits(TextLayout built, Vector2 box) =>
+        built.Height <= box.Y * 0.96f && (wordWrap || built.Width <= box.X * 0.86f);
 
     /// <summary>The layout with the measurer of the label's engine.</summary>
     public TextLayout GetLayout() => GetLayout(Engine.UI.TextMeasurer);
@@ -103,5 +114,5 @@ public sealed class Label : Graphic
     }
 
     private readonly record struct LayoutKey(string Text, float FontSize, TextAnchor Alignment, bool Bold, bool RichText,
-        int MaxVisible, bool WordWrap, float LineSpacing, Vector2 Size, ITextMeasurer Measurer);
+        int MaxVisible, bool WordWrap, float LineSpacing, Vector2 Size, ITextMeasurer Measurer, float Scale);
 }

@@ -46,6 +46,18 @@ public sealed class UiSystem : IEngineSystem
 
     public GameObject? CurrentSelected { get; internal set; }
 
+    /// <summary>
+    /// Every label's text size is multiplied by this (the player's larger text), as far as the text still fits its
+    /// box; 1 is the size each screen was laid out with.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float textScale = 1f;
+
     /// <summary>True while the selection was reached by keys or set by code, so the keys act on it and it shows highlighted.</summary>
     public bool IsNavigating { get; internal set; }
 

@@ -79,8 +79,8 @@ public sealed class PlayerSettingsTests
         using var host = new TestHost();
         var settings = PlayerSettings.Of(host.Engine);
         Assert.Equal(
-            ["QualitySetting=1", "Controls=1", "WindowMode=False", "WindowSize=\"1280x720\"", "VSync=True", "FrameRateCap=60",
-             "TextSize=100", "ShowFps=False", "AudioState=1", "MusicVolume=1", "EffectsVolume=1", "Sound=1"],
+            ["QualitySetting=1", "WindowMode=False", "WindowSize=\"1280x720\"", "VSync=True", "FrameRateCap=60", "TextSize=100",
+             "ShowFps=False", "Controls=1", "AudioState=1", "MusicVolume=1", "EffectsVolume=1", "Sound=1"],
             settings.All.All.Take(12).Select(s => s.Key + "=" + s.ValueText));
         Assert.All(settings.All.All, s => Assert.False(host.Preferences.HasKey(s.Key)));
         Assert.Same(settings, PlayerSettings.Of(host.Engine));

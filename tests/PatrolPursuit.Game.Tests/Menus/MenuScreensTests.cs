@@ -1,5 +1,6 @@
 using PatrolPursuit.Content.Menus;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Core.Settings;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
@@ -32,6 +33,41 @@ public sealed class MenuScreensTests
         host.StepSeconds(1f);
         var keys = host.Find<KeyBindingsScreen>()!;
         Assert.Equal(DrivingBindings.All.Select(r => DrivingBindings.Name(r.Default)), keys.KeyTexts.Select(t => t.Text));
+    }
+
+    [Fact]
+    public void The_settings_card_has_a_row_per_option_whose_chips_store_at_once_and_which_follows_changes_made_elsewhere()
+    {
+        using var host = new TestHost();
+        host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        host.LoadScene(MainMenuScene.Name);
+        host.StepSeconds(1f);
+        host.Find<MainMenuButtonHandler>()!.SettingsBtnPressed();
+        host.StepSeconds(1f);
+        var options = PlayerSettings.Of(host.Engine);
+        var rows = host.FindAll<OptionRowView>();
+        Assert.Equal(options.Rows.Select(r => r.Setting.Key), rows.Select(r => r.Key));
+
+        // Chips: the frame cap's "120" and the larger text, stored and applied as they are clicked.
+        var cap = rows.Single(r => r.Row!.Setting == options.FrameRateCap);
+        Click(host, Find<Button>(cap.GameObject, "120"));
+        Assert.Equal(120, host.Preferences.GetInt(SettingKeys.FrameRateCap));
+        Assert.Equal([false, false, true, false], cap.Lit.Select(l => l.ActiveSelf));
+        var text = rows.Single(r => r.Row!.Setting == options.TextSize);
+        Click(host, Find<Button>(text.GameObject, "LARGER"));
+        Assert.Equal(1.5f, host.Engine.UI.TextScale);
+
+        // The master volume is the one the pause slider and the mute key write: the card follows both at once.
+        var volume = rows.Single(r => r.Row!.Setting == options.Volume);
+        options.Volume.Value = 0.3f;
+        Assert.Equal(0.3f, volume.Slider!.Value, 3);
+        Assert.Equal("30%", volume.ValueText!.Text);
+        host.Preferences.SetInt(PreferenceKeys.AudioState, 0);
+        Assert.Equal("0%", volume.ValueText.Text);
+        Assert.Equal(0f, host.Engine.Audio.ListenerVolume);
+        volume.Slider.Value = 0.8f;
+        Assert.Equal(0.8f, host.Preferences.GetFloat(PreferenceKeys.AudioState), 3);
+        Assert.Equal(0.8f, host.Engine.Audio.ListenerVolume, 3);
     }
 
     [Fact]

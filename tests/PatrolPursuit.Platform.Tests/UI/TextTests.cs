@@ -48,6 +48,34 @@ public sealed class TextTests
         Assert.Equal("x and y", RichText.Strip("<b>x</b> and <color=#123456>y</color>"));
     }
 
+    // Half the size a character wide, lines 1.2 sizes apart: text grows with its size as a real font's does.
+    private sealed class ProportionalMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize / 2f;
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    [Theory]
+    // 200 x 80 box: "OK" grows all the way; "WINDOWED" takes the largest step that keeps room at the sides.
+    [InlineData(1f, "WINDOWED", 36f)]
+    [InlineData(1.5f, "OK", 54f)]
+    [InlineData(1.5f, "WINDOWED", 40.5f)]
+    [InlineData(1.5f, "A MUCH LONGER CAPTION", 36f)]
+    public void Larger_text_grows_as_far_as_it_fits_its_box_and_never_below_its_own_size(float scale, string text, float drawnSize)
+    {
+        using var scene = new UiScene();
+        scene.Engine.UI.TextMeasurer = new ProportionalMeasurer();
+        scene.Engine.UI.TextScale = scale;
+        var label = scene.AddRect("Label", new(0.5f, 0.5f), new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(200f, 80f)).AddComponent<Label>();
+        label.FontSize = 36f;
+        label.WordWrap = false;
+        label.Text = text;
+
+        Assert.Equal(drawnSize, label.GetLayout().FontSize);
+        Assert.Equal(36f, label.FontSize);
+    }
+
     [Fact]
     public void Words_wrap_inside_the_box_and_lines_align()
     {

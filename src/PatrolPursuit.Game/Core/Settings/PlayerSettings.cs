@@ -20,17 +20,19 @@ public sealed class PlayerSettings : IEngineSystem
     private PlayerSettings(Engine engine)
     {
         rows = new OptionRows(new SettingSet(engine.Preferences, engine.Log));
-        // The chips read from low to high; the stored values go the other way (1 high … 3 low).
+        // The card's first column: how the game looks. The chips read from low to high; the stored values go the
+        // other way (1 high … 3 low).
         Quality = rows.Choice(PreferenceKeys.QualitySetting, PreferenceDefaults.QualitySetting, "GRAPHICS", (3, "LOW"), (2, "MEDIUM"), (1, "HIGH"));
-        Controls = rows.ChoiceWithHint(PreferenceKeys.Controls, PreferenceDefaults.Controls, "CONTROLS",
-            "Automatic: the pedals hide while you drive with keys or a gamepad.", (1, "AUTOMATIC"), (2, "ON-SCREEN"));
         Fullscreen = rows.Switch(SettingKeys.WindowMode, false, "WINDOW", "WINDOWED", "FULLSCREEN");
         WindowSize = rows.Choice(SettingKeys.WindowSize, DefaultWindowSize, "WINDOW SIZE",
             ("1280x720", "1280×720"), ("1600x900", "1600×900"), ("1920x1080", "1920×1080"));
         VSync = rows.Switch(SettingKeys.VSync, true, "V-SYNC");
-        FrameRateCap = rows.Choice(SettingKeys.FrameRateCap, 60, "FRAME RATE", (30, "30"), (60, "60"), (120, "120"), (0, "UNLIMITED"));
+        FrameRateCap = rows.Choice(SettingKeys.FrameRateCap, 60, "FRAME CAP", (30, "30"), (60, "60"), (120, "120"), (0, "NONE"));
         TextSize = rows.Choice(SettingKeys.TextSize, 100, "TEXT SIZE", (100, "NORMAL"), (125, "LARGE"), (150, "LARGER"));
-        ShowFps = rows.Switch(SettingKeys.ShowFps, false, "FPS COUNTER", "HIDDEN", "SHOWN");
+        ShowFps = rows.Switch(SettingKeys.ShowFps, false, "FPS", "HIDDEN", "SHOWN");
+        // The second: how it plays and sounds.
+        Controls = rows.ChoiceWithHint(PreferenceKeys.Controls, PreferenceDefaults.Controls, "CONTROLS",
+            "Automatic: the pedals hide while you drive with keys or a gamepad.", (1, "AUTOMATIC"), (2, "ON-SCREEN"));
         Volume = rows.Slider(PreferenceKeys.AudioState, PreferenceDefaults.Volume, "VOLUME", VolumeEncoding.Instance);
         MusicVolume = rows.Slider(SettingKeys.MusicVolume, 1f, "MUSIC");
         EffectsVolume = rows.Slider(SettingKeys.EffectsVolume, 1f, "EFFECTS");
@@ -40,10 +42,39 @@ public sealed class PlayerSettings : IEngineSystem
         foreach (var row in DrivingBindings.All)
             rows.Set.Declare(DrivingBindings.PreferenceKey(row.Action), row.Default.ToString(), StringEncoding.Instance);
 
-        // What the game itself applies; the window's own options are followed by the desktop host.
+        // What the game itself applies, each in one place; the window's own options are followed by the desktop host.
         var audio = AudioSystem.Of(engine);
         Volume.ValueChanged += volume => audio.ListenerVolume = volume;
+        Follow(MusicVolume, volume => audio.SetBusVolume(AudioBus.Music, volume));
+        // Everything that is not music is an effect to the player: the one-shots, the engine, the siren.
+        Follow(EffectsVolume, volume =>
+        {
+            audio.SetBusVolume(AudioBus.Effects, volume);
+            audio.SetBusVolume(AudioBus.Vehicle, volume);
+            audio.SetBusVolume(AudioBus.Siren, volume);
+        });
+        Follow(TextSize, percent => engine.UI.TextScale = percent / 100f);
+        Quality.ValueChanged += value => engine.Rendering.SetQualityLevel(EngineQualityLevel(value), applyExpensiveChanges: true);
+        Fullscreen.ValueChanged += fullscreen => engine.Rendering.Fullscreen = fullscreen;
     }
+
+    /// <summary>Applies <paramref name="setting"/>'s value now and again after every change.</summary>
+    public static void Follow<T>(Setting<T> setting, Action<T> apply) where T : notnull
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        ArgumentNullException.ThrowIfNull(apply);
+        apply(setting.Value);
+        setting.ValueChanged += apply;
+    }
+
+    /// <summary>The engine's quality level for a stored quality value: 1 high (2), 2 medium (1), 3 low (0); anything else medium.</summary>
+    public static int EngineQualityLevel(int qualitySetting) => qualitySetting switch
+    {
+        1 => 2,
+        2 => 1,
+        3 => 0,
+        _ => 1,
+    };
 
     /// <summary>The engine's settings, declared on first use.</summary>
     public static PlayerSettings Of(Engine engine)

@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace PatrolPursuit.Desktop.UI;
+
+/// <summary>The frame rate in a corner of the window while the player has it shown; its text is made only when the number changes.</summary>
+public sealed class FpsCounter
+{
+    private int shownFps = -1;
+    private string text = string.Empty;
+
+    public bool Visible { get; set; }
+
+    public void Draw(UiPainter painter, int width, int height)
+    {
+        if (!Visible) return;
+        var fps = Raylib.GetFPS();
+        if (fps != shownFps)
+        {
+            shownFps = fps;
+            text = fps.ToString(CultureInfo.InvariantCulture) + " FPS";
+        }
+        var size = MathF.Max(14f, height / 40f);
+        var textWidth = painter.MeasureText(text, size, bold: true);
+        var padding = size * 0.35f;
+        // Bottom centre: the corners hold the map, the pedals and the pause button.
+        var box = new Rectangle((width - textWidth) / 2f - padding, height - size - padding * 3f, textWidth + padding * 2f, size + padding * 1.4f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawRectangleRounded(box, 0.4f, 6, new Color((byte)8, (byte)14, (byte)30, (byte)170));
+        painter.DrawText(text, new Vector2(box.X + padding, box.Y + padding * 0.7f), size, bold: true, new Color((byte)140, (byte)230, (byte)140, (byte)255), size);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+}
