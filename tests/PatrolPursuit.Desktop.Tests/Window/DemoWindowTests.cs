@@ -18,11 +18,7 @@ public class DemoWindowTests
     [Fact]
     public void The_demo_window_shows_sky_a_sunlit_box_and_the_interface()
     {
-        if (TestDisplay.Missing is { } reason)
-        {
-            Console.WriteLine(reason);
-            return;
-        }
+        if (TestDisplay.Missing is { } reason) Assert.Skip(reason);
         var folder = Path.Combine(Path.GetTempPath(), "patrol-pursuit-window-tests", Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(folder, "demo.png");
         var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(90),

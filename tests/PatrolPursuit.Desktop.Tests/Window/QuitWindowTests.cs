@@ -12,11 +12,7 @@ public class QuitWindowTests
     [Fact]
     public void The_game_exits_promptly_after_its_last_frame_with_the_sound_device_open()
     {
-        if (TestDisplay.Missing is { } reason)
-        {
-            Console.WriteLine(reason);
-            return;
-        }
+        if (TestDisplay.Missing is { } reason) Assert.Skip(reason);
         TestDisplay.Hold();
         var folder = Path.Combine(Path.GetTempPath(), "patrol-pursuit-window-tests", Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -25,11 +25,7 @@ public sealed class RenderPathWindowTests
     [Fact]
     public void Render_targets_inverted_culling_and_water_variants_show_on_screen()
     {
-        if (TestDisplay.Missing is { } reason)
-        {
-            Console.WriteLine(reason);
-            return;
-        }
+        if (TestDisplay.Missing is { } reason) Assert.Skip(reason);
         using var window = TestWindow.Open(Size, Size, "Render paths");
         using var host = new TestHost();
         using var renderer = new RaylibRenderer(host.Engine);
@@ -88,11 +84,7 @@ public sealed class RenderPathWindowTests
     [InlineData(2)]
     public void A_steady_frame_of_the_demo_town_allocates_nothing_at_every_quality(int quality)
     {
-        if (TestDisplay.Missing is { } reason)
-        {
-            Console.WriteLine(reason);
-            return;
-        }
+        if (TestDisplay.Missing is { } reason) Assert.Skip(reason);
         using var window = TestWindow.Open(320, 180, "Allocation");
         using var host = new TestHost();
         PatrolPursuit.Content.GameContent.Register(host.Engine);

@@ -3,7 +3,6 @@ using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Autoplay;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Platform.Testing;
-using Xunit.Abstractions;
 
 namespace PatrolPursuit.Game.Tests.Autoplay;
 

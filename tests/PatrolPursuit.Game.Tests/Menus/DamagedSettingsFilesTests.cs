@@ -35,7 +35,7 @@ public sealed class DamagedSettingsFilesTests : IDisposable
         var path = Lay(damage, StoreLinksFile.FileName);
         var log = new MemoryLogSink();
 
-        var links = await Task.Run(() => StoreLinksFile.Load(path, new Log(log))).WaitAsync(TimeSpan.FromSeconds(10));
+        var links = await Task.Run(() => StoreLinksFile.Load(path, new Log(log)), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Null(links.DeveloperPage);
         var line = Assert.Single(log.Entries);
@@ -50,7 +50,7 @@ public sealed class DamagedSettingsFilesTests : IDisposable
         var path = Lay(damage, AdSettingsFile.FileName);
         var log = new MemoryLogSink();
 
-        var settings = await Task.Run(() => AdSettingsFile.Load(path, new Log(log))).WaitAsync(TimeSpan.FromSeconds(10));
+        var settings = await Task.Run(() => AdSettingsFile.Load(path, new Log(log)), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Null(settings);
         var line = Assert.Single(log.Entries);

@@ -22,7 +22,7 @@ public sealed class MenuLayoutTests
         var cases = new TheoryData<int, int, int>();
         foreach (var levels in new[] { 10, 11, 16 })
         {
-            foreach (var window in Windows) cases.Add(levels, (int)window[0], (int)window[1]);
+            foreach (var window in Windows) cases.Add(levels, window.Data.Item1, window.Data.Item2);
         }
         return cases;
     }

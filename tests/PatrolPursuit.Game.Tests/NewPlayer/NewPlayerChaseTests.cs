@@ -1,7 +1,6 @@
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
-using Xunit.Abstractions;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
 using Timer = PatrolPursuit.Game.Gameplay.Timer;
 

@@ -35,7 +35,8 @@ public sealed class GameFileReaderTests : IDisposable
         Lay(layout, path);
 
         // A pipe that were opened would block here until a writer came: the test would hang, not fail.
-        var result = await Task.Run(() => GameFileReader.Read(path, limitBytes: 64)).WaitAsync(TimeSpan.FromSeconds(10));
+        var result = await Task.Run(() => GameFileReader.Read(path, limitBytes: 64), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(expected, result.Status);
         if (expected == GameFileReadStatus.Read)

@@ -104,7 +104,7 @@ public sealed class OddPreferencesFileTests : PreferencesFolderTests
         }
 
         // Opening a pipe would block until a writer came: the test would time out here rather than pass.
-        using var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+        using var store = await Task.Run(Open, TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(500, store.GetInt("TotalCoins", 500));
         var error = Assert.Single(LogLines.Entries);

@@ -16,8 +16,7 @@ public sealed class PreferencesSaveFailureTests
         using var disk = SmallDisk.TryMount();
         if (disk is null)
         {
-            Console.WriteLine(SmallDisk.Unavailable);
-            return;
+            Assert.Skip(SmallDisk.Unavailable);
         }
 
         var path = Path.Combine(disk.Path, PreferencesStore.FileName);
@@ -53,8 +52,7 @@ public sealed class PreferencesSaveFailureTests
         using var disk = SmallDisk.TryMount();
         if (disk is null)
         {
-            Console.WriteLine(SmallDisk.Unavailable);
-            return;
+            Assert.Skip(SmallDisk.Unavailable);
         }
 
         var path = Path.Combine(disk.Path, PreferencesStore.FileName);
@@ -98,8 +96,7 @@ public sealed class PreferencesSaveFailureTests
         using var disk = SmallDisk.TryMount();
         if (disk is null)
         {
-            Console.WriteLine(SmallDisk.Unavailable);
-            return;
+            Assert.Skip(SmallDisk.Unavailable);
         }
 
         disk.SetReadOnly(true);

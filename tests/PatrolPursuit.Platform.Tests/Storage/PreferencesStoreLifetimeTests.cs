@@ -121,8 +121,7 @@ public sealed class PreferencesStoreLifetimeTests : PreferencesFolderTests
         File.WriteAllText(PreferencesPath, "");
         if (!Run("mount", "--bind", original, PreferencesPath))
         {
-            Console.WriteLine("Cannot bind-mount here (needs root on Linux): the failed move aside is not checked.");
-            return;
+            Assert.Skip("Cannot bind-mount here (needs root on Linux): the failed move aside is not checked.");
         }
 
         try
@@ -146,8 +145,7 @@ public sealed class PreferencesStoreLifetimeTests : PreferencesFolderTests
         using var disk = SmallDisk.TryMount();
         if (disk is null)
         {
-            Console.WriteLine(SmallDisk.Unavailable);
-            return;
+            Assert.Skip(SmallDisk.Unavailable);
         }
 
         var path = Path.Combine(disk.Path, PreferencesStore.FileName);
