@@ -4,7 +4,6 @@ using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
-using Xunit.Abstractions;
 
 namespace PatrolPursuit.Game.Tests.FreePatrol;
 
