@@ -25,10 +25,10 @@ public sealed class GameplayLookTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void Every_day_look_starts_every_level_without_an_error(int weather, int season) =>
-        StartsEveryLevelWithoutAnError(time: 0, weather, season);
+    public void Every_day_look_starts_every_level_without_an_error_and_dressed_as_chosen(int weather, int season) =>
+        StartsEveryLevelDressedAsChosen(time: 0, weather, season);
 
-    internal static void StartsEveryLevelWithoutAnError(int time, int weather, int season)
+    internal static void StartsEveryLevelDressedAsChosen(int time, int weather, int season)
     {
         for (var level = 0; level < PatrolPursuit.Content.Levels.LevelCatalog.Levels.Count; level++)
         {
@@ -40,6 +40,35 @@ public sealed class GameplayLookTests
             Assert.True(errors.Count == 0, $"level {level}: {string.Join("; ", errors.Select(e => e.Text))}");
             Assert.NotNull(host.Engine.Rendering.ActiveSun);
             Assert.NotNull(host.Engine.Rendering.Skybox);
+            ShowsTheChosenLook(host, level, time, weather, season);
+        }
+    }
+
+    /// <summary>What a player sees of the choice: the sun of the time of day, the weather's effect and fog, the season's dress.</summary>
+    private static void ShowsTheChosenLook(TestHost host, int level, int time, int weather, int season)
+    {
+        var at = $"level {level}, time {time}, weather {weather}, season {season}";
+        var rendering = host.Engine.Rendering;
+        Assert.True((time == 1 ? "Night_Sun" : "Day_Sun") == rendering.ActiveSun!.GameObject.Name, at);
+
+        var sky = host.Find<WeatherSettings>()!;
+        Assert.True((weather == WeatherSettings.Rain) == (sky.RainingParticles is { } rain && rain.ActiveInHierarchy), "rain at " + at);
+        Assert.True((weather == WeatherSettings.Dust) == (sky.Duststrom is { } dust && dust.ActiveInHierarchy), "dust at " + at);
+        // Fog for the two fogs; the dust storm brings a haze of its own colour; rain clears the air.
+        Assert.True((weather != WeatherSettings.Rain) == rendering.Fog, "fog at " + at);
+        if (weather == WeatherSettings.Dust) Assert.True(rendering.FogColor.R > rendering.FogColor.B, "sandy haze at " + at);
+        // The night's own sky replaces the day's after the weather dims it; the night is dark anyway.
+        if (weather == WeatherSettings.DimmedFog && time == 0) Assert.True(WeatherSettings.DarkSky == rendering.Skybox!.Color, "dimmed sky at " + at);
+
+        var world = host.Find<EnvironmentSetting>()!;
+        var winter = season == EnvironmentSetting.Winter;
+        Assert.True(winter == (world.snowParticles is { IsDestroyed: false } snow && snow.ActiveInHierarchy), "snowfall at " + at);
+        // The season's materials are named for it ("GroundSnow", "RoadDesert"...): a swapped one would read wrong.
+        var dress = winter ? "Snow" : "Desert";
+        foreach (var surface in new[] { world.ground!, world.road! }.Concat(world.houses))
+        {
+            var material = surface.GetComponent<MeshRenderer>()!.Material!;
+            Assert.True(material.Name.EndsWith(dress, StringComparison.Ordinal), $"{surface.Name} wears {material.Name} at {at}");
         }
     }
 
