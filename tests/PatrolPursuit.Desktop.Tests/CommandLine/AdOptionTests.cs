@@ -23,7 +23,9 @@ public class AdOptionTests
     [InlineData("none")]
     [InlineData("1")]
     [InlineData("")]
-    public void Other_ad_modes_are_refused(string value) => Assert.NotEmpty(new GameCommandLine().Parse(["--ads", value]).Errors);
+    public void Other_ad_modes_are_refused_with_the_modes_there_are(string value) =>
+        Assert.Equal($"--ads must be off, house or flaky, not '{value}'.",
+            Assert.Single(new GameCommandLine().Parse(["--ads", value]).Errors).Message);
 
     [Fact]
     public void The_shipped_settings_file_is_well_formed()

@@ -71,10 +71,18 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
-    public void The_shortest_fixed_frame_time_still_runs()
+    public void The_shortest_fixed_frame_time_still_runs_and_each_frame_moves_the_clock_by_exactly_that()
     {
-        var result = new GameCommandLine().Parse(["--fixed-dt", "0.001"]);
+        var commandLine = new GameCommandLine();
+        var dataDir = Path.Combine(Path.GetTempPath(), "patrol-pursuit-fixed-dt-tests", Guid.NewGuid().ToString("N"));
+        var result = commandLine.Parse(["--fixed-dt", "0.001", "--headless", "--scene", "Demo", "--frames", "50", "--data-dir", dataDir]);
         Assert.Empty(result.Errors);
+
+        using var host = new GameHost(commandLine.Bind(result), consoleLog: false);
+        host.RunHeadless();
+
+        Assert.Equal(0.001f, host.Engine.Time.UnscaledDeltaTime, 6);
+        Assert.Equal(0.05f, host.Engine.Time.UnscaledTime, 4);
     }
 
     [Theory]

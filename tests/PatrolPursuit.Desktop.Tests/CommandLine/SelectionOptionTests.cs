@@ -22,15 +22,19 @@ public class SelectionOptionTests
     }
 
     [Theory]
-    [InlineData("--level", "10")]
-    [InlineData("--level", "-1")]
-    [InlineData("--vehicle", "5")]
-    [InlineData("--vehicle", "CAR5")]
-    [InlineData("--vehicle", "-0")]
-    public void Values_outside_the_levels_and_slots_are_refused(string option, string value)
+    [InlineData("--level", "10", "--level must be 0-{last}, not 10.")]
+    [InlineData("--level", "-1", "--level must be 0-{last}, not -1.")]
+    [InlineData("--vehicle", "5", "--vehicle must be 0-{last} or {slots}, not '5'.")]
+    [InlineData("--vehicle", "CAR5", "--vehicle must be 0-{last} or {slots}, not 'CAR5'.")]
+    [InlineData("--vehicle", "-0", "--vehicle must be 0-{last} or {slots}, not '-0'.")]
+    public void Values_outside_the_levels_and_slots_are_refused_with_the_range_there_is(string option, string value, string expected)
     {
+        var vehicles = Content.Vehicles.PoliceFleet.Vehicles;
+        var last = option == "--level" ? Content.Levels.LevelCatalog.Levels.Count - 1 : vehicles.Count - 1;
+        expected = expected.Replace("{last}", last.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("{slots}", string.Join(", ", vehicles.Select(v => v.Slot)));
         var result = new GameCommandLine().Parse([option, value]);
-        Assert.NotEmpty(result.Errors);
+        Assert.Equal(expected, Assert.Single(result.Errors).Message);
     }
 
     [Fact]

@@ -24,14 +24,14 @@ public class WorldLookOptionTests
     }
 
     [Theory]
-    [InlineData("--weather", "4")]
-    [InlineData("--weather", "-1")]
-    [InlineData("--weather", "rain")]
-    [InlineData("--time", "dusk")]
-    [InlineData("--season", "summer")]
-    public void Values_outside_the_looks_are_refused(string option, string value)
+    [InlineData("--weather", "4", "--weather must be 0, 1, 2 or 3, not 4.")]
+    [InlineData("--weather", "-1", "--weather must be 0, 1, 2 or 3, not -1.")]
+    [InlineData("--weather", "rain", "--weather must be a whole number, not 'rain'.")]
+    [InlineData("--time", "dusk", "--time must be day or night, not 'dusk'.")]
+    [InlineData("--season", "summer", "--season must be winter or desert, not 'summer'.")]
+    public void Values_outside_the_looks_are_refused_with_the_looks_there_are(string option, string value, string expected)
     {
-        Assert.NotEmpty(new GameCommandLine().Parse([option, value]).Errors);
+        Assert.Equal(expected, Assert.Single(new GameCommandLine().Parse([option, value]).Errors).Message);
     }
 
     [Fact]
