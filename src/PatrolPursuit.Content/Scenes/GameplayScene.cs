@@ -52,6 +52,7 @@ public static class GameplayScene
         var level = levels[StoredSelection.Read(ctx.Engine.Preferences, GameConstants.SelectedLevel, levels.Length)];
 
         var controller = ctx.Create(ControllerName).AddComponent<GameController>();
+        controller.GameObject.AddComponent<Game.Progress.ServiceRecordCounter>();
         controller._Levels = Array.ConvertAll(levels, l => l.ToLevelInfo());
         controller.Player_Car = PoliceVehicles.AsCars(vehicles);
         controller.AI_Pos = level.AI_Pos;

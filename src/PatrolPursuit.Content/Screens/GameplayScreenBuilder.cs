@@ -52,6 +52,7 @@ public static class GameplayScreenBuilder
         var (failedScreen, failedRestart, failedHome) = GameplayDialogs.Failed(root);
         var (pauseScreen, resume, pauseRestart, pauseHome, pauseLevel, volume) = GameplayDialogs.Pause(root);
         var (adScreen, adOk) = GameplayDialogs.AdNotAvailable(root);
+        handler.CityClosedCard = CityClosedCardBuilder.Build(root);
         var fades = UiFactory.StretchNode(root, "FadeEffect_parent");
         hud.AddComponent<HudVisibility>().Covers = [arrestScreen, completeScreen, failedScreen];
 

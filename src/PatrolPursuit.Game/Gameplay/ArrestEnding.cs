@@ -66,6 +66,10 @@ public static class ArrestEnding
         LevelProgress.Complete(controller.Engine.Preferences, controller.Engine.Log, controller._Levels.Length);
         controller.LastCase = CaseRecords.Solve(controller.Engine.Preferences, controller.Engine.Log,
             controller.CurrentLevelNo, level.Badges, pursuitSeconds, secondsLeft);
+        CareerStats.Add(controller.Engine.Preferences, CareerStats.ArrestsKey, 1);
+        // The last case solved for the first time closes the city's book: its card comes up over the result.
+        if (controller.LastCase.FirstSolve && controller.CurrentLevelNo == controller._Levels.Length - 1)
+            screen?.CityClosedCard?.SetActive(true);
         level.Player_Cam?.SetActive(false);
         AdmobAds.Instance.ShowLargeBannerAd();
         AdsHandler.Instance?.OrvoInterstitial();

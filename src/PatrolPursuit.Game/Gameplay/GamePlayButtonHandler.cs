@@ -56,6 +56,9 @@ public sealed class GamePlayButtonHandler : GameBehaviour
 
     public GameObject? MinMapCanvas;
 
+    /// <summary>The closing card of the first time the last case is solved; it opens over the level-complete screen.</summary>
+    public GameObject? CityClosedCard;
+
     protected override void Awake()
     {
         Soundmanager = Scenes.FindObjectOfType<SoundManager>();

@@ -33,6 +33,7 @@ public class SurrendarBar : GameBehaviour
     public void TakeDamage()
     {
         if (Health is null) return;
+        Progress.CareerStats.Add(Prefs, Progress.CareerStats.RamsKey, 1);
         Health.FillAmount = Math.Clamp(Health.FillAmount + HitStep, 0f, 1f);
         if (Health.FillAmount < 1f) return;
 
