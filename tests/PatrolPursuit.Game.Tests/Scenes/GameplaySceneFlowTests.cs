@@ -140,6 +140,8 @@ public sealed class GameplaySceneFlowTests
         Assert.Equal(10, host.Preferences.GetInt(PreferenceKeys.UnlockedLevelsCount));
         Assert.Equal(0, host.Preferences.GetInt(GameConstants.SelectedLevel));
 
+        // The first solve of the last case opens the closing card over the result first.
+        Click(host, Find<Button>(screen.CityClosedCard!, "Continue"));
         var before = GameController.Instance;
         Click(host, Find<Button>(screen.LevelComplete_Screen!, "Restart"));
         Assert.True(host.StepUntil(() => !ReferenceEquals(before, GameController.Instance), 13f));
