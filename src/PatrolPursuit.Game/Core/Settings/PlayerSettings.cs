@@ -42,17 +42,10 @@ public sealed class PlayerSettings : IEngineSystem
         foreach (var row in DrivingBindings.All)
             rows.Set.Declare(DrivingBindings.PreferenceKey(row.Action), row.Default.ToString(), StringEncoding.Instance);
 
-        // What the game itself applies, each in one place; the window's own options are followed by the desktop host.
+        // What the game itself applies, each in one place; the window's own options are followed by the desktop window.
         var audio = AudioSystem.Of(engine);
         Volume.ValueChanged += volume => audio.ListenerVolume = volume;
-        Follow(MusicVolume, volume => audio.SetBusVolume(AudioBus.Music, volume));
-        // Everything that is not music is an effect to the player: the one-shots, the engine, the siren.
-        Follow(EffectsVolume, volume =>
-        {
-            audio.SetBusVolume(AudioBus.Effects, volume);
-            audio.SetBusVolume(AudioBus.Vehicle, volume);
-            audio.SetBusVolume(AudioBus.Siren, volume);
-        });
+        // The music and effects volumes reach their buses through the sound mix, with its ducks (Sound/SoundMix).
         Follow(TextSize, percent => engine.UI.TextScale = percent / 100f);
         Quality.ValueChanged += value => engine.Rendering.SetQualityLevel(EngineQualityLevel(value), applyExpensiveChanges: true);
         Fullscreen.ValueChanged += fullscreen => engine.Rendering.Fullscreen = fullscreen;
