@@ -23,6 +23,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "autoplay-loop") return Profiling.AutoplayLoop.Run(args[1..]);
         // "gameplay-loop [frames]" steps the gameplay benchmark's pursuit and prints its allocation per frame.
         if (args.Length > 0 && args[0] == "gameplay-loop") return Profiling.GameplayLoop.Run(args[1..]);
+        // "audio-mix [level] [folder]" plays the menu and a level headless and prints the mix's loudness against its targets.
+        if (args.Length > 0 && args[0] == "audio-mix") return Audio.AudioMixCheck.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -67,6 +67,21 @@ internal static class SignalProcessing
         }
     }
 
+    /// <summary>
+    /// Scales the buffer so its RMS level is <paramref name="rmsDb"/> dBFS: sounds that play in the same place (the
+    /// menu and the gameplay music, the two jingles) then sound equally loud whatever their peaks. Peaks may pass
+    /// 1; the mix has the headroom and the master limiter for them.
+    /// </summary>
+    public static void NormalizeLoudness(float[] samples, float rmsDb)
+    {
+        double power = 0;
+        foreach (float s in samples) power += (double)s * s;
+        if (power <= 0) return;
+        double rms = Math.Sqrt(power / samples.Length);
+        float scale = (float)(Math.Pow(10, rmsDb / 20) / rms);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+    }
+
     /// <summary>Short linear fades at both ends of a one-shot sound, so it starts and ends without a click.</summary>
     public static void FadeEdges(float[] samples, int fadeInSamples, int fadeOutSamples)
     {

@@ -14,7 +14,7 @@ public static class SoundControllerBuilder
     public const string ObjectName = "SoundAndMusicController";
 
     /// <summary>Music sits under the effects and the car so the chase still reads.</summary>
-    public const float MusicVolume = 0.55f;
+    public const float MusicVolume = 0.7f;
 
     public static SoundAndMusicController Build(SceneBuildContext ctx)
     {

@@ -27,6 +27,18 @@ public sealed class SoundLibrary
     public const string TyreSquealName = "TyreSqueal";
     public const string RadioCallName = "RadioCall";
 
+    /// <summary>
+    /// Loudness of every music loop, in dBFS RMS: the menu and the level play at the same level. As loud as the
+    /// loop with the sharpest peaks can be with them at -1 dBFS.
+    /// </summary>
+    public const float MusicRmsDb = -18f;
+
+    /// <summary>Loudness of both jingles, in dBFS RMS: a failure is as loud as a success (the success's peaks at -1 dBFS).</summary>
+    public const float JingleRmsDb = -16.5f;
+
+    /// <summary>The clips matched in loudness rather than peak.</summary>
+    public static IReadOnlyList<string> LoudnessMatched { get; } = [MissionCompleteName, MissionFailedName, MenuMusicName, NightMenuMusicName, GameplayMusicName];
+
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
 
     private readonly FrozenDictionary<string, Lazy<AudioClip>> clips;
@@ -43,11 +55,11 @@ public sealed class SoundLibrary
             [EngineHumName] = EngineHumSynth.Render,
             [ButtonClickName] = InterfaceSoundSynth.ButtonClick,
             [KeyHitName] = InterfaceSoundSynth.KeyHit,
-            [MissionCompleteName] = JingleSynth.MissionComplete,
-            [MissionFailedName] = JingleSynth.MissionFailed,
-            [MenuMusicName] = MenuMusicSynth.Render,
-            [NightMenuMusicName] = NightMenuMusicSynth.Render,
-            [GameplayMusicName] = GameplayMusicSynth.Render,
+            [MissionCompleteName] = rate => AtLoudness(JingleSynth.MissionComplete(rate), JingleRmsDb),
+            [MissionFailedName] = rate => AtLoudness(JingleSynth.MissionFailed(rate), JingleRmsDb),
+            [MenuMusicName] = rate => AtLoudness(MenuMusicSynth.Render(rate), MusicRmsDb),
+            [NightMenuMusicName] = rate => AtLoudness(NightMenuMusicSynth.Render(rate), MusicRmsDb),
+            [GameplayMusicName] = rate => AtLoudness(GameplayMusicSynth.Render(rate), MusicRmsDb),
             [ThumpName] = ThumpSynth.Render,
             [RamLightName] = RamImpactSynth.Light,
             [RamHeavyName] = RamImpactSynth.Heavy,
@@ -140,6 +152,12 @@ public sealed class SoundLibrary
 
         clip = null;
         return false;
+    }
+
+    private static float[] AtLoudness(float[] samples, float rmsDb)
+    {
+        SignalProcessing.NormalizeLoudness(samples, rmsDb);
+        return samples;
     }
 
     /// <summary>Builds every clip now, in parallel, so none is built in the middle of play.</summary>

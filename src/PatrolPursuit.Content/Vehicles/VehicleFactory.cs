@@ -21,6 +21,12 @@ public static class VehicleFactory
     /// <summary>The spinning tyre inside each wheel model.</summary>
     public const string TyreName = "Tyre";
 
+    /// <summary>The engine loop's loudness at full load (it idles at about half of it).</summary>
+    public const float EngineVolume = 0.22f;
+
+    /// <summary>The loudness of the hardest ram; over 1 because a hit is short and must stand out of the chase.</summary>
+    public const float RamVolume = 1.6f;
+
     /// <summary>Names of the wheel models, front-left first.</summary>
     public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
 
@@ -61,12 +67,15 @@ public static class VehicleFactory
         controller.Handling = handling;
         controller.UsePlayerInput = playerInput;
         controller.EngineClip = SoundLibrary.Shared.EngineHum;
+        // Under the rams and the siren, over the music: the car is felt more than heard.
+        controller.EngineVolume = EngineVolume;
         if (playerInput)
         {
             // The player's car is the one heard up close: every hit it takes and every slide of its tyres.
             var impacts = root.AddComponent<CarImpactSound>();
             impacts.KnockClip = SoundLibrary.Shared.RamLight;
             impacts.CrunchClip = SoundLibrary.Shared.RamHeavy;
+            impacts.Volume = RamVolume;
             var squeal = root.AddComponent<CarTyreSound>();
             squeal.Car = controller;
             squeal.SquealClip = SoundLibrary.Shared.TyreSqueal;

@@ -9,5 +9,5 @@ namespace PatrolPursuit.Desktop.Audio;
 /// </summary>
 internal static class MixBalance
 {
-    public static BusVolumes Game => new(Effects: 0.6f, Music: 0.5f, Vehicle: 0.5f, Siren: 0.3f);
+    public static BusVolumes Game => new(Effects: 0.48f, Music: 0.5f, Vehicle: 1f, Siren: 0.14f);
 }

@@ -18,8 +18,8 @@ public sealed class SoundMix : IEngineSystem
     public const float PausedVehicle = 0.15f;
     public const float PausedSiren = 0.2f;
 
-    /// <summary>The music while the siren sounds: about 3 dB down.</summary>
-    public const float MusicUnderSiren = 0.7f;
+    /// <summary>The music while the siren sounds: 2 dB down, still the chase's music.</summary>
+    public const float MusicUnderSiren = 0.79f;
 
     /// <summary>Seconds a duck takes to come in or go out, roughly.</summary>
     public const float GlideSeconds = 0.25f;

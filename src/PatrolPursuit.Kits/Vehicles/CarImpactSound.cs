@@ -31,7 +31,7 @@ public sealed class CarImpactSound : GameBehaviour
 
     public AudioClip? CrunchClip { get; set; }
 
-    /// <summary>Loudness of the hardest hit, 0..1.</summary>
+    /// <summary>Loudness of the hardest hit: 1 plays the clip at its own level; a short hit may go higher to be heard.</summary>
     public float Volume { get; set; } = 1f;
 
     /// <summary>The source the hits play on, once one has sounded.</summary>

@@ -28,6 +28,10 @@ public class SoundLibraryTests
         { SoundLibrary.MenuMusicName, 30f, 90f },
         { SoundLibrary.NightMenuMusicName, 30f, 90f },
         { SoundLibrary.GameplayMusicName, 30f, 90f },
+        { SoundLibrary.RamLightName, 0.2f, 0.5f },
+        { SoundLibrary.RamHeavyName, 0.5f, 1f },
+        { SoundLibrary.TyreSquealName, 1f, 2f },
+        { SoundLibrary.RadioCallName, 1f, 2f },
     };
 
     [Theory]
@@ -48,10 +52,21 @@ public class SoundLibraryTests
             energy += s * s;
         }
 
-        // Peaks at -1 dBFS: loud, never clipped.
-        Assert.Equal(-1.0, 20 * Math.Log10(peak), 2);
+        // Peaks at -1 dBFS: loud, never clipped. Music and jingles are matched by loudness instead, peaks at most there.
+        if (SoundLibrary.LoudnessMatched.Contains(name)) Assert.InRange(20 * Math.Log10(peak), -12.0, -0.99);
+        else Assert.Equal(-1.0, 20 * Math.Log10(peak), 2);
         double rmsDb = 10 * Math.Log10(energy / clip.Samples.Length);
         Assert.InRange(rmsDb, -30.0, -2.0);
+    }
+
+    [Theory]
+    [InlineData(SoundLibrary.MenuMusicName, SoundLibrary.GameplayMusicName)]
+    [InlineData(SoundLibrary.NightMenuMusicName, SoundLibrary.GameplayMusicName)]
+    [InlineData(SoundLibrary.MissionCompleteName, SoundLibrary.MissionFailedName)]
+    public void Sounds_that_take_turns_in_the_same_place_are_equally_loud(string one, string other)
+    {
+        static double RmsDb(float[] s) => 10 * Math.Log10(s.Average(x => (double)x * x));
+        Assert.Equal(RmsDb(Library.Get(one).Samples), RmsDb(Library.Get(other).Samples), 1);
     }
 
     [Theory]
@@ -59,6 +74,7 @@ public class SoundLibraryTests
     [InlineData(SoundLibrary.SirenYelpName)]
     [InlineData(SoundLibrary.HornName)]
     [InlineData(SoundLibrary.EngineHumName)]
+    [InlineData(SoundLibrary.TyreSquealName)]
     public void Looping_sounds_meet_themselves_at_the_loop_point(string name)
     {
         var s = Library.Get(name).Samples;
