@@ -63,8 +63,11 @@ public sealed class LevelRecorder : IEngineSystem
 
     void IEngineSystem.EndFrame()
     {
-        if (watch is null) return;
+        if (watch is null || header is null) return;
         watch.AfterFrame();
+        // Autoplay may join the level after its scene is built (a level opened from the command line) but before
+        // its first frame; that is where the replay attaches it too.
+        if (watch.Frames == 1) header = header with { Autoplay = engine.Scenes.FindObjectOfType<AutoplayDriver>() is not null };
         if (watch.Ended) FinishNow();
     }
 
@@ -86,7 +89,7 @@ public sealed class LevelRecorder : IEngineSystem
             Weather = store.GetInt(PreferenceKeys.WeatherType),
             TimeOfDay = store.GetInt(PreferenceKeys.Timezone),
             Season = store.GetInt(PreferenceKeys.SelectedSeason),
-            Autoplay = engine.Scenes.FindObjectOfType<AutoplayDriver>() is not null,
+            Autoplay = false,
             AdMode = (byte)(engine.GetSystem<AdNetworks>()?.Mode ?? AdMode.Off),
             StartLocalTime = engine.Application.Now,
             Clock = engine.Time.Capture(),
