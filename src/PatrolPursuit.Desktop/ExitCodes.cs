@@ -31,9 +31,9 @@ public static class ExitCodes
     public static string Table =>
         $"""
         Exit codes:
-          {Success}   ran normally; with --autoplay the level was completed and saved
-          {LevelFailed}   --autoplay: the level failed
-          {UsageError}   a wrong option or an unusable path (nothing was started)
+          {Success}   ran normally; with --autoplay the level was completed and saved; with --replay --headless the replay reached its recorded end
+          {LevelFailed}   --autoplay: the level failed; --replay --headless: the replay did not reach its recorded end
+          {UsageError}   a wrong option, an unusable path or a replay file that can't be played (nothing was started)
           {NotSaved}   --autoplay: the level was completed but the progress could not be saved
           {TimeRanOut}   --autoplay: --seconds or --frames ran out before the level ended
           {NoLevel}   --autoplay: the scene has no level to play

@@ -40,6 +40,8 @@ public sealed class GameCommandLine
     private readonly Option<string?> ads = new("--ads") { Description = "Ads: off (none), house (the game's own ads, the default) or flaky (slow, often failing, for testing)." };
     private readonly Option<string?> writeIcons = new("--write-icons") { Description = "Write the application icon as PNG files in the icon theme layout under this folder (FOLDER/hicolor/48x48/apps/…), then exit." };
     private readonly Option<bool> freePatrol = new("--free-patrol") { Description = "Play a free-patrol shift (stores \"FreeMode\" 1); opens the gameplay scene unless --scene names another." };
+    private readonly Option<string?> record = new("--record") { Description = "Save the recording of the level played to this file when it ends or the game quits." };
+    private readonly Option<string?> replay = new("--replay") { Description = "Play a saved replay; with --headless, check it: exit 0 when it reaches its recorded end, 1 when not, 2 when the file is refused." };
     private readonly Option<string?> windowed = new("--windowed") { Description = "Window size as WIDTHxHEIGHT, e.g. 1280x720." };
 
     public GameCommandLine()
@@ -47,7 +49,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, audioOut, quality, windowed, level, vehicle, autoplay,
-            weather, time, season, ads, writeIcons, freePatrol,
+            weather, time, season, ads, record, replay, writeIcons, freePatrol,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
@@ -94,6 +96,12 @@ public sealed class GameCommandLine
         dataDir.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFolder));
         logFile.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         screenshot.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
+        record.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
+        replay.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(record) is not null && r.GetResult(replay) is not null) r.AddError("--record and --replay can't be used together.");
+        });
         audioOut.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         writeIcons.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFolder));
         windowed.Validators.Add(r =>
@@ -121,6 +129,8 @@ public sealed class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             LogFile = result.GetValue(logFile),
             AudioOutPath = result.GetValue(audioOut),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
             IconFolder = result.GetValue(writeIcons),
             Quality = result.GetValue(quality) ?? GameOptions.DefaultQuality,
             QualityGiven = result.GetValue(quality) is not null,

@@ -2,10 +2,12 @@ using PatrolPursuit.Content;
 using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Game.Autoplay;
+using PatrolPursuit.Game.Replays;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Storage;
 using PatrolPursuit.Platform.Timing;
 
 namespace PatrolPursuit.Desktop;
@@ -54,6 +56,8 @@ public sealed class GameHost : IDisposable
             Product = PatrolPursuitProduct.Identity,
             DataDirectory = options.DataDirectory,
             LogSinks = sinks,
+            // A replay plays on a throwaway copy of the store it was recorded with: watching changes nothing of the player's.
+            Preferences = options.Replay is { } watched ? PreferencesStore.InMemory(watched.Header.Store) : null,
         });
         if (firstLines is null && options.Headless)
         {
@@ -74,6 +78,16 @@ public sealed class GameHost : IDisposable
         InstallAds(options);
         Game.Menus.StoreLinks.Install(Engine, Game.Menus.StoreLinksFile.Load(Path.Combine(AppContext.BaseDirectory, "Assets", Game.Menus.StoreLinksFile.FileName), Engine.Log));
         GameContent.Register(Engine);
+        if (options.Replay is { } replay)
+        {
+            SceneName = replay.Header.Scene;
+            Replay = ReplayPlayer.Start(Engine, replay);
+            // The headless loop and the window's painter run the GUI pass themselves.
+            Replay.RunsGui = false;
+            return;
+        }
+        Recorder = LevelRecorder.Of(Engine);
+        if (options.RecordPath is { } recordPath) Recorder.Finished += recording => SaveRecording(recording, recordPath);
         var asked = options.Scene ?? (options.FreePatrol ? Game.Core.GameConstants.Gameplay : GameContent.FirstScene);
         SceneName = SceneNameMatch.Find(asked, Engine.Scenes.RegisteredScenes.ToArray(), out var unknown)
             ?? throw new UnknownSceneException(unknown);
@@ -88,6 +102,28 @@ public sealed class GameHost : IDisposable
             var throughMenus = options.Scene is null && !options.FreePatrol;
             Autoplay = AutoplayDriver.Attach(Engine, quitWhenDone: options.Headless && !throughMenus);
             if (throughMenus) MenuAutoplay = Game.Autoplay.MenuAutoplay.Attach(Engine, Autoplay, quitWhenDone: options.Headless);
+        }
+    }
+
+    /// <summary>Records every level played (null while a replay plays).</summary>
+    public LevelRecorder? Recorder { get; }
+
+    /// <summary>The replay being played, with --replay.</summary>
+    public ReplayPlayer? Replay { get; }
+
+    /// <summary>The build name replays of this game carry.</summary>
+    public static string ReplayBuild => ReplayFile.BuildName(PatrolPursuitProduct.Identity.Version);
+
+    private void SaveRecording(ReplayFile recording, string path)
+    {
+        try
+        {
+            recording.Save(path);
+            Engine.Log.Info($"Replay saved to {Path.GetFullPath(path)} ({recording.End.Describe()})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Could not save the replay to {path} ({e.Message}); the game goes on.");
         }
     }
 
@@ -114,7 +150,9 @@ public sealed class GameHost : IDisposable
     {
         var path = options.AdSettingsPath ?? Path.Combine(AppContext.BaseDirectory, "Assets", AdSettingsFile.FileName);
         var settings = AdSettingsFile.Load(path, Engine.Log);
-        var networks = AdNetworks.Install(Engine, options.Ads, settings, HouseAds.Build());
+        // A replay's ads behave as they did when it was recorded (none of them is shown while it plays).
+        var mode = options.Replay is { } replay ? (AdMode)replay.Header.AdMode : options.Ads;
+        var networks = AdNetworks.Install(Engine, mode, settings, HouseAds.Build());
         Engine.Log.Info($"Ads: {networks.Mode.ToString().ToLowerInvariant()}");
     }
 
@@ -136,14 +174,19 @@ public sealed class GameHost : IDisposable
     /// <summary>True once the frame or time limit is reached, or the game asked to quit.</summary>
     public bool Finished =>
         Engine.Application.QuitRequested
+        || Replay is { Finished: true }
         || (Options.Frames is { } frames && FrameCount >= frames)
         || (Options.Seconds is { } seconds && Engine.Time.UnscaledTime >= seconds - 1e-6);
 
     /// <summary>One frame of the game's logic: the clock moves on (when fixed) and the engine ticks.</summary>
     public void Frame()
     {
-        fixedClock?.Advance();
-        Engine.Tick();
+        if (Replay is not null) Replay.Step();
+        else
+        {
+            fixedClock?.Advance();
+            Engine.Tick();
+        }
         FrameCount++;
     }
 
@@ -170,6 +213,8 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // Quitting mid-level still leaves the recording of what was played.
+        if (Recorder is not null) Guarded(Recorder.FinishNow, "ending the recording");
         Guarded(Engine.Shutdown, "shutting down");
         if (mixFile is not null) Guarded(mixFile.Dispose, "closing the sound file");
         Guarded(Engine.Dispose, "releasing the engine");

@@ -44,6 +44,15 @@ public sealed class GameOptions
     /// <summary>Write the final mix here as WAV: what the device gets with a window, the mix in game time headless.</summary>
     public string? AudioOutPath { get; set; }
 
+    /// <summary>Save each level's recording here when the level ends or the game quits.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Play this saved replay instead of a game (its path; <see cref="Replay"/> holds it once read).</summary>
+    public string? ReplayPath { get; set; }
+
+    /// <summary>The replay to play, read from <see cref="ReplayPath"/> before the run starts.</summary>
+    public Game.Replays.ReplayFile? Replay { get; set; }
+
     /// <summary>0 lowest, 1, 2 highest.</summary>
     public int Quality { get; set; } = DefaultQuality;
 

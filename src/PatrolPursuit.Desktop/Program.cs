@@ -1,3 +1,5 @@
+using PatrolPursuit.Game.Replays;
+
 namespace PatrolPursuit.Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
@@ -27,6 +29,18 @@ public static class Program
     private static int Run(GameOptions options)
     {
         if (options.IconFolder is { } icons) return WriteIcons(icons);
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                options.Replay = ReplayFile.Load(replayPath, GameHost.ReplayBuild);
+            }
+            catch (ReplayFileException refused)
+            {
+                Console.Error.WriteLine(refused.Message);
+                return ExitCodes.UsageError;
+            }
+        }
         // A game playing itself keeps its progress out of the player's: without --data-dir it gets a folder of its own.
         using var throwaway = options.Autoplay && options.DataDirectory is null ? ThrowawayDataFolder.Create() : null;
         if (throwaway is not null) options.DataDirectory = throwaway.Path;
@@ -34,6 +48,7 @@ public static class Program
         using var runLog = RunLog.Open(options.LogFile, useDefault: !options.Headless);
         try
         {
+            if (options.Headless && options.Replay is not null) return CheckReplay(options, runLog);
             return options.Headless ? RunHeadless(options, runLog) : GameWindow.Run(options, runLog);
         }
         catch (UnknownSceneException ex)
@@ -81,6 +96,38 @@ public static class Program
         verdict ??= AutoplayVerdict.Of(driver.Outcome, UnsavedBecause(host), host.Engine.Time.UnscaledTime);
         if (verdict.Value.Explanation is { } line) Console.Error.WriteLine(line);
         return verdict.Value.ExitCode;
+    }
+
+    /// <summary>Plays a replay as fast as the machine can and says whether it reached the end it recorded.</summary>
+    private static int CheckReplay(GameOptions options, RunLog runLog)
+    {
+        var host = new GameHost(options, runLog: runLog);
+        ReplayEndState reached;
+        try
+        {
+            host.RunHeadless();
+            reached = host.Replay!.EndState();
+        }
+        finally
+        {
+            host.Dispose();
+        }
+        var player = host.Replay!;
+        var recorded = player.File.End;
+        Console.WriteLine($"Recorded: {recorded.Describe()}");
+        Console.WriteLine($"Replayed: {reached.Describe()}");
+        if (player.Diverged is { } where)
+        {
+            Console.Error.WriteLine(ReplayVerdict.Diverged(where, player.Watch.LevelSeconds));
+            return ExitCodes.LevelFailed;
+        }
+        if (!recorded.Matches(reached))
+        {
+            Console.Error.WriteLine("The replay did not reach the end it recorded.");
+            return ExitCodes.LevelFailed;
+        }
+        Console.WriteLine("The replay reached the end it recorded.");
+        return ExitCodes.Success;
     }
 
     /// <summary>Null when everything the run changed is on the disk, else why it is not.</summary>
