@@ -5,7 +5,6 @@ using PatrolPursuit.Game.Replays;
 using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Replays;
 using PatrolPursuit.Platform.Testing;
-using Xunit.Abstractions;
 
 namespace PatrolPursuit.Game.Tests.Replays;
 
