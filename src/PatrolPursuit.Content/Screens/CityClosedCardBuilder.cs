@@ -17,14 +17,24 @@ public static class CityClosedCardBuilder
         var totals = DialogBuilder.Line(card, "Totals", string.Empty, 80f, 50f, UiTypeScale.Body, UiPalette.Amber, bold: true);
         var heading = DialogBuilder.Line(card, "BestHeading", "BEST TIMES", 146f, 40f, UiTypeScale.Caption, UiPalette.Muted, bold: true);
         heading.Alignment = TextAnchor.MiddleCenter;
-        var times = UiFactory.Text(card, "BestTimes", string.Empty, UiTypeScale.Caption + 2f, UiPalette.White, TextAnchor.UpperCenter);
-        UiFactory.Place(times.GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 192f), new Vector2(size.X - 120f, 420f));
-        DialogBuilder.Line(card, "Hint", "Every case stays open: go back for three badges and better times.", 622f, 44f, UiTypeScale.Caption, UiPalette.Muted);
+        // Two columns of five: the case on the left, its best time right-aligned beside it.
+        var names = new Label[2];
+        var times = new Label[2];
+        for (var column = 0; column < 2; column++)
+        {
+            var x = column == 0 ? -270f : 270f;
+            names[column] = UiFactory.Text(card, "Cases " + (column + 1), string.Empty, UiTypeScale.Body - 4f, UiPalette.White, TextAnchor.UpperLeft);
+            UiFactory.Place(names[column].GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(x - 60f, -DialogBuilder.HeaderHeight - 196f), new Vector2(380f, 340f));
+            times[column] = UiFactory.Text(card, "Times " + (column + 1), string.Empty, UiTypeScale.Body - 4f, UiPalette.Amber, TextAnchor.UpperRight, bold: true);
+            UiFactory.Place(times[column].GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(x + 180f, -DialogBuilder.HeaderHeight - 196f), new Vector2(140f, 340f));
+        }
+        DialogBuilder.Line(card, "Hint", "Every case stays open: go back for three badges and better times.", 560f, 44f, UiTypeScale.Caption, UiPalette.Muted);
 
         var ending = screen.AddComponent<CityClosedCard>();
         ending.CaseTitles = LevelCatalog.Levels.Select(l => l.Title).ToArray();
         ending.Totals = totals;
-        ending.BestTimes = times;
+        ending.Names = names;
+        ending.Times = times;
         var ok = UiFactory.TextButton(card, "Continue", "CONTINUE", ButtonStyle.Primary, Icons.Next);
         UiFactory.Place(ok.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(400f, DialogBuilder.ButtonHeight));
         ok.OnClick.Add(ending, nameof(CityClosedCard.Continue));

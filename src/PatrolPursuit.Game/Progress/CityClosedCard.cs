@@ -16,24 +16,39 @@ public sealed class CityClosedCard : GameBehaviour
     public string[] CaseTitles = [];
 
     public Label? Totals;
-    public Label? BestTimes;
+
+    /// <summary>The best-time columns: each column's case names and, beside them, their times.</summary>
+    public Label[] Names = [];
+    public Label[] Times = [];
 
     protected override void OnEnable()
     {
         var badges = CaseRecords.TotalBadges(Prefs, Log, CaseTitles.Length);
+        var arrests = CareerStats.Read(Prefs, CareerStats.ArrestsKey);
         if (Totals is not null)
             Totals.Text = string.Create(CultureInfo.InvariantCulture,
-                $"{CareerStats.Read(Prefs, CareerStats.ArrestsKey):N0} arrests    {badges} of {CaseTitles.Length * BadgeThresholds.MaxBadges} badges    {Prefs.GetInt(GameConstants.TotalCoins):N0} coins");
-        if (BestTimes is null) return;
-        var lines = new StringBuilder();
-        for (var level = 0; level < CaseTitles.Length; level++)
+                $"{arrests:N0} {(arrests == 1 ? "arrest" : "arrests")}    {badges} of {CaseTitles.Length * BadgeThresholds.MaxBadges} badges    {Prefs.GetInt(GameConstants.TotalCoins):N0} coins");
+        var columns = Math.Min(Names.Length, Times.Length);
+        if (columns == 0) return;
+        var perColumn = (CaseTitles.Length + columns - 1) / columns;
+        for (var column = 0; column < columns; column++)
         {
-            var record = CaseRecords.Read(Prefs, Log, level);
-            if (lines.Length > 0) lines.Append('\n');
-            lines.Append(CultureInfo.InvariantCulture, $"{level + 1}. {CaseTitles[level]}  ");
-            lines.Append(record.Solved ? CaseRecords.FormatTime(record.BestSeconds) : "-");
+            var names = new StringBuilder();
+            var times = new StringBuilder();
+            for (var level = column * perColumn; level < Math.Min(CaseTitles.Length, (column + 1) * perColumn); level++)
+            {
+                var record = CaseRecords.Read(Prefs, Log, level);
+                if (names.Length > 0)
+                {
+                    names.Append('\n');
+                    times.Append('\n');
+                }
+                names.Append(CultureInfo.InvariantCulture, $"{level + 1}. {CaseTitles[level]}");
+                times.Append(record.Solved ? CaseRecords.FormatTime(record.BestSeconds) : "-");
+            }
+            Names[column].Text = names.ToString();
+            Times[column].Text = times.ToString();
         }
-        BestTimes.Text = lines.ToString();
     }
 
     public void Continue() => GameObject.SetActive(false);

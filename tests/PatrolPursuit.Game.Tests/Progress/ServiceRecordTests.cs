@@ -41,8 +41,9 @@ public sealed class ServiceRecordTests
         var card = ending.GetComponent<CityClosedCard>()!;
         var badges = CaseRecords.Read(prefs, host.Engine.Log, 9).Badges;
         Assert.StartsWith($"10 arrests    {badges} of 30 badges", card.Totals!.Text);
-        Assert.Contains("10. Manhunt  " + CaseRecords.FormatTime(CaseRecords.Read(prefs, host.Engine.Log, 9).BestSeconds), card.BestTimes!.Text);
-        Assert.Contains("1. Bank Job  -", card.BestTimes.Text);
+        Assert.Equal("6. Prison Break\n7. Hit and Run\n8. Dealer's SUV\n9. Jewel Heist\n10. Manhunt", card.Names[1].Text);
+        Assert.Equal("-\n-\n-\n-\n" + CaseRecords.FormatTime(CaseRecords.Read(prefs, host.Engine.Log, 9).BestSeconds), card.Times[1].Text);
+        Assert.StartsWith("1. Bank Job\n", card.Names[0].Text);
         Assert.Equal(5, CareerStats.Read(prefs, CareerStats.RamsKey));
 
         Click(host, Find<Button>(ending, "Continue"));
