@@ -11,7 +11,7 @@ public static class CityClosedCardBuilder
 {
     public static GameObject Build(GameObject root)
     {
-        var size = new Vector2(1240f, 900f);
+        var size = new Vector2(1240f, 780f);
         var (screen, card) = DialogBuilder.Card(root, "CityClosedCard", size, UiPalette.Amber, Icons.Badge, "EVERY CASE CLOSED", UiPalette.NavyDeep);
         DialogBuilder.Line(card, "Line", "The city is safe again. Thank you for your service, officer.", 20f, 50f, UiTypeScale.Body, UiPalette.White, bold: true);
         var totals = DialogBuilder.Line(card, "Totals", string.Empty, 80f, 50f, UiTypeScale.Body, UiPalette.Amber, bold: true);
@@ -28,7 +28,7 @@ public static class CityClosedCardBuilder
             times[column] = UiFactory.Text(card, "Times " + (column + 1), string.Empty, UiTypeScale.Body - 4f, UiPalette.Amber, TextAnchor.UpperRight, bold: true);
             UiFactory.Place(times[column].GameObject, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(x + 180f, -DialogBuilder.HeaderHeight - 196f), new Vector2(140f, 340f));
         }
-        DialogBuilder.Line(card, "Hint", "Every case stays open: go back for three badges and better times.", 560f, 44f, UiTypeScale.Caption, UiPalette.Muted);
+        DialogBuilder.Line(card, "Hint", "Every case stays open: go back for three badges and better times.", 440f, 44f, UiTypeScale.Caption, UiPalette.Muted);
 
         var ending = screen.AddComponent<CityClosedCard>();
         ending.CaseTitles = LevelCatalog.Levels.Select(l => l.Title).ToArray();

@@ -1,6 +1,6 @@
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
-using PatrolPursuit.Platform.Physics;
+using System.Numerics;
 
 namespace PatrolPursuit.Game.Progress;
 
@@ -20,7 +20,7 @@ public sealed class ServiceRecordCounter : GameBehaviour
     private const float MinPlayTimeScale = 0.5f;
 
     [NonSerialized] private GameObject? car;
-    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private Vector3 lastPosition;
     [NonSerialized] private float metres;
     [NonSerialized] private float seconds;
     [NonSerialized] private float sinceStored;
@@ -29,15 +29,18 @@ public sealed class ServiceRecordCounter : GameBehaviour
     {
         var active = GameController.Instance?.Active_Car;
         if (!active.IsAlive() || Time.TimeScale < MinPlayTimeScale) return;
+        var position = active!.Transform.Position;
         if (!ReferenceEquals(active, car))
         {
             car = active;
-            body = active!.GetComponent<Rigidbody>();
+            lastPosition = position;
         }
         var dt = Time.DeltaTime;
         seconds += dt;
-        var speed = body is null ? 0f : body.Velocity.Length();
-        if (speed < MaxCountedSpeed) metres += speed * dt;
+        // The road the car covered since the last frame; a jump no car could drive is a reset, not driving.
+        var step = Vector3.Distance(position, lastPosition);
+        lastPosition = position;
+        if (step < MaxCountedSpeed * dt) metres += step;
         sinceStored += Time.UnscaledDeltaTime;
         if (sinceStored >= StoreEverySeconds) Store();
     }
