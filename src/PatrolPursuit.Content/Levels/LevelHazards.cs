@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Kits.Props;
 using PatrolPursuit.Kits.PathFollow;
@@ -45,6 +46,9 @@ public static class LevelHazards
 
     private static readonly PerEngine<Material> arrowMaterial = new(() => Glowing("GlowingArrow", new Color(1f, 0.72f, 0.12f)));
     private static readonly PerEngine<Material> ringMaterial = new(() => Glowing("CheckpointRing", new Color(0.15f, 0.65f, 1f)));
+    private static readonly PerEngine<Material> rockMaterial = new(() => new Material(Shader.Lit, "Rockfall") { Color = new Color(0.42f, 0.4f, 0.37f) });
+    private static readonly PerEngine<Material> pickupMaterial = new(() => Glowing("TimePickup", Screens.HudBuilder.BonusGreen));
+    private static readonly PerEngine<Material> handMaterial = new(() => new Material(Shader.Unlit, "TimePickupHand") { Color = Color.White });
     private static readonly PerEngine<Material> badgeMaterial = new(() => Glowing("PoliceBadge", new Color(0.55f, 0.45f, 0.1f)));
 
     public static void Furnish(GameObject root, LevelDefinition level, RoutePath path, Material paint)
@@ -53,7 +57,11 @@ public static class LevelHazards
         if (level.Has(LevelFeatures.CarParkGate)) BuildCarParkGate(root, paint);
         if (level.Has(LevelFeatures.Sheep)) BuildSheep(root, paint);
         if (level.Has(LevelFeatures.BadgeTrail)) BuildBadgeTrail(root, level, path);
-        if (level.Has(LevelFeatures.Checkpoints)) BuildCheckpointChain(root, path);
+        if (level.Has(LevelFeatures.Checkpoints))
+        {
+            BuildCheckpointChain(root, path);
+            BuildTimePickups(root, path);
+        }
     }
 
     /// <summary>
@@ -257,11 +265,13 @@ public static class LevelHazards
     /// <summary>
     /// Glowing rings across the lane along the route: only the first stands at the start, and driving through one
     /// puts up the next. They are pass-through triggers, so the suspect and the traffic drive through them too.
+    /// The ring at <see cref="RockfallRing"/> also brings down a rockfall on the pavement ahead of it, solid to cars;
+    /// it stays off the lanes, so nothing on the route is wedged.
     /// </summary>
-    public static checkPoint[] BuildCheckpointChain(GameObject root, RoutePath path)
+    public static GameObject[] BuildCheckpointChain(GameObject root, RoutePath path)
     {
         var chain = root.CreateChild(CheckpointsName);
-        var rings = new checkPoint[CheckpointShares.Length];
+        var rings = new GameObject[CheckpointShares.Length];
         for (var k = 0; k < rings.Length; k++)
         {
             var (position, direction) = path.At(CheckpointShares[k]);
@@ -275,12 +285,96 @@ public static class LevelHazards
             gate.IsTrigger = true;
             gate.Center = new Vector3(0f, HazardMeshes.CheckpointRadius, 0f);
             gate.Size = new Vector3(HazardMeshes.CheckpointRadius * 2f, HazardMeshes.CheckpointRadius * 2f, 2f);
-            rings[k] = ring.AddComponent<checkPoint>();
+            rings[k] = ring;
             // The level shows the first ring; each ring shows the next.
             if (k > 0) ring.SetActive(false);
         }
-        for (var k = 0; k < rings.Length - 1; k++) rings[k].nextCheckPoint = rings[k + 1].GameObject;
+        for (var k = 0; k < rings.Length; k++)
+        {
+            var next = k + 1 < rings.Length ? rings[k + 1] : null;
+            if (k == RockfallRing)
+            {
+                var stones = rings[k].AddComponent<StonesScript>();
+                stones.stones = BuildRockfall(chain, path, CheckpointShares[k]);
+                stones.nextCP = next;
+            }
+            else
+            {
+                rings[k].AddComponent<checkPoint>().nextCheckPoint = next;
+            }
+        }
         return rings;
+    }
+
+    /// <summary>The ring whose passing brings down the rockfall: the third, well into the run.</summary>
+    public const int RockfallRing = 2;
+
+    /// <summary>Metres along the route past the ring where the rocks come down, and from the lane's middle to their side.</summary>
+    public const float RockfallAhead = 24f;
+    public const float RockfallSide = CityLayout.HalfRoad - CityLayout.DrivingLaneOffset + 2.1f;
+
+    public const string RockfallName = "Rockfall";
+
+    /// <summary>Boulders on the pavement beside the lane, hidden until their ring is passed; solid, so a car that mounts the kerb there stops.</summary>
+    private static GameObject?[] BuildRockfall(GameObject chain, RoutePath path, float share)
+    {
+        var (position, direction) = path.At(share + RockfallAhead / path.Length);
+        var right = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
+        var rock = rockMaterial.Value;
+        var sizes = HazardMeshes.RockSizes;
+        var stones = new GameObject?[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var along = (i - 1.5f) * 1.7f;
+            var across = RockfallSide + (i % 2) * 0.9f;
+            var at = position + direction * along + right * across;
+            var stone = chain.CreateChild($"{RockfallName}_{i}");
+            stone.IsStatic = true;
+            stone.Transform.SetPositionAndRotation(new Vector3(at.X, CityLayout.KerbHeight + sizes[i].Y * 0.5f, at.Z),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f * i) * RoutePath.Facing(direction));
+            DrawnObject.Draw(stone, HazardMeshes.Rocks[i], rock);
+            stone.AddComponent<BoxCollider>().Size = sizes[i];
+            stone.SetActive(false);
+            stones[i] = stone;
+        }
+        return stones;
+    }
+
+    /// <summary>Where the time pickups float on the route, as shares of it: between and beyond the rings.</summary>
+    public static readonly float[] TimePickupShares = { 0.18f, 0.37f, 0.55f, 0.75f };
+
+    /// <summary>Seconds each time pickup adds to the countdown.</summary>
+    public const float TimePickupSeconds = 10f;
+
+    public const string TimePickupsName = "TimePickups";
+
+    /// <summary>Green clocks over the lane; driven through during the pursuit each adds its seconds to the countdown.</summary>
+    public static IncreaseTimer[] BuildTimePickups(GameObject root, RoutePath path)
+    {
+        var parent = root.CreateChild(TimePickupsName);
+        var pickups = new IncreaseTimer[TimePickupShares.Length];
+        for (var k = 0; k < pickups.Length; k++)
+        {
+            var (position, direction) = path.At(TimePickupShares[k]);
+            var pickup = parent.CreateChild($"TimePickup_{k}");
+            pickup.Transform.SetPositionAndRotation(position, RoutePath.Facing(direction));
+            var trigger = pickup.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Center = new Vector3(0f, 1.4f, 0f);
+            trigger.Size = new Vector3(3.2f, 2.8f, 2.4f);
+            var model = pickup.CreateChild("Model");
+            model.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
+            var face = DrawnObject.Child(model, "Face", HazardMeshes.ClockFace, pickupMaterial.Value, Vector3.Zero);
+            face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            DrawnObject.Child(model, "Hand", HazardMeshes.ClockHand, handMaterial.Value, new Vector3(0f, 0.2f, 0f));
+            var hover = model.AddComponent<Hover>();
+            hover.Amplitude = 0.15f;
+            hover.SpinDegreesPerSecond = 90f;
+            var timer = pickup.AddComponent<IncreaseTimer>();
+            timer.TimetoIncrease = TimePickupSeconds;
+            pickups[k] = timer;
+        }
+        return pickups;
     }
 
     private static Material Glowing(string name, Color glow)

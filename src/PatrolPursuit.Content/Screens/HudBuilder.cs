@@ -24,6 +24,9 @@ public static class HudBuilder
     // The row of both boxes stays narrow enough to pass between the mini-map and the buttons at the top right on
     // windows down to 5:4, where the reference canvas is at its narrowest.
     private const float TimerBoxWidth = 290f;
+
+    /// <summary>The time pickups' green, on the pickups and on the seconds they add.</summary>
+    public static readonly Color BonusGreen = new(0.3f, 0.95f, 0.45f);
     private const float TimerBoxHeight = 104f;
     private const float SurrenderBoxWidth = 416f;
     private const float SurrenderBoxHeight = 92f;
@@ -117,6 +120,16 @@ public static class HudBuilder
 
         var timer = box.AddComponent<LevelTimer>();
         timer.TimerText = text;
+        // The seconds a time pickup adds show beside the box for a moment.
+        var bonus = UiFactory.Panel(box, "Bonus", BonusGreen, 26f, UiPalette.White, 3f);
+        bonus.RaycastTarget = false;
+        UiFactory.Place(bonus.GameObject, UiAnchors.MiddleLeft, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(160f, 64f));
+        var bonusText = UiFactory.Text(bonus.GameObject, "Text", string.Empty, UiTypeScale.Caption + 4f, UiPalette.NavyDeep, TextAnchor.MiddleCenter, bold: true);
+        bonusText.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        bonusText.RectTransform.SizeDelta = Vector2.Zero;
+        bonus.GameObject.SetActive(false);
+        timer.Bonus = bonus.GameObject;
+        timer.BonusText = bonusText;
         ScreenAnimations.AddTimerBox(box, TimerBoxTop, 180f);
         return (box, timer, text);
     }

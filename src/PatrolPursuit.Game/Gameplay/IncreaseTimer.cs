@@ -4,10 +4,13 @@ using PatrolPursuit.Platform.Physics;
 
 namespace PatrolPursuit.Game.Gameplay;
 
-/// <summary>A time pickup on the road: vanishes when the player's vehicle drives through it.</summary>
+/// <summary>
+/// A time pickup on the road: driven through during a pursuit it adds its seconds to the countdown and vanishes.
+/// Before the countdown runs there is nothing to add to, so it waits for the chase.
+/// </summary>
 public sealed class IncreaseTimer : GameBehaviour
 {
-    /// <summary>Seconds the pickup stands for; the countdown does not read it.</summary>
+    /// <summary>Seconds the pickup adds to the level's countdown.</summary>
     public float TimetoIncrease;
 
     [NonSerialized] public GameController? GPcontroller;
@@ -16,6 +19,11 @@ public sealed class IncreaseTimer : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(GameTags.PlayerCar)) GameObject.SetActive(false);
+        if (!other.CompareTag(GameTags.PlayerCar)) return;
+        var timer = GPcontroller.IsAlive() ? GPcontroller!.LevelTimer : Timer.Instance;
+        if (timer is null || !timer.AddTime(TimetoIncrease)) return;
+        Log.Info("Time pickup: +" + TimetoIncrease.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        GameController.Sound?.PlayKeyHitSound();
+        GameObject.SetActive(false);
     }
 }

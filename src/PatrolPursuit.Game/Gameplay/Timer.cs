@@ -32,6 +32,13 @@ public sealed class Timer : GameBehaviour
 
     public Label? TimerText;
     public GameObject? HurryText;
+
+    /// <summary>Shows the seconds a time pickup has just added, for a moment, beside the time.</summary>
+    public GameObject? Bonus;
+    public Label? BonusText;
+
+    /// <summary>Scaled seconds the added seconds stay shown.</summary>
+    public const float BonusShownSeconds = 3f;
     [NonSerialized] public bool isHurry;
     [NonSerialized] public bool isRunning;
     public bool isCheckPointFormat;
@@ -135,6 +142,25 @@ public sealed class Timer : GameBehaviour
         var index = (int)seconds;
         return cache[index] ??= FormatTime(seconds, isCheckPointFormat);
     }
+
+    /// <summary>Adds <paramref name="seconds"/> to the running countdown and shows them; false while no countdown runs.</summary>
+    public bool AddTime(float seconds)
+    {
+        if (!isRunning || seconds <= 0f) return false;
+        CurrentTime += seconds;
+        formatedTime = GetTImeValueFormated();
+        if (TimerText is not null) TimerText.Text = formatedTime;
+        if (BonusText is not null) BonusText.Text = "+" + MathF.Round(seconds).ToString(CultureInfo.InvariantCulture) + " s";
+        if (Bonus is not null)
+        {
+            Bonus.SetActive(true);
+            CancelInvoke(nameof(HideBonus));
+            Invoke(nameof(HideBonus), BonusShownSeconds);
+        }
+        return true;
+    }
+
+    private void HideBonus() => Bonus?.SetActive(false);
 
     public void HideHurry()
     {

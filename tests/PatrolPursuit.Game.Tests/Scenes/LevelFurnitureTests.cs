@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Screens;
+using PatrolPursuit.Content.World;
 using PatrolPursuit.Game.Cinematics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
@@ -16,6 +17,7 @@ using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
+using LevelTimer = PatrolPursuit.Game.Gameplay.Timer;
 
 namespace PatrolPursuit.Game.Tests.Scenes;
 
@@ -178,21 +180,86 @@ public sealed class LevelFurnitureTests
     }
 
     [Fact]
-    public void The_checkpoint_rings_show_one_at_a_time_along_the_route()
+    public void The_checkpoint_rings_show_one_at_a_time_and_the_rockfall_ring_brings_its_rocks_down_off_the_lane()
     {
         using var host = Load(level: 3, vehicle: 0);
         var level = GameController.Instance!.Selecetd_Levels!.level_parent!;
-        var rings = level.GetComponentsInChildren<checkPoint>(includeInactive: true);
-        Assert.Equal(LevelHazards.CheckpointShares.Length, rings.Length);
-        Assert.Equal(new[] { true, false, false, false, false }, rings.Select(r => r.GameObject.ActiveSelf).ToArray());
+        var chain = level.Transform.Find(LevelHazards.CheckpointsName)!.GameObject;
+        var rings = Enumerable.Range(0, LevelHazards.CheckpointShares.Length)
+            .Select(k => chain.Transform.Find($"CheckPoint_{k}")!.GameObject).ToArray();
+        Assert.Equal(new[] { true, false, false, false, false }, rings.Select(r => r.ActiveSelf).ToArray());
+        var stones = rings[LevelHazards.RockfallRing].GetComponent<StonesScript>()!;
+        Assert.All(stones.stones, s => Assert.False(s!.ActiveSelf));
 
         var car = GameController.Instance!.Active_Car!;
-        var first = rings[0].GameObject;
-        Park(car, first.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Park(car, rings[0].Transform.Position + new Vector3(0f, 0.3f, 0f));
         host.Step(3);
-        Assert.False(first.IsAlive());
-        Assert.True(rings[1].GameObject.ActiveSelf);
-        Assert.False(rings[2].GameObject.ActiveSelf);
+        Assert.False(rings[0].IsAlive());
+        Assert.True(rings[1].ActiveSelf);
+        Assert.False(rings[2].ActiveSelf);
+
+        for (var k = 1; k <= LevelHazards.RockfallRing; k++)
+        {
+            Park(car, rings[k].Transform.Position + new Vector3(0f, 0.3f, 0f));
+            host.Step(3);
+        }
+        Assert.True(rings[LevelHazards.RockfallRing + 1].ActiveSelf);
+        var lane = CityLayout.LaneWidth / 2f;
+        foreach (var stone in stones.stones)
+        {
+            Assert.True(stone!.ActiveSelf);
+            var solid = stone.GetComponent<BoxCollider>()!;
+            Assert.False(solid.IsTrigger);
+            // Clear of the lane the route runs in, so neither the suspect nor the player is wedged by it.
+            var p = stone.Transform.Position;
+            var along = RouteDistance(level, p);
+            Assert.True(along > lane + solid.Size.X / 2f, $"{stone.Name} stands {along:0.0} m from the route");
+        }
+    }
+
+    [Fact]
+    public void A_time_pickup_waits_for_the_pursuit_and_then_adds_its_seconds_shown_on_the_timer_box()
+    {
+        using var host = Load(level: 3, vehicle: 0);
+        var level = GameController.Instance!.Selecetd_Levels!.level_parent!;
+        var pickups = level.GetComponentsInChildren<IncreaseTimer>();
+        Assert.Equal(LevelHazards.TimePickupShares.Length, pickups.Length);
+        var pickup = pickups[0];
+        var timer = LevelTimer.Instance!;
+        var car = GameController.Instance!.Active_Car!;
+
+        Park(car, pickup.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        host.Step(3);
+        Assert.True(pickup.GameObject.ActiveSelf);
+
+        Park(car, pickup.Transform.Position + new Vector3(0f, 0.3f, 30f));
+        host.Step(3);
+        timer.StartTimer(60f);
+        Park(car, pickup.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        host.Step(3);
+        Assert.False(pickup.GameObject.ActiveSelf);
+        Assert.Equal(60f + LevelHazards.TimePickupSeconds, timer.RemainingTime, 0.01);
+        Assert.Equal("01:10", timer.TimerText!.Text);
+        Assert.True(timer.BonusText!.GameObject.ActiveInHierarchy);
+        Assert.Equal("+10 s", timer.BonusText.Text);
+        host.StepSeconds(LevelTimer.BonusShownSeconds + 0.1f);
+        Assert.False(timer.BonusText.GameObject.ActiveInHierarchy);
+    }
+
+    private static float RouteDistance(GameObject level, Vector3 p)
+    {
+        var route = level.GetComponentInChildren<Kits.Vehicles.WaypointContainer>()!.Points;
+        var best = float.MaxValue;
+        for (var i = 0; i < route.Count; i++)
+        {
+            var a = route[i].Position;
+            var b = route[(i + 1) % route.Count].Position;
+            var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+            var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+            var t = Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(ap, ab * t));
+        }
+        return best;
     }
 
     [Fact]
