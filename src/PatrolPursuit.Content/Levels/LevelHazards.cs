@@ -315,6 +315,9 @@ public static class LevelHazards
 
     public const string RockfallName = "Rockfall";
 
+    /// <summary>Kilograms of each boulder: several times a car's share of a push, so they slow it hard.</summary>
+    public const float RockMass = 900f;
+
     /// <summary>Boulders on the pavement beside the lane, hidden until their ring is passed; solid, so a car that mounts the kerb there stops.</summary>
     private static GameObject?[] BuildRockfall(GameObject chain, RoutePath path, float share)
     {
@@ -329,11 +332,12 @@ public static class LevelHazards
             var across = RockfallSide + (i % 2) * 0.9f;
             var at = position + direction * along + right * across;
             var stone = chain.CreateChild($"{RockfallName}_{i}");
-            stone.IsStatic = true;
             stone.Transform.SetPositionAndRotation(new Vector3(at.X, CityLayout.KerbHeight + sizes[i].Y * 0.5f, at.Z),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f * i) * RoutePath.Facing(direction));
             DrawnObject.Draw(stone, HazardMeshes.Rocks[i], rock);
             stone.AddComponent<BoxCollider>().Size = sizes[i];
+            // Heavy but loose: a car that runs into them is slowed and shoves them aside rather than being wedged.
+            stone.AddComponent<Rigidbody>().Mass = RockMass;
             stone.SetActive(false);
             stones[i] = stone;
         }
