@@ -6,17 +6,10 @@ namespace PatrolPursuit.Content.Demo;
 /// <summary>A police car made of boxes and cylinders, merged into one mesh with its front towards +Z.</summary>
 public static class DemoCar
 {
-    // Built once per run; nothing changes it after, so every engine of the process shares it.
-    private static readonly object Gate = new();
-    private static Mesh? mesh;
+    // The geometry is built once per run, and each engine gets its own mesh of it.
+    private static readonly SharedMesh mesh = new(Build);
 
-    public static Mesh Mesh
-    {
-        get
-        {
-            lock (Gate) return mesh ??= Build();
-        }
-    }
+    public static Mesh Mesh => mesh.Value;
 
     private static Mesh Build()
     {

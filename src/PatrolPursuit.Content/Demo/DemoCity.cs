@@ -1,4 +1,5 @@
 using System.Numerics;
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Content.Demo;
@@ -23,29 +24,23 @@ public static class DemoCity
         Color.FromHex("#8C9A7E"),
     };
 
-    private static readonly object Gate = new();
-    private static Mesh? ground;
-    private static Mesh[]? blocks;
-    private static Mesh? pondRim;
+    // The geometry is built once per run, and each engine gets its own meshes of it.
+    private static readonly SharedMesh ground = new(BuildGround);
+    private static readonly Lazy<Mesh[]> blockGeometry = new(() => SharedMesh.OutsideEngines(BuildBlocks), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly PerEngine<Mesh[]> blocks = new(() => blockGeometry.Value.Select(SharedMesh.Share).ToArray());
+    private static readonly SharedMesh pondRim = new(() =>
+    {
+        var b = new MeshBuilder();
+        var stone = Color.FromHex("#8A8579");
+        b.AddBox(new Vector3(0f, 0.25f, 3.2f), new Vector3(9.8f, 0.3f, 0.4f), stone);
+        b.AddBox(new Vector3(0f, 0.25f, -3.2f), new Vector3(9.8f, 0.3f, 0.4f), stone);
+        b.AddBox(new Vector3(4.7f, 0.25f, 0f), new Vector3(0.4f, 0.3f, 6f), stone);
+        b.AddBox(new Vector3(-4.7f, 0.25f, 0f), new Vector3(0.4f, 0.3f, 6f), stone);
+        return b.Build("Demo pond rim");
+    });
 
     /// <summary>A low stone kerb around a 9 by 6 metre pond.</summary>
-    public static Mesh PondRim
-    {
-        get
-        {
-            lock (Gate)
-            {
-                if (pondRim is not null) return pondRim;
-                var b = new MeshBuilder();
-                var stone = Color.FromHex("#8A8579");
-                b.AddBox(new Vector3(0f, 0.25f, 3.2f), new Vector3(9.8f, 0.3f, 0.4f), stone);
-                b.AddBox(new Vector3(0f, 0.25f, -3.2f), new Vector3(9.8f, 0.3f, 0.4f), stone);
-                b.AddBox(new Vector3(4.7f, 0.25f, 0f), new Vector3(0.4f, 0.3f, 6f), stone);
-                b.AddBox(new Vector3(-4.7f, 0.25f, 0f), new Vector3(0.4f, 0.3f, 6f), stone);
-                return pondRim = b.Build("Demo pond rim");
-            }
-        }
-    }
+    public static Mesh PondRim => pondRim.Value;
 
     /// <summary>Centre of block (i, j) of the grid, which is centred on the origin.</summary>
     public static Vector3 BlockCentre(int i, int j)
@@ -55,22 +50,10 @@ public static class DemoCity
     }
 
     /// <summary>Grass, asphalt and lane marks in one mesh.</summary>
-    public static Mesh Ground
-    {
-        get
-        {
-            lock (Gate) return ground ??= BuildGround();
-        }
-    }
+    public static Mesh Ground => ground.Value;
 
     /// <summary>One merged mesh per block, in world coordinates; the block at the centre is left open as a square.</summary>
-    public static IReadOnlyList<Mesh> Blocks
-    {
-        get
-        {
-            lock (Gate) return blocks ??= BuildBlocks();
-        }
-    }
+    public static IReadOnlyList<Mesh> Blocks => blocks.Value;
 
     private static Mesh BuildGround()
     {

@@ -1,13 +1,11 @@
-using System.Collections.Concurrent;
 using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Content.Vehicles;
 
-/// <summary>Car meshes built once per run and shared by every copy of every car.</summary>
+/// <summary>Car meshes: the geometry built once per run, a mesh of it per engine shared by every copy of every car.</summary>
 public static class VehicleMeshes
 {
-    // Nothing changes a mesh once it is built, so every engine of the process shares them.
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> cache = new(StringComparer.Ordinal);
+    private static readonly SharedMeshTable<string> cache = new(StringComparer.Ordinal);
 
     public static Mesh Body(VehicleModel model) =>
         Get("Body/" + model.Name, () => CarBodyMesh.Build(model.Name, model.Shape, model.Livery, model.LightBarLength));
@@ -24,6 +22,5 @@ public static class VehicleMeshes
     public static Mesh Lamps(CarBodyShape shape, bool front) =>
         Get($"Lamps/{front}/{shape.Width:0.000}/{shape.Length:0.000}/{shape.BeltHeight:0.000}", () => CarLamps.BuildGlow(shape, front));
 
-    private static Mesh Get(string key, Func<Mesh> build) =>
-        cache.GetOrAdd(key, _ => new Lazy<Mesh>(build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    private static Mesh Get(string key, Func<Mesh> build) => cache.Get(key, build);
 }

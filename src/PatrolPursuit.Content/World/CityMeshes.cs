@@ -1,15 +1,20 @@
+using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Rendering;
 
 namespace PatrolPursuit.Content.World;
 
 /// <summary>
-/// Every mesh of the city, built once per run from <see cref="CityPlan.Shared"/> and reused by every scene
-/// load: building them is the slow part of making the city, drawing them is not.
-/// Nothing changes a mesh once it is built, so every engine of the process shares them.
+/// Every mesh of the city, reused by every scene load: the geometry is built once per run from
+/// <see cref="CityPlan.Shared"/> (the slow part of making the city; drawing it is not), and each engine gets its
+/// own meshes over it, so no engine holds another's and engines side by side never share a mesh object.
+/// Nothing changes the geometry once it is built.
 /// </summary>
 public sealed class CityMeshes
 {
-    private static readonly Lazy<CityMeshes> shared = new(() => new CityMeshes(CityPlan.Shared), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<CityMeshes> geometry = new(() => SharedMesh.OutsideEngines(() => new CityMeshes(CityPlan.Shared)),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static readonly PerEngine<CityMeshes> perEngine = new(() => new CityMeshes(geometry.Value, SharedMesh.Share));
 
     private CityMeshes(CityPlan plan)
     {
@@ -38,10 +43,27 @@ public sealed class CityMeshes
         LampBulb = bulb.Build("LampBulb");
     }
 
-    public static CityMeshes Shared => shared.Value;
+    /// <summary>The current engine's city meshes.</summary>
+    public static CityMeshes Shared => perEngine.Value;
 
-    /// <summary>Whether the shared meshes have been made yet (for loading screens that want to build them early).</summary>
-    public static bool IsBuilt => shared.IsValueCreated;
+    /// <summary>Whether the city's geometry has been made yet (for loading screens that want to build it early).</summary>
+    public static bool IsBuilt => geometry.IsValueCreated;
+
+    /// <summary>The same city with each mesh made by <paramref name="share"/> from the one in <paramref name="source"/>.</summary>
+    private CityMeshes(CityMeshes source, Func<Mesh, Mesh> share)
+    {
+        Plan = source.Plan;
+        Lots = source.Lots.Select(l => l with { Structure = share(l.Structure), LitWindows = share(l.LitWindows), DarkWindows = share(l.DarkWindows) }).ToArray();
+        Roads = share(source.Roads);
+        Embankments = share(source.Embankments);
+        EmbankmentSolids = source.EmbankmentSolids;
+        GroundFailVolumes = source.GroundFailVolumes;
+        Water = source.Water.Select(share).ToArray();
+        Trees = share(source.Trees);
+        TreeSolids = source.TreeSolids;
+        LampPole = share(source.LampPole);
+        LampBulb = share(source.LampBulb);
+    }
 
     public CityPlan Plan { get; }
 

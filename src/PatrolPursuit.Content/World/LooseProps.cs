@@ -21,8 +21,7 @@ public static class LooseProps
     public const float DrawDistance = 70f;
 
     // One mesh per kind and colour for the whole run: nothing changes a mesh once it is built, so every engine shares them.
-    private static readonly Dictionary<(PropKind, Color), Mesh> meshes = new();
-    private static readonly object meshLock = new();
+    private static readonly SharedMeshTable<(PropKind, Color)> meshes = new();
 
     /// <summary>Whether a prop of this kind stands on its own instead of being merged into its block.</summary>
     public static bool IsLoose(PropKind kind) => kind is PropKind.Bench or PropKind.Bin or PropKind.Hydrant or PropKind.TrafficCone;
@@ -118,23 +117,17 @@ public static class LooseProps
         _ => (new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f)),
     };
 
-    /// <summary>One mesh per kind and colour, standing on its own origin, built once for the run.</summary>
-    private static Mesh MeshFor(PropKind kind, Color color)
+    /// <summary>One mesh per kind and colour, standing on its own origin: built once for the run, one mesh of it per engine.</summary>
+    private static Mesh MeshFor(PropKind kind, Color color) => meshes.Get((kind, color), () =>
     {
-        lock (meshLock)
+        var b = new MeshBuilder();
+        switch (kind)
         {
-            if (meshes.TryGetValue((kind, color), out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            switch (kind)
-            {
-                case PropKind.Bench: MeshPieces.AddBench(b, Vector3.Zero, 0f, color); break;
-                case PropKind.Bin: MeshPieces.AddBin(b, Vector3.Zero, color); break;
-                case PropKind.Hydrant: MeshPieces.AddHydrant(b, Vector3.Zero, color); break;
-                default: MeshPieces.AddCone(b, Vector3.Zero, color); break;
-            }
-            mesh = b.Build(kind.ToString());
-            meshes[(kind, color)] = mesh;
-            return mesh;
+            case PropKind.Bench: MeshPieces.AddBench(b, Vector3.Zero, 0f, color); break;
+            case PropKind.Bin: MeshPieces.AddBin(b, Vector3.Zero, color); break;
+            case PropKind.Hydrant: MeshPieces.AddHydrant(b, Vector3.Zero, color); break;
+            default: MeshPieces.AddCone(b, Vector3.Zero, color); break;
         }
-    }
+        return b.Build(kind.ToString());
+    });
 }

@@ -1,0 +1,37 @@
+using PatrolPursuit.Content.Demo;
+using PatrolPursuit.Content.Vehicles;
+using PatrolPursuit.Content.World;
+using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Game.Tests.Content;
+
+/// <summary>Meshes built once for the process and owned by each engine: engines side by side never share a mesh object.</summary>
+public sealed class PerEngineMeshTests
+{
+    private static IEnumerable<Mesh> Meshes() =>
+    [
+        CityMeshes.Shared.Roads, CityMeshes.Shared.Lots[0].Structure, VehicleMeshes.Body(PoliceFleet.Truck),
+        VehicleMeshes.Wheel(PoliceFleet.Sedan.Shape), DemoCar.Mesh, DemoCity.Ground, DemoCity.Blocks[0],
+    ];
+
+    [Fact]
+    public void Each_engine_has_its_own_mesh_objects_over_the_same_geometry_and_keeps_them_when_another_engine_goes()
+    {
+        var first = new TestHost();
+        var ofFirst = Meshes().ToArray();
+        Assert.Equal(ofFirst, Meshes());
+
+        using var second = new TestHost();
+        var ofSecond = Meshes().ToArray();
+        for (var i = 0; i < ofFirst.Length; i++)
+        {
+            Assert.NotSame(ofFirst[i], ofSecond[i]);
+            Assert.Same(ofFirst[i].Vertices, ofSecond[i].Vertices);
+        }
+
+        first.Dispose();
+        Assert.All(ofSecond, m => Assert.False(m.IsDestroyed));
+        Assert.Equal(ofSecond, Meshes());
+    }
+}
