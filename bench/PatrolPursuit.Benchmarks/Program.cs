@@ -21,7 +21,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "physics-loop") return Profiling.PhysicsLoop.Run(args[1..]);
         // "autoplay-loop [vehicle] [rounds]" plays the ten levels in a row in this process.
         if (args.Length > 0 && args[0] == "autoplay-loop") return Profiling.AutoplayLoop.Run(args[1..]);
-        // "gameplay-loop [frames]" steps the gameplay benchmark's pursuit and prints its allocation per frame.
+        // "gameplay-loop [frames] [--free-patrol]" steps the gameplay benchmark's pursuit and prints its allocation per frame.
         if (args.Length > 0 && args[0] == "gameplay-loop") return Profiling.GameplayLoop.Run(args[1..]);
         // "audio-mix [level] [folder]" plays the menu and a level headless and prints the mix's loudness against its targets.
         if (args.Length > 0 && args[0] == "audio-mix") return Audio.AudioMixCheck.Run(args[1..]);

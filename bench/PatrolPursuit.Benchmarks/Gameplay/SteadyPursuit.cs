@@ -12,13 +12,25 @@ namespace PatrolPursuit.Benchmarks.Gameplay;
 /// </summary>
 internal static class SteadyPursuit
 {
-    public static void Start(TestHost host)
+    /// <summary>With <paramref name="freePatrol"/> the same level's streets on a free-patrol shift, chasing its first call.</summary>
+    public static void Start(TestHost host, bool freePatrol = false)
     {
         host.Preferences.SetInt(GameConstants.SelectedLevel, GameplayFrameBenchmark.BusiestLevel);
+        if (freePatrol) host.Preferences.SetInt(PreferenceKeys.FreeMode, 1);
         host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         host.LoadScene(GameplayScene.Name);
         host.StepSeconds(3f);
-        GameController.Instance!.RequestAccept();
+        var controller = GameController.Instance!;
+        if (freePatrol)
+        {
+            var route = controller.kvr_WaypointContainer!;
+            var level = controller._Levels[controller.CurrentLevelNo];
+            if (!host.StepUntil(() => host.Find<Game.FreePatrol.FreePatrolController>()!.Phase == Game.FreePatrol.ShiftPhase.Call, 20f))
+                throw new InvalidOperationException("Headquarters never called.");
+            // The call chases the level's own suspect round its own route, so the two runs differ only by the shift.
+            controller.SetCase(level.AI_Car!, route, level.LevelTime, level.Objective);
+        }
+        controller.RequestAccept();
         host.StepSeconds(3f);
         Game.Gameplay.Timer.Instance!.StartTimer(3000f);
         host.StepSeconds(10f);
