@@ -17,12 +17,16 @@ public static class FreePatrolBuilder
 {
     public const string RootName = "FreePatrol";
 
-    public static FreePatrolController Build(SceneBuildContext ctx, IReadOnlyList<LevelWorld> levels, GameplayScreen screen, GameController controller)
+    /// <summary>Builds the shift on the streets of <paramref name="level"/>, with the suspects of all <paramref name="levels"/>.</summary>
+    public static FreePatrolController Build(SceneBuildContext ctx, IReadOnlyList<LevelWorld> levels, LevelWorld level, GameplayScreen screen, GameController controller)
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(level);
+        // The first case's chevrons point the way out of its zone; a shift has no zone to leave.
+        level.level_parent.Transform.Find(LevelHazards.DemoPathName)?.GameObject.SetActive(false);
         var root = ctx.Create(RootName);
         var routes = root.CreateChild("Routes");
         var beats = new List<PatrolBeat>();

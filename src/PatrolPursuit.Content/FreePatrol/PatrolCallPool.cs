@@ -5,35 +5,36 @@ namespace PatrolPursuit.Content.FreePatrol;
 /// <summary>What headquarters says when it calls on a free-patrol shift: one case per row, in the request box's words.</summary>
 public static class PatrolCallPool
 {
+    // Short enough for the request box's three lines, title included.
     private static readonly (string Title, string Line)[] Rows =
     {
-        ("Car Theft", "A red hatchback was just taken from a driveway on your beat. The owner is on the line."),
-        ("Hit and Run", "A car clipped a cyclist and kept going. Witnesses give us a plate and a direction."),
-        ("Robbery Getaway", "Two masked men left a corner shop with the till. Their car is heading your way."),
-        ("Bank Alarm", "The silent alarm went off at a branch bank. A getaway driver was seen waiting outside."),
-        ("Stolen Van", "A delivery van went missing with its cargo still on board. GPS puts it near you."),
-        ("Speeding", "A driver is doing twice the limit past the school. Stop him before someone gets hurt."),
-        ("Drunk Driver", "Callers report a car weaving across both lanes. Get it off the road."),
-        ("Jewellery Snatch", "A smash-and-grab at the jeweller's. The thieves fled in a fast car."),
-        ("Fuel Drive-Off", "A driver filled up and drove off without paying. The station has the number plate."),
-        ("Joyriders", "Teenagers took their neighbour's car for a spin and will not pull over."),
-        ("Wanted Driver", "A driver with a warrant out was spotted at the lights. Bring him in."),
-        ("Street Race", "Two cars are racing through the blocks. Stop the leader before the next junction."),
-        ("Stolen Taxi", "A taxi was taken from the rank with the engine running. The driver is furious."),
-        ("Parcel Thief", "Someone is following the delivery vans and lifting parcels from doorsteps. He is in a car now."),
-        ("Burglary", "An alarm at a warehouse, and a car leaving fast with its lights off."),
-        ("Carjacking", "A driver was pulled from his car at a red light. The carjacker is headed your way."),
-        ("Road Rage", "A driver rammed another car after an argument and drove off."),
-        ("Smuggling", "Customs flagged a pickup leaving the docks with a load that is not on its papers."),
-        ("Fake Plates", "A camera caught a car with cloned plates. It is still driving around your sector."),
-        ("Escaped Suspect", "A suspect slipped away from the station and took a car from the car park."),
-        ("Bag Snatch", "A bag was grabbed through an open car window at the market. The thief fled by car."),
-        ("Phone Shop Raid", "A phone shop's window went in and a car sped off full of boxes."),
+        ("Car Theft", "a red hatchback was taken from a driveway."),
+        ("Hit and Run", "a car hit a cyclist and kept going."),
+        ("Getaway", "two men robbed a corner shop and drove off."),
+        ("Bank Alarm", "a getaway car is leaving the bank."),
+        ("Stolen Van", "a delivery van left the depot with its cargo."),
+        ("Speeding", "a driver is doing twice the limit past a school."),
+        ("Drunk Driver", "a car is weaving across both lanes."),
+        ("Smash and Grab", "thieves hit the jeweller's and fled by car."),
+        ("Drive-Off", "a driver filled up and left without paying."),
+        ("Joyriders", "teenagers took a neighbour's car for a spin."),
+        ("Wanted Driver", "a driver with a warrant was seen at the lights."),
+        ("Street Race", "two cars are racing through the blocks."),
+        ("Stolen Taxi", "a taxi was taken from the rank, engine running."),
+        ("Parcel Thief", "someone is lifting parcels from doorsteps."),
+        ("Burglary", "a car sped from a warehouse with its lights off."),
+        ("Carjacking", "a driver was pulled from his car at a red light."),
+        ("Road Rage", "a driver rammed another car and drove off."),
+        ("Smuggling", "a pickup left the docks with a load off its papers."),
+        ("Fake Plates", "a car with cloned plates is in your sector."),
+        ("Escapee", "a suspect fled the station in a stolen car."),
+        ("Bag Snatch", "a bag was grabbed through a car window."),
+        ("Shop Raid", "a phone shop was raided; the car is full of boxes."),
     };
 
     /// <summary>The calls with their request-box text, as the cases word theirs.</summary>
     public static PatrolCall[] Build() =>
-        Array.ConvertAll(Rows, r => new PatrolCall(r.Title, Scenes.GameplayScene.CaseText(r.Title, r.Line + " Take the case?")));
+        Array.ConvertAll(Rows, r => new PatrolCall(r.Title, Scenes.GameplayScene.CaseText(r.Title, r.Line)));
 
     public static int Count => Rows.Length;
 }

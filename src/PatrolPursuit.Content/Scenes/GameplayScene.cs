@@ -70,7 +70,7 @@ public static class GameplayScene
         // The objective button works from the first minute; a cutscene level types the text out again later.
         screen.ObjectiveText.Text = level.Objective;
         screen.PauseLevelLine.Text = LevelLine(level.Definition);
-        if (freePatrol) FreePatrolBuilder.Build(ctx, levels, screen, controller);
+        if (freePatrol) FreePatrolBuilder.Build(ctx, levels, level, screen, controller);
 
         // Each cutscene's end starts the pursuit.
         foreach (var world in levels)

@@ -16,7 +16,7 @@ public static class ShiftSummaryBuilder
 {
     public const string ScreenName = "ShiftSummary_Screen";
 
-    private static readonly Vector2 Size = new(1040f, 700f);
+    private static readonly Vector2 Size = new(1040f, 780f);
     private static readonly Vector2 TileSize = new(300f, 128f);
     private const float TileGap = 22f;
 
@@ -33,9 +33,9 @@ public static class ShiftSummaryBuilder
         summary.Fastest = Tile(card, 1, 1, "FASTEST ARREST", UiPalette.White);
         summary.Distance = Tile(card, 2, 1, "DISTANCE", UiPalette.White);
 
-        var best = DialogBuilder.Line(card, "Best", string.Empty, 390f, 44f, UiTypeScale.Caption + 4f, UiPalette.White, bold: true);
+        var best = DialogBuilder.Line(card, "Best", string.Empty, 426f, 44f, UiTypeScale.Caption + 4f, UiPalette.White, bold: true);
         summary.Best = best;
-        var bestCaption = DialogBuilder.Line(card, "Best caption", "BEST SHIFT", 356f, 34f, UiTypeScale.Caption - 2f, UiPalette.Muted, bold: true);
+        var bestCaption = DialogBuilder.Line(card, "Best caption", "BEST SHIFT", 392f, 34f, UiTypeScale.Caption - 2f, UiPalette.Muted, bold: true);
         bestCaption.RaycastTarget = false;
 
         var ribbon = UiFactory.Node(card, "New best");

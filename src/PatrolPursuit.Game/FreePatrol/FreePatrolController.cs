@@ -83,7 +83,8 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
     public ObjectivePhase Objective => phase switch
     {
         ShiftPhase.Patrol => ObjectivePhase.Beat,
-        ShiftPhase.Call => ObjectivePhase.Call,
+        // The request box says it all, and the line would run under it.
+        ShiftPhase.Call => ObjectivePhase.None,
         ShiftPhase.Pursuit => ObjectivePhase.Accepted,
         _ => ObjectivePhase.None,
     };
@@ -237,7 +238,7 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
             nextCall = ShiftRules.RetrySeconds;
             return;
         }
-        var beat = DrawBeat(car!.Transform.Position);
+        var beat = DrawBeat(car!.Transform.Position, car.Transform.Forward);
         if (beat is null)
         {
             Log.Info("Free patrol: no free spot for a suspect; HQ calls again shortly");
@@ -259,21 +260,23 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
     /// nearest route when none passes near. Routes whose every spot is taken by a car are drawn again; null when
     /// none is left.
     /// </summary>
-    private PatrolBeat? DrawBeat(Vector3 player)
+    private PatrolBeat? DrawBeat(Vector3 player, Vector3 heading)
     {
-        var beat = DrawBeatWithin(player, OnTheRoadDistance);
-        return beat ?? DrawBeatWithin(player, NearBeatDistance, orNearest: true);
+        // Best a route the car already drives the way of, so the suspect turns up in front of it.
+        return DrawBeatWithin(player, heading, OnTheRoadDistance, sameWay: true)
+            ?? DrawBeatWithin(player, heading, OnTheRoadDistance, sameWay: false)
+            ?? DrawBeatWithin(player, heading, NearBeatDistance, sameWay: false, orNearest: true);
     }
 
-    private PatrolBeat? DrawBeatWithin(Vector3 player, float within, bool orNearest = false)
+    private PatrolBeat? DrawBeatWithin(Vector3 player, Vector3 heading, float within, bool sameWay, bool orNearest = false)
     {
         candidates.Clear();
         var nearest = -1;
         var nearestDistance = float.MaxValue;
         for (var i = 0; i < Beats.Length; i++)
         {
-            var distance = DistanceTo(Beats[i].Route, player);
-            if (distance <= within) candidates.Add(i);
+            var distance = DistanceTo(Beats[i].Route, player, heading, out var along);
+            if (distance <= within && (!sameWay || along > 0f)) candidates.Add(i);
             if (distance < nearestDistance)
             {
                 nearestDistance = distance;
@@ -300,15 +303,26 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
         return Calls[index];
     }
 
-    private static float DistanceTo(WaypointContainer route, Vector3 point)
+    /// <summary>
+    /// Metres from <paramref name="point"/> to the route's nearest point; <paramref name="along"/> is how far the
+    /// route's way there lines up with <paramref name="heading"/> (positive: the same way).
+    /// </summary>
+    private static float DistanceTo(WaypointContainer route, Vector3 point, Vector3 heading, out float along)
     {
         var best = float.MaxValue;
+        var nearest = 0;
         for (var i = 0; i < route.Count; i++)
         {
             var p = route.GetPosition(i);
             var d = new Vector2(p.X - point.X, p.Z - point.Z).LengthSquared();
-            if (d < best) best = d;
+            if (d < best)
+            {
+                best = d;
+                nearest = i;
+            }
         }
+        var way = route.GetPosition((nearest + 1) % route.Count) - route.GetPosition(nearest);
+        along = way.X * heading.X + way.Z * heading.Z;
         return MathF.Sqrt(best);
     }
 

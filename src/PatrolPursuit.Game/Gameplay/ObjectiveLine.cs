@@ -75,7 +75,8 @@ public sealed class ObjectiveLine : GameBehaviour
         Panel.SetActive(phase != ObjectivePhase.None);
         if (GetComponent<RectTransform>() is { } rect)
         {
-            var withBoxes = phase is ObjectivePhase.Chase or ObjectivePhase.Arrest;
+            // A shift shows its clock in the timer box all along, so the line stays under the boxes.
+            var withBoxes = phase is ObjectivePhase.Chase or ObjectivePhase.Arrest || GameController.Instance?.Shift is not null;
             rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, withBoxes ? TopWithBoxes : TopWithoutBoxes);
         }
     }

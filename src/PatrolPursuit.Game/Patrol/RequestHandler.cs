@@ -74,7 +74,12 @@ public class RequestHandler : GameBehaviour
         if (targetImage is not null) targetImage.FillAmount = 0f;
         targetImage_parent?.SetActive(true);
         btns_parent?.SetActive(false);
-        if (Info is not null) Info.Text = AnalysingText;
+        if (Info is not null)
+        {
+            Info.Text = AnalysingText;
+            // A call closed while its text was still typing leaves the label cut short.
+            Info.MaxVisibleCharacters = -1;
+        }
         var text = Info is not null ? Info.GetComponent<Info>() : null;
         if (text is not null) text._Info = caseText;
     }

@@ -33,7 +33,11 @@ public sealed class FreePatrolShiftTests
         scene.Host.Step();
         Assert.Equal(ObjectiveLine.BeatText, scene.Host.Find<ObjectiveLine>()!.Text!.Text);
 
-        // The second call comes, is taken, and the suspect outruns the clock.
+        // The second call comes; the first was declined mid-sentence, yet this one reads in full from the start.
+        Assert.True(scene.Host.StepUntil(() => scene.Shift.Phase == ShiftPhase.Call, ShiftRules.CallGapLongest + 1f));
+        scene.Host.StepSeconds(1f);
+        Assert.Equal((RequestHandler.AnalysingText, -1), (scene.Box.Info!.Text, scene.Box.Info.MaxVisibleCharacters));
+        // It is taken, and the suspect outruns the clock.
         scene.WaitForCall();
         scene.Accept();
         var limit = scene.Controller.Selecetd_Levels!.LevelTime;
