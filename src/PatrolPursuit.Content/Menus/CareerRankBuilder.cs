@@ -38,7 +38,7 @@ public static class CareerRankBuilder
         UiFactory.Place(next.GameObject, UiAnchors.TopLeft, new Vector2(116f, -82f), new Vector2(400f, 36f));
         var more = UiFactory.Node(pill.GameObject, "More");
         UiFactory.Place(more, UiAnchors.BottomRight, new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(30f, 30f));
-        UiFactory.Icon(more, "Icon", Icons.Next, UiPalette.Muted);
+        UiFactory.Icon(more, "Icon", Chevron, UiPalette.Muted);
 
         var panel = pill.GameObject.AddComponent<CareerRankPanel>();
         panel.LevelCount = Levels.LevelCatalog.Levels.Count;
@@ -53,9 +53,15 @@ public static class CareerRankBuilder
         return panel;
     }
 
+    private static void Chevron(VectorGraphic g, Platform.Rendering.Color ink)
+    {
+        g.AddLine(new Vector2(0.32f, 0.18f), new Vector2(0.68f, 0.5f), 0.16f, ink);
+        g.AddLine(new Vector2(0.68f, 0.5f), new Vector2(0.32f, 0.82f), 0.16f, ink);
+    }
+
     private static GameObject ServiceRecord(GameObject canvas, int levelCount)
     {
-        var size = new Vector2(900f, 700f);
+        var size = new Vector2(960f, 760f);
         var (screen, card) = DialogBuilder.Card(canvas, "ServiceRecordCard", size, UiPalette.SignalBlue, Icons.Badge, "SERVICE RECORD", UiPalette.White);
         var record = screen.AddComponent<ServiceRecordCard>();
         record.LevelCount = levelCount;
@@ -67,14 +73,15 @@ public static class CareerRankBuilder
             ("RAMS", l => record.Rams = l),
             ("DISTANCE DRIVEN", l => record.Distance = l),
             ("ON PATROL", l => record.Hours = l),
+            ("BEST FREE PATROL", l => record.BestShift = l),
         };
         for (var i = 0; i < rows.Length; i++)
         {
-            var top = -DialogBuilder.HeaderHeight - 28f - i * 62f;
+            var top = -DialogBuilder.HeaderHeight - 24f - i * 60f;
             var caption = UiFactory.Text(card, rows[i].Caption, rows[i].Caption, UiTypeScale.Body - 4f, UiPalette.Muted, TextAnchor.MiddleLeft, bold: true);
             UiFactory.Place(caption.GameObject, UiAnchors.TopLeft, new Vector2(70f, top), new Vector2(420f, 52f));
             var value = UiFactory.Text(card, rows[i].Caption + " value", string.Empty, UiTypeScale.Body, UiPalette.White, TextAnchor.MiddleRight, bold: true);
-            UiFactory.Place(value.GameObject, UiAnchors.TopRight, new Vector2(1f, 1f), new Vector2(-70f, top), new Vector2(360f, 52f));
+            UiFactory.Place(value.GameObject, UiAnchors.TopRight, new Vector2(1f, 1f), new Vector2(-70f, top), new Vector2(420f, 52f));
             rows[i].Bind(value);
         }
         var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Primary, Icons.Check);

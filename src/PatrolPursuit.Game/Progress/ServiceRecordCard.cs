@@ -14,6 +14,7 @@ public sealed class ServiceRecordCard : GameBehaviour
     public Label? Hours;
     public Label? Badges;
     public Label? Cases;
+    public Label? BestShift;
 
     protected override void OnEnable()
     {
@@ -31,6 +32,10 @@ public sealed class ServiceRecordCard : GameBehaviour
         Set(Hours, CareerStats.FormatHours(CareerStats.Read(Prefs, CareerStats.PatrolSecondsKey)));
         Set(Badges, string.Create(CultureInfo.InvariantCulture, $"{badges} of {LevelCount * BadgeThresholds.MaxBadges}"));
         Set(Cases, string.Create(CultureInfo.InvariantCulture, $"{solved} of {LevelCount}"));
+        var shift = FreePatrol.BestShift.Read(Prefs);
+        Set(BestShift, shift.Arrests == 0
+            ? "-"
+            : string.Create(CultureInfo.InvariantCulture, $"{shift.Arrests} {(shift.Arrests == 1 ? "arrest" : "arrests")}, {shift.Coins:N0} coins"));
     }
 
     private static void Set(Label? label, string text)

@@ -82,6 +82,8 @@ public sealed class ServiceRecordTests
         prefs.SetInt(CaseRecords.SolvedKey(0), 1);
         prefs.SetFloat(CaseRecords.BestTimeKey(0), 50f);
         prefs.SetInt(CaseRecords.BadgesKey(0), 2);
+        prefs.SetInt(Game.Core.PreferenceKeys.FreePatrolBestArrests, 4);
+        prefs.SetInt(Game.Core.PreferenceKeys.FreePatrolBestCoins, 2600);
         host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         host.LoadScene(MainMenuScene.Name);
         host.Step(2);
@@ -91,6 +93,6 @@ public sealed class ServiceRecordTests
         host.Step();
         var card = host.Find<ServiceRecordCard>()!;
         Assert.Equal(("12", "1,234", "48.3 km", "3 h 07 min"), (card.Arrests!.Text, card.Rams!.Text, card.Distance!.Text, card.Hours!.Text));
-        Assert.Equal(("2 of 30", "1 of 10"), (card.Badges!.Text, card.Cases!.Text));
+        Assert.Equal(("2 of 30", "1 of 10", "4 arrests, 2,600 coins"), (card.Badges!.Text, card.Cases!.Text, card.BestShift!.Text));
     }
 }
