@@ -102,8 +102,8 @@ public static class MainMenuScreensBuilder
         more.OnClick.Add(handler, nameof(MainMenuButtonHandler.moreAppsButtonPressed));
         privacy.OnClick.Add(handler, nameof(MainMenuButtonHandler.PrivacyPolicy));
         quit.OnClick.Add(back, nameof(MainMenuBackHandler.showBackDialog));
-        DisableWithoutAddress(items, more, links.DeveloperPage, "No developer page is configured.");
-        DisableWithoutAddress(items, privacy, links.PrivacyPolicy, "No privacy policy address is configured.");
+        LinkButton.GreyWithoutAddress(items, more, links.DeveloperPage, "No developer page is configured.");
+        LinkButton.GreyWithoutAddress(items, privacy, links.PrivacyPolicy, "No privacy policy address is configured.");
 
         var hint = UiFactory.Text(footer.GameObject, "Hint", "Arrows or the pad move, Enter chooses, Esc goes back.", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
         UiFactory.Place(hint.GameObject, UiAnchors.BottomLeft, new Vector2(80f, 40f), new Vector2(616f, 44f));
@@ -234,25 +234,5 @@ public static class MainMenuScreensBuilder
             var y = -top - (i / 2) * 118f;
             UiFactory.Place(buttons[i].GameObject, UiAnchors.TopLeft, new Vector2(x, y), new Vector2(275f, 96f));
         }
-    }
-
-    /// <summary>A link button without a configured address is greyed out and says why when pointed at or selected.</summary>
-    private static void DisableWithoutAddress(GameObject layer, Button button, string? address, string why)
-    {
-        if (!string.IsNullOrWhiteSpace(address)) return;
-        button.Interactable = false;
-        var group = button.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0.45f;
-        // The bubble sits beside the button rather than in it, so the button's dimming leaves it readable and it
-        // draws over the buttons around it; it floats just above the button's top edge.
-        var placed = button.GetComponent<RectTransform>()!;
-        var bubble = UiFactory.Panel(layer, button.GameObject.Name + " tooltip", UiPalette.NavyDeep, 16f, UiPalette.Amber, 3f);
-        bubble.RaycastTarget = false;
-        UiFactory.Place(bubble.GameObject, UiAnchors.TopLeft, placed.AnchoredPosition + new Vector2(0f, 72f), new Vector2(600f, 64f));
-        UiFactory.Text(bubble.GameObject, "Text", why, UiTypeScale.Caption, UiPalette.White, TextAnchor.MiddleCenter);
-        bubble.GameObject.SetActive(false);
-        var tooltip = button.GameObject.AddComponent<Tooltip>();
-        tooltip.Text = why;
-        tooltip.Bubble = bubble.GameObject;
     }
 }

@@ -107,9 +107,17 @@ public static class GameplayScene
         ctx.Create("Mini-map target").AddComponent<MiniMapFollowsPlayer>().Map = screen.MiniMap;
 
         // Every fourth start of a level asks for a rating, over the level until the player answers.
+        var address = MenuDialogs.AddressDialog(screen.Root);
         var rate = screen.Root.AddComponent<GamePlayRateUsHandler>();
-        rate.RateUsTemplate = MenuDialogs.RateTemplate(MenuDialogs.AddressDialog(screen.Root));
+        rate.RateUsTemplate = MenuDialogs.RateTemplate(address);
         screen.Root.GetComponent<SceneTemplates>()!.Templates.Add(rate.RateUsTemplate);
+
+        // The pause card offers the publisher's other games, at the addresses of the game's settings file.
+        var links = StoreLinks.For(ctx.Engine);
+        controller.CrossPromotionGameLink = links.CrossPromotionGame ?? string.Empty;
+        controller.CrossPromotionTravelLink = links.CrossPromotionTravel ?? string.Empty;
+        controller.AddressDialog = address;
+        GameplayDialogs.PromotionRow(screen.Handler.pauseScreen!, controller, links);
 
         // Home leads to the main menu; in a build without one it would strand the player without a car.
         if (!ctx.Engine.Scenes.IsRegistered(GameConstants.MainMenu))

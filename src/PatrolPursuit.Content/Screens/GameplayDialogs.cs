@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
@@ -14,7 +15,7 @@ public static class GameplayDialogs
     public static (GameObject Screen, Button Resume, Button Restart, Button Home, Label Level,
         (Button Toggle, Slider Slider, GameObject Loud, GameObject Muted) Volume) Pause(GameObject parent)
     {
-        var size = new Vector2(720f, 770f);
+        var size = new Vector2(720f, PauseCardHeight);
         var (screen, card) = DialogBuilder.Card(parent, "pauseScreen", size, UiPalette.NavyDeep, Icons.Pause, "PAUSED", UiPalette.White);
         var level = DialogBuilder.Line(card, "Level", string.Empty, 22f, 48f, UiTypeScale.Body, UiPalette.Amber, bold: true);
         DialogBuilder.Line(card, "Hint", "Esc or the gamepad's Start button resumes.", 70f, 44f, UiTypeScale.Body - 6f, UiPalette.Muted);
@@ -26,6 +27,28 @@ public static class GameplayDialogs
         DialogBuilder.SelectOnOpen(screen, resume);
         Arrive(screen, card, UISliding.SlideType.FromTop);
         return (screen, resume, restart, home, level, volume);
+    }
+
+    // The foot of the pause card holds the row of the publisher's other games.
+    private const float PauseCardHeight = 880f;
+    private const float PromotionRowTop = 496f;
+
+    /// <summary>
+    /// The pause card's row of the publisher's two other games; a game without a configured address has its button
+    /// greyed, saying why.
+    /// </summary>
+    public static (Button Game, Button Travel) PromotionRow(GameObject pauseScreen, GameController controller, StoreLinks links)
+    {
+        var card = pauseScreen.Transform.Find("Card")!.GameObject;
+        var game = UiFactory.TextButton(card, "CrossPromotionGame", "MORE GAMES", ButtonStyle.Secondary);
+        var travel = UiFactory.TextButton(card, "CrossPromotionTravel", "TRAVEL GAME", ButtonStyle.Secondary);
+        UiFactory.Place(game.GameObject, UiAnchors.TopLeft, new Vector2(60f, -DialogBuilder.HeaderHeight - PromotionRowTop), new Vector2(290f, 86f));
+        UiFactory.Place(travel.GameObject, UiAnchors.TopLeft, new Vector2(370f, -DialogBuilder.HeaderHeight - PromotionRowTop), new Vector2(290f, 86f));
+        game.OnClick.Add(controller, nameof(GameController.Crossadpromotionlinkgp));
+        travel.OnClick.Add(controller, nameof(GameController.CrosspromotionTarvel));
+        LinkButton.GreyWithoutAddress(card, game, links.CrossPromotionGame, "No address is configured for this game.");
+        LinkButton.GreyWithoutAddress(card, travel, links.CrossPromotionTravel, "No address is configured for this game.");
+        return (game, travel);
     }
 
     public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)

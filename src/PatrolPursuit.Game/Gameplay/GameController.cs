@@ -54,11 +54,11 @@ public sealed class GameController : GameBehaviour
     public Timer? timer;
     public GamePlayButtonHandler? gamePlayButtonHandler;
 
-    /// <summary>Store page of the publisher's other game (a configured address).</summary>
-    public string CrossPromotionGameLink = "https://play.google.com/store/apps/dev?id=patrolpursuit";
+    /// <summary>Store page of the publisher's other game, from the game's settings file; empty when none is configured.</summary>
+    public string CrossPromotionGameLink = string.Empty;
 
-    /// <summary>Store page of the publisher's travel game (a configured address).</summary>
-    public string CrossPromotionTravelLink = "https://play.google.com/store/apps/dev?id=patrolpursuit.travel";
+    /// <summary>Store page of the publisher's travel game, from the game's settings file; empty when none is configured.</summary>
+    public string CrossPromotionTravelLink = string.Empty;
 
     [NonSerialized] private readonly PlayerCarControls player = new();
 
@@ -249,9 +249,14 @@ public sealed class GameController : GameBehaviour
         if (map is not null) map.Target = Active_Car.IsAlive() ? Active_Car!.Transform : null;
     }
 
-    public void Crossadpromotionlinkgp() => Engine.Application.OpenUrl(CrossPromotionGameLink);
+    public void Crossadpromotionlinkgp() => OpenLink(CrossPromotionGameLink);
 
-    public void CrosspromotionTarvel() => Engine.Application.OpenUrl(CrossPromotionTravelLink);
+    public void CrosspromotionTarvel() => OpenLink(CrossPromotionTravelLink);
+
+    /// <summary>The card that shows an address the desktop could not open.</summary>
+    public GameObject? AddressDialog;
+
+    private void OpenLink(string address) => Menus.AddressOpener.Open(Engine, address, AddressDialog);
 
     internal static void StartGameplayMusic()
     {

@@ -4,7 +4,7 @@ namespace PatrolPursuit.Game.Menus;
 
 /// <summary>
 /// The web addresses the menus open: the store's details-page address (the package identifier is appended), the
-/// publisher's developer page and the privacy policy. They come from the game's settings file; an address that is
+/// publisher's developer page, the privacy policy and the two cross-promoted games. They come from the game's settings file; an address that is
 /// missing leaves its button disabled.
 /// </summary>
 public sealed class StoreLinks : IEngineSystem
@@ -14,6 +14,11 @@ public sealed class StoreLinks : IEngineSystem
     public string? DeveloperPage { get; init; }
 
     public string? PrivacyPolicy { get; init; }
+
+    /// <summary>Store pages of the publisher's other games, offered from the pause screen.</summary>
+    public string? CrossPromotionGame { get; init; }
+
+    public string? CrossPromotionTravel { get; init; }
 
     /// <summary>The links of <paramref name="engine"/>; none configured when the host installed none.</summary>
     public static StoreLinks For(Engine engine)

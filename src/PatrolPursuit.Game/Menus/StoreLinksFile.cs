@@ -51,6 +51,8 @@ public static class StoreLinksFile
                 StoreDetailsPage = Address(links, "storeDetailsPage", source, log),
                 DeveloperPage = Address(links, "developerPage", source, log),
                 PrivacyPolicy = Address(links, "privacyPolicy", source, log),
+                CrossPromotionGame = Address(links, "crossPromotionGame", source, log),
+                CrossPromotionTravel = Address(links, "crossPromotionTravel", source, log),
             };
         }
         catch (JsonException e)
