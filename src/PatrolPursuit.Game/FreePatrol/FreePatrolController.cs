@@ -160,6 +160,7 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
         var coins = ShiftRules.CoinsForArrest(timeLeft, caseLimit);
         var total = StoredCounter.Add(Prefs, GameConstants.TotalCoins, coins);
         tally.Arrest(coins, elapsed - acceptedAt);
+        // A shift's arrests are the officer's arrests too.
         Progress.CareerStats.Add(Prefs, Progress.CareerStats.ArrestsKey, 1);
         Log.Info($"Free patrol: arrest for {coins} coins, {total} in total");
         phase = ShiftPhase.CaseEnding;

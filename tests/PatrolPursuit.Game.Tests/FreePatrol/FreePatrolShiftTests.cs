@@ -73,6 +73,7 @@ public sealed class FreePatrolShiftTests
             expected += coins;
             Assert.Equal(expected, scene.Host.Preferences.GetInt(GameConstants.TotalCoins));
             Assert.Equal(arrest, scene.Shift.Tally.Arrests);
+            Assert.Equal(arrest, scene.Host.Preferences.GetInt(Game.Progress.CareerStats.ArrestsKey));
             Assert.False(timer.isRunning);
 
             // The cuffs, then the suspect's car cleared and the next call on its way.
