@@ -7,7 +7,7 @@ namespace PatrolPursuit.Desktop;
 
 /// <summary>
 /// Keeps the screen awake while the game's window is open: on Windows through the thread's execution state, on
-/// Linux by suspending the screensaver for the window (xdg-screensaver), on macOS with caffeinate bound to this
+/// Linux by suspending the screensaver for the window's X11 id (xdg-screensaver), on macOS with caffeinate bound to this
 /// process. Helpers are started with an argument list, never through a shell; a missing one means "no way".
 /// </summary>
 public sealed partial class DesktopScreenSleep : IScreenSleepControl, IDisposable
@@ -18,6 +18,7 @@ public sealed partial class DesktopScreenSleep : IScreenSleepControl, IDisposabl
     private readonly Func<nint> windowHandle;
     private Process? helper;
     private bool suspendedOnLinux;
+    private nint window;
 
     public DesktopScreenSleep(Func<nint> windowHandle)
     {
@@ -29,7 +30,8 @@ public sealed partial class DesktopScreenSleep : IScreenSleepControl, IDisposabl
         if (OperatingSystem.IsWindows()) return SetThreadExecutionState(keepAwake ? EsContinuous | EsDisplayRequired : EsContinuous) != 0;
         if (OperatingSystem.IsMacOS()) return keepAwake ? StartHelper("caffeinate", "-d", "-w", Environment.ProcessId.ToString()) : StopHelper();
         if (!OperatingSystem.IsLinux()) return false;
-        var window = windowHandle();
+        // The window keeps its id for its whole life: look it up once.
+        if (window == 0) window = windowHandle();
         if (window == 0) return false;
         var id = "0x" + window.ToString("x");
         if (keepAwake == suspendedOnLinux) return true;

@@ -89,7 +89,8 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
+    /// <summary>The window as the desktop's helpers know it: on Linux its X11 id, not the window library's own pointer.</summary>
+    private static unsafe nint WindowHandle() => OperatingSystem.IsLinux() ? (nint)X11WindowId.OfThisProcess() : (nint)Raylib.GetWindowHandle();
 
     private const int MinimisedFrameMilliseconds = 100;
 
