@@ -6,7 +6,7 @@ public static class ExitCodes
     /// <summary>The run ended normally; with --autoplay, the level was completed and saved.</summary>
     public const int Success = 0;
 
-    /// <summary>With --autoplay: the level failed.</summary>
+    /// <summary>With --autoplay: the level failed; with --monkey: it found a fault.</summary>
     public const int LevelFailed = 1;
 
     /// <summary>A wrong option or an unusable path; nothing was started.</summary>
@@ -32,7 +32,7 @@ public static class ExitCodes
         $"""
         Exit codes:
           {Success}   ran normally; with --autoplay the level was completed and saved; with --replay --headless the replay reached its recorded end
-          {LevelFailed}   --autoplay: the level failed; --replay --headless: the replay did not reach its recorded end
+          {LevelFailed}   --autoplay: the level failed; --replay --headless: the replay did not reach its recorded end; --monkey: it found a fault (the log says which, with its seed)
           {UsageError}   a wrong option, an unusable path or a replay file that can't be played (nothing was started)
           {NotSaved}   --autoplay: the level was completed but the progress could not be saved
           {TimeRanOut}   --autoplay: --seconds or --frames ran out before the level ended

@@ -38,6 +38,8 @@ public sealed class GameCommandLine
     private readonly Option<string?> time = new("--time") { Description = "Time of day: day or night; stored before the first scene loads." };
     private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
     private readonly Option<string?> ads = new("--ads") { Description = "Ads: off (none), house (the game's own ads, the default) or flaky (slow, often failing, for testing)." };
+    private readonly Option<double?> monkey = new("--monkey") { Description = "Play at random for S seconds of game time (valid input only: shown buttons, the game's keys, chases now and then); exit code 1 on a fault, with its seed.", CustomParser = Number("--monkey") };
+    private readonly Option<int?> seed = new("--seed") { Description = "The monkey's seed (default 1): the same seed headless plays the same game again.", CustomParser = WholeNumber("--seed") };
     private readonly Option<string?> writeIcons = new("--write-icons") { Description = "Write the application icon as PNG files in the icon theme layout under this folder (FOLDER/hicolor/48x48/apps/…), then exit." };
     private readonly Option<bool> freePatrol = new("--free-patrol") { Description = "Play a free-patrol shift (stores \"FreeMode\" 1); opens the gameplay scene unless --scene names another." };
     private readonly Option<string?> record = new("--record") { Description = "Save the recording of the level played to this file when it ends or the game quits." };
@@ -49,7 +51,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, audioOut, quality, windowed, level, vehicle, autoplay,
-            weather, time, season, ads, record, replay, writeIcons, freePatrol,
+            weather, time, season, ads, record, replay, writeIcons, freePatrol, monkey, seed,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
@@ -104,6 +106,14 @@ public sealed class GameCommandLine
         });
         audioOut.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFile));
         writeIcons.Validators.Add(r => CheckPath(r, PathCheck.ProblemWithFolder));
+        monkey.Validators.Add(r =>
+        {
+            if (ValueOrNull<double?>(r) is { } s && !(s > 0)) r.AddError("--monkey must be a number of seconds above 0.");
+        });
+        Root.Validators.Add(r =>
+        {
+            if (r.GetValue(monkey) is not null && r.GetValue(autoplay)) r.AddError("--monkey and --autoplay cannot be used together.");
+        });
         windowed.Validators.Add(r =>
         {
             if (ValueOrNull<string?>(r) is { } text && !TryParseSize(text, out _, out _))
@@ -132,6 +142,8 @@ public sealed class GameCommandLine
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
             IconFolder = result.GetValue(writeIcons),
+            MonkeySeconds = result.GetValue(monkey),
+            MonkeySeed = result.GetValue(seed) ?? 1,
             Quality = result.GetValue(quality) ?? GameOptions.DefaultQuality,
             QualityGiven = result.GetValue(quality) is not null,
             Level = result.GetValue(level),

@@ -41,6 +41,12 @@ public sealed class GameHost : IDisposable
             sinks.Add(fileLog);
         }
         if (extraSinks is not null) sinks.AddRange(extraSinks);
+        if (options.MonkeySeconds is { } monkeySeconds)
+        {
+            MonkeyWatch = new Game.Monkey.MonkeyLogWatch();
+            sinks.Add(MonkeyWatch);
+            options.Seconds ??= monkeySeconds;
+        }
         // The first line of every log names the build, so a log attached to a bug report says what it came from.
         foreach (var sink in sinks) sink.Write(LogLevel.Info, StartLine(runLog?.File?.FilePath ?? fileLog?.FilePath));
         IClock clock;
@@ -95,6 +101,7 @@ public sealed class GameHost : IDisposable
         // A vehicle forced on the command line is a developer's choice: the gameplay scene plays it locked or not.
         if (options.Vehicle is not null) Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
         Engine.Scenes.LoadSceneNow(SceneName);
+        if (MonkeyWatch is not null) Monkey = Game.Monkey.MonkeyPlayer.Attach(Engine, options.MonkeySeed, MonkeyWatch);
         if (options.Autoplay)
         {
             // From the front door the run plays the menus too and ends back at the main menu; a scene asked for
@@ -155,6 +162,12 @@ public sealed class GameHost : IDisposable
         var networks = AdNetworks.Install(Engine, mode, settings, HouseAds.Build());
         Engine.Log.Info($"Ads: {networks.Mode.ToString().ToLowerInvariant()}");
     }
+
+    /// <summary>The random player, with --monkey.</summary>
+    public Game.Monkey.MonkeyPlayer? Monkey { get; }
+
+    /// <summary>What the monkey watches the log for.</summary>
+    public Game.Monkey.MonkeyLogWatch? MonkeyWatch { get; }
 
     /// <summary>The driver playing the level by itself, with --autoplay.</summary>
     public AutoplayDriver? Autoplay { get; }

@@ -32,6 +32,12 @@ public sealed class GameOptions
     /// <summary>Save the last frame as a PNG here before exiting (window only).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Game seconds of random play by the monkey, or null for a normal run.</summary>
+    public double? MonkeySeconds { get; set; }
+
+    /// <summary>The monkey's seed.</summary>
+    public int MonkeySeed { get; set; } = 1;
+
     /// <summary>Write the icon files under this folder and exit, instead of playing.</summary>
     public string? IconFolder { get; set; }
 

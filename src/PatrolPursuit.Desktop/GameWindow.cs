@@ -127,7 +127,7 @@ public sealed class GameWindow : IDisposable
             audio.Log = host.Engine.Log;
             using var window = new GameWindow(options, host, audio);
             window.Loop();
-            return 0;
+            return host.Monkey is { } monkey ? Program.MonkeyVerdict(monkey, host.Engine.Time.UnscaledTime) : 0;
         }
         finally
         {
@@ -149,7 +149,8 @@ public sealed class GameWindow : IDisposable
             HandleWindowKeys();
             FollowFocus();
             UpdateScreenSize();
-            input.Poll(Engine);
+            // The monkey is the only player while it plays: the real keyboard and mouse would undo its presses.
+            if (host.Monkey is null) input.Poll(Engine);
             host.Frame();
             DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
             // Nothing is seen while minimised; a few frames a second keep the notices coming without spinning a core.

@@ -92,6 +92,7 @@ public static class Program
             // The last save happens here; it decides whether a completed level counts as saved.
             host.Dispose();
         }
+        if (host.Monkey is { } monkey) return MonkeyVerdict(monkey, host.Engine.Time.UnscaledTime);
         if (host.Autoplay is not { } driver) return ExitCodes.Success;
         verdict ??= AutoplayVerdict.Of(driver.Outcome, UnsavedBecause(host), host.Engine.Time.UnscaledTime);
         if (verdict.Value.Explanation is { } line) Console.Error.WriteLine(line);
@@ -128,6 +129,22 @@ public static class Program
         }
         Console.WriteLine("The replay reached the end it recorded.");
         return ExitCodes.Success;
+    }
+
+    /// <summary>The monkey's findings on the console; exit code 1 when it found a fault.</summary>
+    internal static int MonkeyVerdict(Game.Monkey.MonkeyPlayer monkey, float seconds)
+    {
+        Console.WriteLine($"Monkey: seed {monkey.Seed}, {seconds:0} s of game time, {monkey.Reached.Count} scenes and screens reached:");
+        foreach (var place in monkey.Reached) Console.WriteLine("  " + place);
+        Console.WriteLine("Monkey: memory after each sample (MB): " + string.Join(" ", monkey.MemorySamples.Select(b => (b / 1048576).ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        foreach (var (text, count) in monkey.Watch?.Errors ?? new Dictionary<string, int>()) Console.WriteLine($"Monkey: error line x{count}: {text}");
+        if (monkey.Fault is null)
+        {
+            Console.WriteLine("Monkey: no fault");
+            return ExitCodes.Success;
+        }
+        Console.Error.WriteLine($"Monkey: FAULT with seed {monkey.Seed}: {monkey.Fault}");
+        return ExitCodes.LevelFailed;
     }
 
     /// <summary>Null when everything the run changed is on the disk, else why it is not.</summary>

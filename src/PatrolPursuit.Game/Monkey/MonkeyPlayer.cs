@@ -1,0 +1,308 @@
+using System.Diagnostics;
+using System.Numerics;
+using PatrolPursuit.Game.Autoplay;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Menus;
+using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.UI;
+
+namespace PatrolPursuit.Game.Monkey;
+
+/// <summary>
+/// Plays the game at random, but only as a player could: it clicks buttons that are shown, enabled and on top
+/// where it clicks, presses the game's keys, now and then hands the car to the autoplay driver so pursuits reach
+/// their end, and sometimes does nothing at all. Everything comes from one seeded generator over the engine's
+/// clock, so a headless run with the same seed plays the same game again. It notes each scene and screen it
+/// reaches and stops the run on the first fault: an exception in a component, a save problem a player would be
+/// shown, a frame that stalls, or memory that keeps growing.
+/// </summary>
+public sealed class MonkeyPlayer : GameBehaviour
+{
+    public const string ObjectName = "Monkey";
+
+    /// <summary>Longest wall-clock time one frame may take before the run counts as stuck.</summary>
+    public const double StuckFrameSeconds = 5.0;
+
+    /// <summary>Game seconds between two memory samples; the first one after warm-up is the baseline.</summary>
+    public const float MemorySampleSeconds = 300f;
+
+    /// <summary>Growth over the baseline that counts as a leak: half again, plus room for caches filling up.</summary>
+    public const long LeakSlackBytes = 48L * 1024 * 1024;
+
+    private static readonly KeyCode[] UiKeys = [KeyCode.Escape, KeyCode.Return, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
+    private static readonly KeyCode[] GameKeys =
+    [
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.H, KeyCode.L, KeyCode.K, KeyCode.M, KeyCode.C,
+        KeyCode.R, KeyCode.Q, KeyCode.E,
+    ];
+
+    [NonSerialized] private readonly List<Button> buttons = new();
+    [NonSerialized] private readonly List<Button> candidates = new();
+    [NonSerialized] private readonly HashSet<string> reached = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly Dictionary<string, int> clicks = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly List<string> reachedInOrder = new();
+    [NonSerialized] private readonly List<long> memorySamples = new();
+    [NonSerialized] private Random random = new(0);
+    [NonSerialized] private float thinkIn;
+    [NonSerialized] private float holdFor;
+    [NonSerialized] private float driveFor;
+    [NonSerialized] private float nextMemorySample = MemorySampleSeconds;
+    [NonSerialized] private float nextLook;
+    [NonSerialized] private KeyCode heldKey = KeyCode.None;
+    [NonSerialized] private bool pointerDown;
+    [NonSerialized] private long lastFrame;
+
+    public int Seed { get; private set; }
+
+    public MonkeyLogWatch? Watch;
+
+    /// <summary>Drives the car during the monkey's chase stretches.</summary>
+    public AutoplayDriver? Driver;
+
+    /// <summary>The first fault found, or null while the run is clean.</summary>
+    public string? Fault { get; private set; }
+
+    /// <summary>Scenes and screens in the order they were first reached, as "Scene" or "Scene/screen".</summary>
+    public IReadOnlyList<string> Reached => reachedInOrder;
+
+    public IReadOnlyList<long> MemorySamples => memorySamples;
+
+    public static MonkeyPlayer Attach(Engine engine, int seed, MonkeyLogWatch watch)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
+        var holder = new GameObject(ObjectName);
+        DontDestroyOnLoad(holder);
+        var monkey = holder.AddComponent<MonkeyPlayer>();
+        monkey.Seed = seed;
+        monkey.random = new Random(seed);
+        monkey.Watch = watch;
+        return monkey;
+    }
+
+    protected override void Update()
+    {
+        CheckFrameTime();
+        if (Fault is not null) return;
+        var dt = Time.UnscaledDeltaTime;
+        LookAround(dt);
+        SampleMemory();
+        CheckFaults();
+        if (Fault is not null)
+        {
+            Log.Error($"Monkey: {Fault} (seed {Seed}, at {Time.UnscaledTime:0.0} s); replay it with the same --seed");
+            Engine.Application.Quit();
+            return;
+        }
+
+        // A click is a press and, one frame later, a release on the same spot.
+        if (pointerDown)
+        {
+            Input.SetMouseButton(0, false);
+            pointerDown = false;
+        }
+
+        if (holdFor > 0f)
+        {
+            holdFor -= dt;
+            if (holdFor <= 0f && heldKey != KeyCode.None)
+            {
+                Input.SetKey(heldKey, false);
+                heldKey = KeyCode.None;
+            }
+        }
+
+        if (driveFor > 0f)
+        {
+            driveFor -= dt;
+            if (driveFor > 0f && Scenes.ActiveScene.Name == GameConstants.Gameplay && Driver is { Outcome: AutoplayOutcome.Playing }) return;
+            Log.Info($"Monkey: chase over at {Time.UnscaledTime:0} s ({(driveFor <= 0f ? "its time ran out" : Driver is { Outcome: not AutoplayOutcome.Playing } ? "level " + Driver.Outcome.ToString().ToLowerInvariant() : "left the level")})");
+            StopDriving();
+        }
+
+        thinkIn -= dt;
+        if (thinkIn > 0f) return;
+        thinkIn = 0.15f + (float)random.NextDouble() * 0.85f;
+        Act();
+    }
+
+    private void Act()
+    {
+        var roll = random.NextDouble();
+        var inLevel = Scenes.ActiveScene.Name == GameConstants.Gameplay;
+        if (inLevel)
+        {
+            // In a level the car matters more than the buttons: now and then it goes after the suspect properly,
+            // so pursuits reach an arrest, and the long idle spells let the clock run out.
+            // Only in play: behind the pause screen or a dialog the game stands (nearly) still.
+            if (roll < 0.08 && Time.TimeScale > 0.99f && !AdStage.Of(Engine).IsShowingFullScreen)
+            {
+                driveFor = 120f + (float)random.NextDouble() * 300f;
+                Log.Info($"Monkey: chasing the suspect for up to {driveFor:0} s from {Time.UnscaledTime:0} s");
+                if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
+                heldKey = KeyCode.None;
+                Input.ReleaseAll();
+                // A driver of its own for each stretch: one that saw a level end is done for good.
+                Driver = AutoplayDriver.Attach(Engine, quitWhenDone: false);
+            }
+            else if (roll < 0.25) ClickSomething();
+            else if (roll < 0.85) PressKey(inLevel);
+            else thinkIn += (float)random.NextDouble() * 30f;
+            return;
+        }
+        if (roll < 0.6) ClickSomething();
+        else if (roll < 0.9) PressKey(inLevel);
+        else thinkIn += (float)random.NextDouble() * 4f;
+    }
+
+    private void StopDriving()
+    {
+        driveFor = 0f;
+        if (Driver.IsAlive())
+        {
+            Destroy(Driver!.GameObject);
+            Driver = null;
+            Input.ReleaseAll();
+        }
+    }
+
+    private void ClickSomething()
+    {
+        Scenes.FindObjectsOfType(buttons);
+        candidates.Clear();
+        foreach (var button in buttons)
+        {
+            if (button.IsInteractable() && !EndsTheRun(button) && CentreOnScreen(button, out var at) && IsOnTop(button, at)) candidates.Add(button);
+        }
+        if (candidates.Count == 0) return;
+        var chosen = Pick();
+        CentreOnScreen(chosen, out var point);
+        Input.SetMousePosition(point);
+        Input.SetMouseButton(0, true);
+        pointerDown = true;
+    }
+
+    /// <summary>
+    /// A random button, but one pressed less often is likelier: like a curious player, the monkey tries what it
+    /// has not tried yet, which takes it deeper into the menus than even odds would.
+    /// </summary>
+    private Button Pick()
+    {
+        var total = 0.0;
+        foreach (var button in candidates) total += 1.0 / (1 + clicks.GetValueOrDefault(KeyOf(button)));
+        var at = random.NextDouble() * total;
+        var chosen = candidates[^1];
+        foreach (var button in candidates)
+        {
+            at -= 1.0 / (1 + clicks.GetValueOrDefault(KeyOf(button)));
+            if (at > 0) continue;
+            chosen = button;
+            break;
+        }
+        var key = KeyOf(chosen);
+        clicks[key] = clicks.GetValueOrDefault(key) + 1;
+        return chosen;
+    }
+
+    private string KeyOf(Button button) => Scenes.ActiveScene.Name + "/" + button.GameObject.Name;
+
+    /// <summary>Yes on the exit question quits the game, which would end the monkey's run: it is asked, never answered yes.</summary>
+    private static bool EndsTheRun(Button button)
+    {
+        foreach (var call in button.OnClick.Calls)
+        {
+            if (call.Method == nameof(ExitDialogButtonHandler.ExitYesPressed)) return true;
+        }
+        return false;
+    }
+
+    private void PressKey(bool inLevel)
+    {
+        if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
+        var keys = inLevel && random.NextDouble() < 0.8 ? GameKeys : UiKeys;
+        // Enter on the exit question could choose Yes; Esc keeps the question's way back.
+        if (Scenes.FindObjectOfType<ExitDialogButtonHandler>() is not null) keys = [KeyCode.Escape];
+        heldKey = keys[random.Next(keys.Length)];
+        Input.SetKey(heldKey, true);
+        // Driving keys are held like a player holds them; the others are taps.
+        holdFor = inLevel && keys == GameKeys ? 0.2f + (float)random.NextDouble() * 3f : 0.05f;
+    }
+
+    private bool CentreOnScreen(Button button, out Vector2 at)
+    {
+        at = default;
+        var rect = button.GetComponent<RectTransform>();
+        if (rect?.RootCanvas is not { } canvas) return false;
+        var world = rect.WorldRect;
+        at = (world.Position + world.Size / 2f) * canvas.ScaleFactor;
+        return at.X >= 0f && at.Y >= 0f && at.X < Engine.UI.ScreenWidth && at.Y < Engine.UI.ScreenHeight;
+    }
+
+    /// <summary>A button counts as shown only where a click on its centre would reach it (nothing covers it there).</summary>
+    private bool IsOnTop(Button button, Vector2 at)
+    {
+        var hit = Engine.UI.Raycast(at);
+        for (var t = hit?.GameObject.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == button.GameObject) return true;
+        }
+        return false;
+    }
+
+    private void LookAround(float dt)
+    {
+        nextLook -= dt;
+        if (nextLook > 0f) return;
+        nextLook = 0.25f;
+        var scene = Scenes.ActiveScene.Name;
+        Note(scene);
+        if (AdStage.Of(Engine).IsShowingFullScreen) Note(scene + "/full-screen ad");
+        foreach (var canvas in Engine.UI.CanvasesInDrawOrder)
+        {
+            if (!canvas.IsRootCanvas || canvas.GameObject is not { ActiveInHierarchy: true } root) continue;
+            for (var i = 0; i < root.Transform.ChildCount; i++)
+            {
+                var child = root.Transform.GetChild(i).GameObject;
+                if (child.ActiveInHierarchy) Note(scene + "/" + child.Name);
+            }
+        }
+        foreach (var modal in Scenes.FindObjectsOfType<MenuModal>())
+        {
+            if (modal.IsActiveAndEnabled) Note(scene + "/" + modal.GameObject.Name);
+        }
+    }
+
+    private void Note(string place)
+    {
+        if (!reached.Add(place)) return;
+        reachedInOrder.Add(place);
+        Log.Info($"Monkey: reached {place}");
+    }
+
+    private void SampleMemory()
+    {
+        if (Time.UnscaledTime < nextMemorySample) return;
+        nextMemorySample += MemorySampleSeconds;
+        memorySamples.Add(GC.GetTotalMemory(forceFullCollection: true));
+        // The first sample is taken once the scenes, meshes and sounds have been built at least once.
+        if (memorySamples.Count >= 3 && memorySamples[^1] > memorySamples[0] * 3 / 2 + LeakSlackBytes)
+            Fault = $"memory grew from {memorySamples[0] / 1048576} MB to {memorySamples[^1] / 1048576} MB";
+    }
+
+    private void CheckFaults()
+    {
+        if (Watch is { ExceptionCount: > 0 }) Fault = "an exception in a component: " + Watch.Exceptions[0];
+        else if (Prefs.SaveProblem is { } problem) Fault = "the player is told progress cannot be saved: " + problem.Reason;
+    }
+
+    private void CheckFrameTime()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (lastFrame != 0 && Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds > StuckFrameSeconds && Fault is null)
+            Fault = $"a frame took {Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds:0.0} s";
+        lastFrame = now;
+    }
+}
