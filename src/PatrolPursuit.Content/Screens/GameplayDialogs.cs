@@ -96,21 +96,22 @@ public static class GameplayDialogs
     {
         var bonus = DialogBuilder.Line(card, "Bonus", string.Empty, 250f, 42f, UiTypeScale.Body, UiPalette.Amber, bold: true);
         var well = UiFactory.Node(card, "Record");
-        UiFactory.Place(well, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 298f), new Vector2(820f, 96f));
+        UiFactory.Place(well, UiAnchors.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -DialogBuilder.HeaderHeight - 298f), new Vector2(880f, 96f));
         var face = well.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.NavyDeep, 24f);
         face.RaycastTarget = false;
-        var badges = BadgeStars.Row(well, new Vector2(30f, 0f), 70f);
+        var badges = BadgeStars.Row(well, new Vector2(24f, 0f), 70f);
         var best = UiFactory.Text(well, "BestTime", string.Empty, UiTypeScale.Caption + 4f, UiPalette.White, TextAnchor.MiddleLeft, bold: true);
-        UiFactory.Place(best.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(380f, 60f));
+        UiFactory.Place(best.GameObject, UiAnchors.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(268f, 0f), new Vector2(400f, 60f));
         var newBest = UiFactory.Node(well, "NewBest");
-        UiFactory.Place(newBest, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 56f));
+        UiFactory.Place(newBest, UiAnchors.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(170f, 56f));
         UiFactory.Style(newBest.AddComponent<Image>(), UiPalette.Amber, 14f);
-        UiFactory.Text(newBest, "Text", LevelCompleteRecord.NewBestText, UiTypeScale.Caption, UiPalette.NavyDeep, TextAnchor.MiddleCenter, bold: true);
+        var tag = UiFactory.Text(newBest, "Text", LevelCompleteRecord.NewBestText, UiTypeScale.Caption - 2f, UiPalette.NavyDeep, TextAnchor.MiddleCenter, bold: true);
         var record = screen.AddComponent<LevelCompleteRecord>();
         record.Badges = badges;
         record.BestTime = best;
         record.NewBest = newBest;
+        record.TagText = tag;
         record.Bonus = bonus;
     }
 

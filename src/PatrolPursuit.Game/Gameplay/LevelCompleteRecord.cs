@@ -13,10 +13,13 @@ namespace PatrolPursuit.Game.Gameplay;
 public sealed class LevelCompleteRecord : GameBehaviour
 {
     public const string NewBestText = "NEW BEST";
+    public const string FirstSolveText = "FIRST SOLVE";
 
     public BadgeRow? Badges;
     public Label? BestTime;
+    /// <summary>The tag beside the times: "NEW BEST" when the best was beaten, "FIRST SOLVE" the first time.</summary>
     public GameObject? NewBest;
+    public Label? TagText;
     public Label? Bonus;
 
     [NonSerialized] private CaseOutcome? shown;
@@ -36,7 +39,8 @@ public sealed class LevelCompleteRecord : GameBehaviour
         if (outcome is null || ReferenceEquals(outcome, shown)) return;
         shown = outcome;
         Badges?.Show(outcome.Badges);
-        NewBest?.SetActive(outcome.NewBest);
+        NewBest?.SetActive(outcome.NewBest || outcome.FirstSolve);
+        if (TagText is not null) TagText.Text = outcome.NewBest ? NewBestText : FirstSolveText;
         if (BestTime is not null)
             BestTime.Text = "TIME " + CaseRecords.FormatTime(outcome.Seconds) + "   BEST " + CaseRecords.FormatTime(outcome.Record.BestSeconds);
         if (Bonus is not null)

@@ -121,6 +121,8 @@ public sealed class GameplaySceneFlowTests
         var coins = screen.LevelComplete_Screen!.GetComponent<LevelCompleteCoins>()!;
         Assert.Equal("+500", coins.Earned!.Text);
         Assert.Equal("Total 2,000", coins.Total!.Text);
+        // A first solve has no best to beat: its tag says so.
+        Assert.Equal(LevelCompleteRecord.FirstSolveText, screen.LevelComplete_Screen.GetComponent<LevelCompleteRecord>()!.TagText!.Text);
         Assert.Same(Find<Button>(screen.LevelComplete_Screen, "Next").GameObject, host.Engine.UI.CurrentSelected);
     }
 
@@ -170,6 +172,7 @@ public sealed class GameplaySceneFlowTests
 
         var shown = screen.LevelComplete_Screen!.GetComponent<LevelCompleteRecord>()!;
         Assert.True(shown.NewBest!.ActiveSelf);
+        Assert.Equal(LevelCompleteRecord.NewBestText, shown.TagText!.Text);
         Assert.Equal(3, LitStars(shown.Badges!));
         Assert.Equal("+300 for 3 badges", shown.Bonus!.Text);
         Assert.Equal("+500", screen.LevelComplete_Screen.GetComponent<LevelCompleteCoins>()!.Earned!.Text);
