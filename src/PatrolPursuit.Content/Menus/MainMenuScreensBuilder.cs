@@ -103,7 +103,8 @@ public static class MainMenuScreensBuilder
         privacy.OnClick.Add(handler, nameof(MainMenuButtonHandler.PrivacyPolicy));
         quit.OnClick.Add(back, nameof(MainMenuBackHandler.showBackDialog));
         LinkButton.GreyWithoutAddress(items, more, links.DeveloperPage, "No developer page is configured.");
-        LinkButton.GreyWithoutAddress(items, privacy, links.PrivacyPolicy, "No privacy policy address is configured.");
+        // Without a privacy-policy address PRIVACY opens the game's own notice instead.
+        handler.PrivacyNoticeCard = MenuDialogs.PrivacyNotice(canvas);
 
         var hint = UiFactory.Text(footer.GameObject, "Hint", "Arrows or the pad move, Enter chooses, Esc goes back.", UiTypeScale.Caption, UiPalette.Muted, TextAnchor.MiddleLeft);
         UiFactory.Place(hint.GameObject, UiAnchors.BottomLeft, new Vector2(80f, 40f), new Vector2(616f, 44f));

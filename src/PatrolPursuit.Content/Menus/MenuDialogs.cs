@@ -106,4 +106,38 @@ public static class MenuDialogs
         PanelMotion.Fade(screen, realTime: true);
         return screen;
     }
+
+    /// <summary>
+    /// The game's own privacy notice: what is kept on this computer and where, that nothing is sent anywhere, and what
+    /// the ads know of the player.
+    /// </summary>
+    public static GameObject PrivacyNotice(GameObject parent)
+    {
+        var size = new Vector2(1360f, 800f);
+        var (screen, card) = DialogBuilder.Card(parent, "PrivacyNotice", size, UiPalette.SignalBlue, Icons.Check, "YOUR PRIVACY", UiPalette.White);
+        var top = 20f;
+        Paragraph(card, "Kept", "Everything stays on this computer. Your progress, coins, vehicles, settings and records are kept in:", ref top, 90f);
+        var folder = DialogBuilder.Line(card, "Folder", string.Empty, top, 52f, UiTypeScale.Caption + 4f, UiPalette.Amber, bold: true);
+        folder.WordWrap = true;
+        top += 62f;
+        Paragraph(card, "Log", "Each run also writes a log for bug reports under ~/.local/state/patrol-pursuit, and F12 saves a screenshot to your pictures folder.", ref top, 90f);
+        Paragraph(card, "Sent", "Nothing is sent anywhere: the game makes no internet connection. A web page opens in your browser only when you press a link.", ref top, 90f);
+        Paragraph(card, "Ads", "The ads are the game's own promotions, chosen on this computer. They know nothing about you; your answer to the ad question is only stored here.", ref top, 90f);
+        screen.AddComponent<PrivacyNotice>().DataFolder = folder;
+        var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Primary, Icons.Check);
+        UiFactory.Place(ok.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(320f, DialogBuilder.ButtonHeight));
+        ok.OnClick.Add(screen, nameof(GameObject.SetActive), false);
+        screen.AddComponent<MenuModal>().OnBack.Add(screen, nameof(GameObject.SetActive), false);
+        DialogBuilder.SelectOnOpen(screen, ok);
+        PanelMotion.Slide(card, Game.Presentation.UISliding.SlideType.FromTop);
+        PanelMotion.Fade(screen, realTime: true);
+        return screen;
+    }
+
+    private static void Paragraph(GameObject card, string name, string text, ref float top, float height)
+    {
+        var line = DialogBuilder.Line(card, name, text, top, height, UiTypeScale.Body - 2f, UiPalette.White);
+        line.WordWrap = true;
+        top += height + 14f;
+    }
 }

@@ -161,7 +161,15 @@ public sealed class MainMenuButtonHandler : GameBehaviour
 
     public void rateUsButtonPressed() => AddressOpener.Open(Engine, StoreLinks.For(Engine).GamePage(Engine), AddressDialog);
 
-    public void PrivacyPolicy() => AddressOpener.Open(Engine, StoreLinks.For(Engine).PrivacyPolicy, AddressDialog);
+    /// <summary>The game's own privacy notice, shown when no privacy-policy address is configured.</summary>
+    public GameObject? PrivacyNoticeCard;
+
+    public void PrivacyPolicy()
+    {
+        var address = StoreLinks.For(Engine).PrivacyPolicy;
+        if (string.IsNullOrWhiteSpace(address)) PrivacyNoticeCard?.SetActive(true);
+        else AddressOpener.Open(Engine, address, AddressDialog);
+    }
 
     public void SettingsBtnPressed() => SettingDialogueBox?.SetActive(true);
 

@@ -85,6 +85,37 @@ public sealed class MainScreenButtonsTests
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("https://example.org/privacy")]
+    public void Privacy_opens_the_configured_policy_or_else_the_games_own_notice_naming_the_data_folder(string? policy)
+    {
+        using var host = new TestHost();
+        StoreLinks.Install(host.Engine, new StoreLinks { PrivacyPolicy = policy });
+        var menu = LoadMenu(host);
+        var privacy = Find<Button>(menu.MainMenuScreen!, "Privacy");
+        Assert.True(privacy.Interactable);
+
+        Click(host, privacy);
+        host.StepSeconds(1f);
+        var card = menu.PrivacyNoticeCard!;
+        Assert.Equal(policy is null, card.ActiveSelf);
+        if (policy is not null)
+        {
+            Assert.Equal(policy, Assert.Single(host.Urls.Opened).AbsoluteUri);
+            return;
+        }
+        Assert.Empty(host.Urls.Opened);
+        var folder = Find<Label>(card, "Folder").Text;
+        Assert.Equal(host.Preferences.FilePath is { } file ? Path.GetDirectoryName(file) : PrivacyNotice.InMemoryText, folder);
+        host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, true);
+        host.Step();
+        host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, false);
+        host.Step();
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(MainMenuScene.Name, host.ActiveScene.Name);
+    }
+
     private static MainMenuButtonHandler LoadMenu(TestHost host)
     {
         if (!host.Engine.Scenes.IsRegistered(MainMenuScene.Name))
