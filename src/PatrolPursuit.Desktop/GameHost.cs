@@ -7,6 +7,7 @@ using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Logging;
+using PatrolPursuit.Platform.Services;
 using PatrolPursuit.Platform.Storage;
 using PatrolPursuit.Platform.Timing;
 
@@ -64,6 +65,8 @@ public sealed class GameHost : IDisposable
             LogSinks = sinks,
             // A replay plays on a throwaway copy of the store it was recorded with: watching changes nothing of the player's.
             Preferences = options.Replay is { } watched ? PreferencesStore.InMemory(watched.Header.Store) : null,
+            // A replayed click on a web link opens nothing.
+            UrlOpener = options.Replay is null ? new ProcessUrlOpener() : new RecordingUrlOpener(),
         });
         if (firstLines is null && options.Headless)
         {

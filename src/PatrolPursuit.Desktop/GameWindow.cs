@@ -1,6 +1,8 @@
 using PatrolPursuit.Desktop.Audio;
+using PatrolPursuit.Desktop.Replays;
 using PatrolPursuit.Desktop.Rendering;
 using PatrolPursuit.Desktop.UI;
+using PatrolPursuit.Game.Replays;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Storage;
@@ -143,6 +145,20 @@ public sealed class GameWindow : IDisposable
 
     private void Loop()
     {
+        if (host.Replay is { } replay)
+        {
+            // --replay in the window: the whole level, watched with the replay's controls; replays are silent.
+            AudioSystem.Of(Engine).Backend = null;
+            replay.RunsGui = true;
+            var handedOut = false;
+            Watch(new ReplayViewer(() =>
+            {
+                if (handedOut) return StartReplay(replay.File);
+                handedOut = true;
+                return replay;
+            }, 0));
+            return;
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !host.Finished)
         {
@@ -166,6 +182,44 @@ public sealed class GameWindow : IDisposable
             // Closed before the last frame came: draw the current state once more and keep it.
             DrawFrame(saveScreenshot: true);
         }
+    }
+
+    /// <summary>Shows a replay in the window until the watcher leaves it (or closes the window); the game behind it waits as it was.</summary>
+    private void Watch(ReplayViewer viewer)
+    {
+        using var session = new ReplaySession(viewer, painter, Engine.Rendering.SoftwareRasteriser);
+        var watching = true;
+        while (watching && !Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            Raylib.BeginDrawing();
+            watching = session.Frame(Raylib.GetFrameTime());
+            if (pendingKeyScreenshot)
+            {
+                pendingKeyScreenshot = false;
+                SaveScreenshot(Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName), DateTime.Now));
+            }
+            Raylib.EndDrawing();
+            libraryShots.AfterFrame();
+        }
+    }
+
+    /// <summary>A replay of <paramref name="file"/> from the level's start, in an engine of its own on a throwaway store.</summary>
+    private ReplayPlayer StartReplay(ReplayFile file)
+    {
+        var replayOptions = new GameOptions
+        {
+            Replay = file,
+            Width = options.Width,
+            Height = options.Height,
+            Quality = Engine.Rendering.QualityLevel,
+            QualityGiven = true,
+            DataDirectory = options.DataDirectory,
+        };
+        var replayHost = new GameHost(replayOptions, consoleLog: false, firstLines: ["Replay: " + file.End.Describe()]);
+        var player = replayHost.Replay!;
+        player.RunsGui = true;
+        return player;
     }
 
     private void DrawFrame(bool saveScreenshot)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 using Raylib_cs;
 using ModelColor = PatrolPursuit.Platform.Rendering.Color;
@@ -55,7 +56,13 @@ public sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>Draws the canvases, then runs the engine's GUI pass and draws what it recorded.</summary>
-    public void Draw(Engine engine, int width, int height)
+    public void Draw(Engine engine, int width, int height) => Draw(engine, width, height, runGui: true, leaveOut: null);
+
+    /// <summary>
+    /// Draws the canvases but those whose root <paramref name="leaveOut"/> picks; the GUI pass only when
+    /// <paramref name="runGui"/> (a replay runs it with each replayed frame, not with each picture).
+    /// </summary>
+    public void Draw(Engine engine, int width, int height, bool runGui, Func<GameObject, bool>? leaveOut)
     {
         if (!loaded) Load();
         var ui = engine.UI;
@@ -73,6 +80,7 @@ public sealed unsafe class UiPainter : IDisposable
             var graphic = drawList[i];
             var canvas = graphic.Canvas;
             if (canvas is null || graphic.IsDestroyed) continue;
+            if (leaveOut is not null && leaveOut(canvas.Transform.Root.GameObject)) continue;
             var scale = canvas.ScaleFactor;
             switch (graphic)
             {
@@ -89,9 +97,12 @@ public sealed unsafe class UiPainter : IDisposable
         }
         textures.Sweep();
 
-        ui.Gui.BeginPass();
-        engine.RunGui();
-        guiPainter.Draw(ui.Gui.Commands, width, height);
+        if (runGui)
+        {
+            ui.Gui.BeginPass();
+            engine.RunGui();
+            guiPainter.Draw(ui.Gui.Commands, width, height);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

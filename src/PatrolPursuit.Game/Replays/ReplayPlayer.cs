@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Autoplay;
+using PatrolPursuit.Kits.Notifications;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Replays;
 
@@ -7,8 +8,8 @@ namespace PatrolPursuit.Game.Replays;
 /// <summary>
 /// Plays a recorded level in an engine of its own: the engine must have been built on a throwaway copy of the
 /// recording's store (<see cref="ReplayHeader.Store"/>) with its content registered and its ads in the recorded
-/// mode; the player then takes up the recorded clock, seed and date, builds the scene and feeds the frames.
-/// Nothing it plays reaches the player's own store.
+/// mode, and a web opener that opens nothing; the player then takes up the recorded clock, seed and date, builds the
+/// scene and feeds the frames. Nothing it plays reaches the player's own store or the desktop.
 /// </summary>
 public sealed class ReplayPlayer : IEngineSystem
 {
@@ -32,6 +33,9 @@ public sealed class ReplayPlayer : IEngineSystem
 
     public int FramesPlayed => playback.FramesPlayed;
 
+    /// <summary>Real seconds the next recorded frame lasted.</summary>
+    public double NextFrameSeconds => playback.NextFrameSeconds;
+
     public bool Finished => playback.Finished;
 
     /// <summary>Where the replay went out of step with its recording, if it did.</summary>
@@ -49,6 +53,9 @@ public sealed class ReplayPlayer : IEngineSystem
         engine.Application.LocalClock = new ReplayLocalClock(engine, header.StartLocalTime, header.Clock.UnscaledTime);
         foreach (var flag in header.LaunchFlags) engine.Application.LaunchFlags.Add(flag);
         engine.Rendering.QualityLevel = header.Quality;
+        // What the replayed run did outside the game (reminders on the desktop) stays undone.
+        if (engine.GetSystem<LocalNotifications>() is null)
+            LocalNotifications.Install(engine, new LocalNotifications(engine.Log, new NoCommands(), engine.Application.Platform, engine.Application.ProductName));
         engine.AddSystem(player);
         void OnBuilding(string scene)
         {

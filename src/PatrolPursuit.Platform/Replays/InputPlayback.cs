@@ -22,6 +22,9 @@ public sealed class InputPlayback : IFrameTap
         pending = reader.Next();
     }
 
+    /// <summary>Real seconds the next frame lasted when it was recorded (0 at the end).</summary>
+    public double NextFrameSeconds => pending ? reader.RealDelta : 0d;
+
     /// <summary>Frames played so far.</summary>
     public int FramesPlayed { get; private set; }
 

@@ -24,6 +24,7 @@ public sealed class AdStage : IEngineSystem
     private readonly Engine engine;
     private readonly List<EngineObject> bannerHolders = new();
     private GameObject? bannerLayer;
+    private GameObject? fullScreenLayer;
     private HouseFullScreen? fullScreen;
     private bool gameHeld;
     private GameObject? gameSelection;
@@ -83,7 +84,7 @@ public sealed class AdStage : IEngineSystem
     /// <summary>Puts a full-screen ad up; false when another one is still on screen.</summary>
     public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)
     {
-        fullScreen ??= new HouseFullScreen(Layer("Ad Screen", FullScreenSortingOrder), HoldGame, ReleaseGame);
+        fullScreen ??= new HouseFullScreen(fullScreenLayer = Layer("Ad Screen", FullScreenSortingOrder), HoldGame, ReleaseGame);
         return fullScreen.Present(kind, creative, testAd, profile, callbacks);
     }
 
@@ -125,6 +126,9 @@ public sealed class AdStage : IEngineSystem
         gameSelection = null;
         if (selection.IsAlive() && selection!.ActiveInHierarchy) engine.UI.SetSelected(selection);
     }
+
+    /// <summary>True for the stage's own layers (banners, the full-screen ad): what a replay's picture leaves out.</summary>
+    public bool IsAdLayer(GameObject root) => ReferenceEquals(root, bannerLayer) || ReferenceEquals(root, fullScreenLayer);
 
     private GameObject BannerLayer()
     {
