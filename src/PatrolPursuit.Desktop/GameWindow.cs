@@ -48,7 +48,10 @@ public sealed class GameWindow : IDisposable
         host.Engine.Rendering.SoftwareRasteriser = SoftwareRendererQuality.IsSoftware(glRenderer);
         if (!options.QualityGiven) SoftwareRendererQuality.Apply(host.Engine, glRenderer);
         FollowSettings();
+        if (host.Recorder is { } recorder) recorder.WatchRequested += recording => pendingWatch = recording;
     }
+
+    private ReplayFile? pendingWatch;
 
     /// <summary>
     /// The window's own options, applied now and whenever the player changes them: the windowed size (unless
@@ -169,6 +172,11 @@ public sealed class GameWindow : IDisposable
             if (host.Monkey is null) input.Poll(Engine);
             host.Frame();
             DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
+            if (pendingWatch is { } watch)
+            {
+                pendingWatch = null;
+                WatchFromGame(watch);
+            }
             // Nothing is seen while minimised; a few frames a second keep the notices coming without spinning a core.
             if (Engine.IsPaused) Thread.Sleep(MinimisedFrameMilliseconds);
         }
@@ -203,6 +211,39 @@ public sealed class GameWindow : IDisposable
             libraryShots.AfterFrame();
         }
     }
+
+    /// <summary>
+    /// WATCH REPLAY from the level's end screen: the game stands still and silent behind the replay and comes back
+    /// as it was. The key, button or click that left the replay is let go of before the game reads the input again,
+    /// so it does not press anything on the screen underneath.
+    /// </summary>
+    private void WatchFromGame(ReplayFile recording)
+    {
+        Engine.Audio.Hold();
+        try
+        {
+            // Reaching the start takes a moment: the level plays from its beginning, far faster than it was played.
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Raylib_cs.Color(0, 0, 0, 160));
+            painter.DrawText("Preparing the replay...", new System.Numerics.Vector2(40f, Raylib.GetScreenHeight() - 80f), 28f, true, Raylib_cs.Color.White, 40f);
+            Raylib.EndDrawing();
+            Watch(new ReplayViewer(() => StartReplay(recording), ReplayViewer.EndingStart(recording), ReplayViewer.EndingStop(recording)));
+            while (!Raylib.WindowShouldClose() && AnyLeaveInputHeld())
+            {
+                DrawFrame(saveScreenshot: false);
+            }
+        }
+        finally
+        {
+            Engine.Audio.Release();
+        }
+    }
+
+    private static bool AnyLeaveInputHeld() =>
+        Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace) || Raylib.IsMouseButtonDown(MouseButton.Left)
+        || (Raylib.IsGamepadAvailable(Input.RaylibInputBackend.Gamepad)
+            && (Raylib.IsGamepadButtonDown(Input.RaylibInputBackend.Gamepad, GamepadButton.RightFaceRight)
+                || Raylib.IsGamepadButtonDown(Input.RaylibInputBackend.Gamepad, GamepadButton.MiddleLeft)));
 
     /// <summary>A replay of <paramref name="file"/> from the level's start, in an engine of its own on a throwaway store.</summary>
     private ReplayPlayer StartReplay(ReplayFile file)

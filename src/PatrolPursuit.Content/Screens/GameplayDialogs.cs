@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Presentation;
+using PatrolPursuit.Game.Replays;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
@@ -53,7 +54,7 @@ public static class GameplayDialogs
 
     public static (GameObject Screen, Button Next, Button Restart, Button Home) LevelComplete(GameObject parent)
     {
-        var size = new Vector2(980f, 680f);
+        var size = new Vector2(980f, 680f + ReplayRowHeight);
         var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
         // Above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner.
         card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 60f);
@@ -86,9 +87,32 @@ public static class GameplayDialogs
         var restart = UiFactory.TextButton(card, "Restart", "REPLAY", ButtonStyle.Secondary, Icons.Restart);
         var next = UiFactory.TextButton(card, "Next", "NEXT", ButtonStyle.Primary, Icons.Next);
         DialogBuilder.Row(card, size.X, home, restart, next);
+        ReplayRow(screen, card, size.X);
         DialogBuilder.SelectOnOpen(screen, next);
         Arrive(screen, card, UISliding.SlideType.FromBottom);
         return (screen, next, restart, home);
+    }
+
+    private const float ReplayButtonHeight = 72f;
+    private const float ReplayRowGap = 20f;
+    private const float ReplayRowHeight = ReplayButtonHeight + ReplayRowGap;
+
+    // Above the card's main buttons: watching the end of the level again, and keeping it.
+    private static void ReplayRow(GameObject screen, GameObject card, float width)
+    {
+        var buttons = screen.AddComponent<ReplayButtons>();
+        var watch = UiFactory.TextButton(card, "WatchReplay", ReplayButtons.WatchText, ButtonStyle.Secondary, Icons.Play);
+        var save = UiFactory.TextButton(card, "SaveReplay", ReplayButtons.SaveText, ButtonStyle.Secondary, Icons.Check);
+        const float gap = 28f;
+        var each = (width - 2f * DialogBuilder.FootMargin - gap) / 2f;
+        var y = DialogBuilder.FootMargin + DialogBuilder.ButtonHeight + ReplayRowGap;
+        UiFactory.Place(watch.GameObject, UiAnchors.BottomLeft, new Vector2(DialogBuilder.FootMargin, y), new Vector2(each, ReplayButtonHeight));
+        UiFactory.Place(save.GameObject, UiAnchors.BottomLeft, new Vector2(DialogBuilder.FootMargin + each + gap, y), new Vector2(each, ReplayButtonHeight));
+        watch.OnClick.Add(buttons, nameof(ReplayButtons.WatchReplay));
+        save.OnClick.Add(buttons, nameof(ReplayButtons.SaveReplay));
+        buttons.Watch = watch;
+        buttons.Save = save;
+        buttons.SaveLabel = save.GetComponentInChildren<Label>(includeInactive: true);
     }
 
     // Under the pay: the badge bonus on its own line, then the badges, the time and the case's best.
@@ -117,7 +141,7 @@ public static class GameplayDialogs
 
     public static (GameObject Screen, Button Restart, Button Home) Failed(GameObject parent)
     {
-        var size = new Vector2(900f, 520f);
+        var size = new Vector2(900f, 520f + ReplayRowHeight);
         var (screen, card) = DialogBuilder.Card(parent, "Failed_Screen", size, UiPalette.SignalRed, Icons.Warning, "LEVEL FAILED", UiPalette.White);
         var reason = DialogBuilder.Line(card, "Reason", FailedReason.OutOfTime, 40f, 60f, UiTypeScale.Body, UiPalette.White, bold: true);
         DialogBuilder.Line(card, "Hint", "Back on patrol: try the case again.", 110f, 50f, UiTypeScale.Body - 4f, UiPalette.Muted);
@@ -126,6 +150,7 @@ public static class GameplayDialogs
         var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
         var restart = UiFactory.TextButton(card, "Restart", "RETRY", ButtonStyle.Primary, Icons.Restart);
         DialogBuilder.Row(card, size.X, home, restart);
+        ReplayRow(screen, card, size.X);
         DialogBuilder.SelectOnOpen(screen, restart);
         Arrive(screen, card, UISliding.SlideType.FromBottom);
         return (screen, restart, home);

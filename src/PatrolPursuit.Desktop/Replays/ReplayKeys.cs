@@ -41,13 +41,24 @@ public static class ReplayKeys
         (GamepadButton.MiddleLeft, ReplayCommand.Leave),
     ];
 
-    /// <summary>The first command pressed this frame on the keys or gamepad 0, or <see cref="ReplayCommand.None"/>.</summary>
+    /// <summary>
+    /// The first command pressed since the last picture on the keys or gamepad 0, or <see cref="ReplayCommand.None"/>.
+    /// Keys come from the window's queue of presses, so a tap shorter than a frame still counts.
+    /// </summary>
     public static ReplayCommand Pressed()
     {
-        foreach (var (key, command) in Keys)
+        var found = ReplayCommand.None;
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(key)) return command;
+            if (found != ReplayCommand.None) continue;
+            foreach (var (key, command) in Keys)
+            {
+                if ((int)key != pressed) continue;
+                found = command;
+                break;
+            }
         }
+        if (found != ReplayCommand.None) return found;
         if (!Raylib.IsGamepadAvailable(Input.RaylibInputBackend.Gamepad)) return ReplayCommand.None;
         foreach (var (button, command) in Pad)
         {

@@ -49,6 +49,18 @@ public sealed class LevelRecorder : IEngineSystem
     /// <summary>Raised when a level's recording is complete (the level ended, was left, or the game quits).</summary>
     public event Action<ReplayFile>? Finished;
 
+    /// <summary>Raised when the player asks to watch the end of a recording (WATCH REPLAY); the window shows it.</summary>
+    public event Action<ReplayFile>? WatchRequested;
+
+    /// <summary>Asks for the end of <paramref name="recording"/> to be watched; false when nothing can show it (headless).</summary>
+    public bool RequestWatch(ReplayFile recording)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        if (WatchRequested is null) return false;
+        WatchRequested(recording);
+        return true;
+    }
+
     /// <summary>Ends the recording in progress as it stands (quitting mid-level).</summary>
     public void FinishNow()
     {

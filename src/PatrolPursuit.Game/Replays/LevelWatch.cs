@@ -68,7 +68,7 @@ public sealed class LevelWatch
 
     /// <summary>The end state as it stands: the arrest's time once there was one, else the time reached.</summary>
     public ReplayEndState EndState() => new(Outcome, ArrestFrame >= 0 ? ArrestSeconds : LevelSeconds, Hits,
-        engine.Preferences.GetInt(GameConstants.TotalCoins) - startCoins, Frames, ArrestFrame, engine.Physics.PoseChecksum());
+        engine.Preferences.GetInt(GameConstants.TotalCoins) - startCoins, Frames, ArrestFrame, engine.Physics.PoseChecksum(), LevelSeconds);
 
     private int CountHits()
     {

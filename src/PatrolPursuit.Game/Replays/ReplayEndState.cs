@@ -5,9 +5,10 @@ namespace PatrolPursuit.Game.Replays;
 /// <summary>
 /// Where a level's run ended: the outcome, the level time at the arrest (or the failure, or the last frame) in
 /// seconds, the rams on the suspect, the coins the run earned, and the physics poses' checksum after the last
-/// frame. A replay that plays back exactly ends in the same state.
+/// frame, and the level time the recording reaches with its last frame. A replay that plays back exactly ends in
+/// the same state.
 /// </summary>
-public readonly record struct ReplayEndState(ReplayOutcome Outcome, double LevelSeconds, int Hits, int CoinsEarned, int Frames, int ArrestFrame, uint PoseChecksum)
+public readonly record struct ReplayEndState(ReplayOutcome Outcome, double LevelSeconds, int Hits, int CoinsEarned, int Frames, int ArrestFrame, uint PoseChecksum, double EndSeconds)
 {
     /// <summary>Level time to the hundredth, the way the game shows it.</summary>
     public string LevelTimeText => LevelSeconds.ToString("0.00", CultureInfo.InvariantCulture);

@@ -258,14 +258,15 @@ public sealed class ReplayFile
         w.VarInt(e.Frames);
         w.VarInt(e.ArrestFrame);
         w.UInt32(e.PoseChecksum);
+        w.Double(e.EndSeconds);
     }
 
     private static ReplayEndState ReadEnd(ByteReader r)
     {
         var outcome = r.Byte();
         if (outcome > (byte)ReplayOutcome.Failed) throw new InvalidDataException($"an unknown outcome {outcome}");
-        var end = new ReplayEndState((ReplayOutcome)outcome, r.Double(), r.VarInt(), r.VarInt(), r.VarInt(), r.VarInt(), r.UInt32());
-        if (!double.IsFinite(end.LevelSeconds) || end.Frames < 0) throw new InvalidDataException("its end state is impossible");
+        var end = new ReplayEndState((ReplayOutcome)outcome, r.Double(), r.VarInt(), r.VarInt(), r.VarInt(), r.VarInt(), r.UInt32(), r.Double());
+        if (!double.IsFinite(end.LevelSeconds) || !double.IsFinite(end.EndSeconds) || end.Frames < 0) throw new InvalidDataException("its end state is impossible");
         return end;
     }
 }

@@ -21,7 +21,7 @@ public sealed class ReplayViewer : IDisposable
     public const double LongestStep = 0.25;
 
     /// <summary>Most recorded frames played for one picture, so the window keeps drawing at 2× on a slow machine.</summary>
-    public const int MostFramesPerPicture = 12;
+    public const int MostFramesPerPicture = 24;
 
     private readonly Func<ReplayPlayer> start;
     private double owed;
@@ -31,10 +31,12 @@ public sealed class ReplayViewer : IDisposable
 
     /// <param name="start">Builds the replay afresh in an engine of its own (again for every jump back).</param>
     /// <param name="startSeconds">Level time watching starts at.</param>
-    public ReplayViewer(Func<ReplayPlayer> start, double startSeconds)
+    /// <param name="stopSeconds">Level time watching ends at; the recording's end when null.</param>
+    public ReplayViewer(Func<ReplayPlayer> start, double startSeconds, double? stopSeconds = null)
     {
         this.start = start ?? throw new ArgumentNullException(nameof(start));
         StartSeconds = Math.Max(0d, startSeconds);
+        StopSeconds = stopSeconds;
         Player = start();
         PlayFastTo(StartSeconds);
     }
@@ -42,16 +44,29 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>Watching the last this many seconds before an arrest (or the whole chase when it was shorter).</summary>
     public const double LastSeconds = 30.0;
 
-    /// <summary>Where watching the end of <paramref name="file"/> starts: 30 s before the arrest (or the level's end).</summary>
+    /// <summary>Seconds watched past the arrest (or the failure): the cars come to a stop, then the ending takes over.</summary>
+    public const double AfterSeconds = 2.0;
+
+    /// <summary>Where watching the end of <paramref name="file"/> starts: 30 s before the arrest (or the failure, or the recording's end).</summary>
     public static double EndingStart(ReplayFile file)
     {
         ArgumentNullException.ThrowIfNull(file);
         return Math.Max(0d, file.End.LevelSeconds - LastSeconds);
     }
 
+    /// <summary>Where watching the end of <paramref name="file"/> stops: just after the arrest, before the ending's cut scene.</summary>
+    public static double EndingStop(ReplayFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        return Math.Min(file.End.LevelSeconds + AfterSeconds, file.End.EndSeconds);
+    }
+
     public ReplayPlayer Player { get; private set; }
 
     public double StartSeconds { get; }
+
+    /// <summary>Level time watching ends at, or null for the whole recording.</summary>
+    public double? StopSeconds { get; }
 
     public ReplayCamera Camera { get; } = new();
 
@@ -64,10 +79,10 @@ public sealed class ReplayViewer : IDisposable
 
     public double LevelSeconds => Player.Watch.LevelSeconds;
 
-    /// <summary>Level seconds the recording lasts.</summary>
-    public double LengthSeconds => Math.Max(Player.File.End.LevelSeconds, LevelSeconds);
+    /// <summary>Level seconds there are to watch.</summary>
+    public double LengthSeconds => StopSeconds ?? Math.Max(Player.File.End.EndSeconds, LevelSeconds);
 
-    public bool AtEnd => Player.Finished;
+    public bool AtEnd => Player.Finished || LevelSeconds >= StopSeconds;
 
     /// <summary>Raised after a jump back built a new engine: the window draws that one from now on.</summary>
     public event Action<ReplayPlayer>? Restarted;

@@ -27,7 +27,7 @@ public sealed class ReplayFileTests
             Clock = new TimeBase(1, 2, 3, 0.01, 4, 5, 1f, 0, 0.02f, 0.1f), Quality = 0, LaunchFlags = ["flag"],
             Store = [new StoredPreference("TotalCoins", StoredPreferenceType.Int, 700, 0f, null), new StoredPreference("Name", StoredPreferenceType.String, 0, 0f, "ü")],
         };
-        return new ReplayFile(header, new ReplayEndState(ReplayOutcome.Completed, 61.234, 5, 500, 120, 100, 0xABCDEF01), frames.Output.ToArray());
+        return new ReplayFile(header, new ReplayEndState(ReplayOutcome.Completed, 61.234, 5, 500, 120, 100, 0xABCDEF01, 77.5), frames.Output.ToArray());
     }
 
     [Fact]
