@@ -56,8 +56,9 @@ public static class GameplayDialogs
     {
         var size = new Vector2(980f, 680f + ReplayRowHeight);
         var (screen, card) = DialogBuilder.Card(parent, "LevelComplete_Screen", size, UiPalette.SignalBlue, Icons.Badge, "LEVEL COMPLETE", UiPalette.White);
-        // Above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner.
-        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 60f);
+        // Above the middle, so on a 4:3 window its HOME clears the large banner in the bottom-left corner (the
+        // replay row makes the card taller; it grows upward).
+        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 60f + ReplayRowHeight / 2f);
         DialogBuilder.Line(card, "Line", "Suspect in custody. Well done, officer.", 18f, 46f, UiTypeScale.Body, UiPalette.Muted);
         Backdrop(screen);
 
@@ -143,6 +144,8 @@ public static class GameplayDialogs
     {
         var size = new Vector2(900f, 520f + ReplayRowHeight);
         var (screen, card) = DialogBuilder.Card(parent, "Failed_Screen", size, UiPalette.SignalRed, Icons.Warning, "LEVEL FAILED", UiPalette.White);
+        // The replay row makes the card taller; it grows upward, so HOME stays clear of the large banner on 4:3.
+        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, ReplayRowHeight / 2f);
         var reason = DialogBuilder.Line(card, "Reason", FailedReason.OutOfTime, 40f, 60f, UiTypeScale.Body, UiPalette.White, bold: true);
         DialogBuilder.Line(card, "Hint", "Back on patrol: try the case again.", 110f, 50f, UiTypeScale.Body - 4f, UiPalette.Muted);
         screen.AddComponent<FailedReason>().Reason = reason;
