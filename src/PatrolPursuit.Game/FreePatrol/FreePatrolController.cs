@@ -4,7 +4,6 @@ using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
-using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Routines;
@@ -23,15 +22,11 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
     public const string ShiftStartedLog = "Free patrol: shift started";
     public const string ShiftOverLog = "Free patrol: shift over";
 
-    /// <summary>
-    /// A call's route runs along the road the car is on when one does (within the first distance, metres), else
-    /// passes within the second, so the suspect shows up near the car and on roads it can reach.
-    /// </summary>
-    public const float OnTheRoadDistance = 30f;
-    public const float NearBeatDistance = 160f;
-
     /// <summary>Seconds of the cuffs (or the escape) on screen before the patrol goes on.</summary>
     public const float CaseEndingSeconds = 3f;
+
+    /// <summary>Seconds from asking for the fade to the screen being covered.</summary>
+    private const float FadeCoverSeconds = 0.6f;
 
     /// <summary>A jump farther than this in one frame is the car being put back on the road, not driving.</summary>
     private const float LongestFrameStep = 25f;
@@ -52,13 +47,12 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
     public float ShiftSeconds = ShiftRules.ShiftSeconds;
 
     [NonSerialized] private readonly ShiftTally tally = new();
-    [NonSerialized] private readonly List<int> candidates = new();
+    [NonSerialized] private CallDraw? draw;
     [NonSerialized] private ShiftPhase phase = ShiftPhase.Starting;
     [NonSerialized] private float elapsed;
     [NonSerialized] private float nextCall;
     [NonSerialized] private float acceptedAt;
     [NonSerialized] private float caseLimit;
-    [NonSerialized] private int lastCall = -1;
     [NonSerialized] private Vector3 lastPosition;
     [NonSerialized] private bool hasLastPosition;
     [NonSerialized] private int shownSecond = -1;
@@ -169,6 +163,8 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
 
     public void CaseLost()
     {
+        // After the shift the car stands under the summary card, wherever it is.
+        if (phase is ShiftPhase.Starting or ShiftPhase.Over) return;
         var car = Controller?.Active_Car;
         var ground = car.IsAlive() ? car!.GetComponent<LevelFailonGround>() : null;
         if (ground is { iscollide: true })
@@ -240,92 +236,22 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
             nextCall = ShiftRules.RetrySeconds;
             return;
         }
-        var beat = DrawBeat(car!.Transform.Position, car.Transform.Forward);
+        draw ??= new CallDraw(Engine.Random, Physics);
+        var beat = draw.Beat(Beats, car!.Transform.Position, car.Transform.Forward);
         if (beat is null)
         {
             Log.Info("Free patrol: no free spot for a suspect; HQ calls again shortly");
             nextCall = ShiftRules.RetrySeconds;
             return;
         }
-        var suspect = Suspects[Engine.Random.Range(0, Suspects.Length)];
-        var call = DrawCall();
+        var suspect = draw.Suspect(Suspects);
+        var call = draw.Call(Calls);
         controller.SetCase(suspect, beat.Route.GameObject, beat.TimeLimit, call.Text);
         handler.Prepare(call.Text);
         box!.SetActive(true);
         tally.Called();
         phase = ShiftPhase.Call;
         Log.Info($"Free patrol: HQ calls with a case: {call.Title} ({beat.Name}, {beat.TimeLimit:0} s)");
-    }
-
-    /// <summary>
-    /// A route along the car's road (or else passing near it) on which a suspect can start in the clear; the
-    /// nearest route when none passes near. Routes whose every spot is taken by a car are drawn again; null when
-    /// none is left.
-    /// </summary>
-    private PatrolBeat? DrawBeat(Vector3 player, Vector3 heading)
-    {
-        // Best a route the car already drives the way of, so the suspect turns up in front of it.
-        return DrawBeatWithin(player, heading, OnTheRoadDistance, sameWay: true)
-            ?? DrawBeatWithin(player, heading, OnTheRoadDistance, sameWay: false)
-            ?? DrawBeatWithin(player, heading, NearBeatDistance, sameWay: false, orNearest: true);
-    }
-
-    private PatrolBeat? DrawBeatWithin(Vector3 player, Vector3 heading, float within, bool sameWay, bool orNearest = false)
-    {
-        candidates.Clear();
-        var nearest = -1;
-        var nearestDistance = float.MaxValue;
-        for (var i = 0; i < Beats.Length; i++)
-        {
-            var distance = DistanceTo(Beats[i].Route, player, heading, out var along);
-            if (distance <= within && (!sameWay || along > 0f)) candidates.Add(i);
-            if (distance < nearestDistance)
-            {
-                nearestDistance = distance;
-                nearest = i;
-            }
-        }
-        if (orNearest && candidates.Count == 0 && nearest >= 0) candidates.Add(nearest);
-        while (candidates.Count > 0)
-        {
-            var k = Engine.Random.Range(0, candidates.Count);
-            var beat = Beats[candidates[k]];
-            if (SuspectStart.Pick(beat.Route, player, beat.TimeLimit, Physics, clearOnly: true) is not null) return beat;
-            candidates.RemoveAt(k);
-        }
-        return null;
-    }
-
-    /// <summary>A case text, never the same as the last call's.</summary>
-    private PatrolCall DrawCall()
-    {
-        var index = Engine.Random.Range(0, Calls.Length);
-        if (index == lastCall && Calls.Length > 1) index = (index + 1 + Engine.Random.Range(0, Calls.Length - 1)) % Calls.Length;
-        lastCall = index;
-        return Calls[index];
-    }
-
-    /// <summary>
-    /// Metres from <paramref name="point"/> to the route's nearest point; <paramref name="along"/> is how far the
-    /// route's way there lines up with <paramref name="heading"/> (positive: the same way).
-    /// </summary>
-    private static float DistanceTo(WaypointContainer route, Vector3 point, Vector3 heading, out float along)
-    {
-        var best = float.MaxValue;
-        var nearest = 0;
-        for (var i = 0; i < route.Count; i++)
-        {
-            var p = route.GetPosition(i);
-            var d = new Vector2(p.X - point.X, p.Z - point.Z).LengthSquared();
-            if (d < best)
-            {
-                best = d;
-                nearest = i;
-            }
-        }
-        var way = route.GetPosition((nearest + 1) % route.Count) - route.GetPosition(nearest);
-        along = way.X * heading.X + way.Z * heading.Z;
-        return MathF.Sqrt(best);
     }
 
     /// <summary>The cases' stop of both cars, a cut to the cuffs, then straight back to patrol without the suspect's car.</summary>
@@ -378,9 +304,6 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
         if (phase == ShiftPhase.CaseEnding) BackToPatrol();
         else controller.PlayerCar.Release();
     }
-
-    /// <summary>Seconds from asking for the fade to the screen being covered.</summary>
-    private const float FadeCoverSeconds = 0.6f;
 
     /// <summary>The case's clock stops, the lights and siren go off, and the suspect and the surrender box go.</summary>
     private void EndCase()
