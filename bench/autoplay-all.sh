@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Headless autoplay of every level in a row: builds the game once in Release, plays each level with a fresh
-# data folder, and prints per level the game time to the level-complete screen, the wall-clock time and how many
-# times faster than real time the run was.
+# data folder, and prints per level the game time to the level-complete screen, the wall-clock time of the whole
+# process, the start-up within it (a run of the same level stopped after its first frame) and how many times faster
+# than real time the level ran, with and without the start-up.
 #
 #   bench/autoplay-all.sh [vehicle]        (a vehicle as --vehicle takes it, default 0; the game checks it)
 set -euo pipefail
@@ -21,11 +22,15 @@ last="$("$game" --help | sed -nE 's/.*Play this level \(0-([0-9]+)\).*/\1/p' | h
 "$game" --headless --frames 1 --vehicle "$vehicle" --data-dir "$out/check" >/dev/null 2>&1 || [ $? -ne 2 ] \
   || { echo "usage: $0 [vehicle]: $("$game" --help | grep -o 'Drive this police vehicle: [^.]*')" >&2; exit 2; }
 
-printf '%-6s %-9s %10s %10s %8s\n' level result game_s wall_s ratio
+printf '%-6s %-9s %10s %10s %10s %8s %8s\n' level result game_s wall_s startup_s ratio level_x
 failed=0
 for level in $(seq 0 "$last"); do
   data="$(mktemp -d "$out/data.XXXXXX")"
   log="$out/level$level.log"
+  # Start-up: the same process up to its first gameplay frame.
+  first="$(date +%s.%N)"
+  "$game" --headless --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$(mktemp -d "$out/first.XXXXXX")" --frames 1 >/dev/null 2>&1 || true
+  startup="$(awk -v s="$first" -v e="$(date +%s.%N)" 'BEGIN { print e - s }')"
   start="$(date +%s.%N)"
   status=0
   "$game" --headless --autoplay --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$data" --seconds 900 >"$log" 2>&1 || status=$?
@@ -40,7 +45,7 @@ for level in $(seq 0 "$last"); do
     game_s="900"
   fi
   [[ "$status" -eq 0 && "$result" == complete ]] || failed=$((failed + 1))
-  awk -v l="$level" -v r="$result" -v g="$game_s" -v s="$start" -v e="$end" \
-    'BEGIN { w = e - s; printf "%-6s %-9s %10.2f %10.2f %8.1f\n", l, r, g, w, (w > 0 ? g / w : 0) }'
+  awk -v l="$level" -v r="$result" -v g="$game_s" -v s="$start" -v e="$end" -v u="$startup" \
+    'BEGIN { w = e - s; p = w - u; printf "%-6s %-9s %10.2f %10.2f %10.2f %8.1f %8.1f\n", l, r, g, w, u, (w > 0 ? g / w : 0), (p > 0 ? g / p : 0) }'
 done
 exit $((failed > 0 ? 1 : 0))

@@ -81,6 +81,7 @@ public sealed class GameHost : IDisposable
         foreach (var line in firstLines ?? []) Engine.Log.Info(line);
         if (runLog is not null) runLog.CurrentScene = () => Engine.Scenes.ActiveScene?.Name;
         Engine.Rendering.QualityLevel = options.Quality;
+        Engine.Rendering.FramesShown = !options.Headless;
         Engine.Rendering.ScreenWidth = options.Width;
         Engine.Rendering.ScreenHeight = options.Height;
         FollowSettings(options);

@@ -12,6 +12,9 @@ internal static class LevelPlay
     /// <summary>Game seconds after which a level that has not ended counts as unfinished.</summary>
     public const float MaxGameSeconds = 900f;
 
+    /// <summary>Whether the level is played as if drawn (a window) or not (the headless executable); false by default.</summary>
+    public static bool FramesShown { get; set; }
+
     public static AutoplayOutcome Play(int level, int vehicle, out float gameSeconds)
     {
         using var host = new TestHost();
@@ -20,6 +23,8 @@ internal static class LevelPlay
         host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);
         // The vehicle is chosen as the command line would, past the garage locks.
         host.Engine.Application.LaunchFlags.Add(VehicleLockGate.VehicleOverrideFlag);
+        // As the headless executable runs: no frame is drawn, so nothing is drawn for one.
+        host.Engine.Rendering.FramesShown = FramesShown;
         host.LoadScene(GameConstants.Gameplay);
         var driver = AutoplayDriver.Attach(host.Engine, quitWhenDone: false);
         host.StepUntil(() => driver.Outcome != AutoplayOutcome.Playing, MaxGameSeconds);

@@ -178,6 +178,12 @@ public sealed class RenderingSystem : IEngineSystem
     /// <summary>The window mode the game asks for: true fills the monitor. The window follows it each frame.</summary>
     public bool Fullscreen { get; set; }
 
+    /// <summary>
+    /// False in a headless run, where no frame is ever drawn: work that only feeds the picture (a map's vector
+    /// drawing, say) can be left undone. The game's simulation never depends on it.
+    /// </summary>
+    public bool FramesShown { get; set; } = true;
+
     public int ScreenHeight { get; set; } = DefaultScreenHeight;
 
     public IRenderBackend? Backend { get; set; }

@@ -108,6 +108,22 @@ public sealed class MiniMapTests : IDisposable
     }
 
     [Fact]
+    public void Where_no_frame_is_shown_the_map_draws_nothing_by_itself_but_still_on_demand()
+    {
+        host.Engine.Rendering.FramesShown = false;
+        for (var i = 0; i < 10; i++)
+        {
+            car.Transform.Position += new Vector3(1f, 0f, 0f);
+            host.Step();
+        }
+        Assert.Equal(0, map.RebuildCount);
+
+        map.Refresh();
+        Assert.Equal(1, map.RebuildCount);
+        Near(new Vector2(100f, 100f), map.WorldToMap(car.Transform.Position));
+    }
+
+    [Fact]
     public void Roads_buildings_and_the_zone_stay_inside_the_frame()
     {
         var data = new MiniMapData();
