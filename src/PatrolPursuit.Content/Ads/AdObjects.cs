@@ -31,6 +31,8 @@ public static class AdObjects
             var manager = ctx.Create(nameof(OrvoAdsManager)).AddComponent<OrvoAdsManager>();
             manager.showBanner = settings.Orvo.ShowBanner;
             manager.bannerPosition = settings.Orvo.BannerPosition;
+            // The marker the banner scenes carry; it has no behaviour of its own.
+            manager.GameObject.AddComponent<showBannersonTopRightandBottomRight>();
         }
     }
 

@@ -1,4 +1,7 @@
+using PatrolPursuit.Kits.Ads;
+using PatrolPursuit.Kits.Ads.Orvo;
 using PatrolPursuit.Kits.Ads.Primary;
+using PatrolPursuit.Platform.Core;
 
 namespace PatrolPursuit.Game.Ads;
 
@@ -51,6 +54,7 @@ public sealed partial class AdmobAds
 
     public void ShowBannerAd()
     {
+        topBannerWanted = true;
         if (bannerView is null)
         {
             RequestBannerAd();
@@ -58,7 +62,47 @@ public sealed partial class AdmobAds
         }
         if (AdsRemoval.IsOn(Prefs)) bannerView.Hide();
         else bannerView.Show();
+        // A top banner that never arrived is asked for again; the second network's stands in meanwhile.
+        if (topBannerFailed && !AdsRemoval.IsOn(Prefs))
+        {
+            StandInForTopBanner();
+            RequestBannerAd();
+        }
     }
+
+    /// <summary>
+    /// The primary network has no top banner: the second network's banner takes the top centre until one arrives,
+    /// as the ads' fall-back order goes (primary first, then the second network).
+    /// </summary>
+    private void TopBannerUnavailable()
+    {
+        topBannerFailed = true;
+        if (topBannerWanted && !AdsRemoval.IsOn(Prefs)) StandInForTopBanner();
+    }
+
+    private void TopBannerArrived()
+    {
+        topBannerFailed = false;
+        EndStandIn();
+    }
+
+    private void StandInForTopBanner()
+    {
+        if (!OrvoAds.Instance.IsAlive()) return;
+        AdNetworks.Of(Engine).Orvo.SetBannerPosition(OrvoBannerPosition.TopCenter);
+        OrvoAds.Instance.OrvoBannerAad();
+        orvoStandsIn = true;
+    }
+
+    private void EndStandIn()
+    {
+        if (!orvoStandsIn) return;
+        orvoStandsIn = false;
+        if (OrvoAds.Instance.IsAlive()) OrvoAds.Instance.HideBannerAd();
+    }
+
+    /// <summary>True while the second network's banner stands in for the missing top banner.</summary>
+    public bool OrvoBannerStandsIn => orvoStandsIn;
 
     public void ShowLargeBannerAd()
     {
@@ -88,7 +132,12 @@ public sealed partial class AdmobAds
         ShowBannerAd();
     }
 
-    public void HideBannerAd() => bannerView?.Hide();
+    public void HideBannerAd()
+    {
+        topBannerWanted = false;
+        bannerView?.Hide();
+        EndStandIn();
+    }
 
     public void HideLargeBannerAd() => LargebannerView?.Hide();
 
@@ -126,12 +175,20 @@ public sealed partial class AdmobAds
         banner.OnBannerAdLoaded += () =>
         {
             PrintStatus("Banner ad loaded.");
-            OnMain(() => OnAdLoadedEvent.Invoke());
+            OnMain(() =>
+            {
+                if (banner == bannerView) TopBannerArrived();
+                OnAdLoadedEvent.Invoke();
+            });
         };
         banner.OnBannerAdLoadFailed += error =>
         {
             PrintStatus("Banner ad failed to load with error: " + error.Message);
-            OnMain(() => OnAdFailedToLoadEvent.Invoke());
+            OnMain(() =>
+            {
+                if (banner == bannerView) TopBannerUnavailable();
+                OnAdFailedToLoadEvent.Invoke();
+            });
         };
         banner.OnAdFullScreenContentOpened += () =>
         {

@@ -69,6 +69,9 @@ public sealed partial class AdmobAds : PersistentSingleton<AdmobAds>
     [NonSerialized] private bool minimizedByAdShow;
     /// <summary>The rewarded ad on show has earned its reward and so already requested the next one.</summary>
     [NonSerialized] private bool rewardedNextRequested;
+    [NonSerialized] private bool topBannerWanted;
+    [NonSerialized] private bool topBannerFailed;
+    [NonSerialized] private bool orvoStandsIn;
 
     /// <summary>Set once the SDK has reported its initialisation (it may report on another thread).</summary>
     public bool AdsInitialized => adsInitialized;
