@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using PatrolPursuit.Content.Pictures;
+using PatrolPursuit.Content.Screens;
 using Raylib_cs;
 
 namespace PatrolPursuit.Desktop;

@@ -49,6 +49,7 @@ public static class GameplayScene
         // A vehicle still locked in the garage is not played (a hand-edited store): the first open one is.
         VehicleLockGate.EnsurePlayable(ctx.Engine, Garage.GarageCatalog.Locks);
         var screen = GameplayScreenBuilder.Build(ctx);
+        screen.Handler.CityClosedCard!.GetComponent<Game.Progress.CityClosedCard>()!.CaseTitles = Levels.LevelCatalog.Levels.Select(l => l.Title).ToArray();
         var level = levels[StoredSelection.Read(ctx.Engine.Preferences, GameConstants.SelectedLevel, levels.Length)];
 
         var controller = ctx.Create(ControllerName).AddComponent<GameController>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Progress;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -31,7 +30,7 @@ public static class CityClosedCardBuilder
         DialogBuilder.Line(card, "Hint", "Every case stays open: go back for three badges and better times.", 440f, 44f, UiTypeScale.Caption, UiPalette.Muted);
 
         var ending = screen.AddComponent<CityClosedCard>();
-        ending.CaseTitles = LevelCatalog.Levels.Select(l => l.Title).ToArray();
+        // The case titles come from the level rows: the gameplay scene fills them in (Scenes/GameplayScene).
         ending.Totals = totals;
         ending.Names = names;
         ending.Times = times;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Game.Sound;

@@ -1,5 +1,4 @@
 using PatrolPursuit.Game.Core.Settings;
-using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Input;
@@ -13,6 +12,8 @@ namespace PatrolPursuit.Game.Core;
 /// </summary>
 public static class DrivingBindings
 {
+    /// <summary>The horn's action, also the gamepad's virtual horn button.</summary>
+    public const string Horn = "Horn";
     public const string Lights = "Lights";
     public const string Siren = "Siren";
     public const string SirenTone = "SirenTone";
@@ -31,7 +32,7 @@ public static class DrivingBindings
         new(InputActions.SteerLeft, "Steer left", KeyCode.A),
         new(InputActions.SteerRight, "Steer right", KeyCode.D),
         new(CarController.HandbrakeButton, "Handbrake", DrivingKeys.Handbrake),
-        new(HornKeys.HornButton, "Horn", HornKeys.HornKey),
+        new(Horn, "Horn", KeyCode.H),
         new(Lights, "Lights", KeyCode.L),
         new(Siren, "Siren", KeyCode.K),
         new(SirenTone, "Siren wail / yelp", KeyCode.T),

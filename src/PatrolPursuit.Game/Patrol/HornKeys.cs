@@ -10,11 +10,8 @@ namespace PatrolPursuit.Game.Patrol;
 /// </summary>
 public sealed class HornKeys : GameBehaviour
 {
-    /// <summary>Virtual button the gamepad holds down for the horn.</summary>
-    public const string HornButton = "Horn";
-
-    /// <summary>The keyboard's horn key.</summary>
-    public const KeyCode HornKey = KeyCode.H;
+    /// <summary>Virtual button the gamepad holds down for the horn, and the horn's driving action.</summary>
+    public const string HornButton = DrivingBindings.Horn;
 
     public HornHandler? Horn;
 

@@ -1,9 +1,9 @@
+using PatrolPursuit.Content.Pictures;
 using System.Numerics;
-using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
 
-namespace PatrolPursuit.Content.Pictures;
+namespace PatrolPursuit.Content.Screens;
 
 /// <summary>
 /// The application's icon: the amber police badge of the main menu's title on a navy tile with rounded corners,
