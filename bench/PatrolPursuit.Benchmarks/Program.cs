@@ -25,6 +25,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "gameplay-loop") return Profiling.GameplayLoop.Run(args[1..]);
         // "audio-mix [level] [folder]" plays the menu and a level headless and prints the mix's loudness against its targets.
         if (args.Length > 0 && args[0] == "audio-mix") return Audio.AudioMixCheck.Run(args[1..]);
+        // "audio-align MIX.wav RECORDING.wav" counts the device path's dropouts against the game's own copy of its mix.
+        if (args.Length > 0 && args[0] == "audio-align") return Audio.AudioAlign.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -29,10 +29,19 @@ internal sealed class MixRenderer
     /// <summary>Follows the frame's sources (main thread).</summary>
     public void Apply(IReadOnlyList<AudioSource> sources, float listenerVolume, bool held, BusVolumes volumes)
     {
-        lock (Mixer.Gate)
+        // Priority ceiling: the mixing thread may be waiting for this gate, and must not wait on a parked frame loop.
+        bool raised = MixingThreadPriority.EnterGate();
+        try
         {
-            Mixer.BusVolumes = volumes;
-            sync.Apply(sources, listenerVolume, held);
+            lock (Mixer.Gate)
+            {
+                Mixer.BusVolumes = volumes;
+                sync.Apply(sources, listenerVolume, held);
+            }
+        }
+        finally
+        {
+            if (raised) MixingThreadPriority.LeaveGate();
         }
     }
 

@@ -111,7 +111,7 @@ public sealed unsafe class PulseAudioBackend : ISoundDevice
             if (open != 0) PulseSimple.Free(open);
         }, DeviceShutdown.Patience, out var took);
         if (closed) tap?.Dispose();
-        if (dryCount > 0) Log?.Warning($"Sound: the sound server ran nearly dry {dryCount} times");
+        if (dryCount > 0) Log?.Warning($"Sound: the sound server ran nearly dry {dryCount} times ({GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} full)");
         if (!closed) Log?.Warning($"Sound: the sound server did not let go within {took.TotalMilliseconds:0} ms; quitting without waiting for it");
     }
 
@@ -133,9 +133,13 @@ public sealed unsafe class PulseAudioBackend : ISoundDevice
         return connection;
     }
 
+    // The client library's own thread, which carries our writes to the server.
+    private const string ClientThreadName = "threaded-ml";
+
     private void RunMixing(object? started)
     {
         priority = MixingThreadPriority.Raise();
+        MixingThreadPriority.RaiseThreadsNamed(ClientThreadName);
         ((ManualResetEventSlim)started!).Set();
         int blockFrames = OutputRate * BlockMilliseconds / 1000;
         var block = new float[blockFrames * MixRenderer.Channels];
@@ -171,6 +175,7 @@ public sealed unsafe class PulseAudioBackend : ISoundDevice
                     var back = Connect(OutputRate, out _);
                     if (back != 0)
                     {
+                        MixingThreadPriority.RaiseThreadsNamed(ClientThreadName);
                         Volatile.Write(ref connection, back);
                         notes.Enqueue((LogLevel.Info, "Sound: the sound device is back"));
                     }

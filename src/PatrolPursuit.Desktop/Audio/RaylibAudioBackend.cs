@@ -154,9 +154,14 @@ public sealed unsafe class RaylibAudioBackend : ISoundDevice
     // Held by the device's callback while it renders, and by the backend as it lets go of the device.
     private static readonly Lock deviceGate = new();
 
+    // Set once the device's thread has been raised above the renderer's (its first callback does it).
+    private static int deviceThreadRaised;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void FillFromMixer(void* buffer, uint frames)
     {
+        // A device thread at normal priority runs late beside the software renderer's threads: a tick of silence.
+        if (Interlocked.Exchange(ref deviceThreadRaised, 1) == 0) MixingThreadPriority.Raise();
         var output = new Span<float>(buffer, (int)frames * MixRenderer.Channels);
         try
         {

@@ -25,6 +25,7 @@ public sealed class AutoplayDriver : GameBehaviour
     [NonSerialized] public AutoplayTuning Tuning = AutoplayTuning.Default;
 
     [NonSerialized] private readonly PhaseClock clock = new();
+    [NonSerialized] private GameObject? sirenFor;
     // The phases, built in Awake: they read the engine's physics, input, log and clock.
     [NonSerialized] private FullScreenAdCloser ads = null!;
     [NonSerialized] private DialogAnswers answers = null!;
@@ -122,6 +123,12 @@ public sealed class AutoplayDriver : GameBehaviour
         var reporter = suspect?.GetComponent<AI_Car>();
         if (suspect is not null && reporter is not null && reporter.Enabled && route is not null && SuspectCar(suspect) is { } target)
         {
+            // A player chases with the siren going; switched on once per suspect, so a player's own K still counts.
+            if (!ReferenceEquals(sirenFor, suspect))
+            {
+                sirenFor = suspect;
+                if (!screen.CheckSiren()) screen.SirenToggleAutomatically();
+            }
             chase.Drive(frame, target, route, screen);
         }
         else if (suspect is null && !controller.Selecetd_Levels.hasCutscene && !screen.Request_Box.IsShown())
