@@ -87,25 +87,28 @@ public sealed class CallDraw
     }
 
     /// <summary>
-    /// Metres from <paramref name="point"/> to the route's nearest point; <paramref name="along"/> is how far the
+    /// Metres on the ground from <paramref name="point"/> to the route; <paramref name="along"/> is how far the
     /// route's way there lines up with <paramref name="heading"/> (positive: the same way).
     /// </summary>
     private static float DistanceTo(WaypointContainer route, Vector3 point, Vector3 heading, out float along)
     {
         var best = float.MaxValue;
-        var nearest = 0;
-        for (var i = 0; i < route.Count; i++)
+        var way = Vector2.Zero;
+        var p = new Vector2(point.X, point.Z);
+        var segments = route.Loop ? route.Count : route.Count - 1;
+        for (var i = 0; i < segments; i++)
         {
-            var p = route.GetPosition(i);
-            var d = new Vector2(p.X - point.X, p.Z - point.Z).LengthSquared();
-            if (d < best)
-            {
-                best = d;
-                nearest = i;
-            }
+            var a3 = route.GetPosition(i);
+            var b3 = route.GetPosition((i + 1) % route.Count);
+            var a = new Vector2(a3.X, a3.Z);
+            var ab = new Vector2(b3.X, b3.Z) - a;
+            var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var d = Vector2.DistanceSquared(p, a + ab * t);
+            if (d >= best) continue;
+            best = d;
+            way = ab;
         }
-        var way = route.GetPosition((nearest + 1) % route.Count) - route.GetPosition(nearest);
-        along = way.X * heading.X + way.Z * heading.Z;
+        along = way.X * heading.X + way.Y * heading.Z;
         return MathF.Sqrt(best);
     }
 }
