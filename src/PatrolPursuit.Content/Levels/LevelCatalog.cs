@@ -25,7 +25,7 @@ public static class LevelCatalog
             Route: new[] { C(2, 1), C(2, 4), C(4, 4), C(4, 1) },
             TrafficBlocks: new[] { C(2, 2), C(3, 1), C(3, 3) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 50f, ThreeBadgesSecondsLeft: 85f),
+            Badges = new(TwoBadgesSecondsLeft: 60f, ThreeBadgesSecondsLeft: 98f),
             ZoneRadius = 45f,
             Features = LevelFeatures.GuidancePath | LevelFeatures.ControlsHelp | LevelFeatures.CarParkGate,
         },
@@ -39,7 +39,7 @@ public static class LevelCatalog
             Route: new[] { C(1, 0), C(1, 3), C(3, 3), C(3, 0) },
             TrafficBlocks: new[] { C(1, 1), C(2, 0), C(2, 2) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 90f, ThreeBadgesSecondsLeft: 115f),
+            Badges = new(TwoBadgesSecondsLeft: 85f, ThreeBadgesSecondsLeft: 128f),
             Features = LevelFeatures.Sheep,
         },
         new(
@@ -64,7 +64,7 @@ public static class LevelCatalog
             Route: new[] { C(1, 2), C(1, 6), C(4, 6), C(4, 2) },
             TrafficBlocks: new[] { C(2, 5), C(1, 3), C(3, 2) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 75f, ThreeBadgesSecondsLeft: 140f),
+            Badges = new(TwoBadgesSecondsLeft: 130f, ThreeBadgesSecondsLeft: 180f),
             Features = LevelFeatures.Checkpoints,
         },
         new(
@@ -77,7 +77,7 @@ public static class LevelCatalog
             Route: new[] { C(3, 1), C(3, 3), C(5, 3), C(5, 1) },
             TrafficBlocks: new[] { C(3, 2), C(4, 1), C(4, 2) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 20f, ThreeBadgesSecondsLeft: 55f),
+            Badges = new(TwoBadgesSecondsLeft: 45f, ThreeBadgesSecondsLeft: 75f),
             ZoneRadius = 40f,
             Features = LevelFeatures.CarParkGate,
         },
@@ -91,7 +91,7 @@ public static class LevelCatalog
             Route: new[] { C(1, 4), C(1, 6), C(4, 6), C(4, 4) },
             TrafficBlocks: new[] { C(2, 5), C(3, 5), C(1, 2) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 200f, ThreeBadgesSecondsLeft: 218f),
+            Badges = new(TwoBadgesSecondsLeft: 190f, ThreeBadgesSecondsLeft: 222f),
         },
         new(
             Index: 6,
@@ -103,7 +103,7 @@ public static class LevelCatalog
             Route: new[] { C(0, 1), C(0, 3), C(2, 3), C(2, 1) },
             TrafficBlocks: new[] { C(0, 2), C(1, 1), C(1, 2) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 65f, ThreeBadgesSecondsLeft: 83f),
+            Badges = new(TwoBadgesSecondsLeft: 60f, ThreeBadgesSecondsLeft: 86f),
             Features = LevelFeatures.BadgeTrail,
         },
         new(
@@ -116,7 +116,7 @@ public static class LevelCatalog
             Route: new[] { C(2, 2), C(2, 4), C(5, 4), C(5, 2) },
             TrafficBlocks: new[] { C(3, 2), C(4, 3), C(2, 3) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 110f, ThreeBadgesSecondsLeft: 134f),
+            Badges = new(TwoBadgesSecondsLeft: 100f, ThreeBadgesSecondsLeft: 138f),
         },
         new(
             Index: 8,
@@ -128,7 +128,7 @@ public static class LevelCatalog
             Route: new[] { C(0, 2), C(0, 4), C(4, 4), C(4, 6), C(1, 6), C(1, 2) },
             TrafficBlocks: new[] { C(2, 3), C(2, 5), C(1, 3), C(3, 2) })
         {
-            Badges = new(TwoBadgesSecondsLeft: 140f, ThreeBadgesSecondsLeft: 235f),
+            Badges = new(TwoBadgesSecondsLeft: 170f, ThreeBadgesSecondsLeft: 250f),
         },
         new(
             Index: 9,
@@ -141,7 +141,7 @@ public static class LevelCatalog
             TrafficBlocks: new[] { C(1, 1), C(2, 2), C(3, 3), C(4, 1), C(2, 5), C(3, 0) },
             TrafficPerBlock: 3)
         {
-            Badges = new(TwoBadgesSecondsLeft: 630f, ThreeBadgesSecondsLeft: 683f),
+            Badges = new(TwoBadgesSecondsLeft: 620f, ThreeBadgesSecondsLeft: 687f),
             ZoneRadius = 60f,
         },
     };

@@ -31,7 +31,11 @@ public sealed record LevelDefinition(
     /// <summary>Share of the route where the arrest is staged.</summary>
     public float EndingAlongRoute { get; init; } = 0.6f;
 
-    /// <summary>Seconds left at the arrest that earn two and three badges: the slowest open car earns one or two, a good run three.</summary>
+    /// <summary>
+    /// Seconds left at the arrest that earn two and three badges: the slowest open car earns one or two, a good run
+    /// three. Tuned on autoplay's runs (its log line "Case N solved in ... s left"): the pickup's run falls short of
+    /// three badges, the supercar's reaches them.
+    /// </summary>
     public required BadgeThresholds Badges { get; init; }
 
     /// <summary>What the level has beside its case: guidance, gates, animals, pickups.</summary>
