@@ -27,6 +27,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "audio-mix") return Audio.AudioMixCheck.Run(args[1..]);
         // "audio-align MIX.wav RECORDING.wav" counts the device path's dropouts against the game's own copy of its mix.
         if (args.Length > 0 && args[0] == "audio-align") return Audio.AudioAlign.Run(args[1..]);
+        // "replay-sizes" records every level and three minutes on the keys and prints each replay file's size per minute.
+        if (args.Length > 0 && args[0] == "replay-sizes") return Replays.ReplaySizes.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -21,6 +21,10 @@ public class GameplayFrameBenchmark
 {
     private TestHost host = null!;
 
+    /// <summary>With the level recorded as every level is in the game (the recording's cost, side by side).</summary>
+    [Params(false, true)]
+    public bool Recorded { get; set; }
+
     /// <summary>The level with the most traffic cars.</summary>
     public static int BusiestLevel =>
         LevelCatalog.Levels.OrderByDescending(l => l.TrafficBlocks.Length * l.TrafficPerBlock).First().Index;

@@ -27,6 +27,14 @@ public sealed class ReplayBar
 
     private readonly List<(Rectangle Area, ReplayCommand Command)> buttons = new();
 
+    // The texts that change while watching are made again only when they change, not with every picture.
+    private int shownSecond = -1;
+    private int shownLength = -1;
+    private string time = string.Empty;
+    private ReplayCameraMode shownMode = (ReplayCameraMode)(-1);
+    private ReplayShot shownShot = (ReplayShot)(-1);
+    private string cameraText = string.Empty;
+
     /// <summary>The command of the button under a click this frame, if any.</summary>
     public ReplayCommand Clicked()
     {
@@ -60,8 +68,18 @@ public sealed class ReplayBar
         x = Add(painter, x, y, 64f, "1/2x", ReplayCommand.Half, viewer.Speed == 0.5f);
         x = Add(painter, x, y, 56f, "1x", ReplayCommand.Normal, viewer.Speed == 1f);
         x = Add(painter, x, y, 56f, "2x", ReplayCommand.Double, viewer.Speed == 2f) + Gap * 2;
-        x = Add(painter, x, y, 300f, "CAMERA: " + CameraName(viewer), ReplayCommand.Camera, false) + Gap * 2;
-        var time = $"{Clock(viewer.LevelSeconds)} / {Clock(length)}";
+        if (viewer.Camera.Mode != shownMode || viewer.Camera.Shot != shownShot)
+        {
+            (shownMode, shownShot) = (viewer.Camera.Mode, viewer.Camera.Shot);
+            cameraText = "CAMERA: " + CameraName(viewer);
+        }
+        x = Add(painter, x, y, 300f, cameraText, ReplayCommand.Camera, false) + Gap * 2;
+        var second = (int)Math.Max(0, viewer.LevelSeconds);
+        if (second != shownSecond || (int)length != shownLength)
+        {
+            (shownSecond, shownLength) = (second, (int)length);
+            time = $"{Clock(second)} / {Clock(length)}";
+        }
         painter.DrawText(time, new Vector2(x, y), TextSize, true, Text, ButtonHeight);
         Add(painter, width - 16f - 110f, y, 110f, "BACK", ReplayCommand.Leave, false);
         painter.DrawText(ReplayKeys.Hint, new Vector2(16f, top + 14f + ButtonHeight + 6f), 15f, false, Dim, 20f);
