@@ -101,6 +101,7 @@ public static class MenuDialogs
         keep.OnClick.Add(offer, nameof(RemoveAdsOffer.Cancel));
         remove.OnClick.Add(offer, nameof(RemoveAdsOffer.Confirm));
         screen.AddComponent<MenuModal>().OnBack.Add(offer, nameof(RemoveAdsOffer.Cancel));
+        screen.AddComponent<Game.Presentation.CardExit>();
         DialogBuilder.SelectOnOpen(screen, keep);
         PanelMotion.Slide(card, Game.Presentation.UISliding.SlideType.FromTop);
         PanelMotion.Fade(screen, realTime: true);
@@ -126,8 +127,10 @@ public static class MenuDialogs
         screen.AddComponent<PrivacyNotice>().DataFolder = folder;
         var ok = UiFactory.TextButton(card, "OK", "OK", ButtonStyle.Primary, Icons.Check);
         UiFactory.Place(ok.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, DialogBuilder.FootMargin), new Vector2(320f, DialogBuilder.ButtonHeight));
-        ok.OnClick.Add(screen, nameof(GameObject.SetActive), false);
-        screen.AddComponent<MenuModal>().OnBack.Add(screen, nameof(GameObject.SetActive), false);
+        // It leaves as it came: sliding away and fading out.
+        var exit = screen.AddComponent<Game.Presentation.CardExit>();
+        ok.OnClick.Add(exit, nameof(Game.Presentation.CardExit.Close));
+        screen.AddComponent<MenuModal>().OnBack.Add(exit, nameof(Game.Presentation.CardExit.Close));
         DialogBuilder.SelectOnOpen(screen, ok);
         PanelMotion.Slide(card, Game.Presentation.UISliding.SlideType.FromTop);
         PanelMotion.Fade(screen, realTime: true);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolPursuit.Content.Ads;
 using PatrolPursuit.Content.Audio;
 using PatrolPursuit.Content.FreePatrol;
@@ -13,8 +14,10 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Garage;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Game.Patrol;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Game.Triggers;
 using PatrolPursuit.Platform;
+using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Scenes;
 using PatrolPursuit.Platform.UI;
 
@@ -33,6 +36,10 @@ public static class GameplayScene
 
     /// <summary>The stored "FreeMode" value that plays free patrol; any other plays the cases.</summary>
     public const int FreePatrolMode = 1;
+
+    /// <summary>Seconds the arrest's ending stays black, then takes to clear.</summary>
+    public const float ArrestBlackoutHoldSeconds = 0.3f;
+    public const float ArrestBlackoutFadeSeconds = 2f;
 
     public static void Build(SceneBuildContext ctx)
     {
@@ -112,6 +119,18 @@ public static class GameplayScene
         var rate = screen.Root.AddComponent<GamePlayRateUsHandler>();
         rate.RateUsTemplate = MenuDialogs.RateTemplate(address);
         screen.Root.GetComponent<SceneTemplates>()!.Templates.Add(rate.RateUsTemplate);
+
+        // After the arrest the ending clears out of black: one hold, one fade, and the next darkening not before the ending is over.
+        var blackout = UiFactory.Panel(screen.Root, "ArrestBlackout", Color.Black, 0f);
+        blackout.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        blackout.RectTransform.SizeDelta = Vector2.Zero;
+        blackout.RaycastTarget = false;
+        var cycle = blackout.GameObject.AddComponent<BlackoutImageHandler>();
+        cycle.bgimages = blackout;
+        cycle.fadeTime = ArrestBlackoutFadeSeconds;
+        cycle.ShowTimeTrigger = cycle.showTime - ArrestBlackoutHoldSeconds;
+        blackout.GameObject.SetActive(false);
+        screen.Handler.ArrestBlackout = blackout.GameObject;
 
         // The pause card offers the publisher's other games, at the addresses of the game's settings file.
         var links = StoreLinks.For(ctx.Engine);

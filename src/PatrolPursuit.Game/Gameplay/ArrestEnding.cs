@@ -50,12 +50,15 @@ public static class ArrestEnding
         if (controller.Active_AI.IsAlive()) controller.Active_AI!.IsStatic = true;
         controller.Traffic?.SetActive(false);
         controller.EndingScene?.SetActive(true);
+        // The ending comes up out of black; the cycle's next darkening is due only after the ending is over.
+        screen?.ArrestBlackout?.SetActive(true);
         yield return new WaitForSeconds(8f);
 
         screen?.ArrestScreen?.SetActive(true);
         yield return new WaitForSeconds(5f);
 
         screen?.ArrestScreen?.SetActive(false);
+        screen?.ArrestBlackout?.SetActive(false);
         GameController.Sound?.PlayMissionCompleteSound();
         controller.StopAllRoutines();
         controller.Engine.Time.TimeScale = GameController.EndScreenTimeScale;

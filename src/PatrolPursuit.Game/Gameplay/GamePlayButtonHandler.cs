@@ -39,6 +39,9 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     public GameObject? AdNotAvailable;
     public GameObject? SkipBtn_screen;
     public GameObject? ArrestScreen;
+
+    /// <summary>The black that the arrest's ending clears from, a blackout cycle switched on under the fade.</summary>
+    public GameObject? ArrestBlackout;
     public GameObject? Request_Box;
     public GameObject? SurrendarBox;
 

@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Ads;
+using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
 
@@ -28,11 +29,18 @@ public sealed class RemoveAdsOffer : GameBehaviour
     public void Confirm()
     {
         Menu?.RemoveAds();
-        Confirmation?.SetActive(false);
+        CloseQuestion();
         Refresh();
     }
 
-    public void Cancel() => Confirmation?.SetActive(false);
+    public void Cancel() => CloseQuestion();
+
+    // The question leaves as it came (sliding away, fading out) where it can.
+    private void CloseQuestion()
+    {
+        if (Confirmation?.GetComponent<CardExit>() is { } exit) exit.Close();
+        else Confirmation?.SetActive(false);
+    }
 
     private void Refresh()
     {

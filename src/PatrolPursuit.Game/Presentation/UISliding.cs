@@ -31,6 +31,7 @@ public sealed class UISliding : GameBehaviour
     [NonSerialized] private RectTransform? rectObject;
     [NonSerialized] private Vector2 anchoredPosition;
     [NonSerialized] private Vector2 startingPosition;
+    [NonSerialized] private Vector2 designedPosition;
 
     /// <summary>Where the glide is heading: the designed position, with the y that <see cref="closeWindow"/> set.</summary>
     public Vector2 Target => anchoredPosition;
@@ -41,7 +42,11 @@ public sealed class UISliding : GameBehaviour
         if (rectObject is null) return;
         startingPosition = rectObject.AnchoredPosition;
         anchoredPosition = startingPosition;
+        designedPosition = startingPosition;
     }
+
+    /// <summary>After a close: the next opening glides to the designed place again, not above the screen.</summary>
+    public void ReturnHome() => anchoredPosition = designedPosition;
 
     protected override void OnEnable() => OpenWindow();
 

@@ -54,12 +54,15 @@ public sealed class MainScreenButtonsTests
         Click(f.Host, button);
         Assert.True(question.ActiveSelf);
         Click(f.Host, Find<Button>(question, "No"));
+        // It slides away and fades out before it is gone.
+        Assert.True(question.ActiveSelf);
+        f.Host.StepSeconds(1f);
         Assert.False(question.ActiveSelf);
         Assert.False(AdsRemoval.IsOn(f.Host.Preferences));
 
         Click(f.Host, button);
         Click(f.Host, Find<Button>(question, "Yes"));
-        f.Host.Step(2);
+        f.Host.StepSeconds(1f);
         Assert.False(question.ActiveSelf);
         Assert.Equal(1, f.Host.Preferences.GetInt(PreferenceKeys.RemovedAds));
         Assert.True(f.Host.Logged("Ads have been removed"));
@@ -108,12 +111,22 @@ public sealed class MainScreenButtonsTests
         Assert.Empty(host.Urls.Opened);
         var folder = Find<Label>(card, "Folder").Text;
         Assert.Equal(host.Preferences.FilePath is { } file ? Path.GetDirectoryName(file) : PrivacyNotice.InMemoryText, folder);
+        var slide = card.GetComponentInChildren<Game.Presentation.UISliding>()!;
+        var home = slide.Target;
         host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, true);
         host.Step();
         host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, false);
         host.Step();
+        Assert.NotEqual(home, slide.Target);
+        host.StepSeconds(1f);
         Assert.False(card.ActiveSelf);
         Assert.Equal(MainMenuScene.Name, host.ActiveScene.Name);
+
+        // Opened again, it comes back to its place rather than gliding off after its last exit.
+        Click(host, privacy);
+        host.StepSeconds(1f);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(home, slide.Target);
     }
 
     private static MainMenuButtonHandler LoadMenu(TestHost host)

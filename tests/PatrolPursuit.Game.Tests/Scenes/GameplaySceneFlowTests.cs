@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Game.World;
 using PatrolPursuit.Content.Levels;
+using PatrolPursuit.Content.Scenes;
 using PatrolPursuit.Content.Screens;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
@@ -106,6 +107,15 @@ public sealed class GameplaySceneFlowTests
         for (var hit = 0; hit < 5; hit++) bar.TakeDamage();
         Assert.True(host.Logged("Enemy has died."));
 
+        // Under the fade the ending comes up out of black, clear long before the overlay.
+        var blackout = screen.ArrestBlackout!;
+        Assert.True(host.StepUntil(() => blackout.ActiveSelf, 4f));
+        var black = blackout.GetComponent<Image>()!;
+        host.Step();
+        Assert.True(black.Color.A > 0.9f);
+        host.StepSeconds(GameplayScene.ArrestBlackoutHoldSeconds + GameplayScene.ArrestBlackoutFadeSeconds + 0.2f);
+        Assert.Equal(0f, black.Color.A, 2);
+
         // 2 + 1.25 + 8 s into the ending the overlay opens on the arrest.
         Assert.True(host.StepUntil(() => screen.ArrestScreen!.ActiveSelf, 12f));
         Assert.Equal(ArrestOverlay.ArrestedTitle, screen.ArrestScreen!.GetComponent<ArrestOverlay>()!.Title!.Text);
@@ -116,6 +126,7 @@ public sealed class GameplaySceneFlowTests
         Assert.True(ads.BannersHeld);
 
         Assert.True(host.StepUntil(() => screen.LevelComplete_Screen!.ActiveSelf, 6f));
+        Assert.False(blackout.ActiveSelf);
         Assert.False(ads.BannersHeld);
         host.Step();
         var coins = screen.LevelComplete_Screen!.GetComponent<LevelCompleteCoins>()!;
