@@ -99,7 +99,9 @@ public sealed partial class AdmobAds : PersistentSingleton<AdmobAds>
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) Sdk.AppStateChanged -= OnAppStateChanged;
+        // Every copy that started has subscribed, the scene copies that give way to the lasting one included: a
+        // handler left behind would keep the destroyed copy, and through it its whole scene, alive for good.
+        Sdk.AppStateChanged -= OnAppStateChanged;
     }
 
     private void UseTestUnits()

@@ -43,6 +43,9 @@ public sealed class GameSettings : GameBehaviour
 
     protected override void Awake()
     {
+        // The newest copy takes over. The one it replaces goes: it lasts across loads and holds its scene's suns,
+        // so left in place it would keep every city it ever lit alive.
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this)) Destroy(Instance!.GameObject);
         Instance = this;
         DontDestroyOnLoad(GameObject);
     }
