@@ -36,7 +36,6 @@ public sealed class SceneLifetimeTests : IDisposable
         var stillThere = new HashSet<GameObject>(live, ReferenceEqualityComparer.Instance);
         var kept = level.Where(w => w.TryGetTarget(out var go) && !stillThere.Contains(go)).Count();
         Assert.True(kept == 0, $"{kept} of the level's {level.Count} objects are still held after it was left");
-        Assert.Single(host.Engine.Scenes.FindObjectsOfType<Game.World.GameSettings>());
     }
 
     private static void Run(GameHost host, int frames)

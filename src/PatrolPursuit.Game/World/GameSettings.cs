@@ -43,9 +43,13 @@ public sealed class GameSettings : GameBehaviour
 
     protected override void Awake()
     {
-        // The newest copy takes over. The one it replaces goes: it lasts across loads and holds its scene's suns,
-        // so left in place it would keep every city it ever lit alive.
-        if (Instance.IsAlive() && !ReferenceEquals(Instance, this)) Destroy(Instance!.GameObject);
+        // The newest copy takes over; the one it replaces stays, but lets go of its scene's suns: holding them, every
+        // copy would keep the whole city it once lit alive for the rest of the run.
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
+        {
+            Instance!.Day_Sun = null;
+            Instance.Night_Sun = null;
+        }
         Instance = this;
         DontDestroyOnLoad(GameObject);
     }
