@@ -4,23 +4,19 @@ using Raylib_cs;
 
 namespace PatrolPursuit.Desktop.UI;
 
-/// <summary>The frame rate in a corner of the window while the player has it shown; its text is made only when the number changes.</summary>
+/// <summary>The frame rate at the bottom of the window while the player has it shown; each number's text is made once.</summary>
 public sealed class FpsCounter
 {
-    private int shownFps = -1;
-    private string text = string.Empty;
+    private const int MostShown = 999;
+    private readonly string?[] texts = new string?[MostShown + 1];
 
     public bool Visible { get; set; }
 
     public void Draw(UiPainter painter, int width, int height)
     {
         if (!Visible) return;
-        var fps = Raylib.GetFPS();
-        if (fps != shownFps)
-        {
-            shownFps = fps;
-            text = fps.ToString(CultureInfo.InvariantCulture) + " FPS";
-        }
+        var fps = Math.Clamp(Raylib.GetFPS(), 0, MostShown);
+        var text = texts[fps] ??= fps.ToString(CultureInfo.InvariantCulture) + " FPS";
         var size = MathF.Max(14f, height / 40f);
         var textWidth = painter.MeasureText(text, size, bold: true);
         var padding = size * 0.35f;
