@@ -36,9 +36,16 @@ public sealed class CasePages : GameBehaviour
 
     protected override void Update()
     {
-        if (PageCount < 2 || MenuModal.AnyOpen(Engine)) return;
+        // Only while the case list itself is the top screen: a notice over it keeps the keys.
+        if (PageCount < 2 || !IsTop()) return;
         if (Input.GetKeyDown(KeyCode.Q) || Input.GetButtonDown(UiInputNames.PagePrevious)) PreviousPage();
         else if (Input.GetKeyDown(KeyCode.E) || Input.GetButtonDown(UiInputNames.PageNext)) NextPage();
+    }
+
+    private bool IsTop()
+    {
+        var top = ScreenStack.Of(Engine).Top;
+        return top is null || ReferenceEquals(top, GetComponent<MenuModal>());
     }
 
     public void NextPage() => ShowPage((page + 1) % PageCount, select: true);

@@ -64,6 +64,27 @@ public sealed class MenuLayoutTests
         Assert.True(host.FindAll<RectTransform>().Single(r => r.GameObject.Name == "LockedNotice").GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void E_and_Q_turn_the_case_pages_while_the_list_is_on_top_and_not_under_a_notice()
+    {
+        using var host = Host(1280, 720, GameConstants.LevelSelection, 16);
+        var pages = host.FindAll<CasePages>().Single();
+        void Tap(Platform.Input.KeyCode key)
+        {
+            host.Engine.Input.SetKey(key, true);
+            host.Step();
+            host.Engine.Input.SetKey(key, false);
+            host.Step();
+        }
+
+        Tap(Platform.Input.KeyCode.E);
+        Assert.Equal(1, pages.Page);
+        Assert.Same(pages.Cards[10], host.Engine.UI.CurrentSelected);
+        host.FindAll<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == "LockedNotice").GameObject.SetActive(true);
+        Tap(Platform.Input.KeyCode.Q);
+        Assert.Equal(1, pages.Page);
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_garage_arrows_stand_clear_of_the_vehicle_card_and_on_screen(int width, int height)
