@@ -53,14 +53,20 @@ public static class UserTimerCommands
             NotifyProgram,
             "--app-name=" + appName,
         };
-        if ((string.IsNullOrEmpty(appIcon) ? IconName(notification.SmallIcon) : appIcon) is { } icon) args.Add("--icon=" + icon);
+        var smallIcon = IconName(notification.SmallIcon);
+        if ((string.IsNullOrEmpty(appIcon) ? smallIcon : appIcon) is { } icon) args.Add("--icon=" + icon);
+        // With the game's own icon as the application's, the small icon goes beside it as the notification's image.
+        if (!string.IsNullOrEmpty(appIcon) && smallIcon is not null) args.Add("--hint=string:image-path:" + smallIcon);
         args.Add("--");
         args.Add(notification.Title);
         args.Add(notification.Body);
         return args.ToArray();
     }
 
-    /// <summary>The icon theme's name for a small icon kind; the desktop tints icons itself, so the colour has no say here.</summary>
+    /// <summary>
+    /// The icon theme's name for a small icon kind. The notification command has no tint to give, so the colour of
+    /// the small icon stays with the reminder record; the desktop draws its icons in its own colours.
+    /// </summary>
     private static string? IconName(NotificationIcon icon) => icon switch
     {
         NotificationIcon.Star => "starred",

@@ -188,6 +188,9 @@ public sealed class SettingsAndPromptTests
 
         var schedule = runner.Arguments.First(a => a.Contains("notify-send"));
         Assert.Equal("--icon=patrol-pursuit", Assert.Single(schedule, a => a.StartsWith("--icon=", StringComparison.Ordinal)));
+        // The star still comes, beside the game's icon.
+        Assert.Contains("--hint=string:image-path:starred", schedule);
+        Assert.True(schedule.ToList().IndexOf("--hint=string:image-path:starred") < schedule.ToList().IndexOf("--"));
     }
 
     [Fact]
