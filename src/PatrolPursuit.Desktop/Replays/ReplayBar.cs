@@ -18,6 +18,9 @@ public sealed class ReplayBar
     private const float Gap = 8f;
     private const float TextSize = 20f;
 
+    /// <summary>Shown where a replay stopped because it no longer matched its recording.</summary>
+    public const string OutOfStepText = "THE REPLAY WENT OUT OF STEP HERE AND STOPPED";
+
     private static readonly Color Panel = new(12, 16, 24, 215);
     private static readonly Color Button = new(44, 54, 72, 255);
     private static readonly Color Chosen = new(46, 120, 220, 255);
@@ -88,7 +91,8 @@ public sealed class ReplayBar
         var tagTop = top - 44f;
         Raylib.DrawRectangleRounded(new Rectangle(16f, tagTop, 132f, 36f), 0.3f, 6, Panel);
         painter.DrawText("REPLAY", new Vector2(30f, tagTop), 26f, true, Accent, 36f);
-        var state = viewer.InSlowMotion ? "SLOW MOTION" : viewer.AtEnd ? "END OF THE REPLAY" : viewer.Paused ? "PAUSED" : null;
+        var state = viewer.Player.Diverged is not null ? OutOfStepText
+            : viewer.InSlowMotion ? "SLOW MOTION" : viewer.AtEnd ? "END OF THE REPLAY" : viewer.Paused ? "PAUSED" : null;
         if (state is not null)
         {
             var stateWidth = painter.MeasureText(state, 22f, true) + 28f;

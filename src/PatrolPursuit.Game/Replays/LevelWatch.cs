@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.FreePatrol;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Patrol;
 using PatrolPursuit.Platform;
@@ -8,8 +9,8 @@ namespace PatrolPursuit.Game.Replays;
 
 /// <summary>
 /// Follows one level from the frame its scene is built to its end, the same way in the game and in a replay: the
-/// level time, the rams on the suspect, the arrest's frame and time, and the outcome once the level-complete or
-/// failed screen opens. It looks after every frame, so a recording and its replay see the same frames.
+/// level time, the rams on the suspect, the (first) arrest's frame and time, and the outcome once the level-complete
+/// or failed screen opens, or a free-patrol shift's summary. It looks after every frame, so a recording and its replay see the same frames.
 /// </summary>
 public sealed class LevelWatch
 {
@@ -21,6 +22,8 @@ public sealed class LevelWatch
     private readonly double startTime;
     private readonly int startCoins;
     private SurrendarBar? bar;
+    private FreePatrolController? shift;
+    private bool shiftLookedFor;
 
     public LevelWatch(Engine engine)
     {
@@ -59,6 +62,17 @@ public sealed class LevelWatch
         {
             ArrestFrame = Frames;
             ArrestSeconds = LevelSeconds;
+        }
+        // A free-patrol shift ends with its summary.
+        if (!shiftLookedFor)
+        {
+            shiftLookedFor = true;
+            shift = engine.Scenes.FindObjectOfType<FreePatrolController>();
+        }
+        if (shift is { IsDestroyed: false, Phase: ShiftPhase.Over })
+        {
+            Outcome = ReplayOutcome.Completed;
+            return;
         }
         var screen = GamePlayButtonHandler.Instance;
         if (!screen.IsAlive()) return;
