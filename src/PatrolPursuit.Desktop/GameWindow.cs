@@ -121,6 +121,17 @@ public sealed class GameWindow : IDisposable
             return NoWindow("the window library could not be loaded: " + e.Message);
         }
         if (!Raylib.IsWindowReady()) return NoWindow("the window library could not start");
+        // The driver is known only once a window is open. A software rasteriser draws without multisampling at every
+        // quality, and a multisampled window would still cost it frames: before anything is loaded onto the GPU, the
+        // window opens once more without it.
+        if ((flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRendererQuality.IsSoftware(GlRendererName.Read()))
+        {
+            Raylib.CloseWindow();
+            flags &= ~ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady()) return NoWindow("the window library could not start again without multisampling");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIconFiles.SetWindowIcon();
         try
