@@ -23,6 +23,7 @@ public class MixerBenchmarks
     private const int FrameSamples = Rate / 60;
 
     private SoftwareMixer mixer = null!;
+    private MixRenderer limited = null!;
     private float[] second = null!;
     private float[] frame = null!;
     private Platform.Engine engine = null!;
@@ -37,11 +38,18 @@ public class MixerBenchmarks
         {
             mixer.Start(clips[i % clips.Length], i * 0.05f, 0.2f + 0.8f * (i % 5) / 4f, 0.8f + 0.5f * (i % 7) / 6f, loop: true);
         }
+        limited = new MixRenderer(Rate);
+        for (var i = 0; i < Voices; i++)
+        {
+            limited.Mixer.Start(clips[i % clips.Length], i * 0.05f, 0.2f + 0.8f * (i % 5) / 4f, 0.8f + 0.5f * (i % 7) / 6f, loop: true,
+                pan: (i % 5 - 2) * 0.3f, bus: (AudioBus)(i % BusVolumes.Count));
+        }
         // Interleaved stereo, as the device gets it.
         second = new float[Rate * 2];
         frame = new float[FrameSamples * 2];
         // Past the start glides, into the steady state.
         mixer.Mix(second);
+        limited.Render(second);
 
         clock = new FixedStepClock(1 / 60.0);
         engine = new Platform.Engine(new EngineOptions
@@ -69,6 +77,10 @@ public class MixerBenchmarks
     /// <summary>One second of output: the figure is the cost per mixed second.</summary>
     [Benchmark]
     public void MixOneSecond() => mixer.Mix(second);
+
+    /// <summary>One second of what the device gets: the same voices mixed, then through the master limiter.</summary>
+    [Benchmark]
+    public void RenderOneSecondLimited() => limited.Render(second);
 
     /// <summary>What one frame at 60 Hz asks of the mixer.</summary>
     [Benchmark]
