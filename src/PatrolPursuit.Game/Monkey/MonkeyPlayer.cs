@@ -171,18 +171,22 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     private void ClickSomething()
     {
+        // The search adds to the list: it is emptied before and after, so no button of a scene left behind is kept.
+        buttons.Clear();
         Scenes.FindObjectsOfType(buttons);
         candidates.Clear();
         foreach (var button in buttons)
         {
             if (button.IsInteractable() && !EndsTheRun(button) && CentreOnScreen(button, out var at) && IsOnTop(button, at)) candidates.Add(button);
         }
+        buttons.Clear();
         if (candidates.Count == 0) return;
         var chosen = Pick();
         CentreOnScreen(chosen, out var point);
         Input.SetMousePosition(point);
         Input.SetMouseButton(0, true);
         pointerDown = true;
+        candidates.Clear();
     }
 
     /// <summary>
