@@ -20,13 +20,14 @@ public static class LevelCatalog
             Title: "Bank Job",
             Objective: "Bank robbery downtown! The getaway car is racing away from the First City Bank. Ram it five times to force the robbers to surrender.",
             HasCutscene: false,
-            LevelTime: 120f,
+            LevelTime: 150f,
             Suspect: SuspectVehicles.GetawaySedan,
             Route: new[] { C(2, 1), C(2, 4), C(4, 4), C(4, 1) },
             TrafficBlocks: new[] { C(2, 2), C(3, 1), C(3, 3) })
         {
             Badges = new(TwoBadgesSecondsLeft: 60f, ThreeBadgesSecondsLeft: 98f),
             ZoneRadius = 45f,
+            SuspectTopSpeed = 17f,
             Features = LevelFeatures.GuidancePath | LevelFeatures.ControlsHelp | LevelFeatures.CarParkGate,
         },
         new(

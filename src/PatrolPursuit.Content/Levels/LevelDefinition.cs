@@ -37,6 +37,11 @@ public sealed record LevelDefinition(
     /// three badges, the supercar's reaches them.
     /// </summary>
     public required BadgeThresholds Badges { get; init; }
+    /// <summary>
+    /// The suspect's cruising speed in this case, m/s, where it differs from the suspect car's own: the first case's
+    /// getaway driver keeps to a pace a new player in the slowest police car can follow and close on.
+    /// </summary>
+    public float? SuspectTopSpeed { get; init; }
 
     /// <summary>What the level has beside its case: guidance, gates, animals, pickups.</summary>
     public LevelFeatures Features { get; init; }

@@ -46,6 +46,7 @@ public sealed class LevelWorld
         Objective = Objective,
         hasCutscene = hasCutscene,
         LevelTime = LevelTime,
+        SuspectTopSpeed = Definition.SuspectTopSpeed ?? 0f,
         Badges = Definition.Badges,
     };
 }

@@ -50,6 +50,8 @@ public static class GameplayScene
         // Until a splash scene opens the run, the first gameplay scene brings the run-long ad objects.
         AdObjects.CreatePersistent(ctx);
         var city = CityBuilder.Build(ctx);
+        var lanes = city.Root.AddComponent<RoadLanes>();
+        foreach (var lane in city.Roads.Lanes) lanes.AddLane(lane.Points);
         WorldLookBuilder.Build(ctx, city);
         var levels = LevelWorlds.Build(ctx, city);
         var vehicles = PoliceVehicles.CreateTemplates(ctx.Engine);

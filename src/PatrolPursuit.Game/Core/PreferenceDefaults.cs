@@ -25,6 +25,9 @@ public static class PreferenceDefaults
     public const int Timezone = 0;
     public const int EnvironmentType = 0;
     public const int SelectedSeason = 0;
+
+    /// <summary>A new player drives with the assist on.</summary>
+    public const int DrivingAssist = 1;
     public const int Garage = 0;
     public const int AppOpen = 0;
     public const int GameplayRateUsCount = 0;

@@ -34,6 +34,9 @@ public static class PreferenceKeys
     public const string EnvironmentType = "EnvironmentType";
     public const string SelectedSeason = "SelectedSeason";
 
+    /// <summary>Integer: 1 the driving assist is on (steering help, a suspect that waits, more time), 0 off; absent reads as on.</summary>
+    public const string DrivingAssist = "DrivingAssist";
+
     // Prompts and advertisements.
     public const string AppOpen = "AppOpen";
     public const string GameplayRateUsCount = "GameplayRateUsCount";

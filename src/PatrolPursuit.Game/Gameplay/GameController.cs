@@ -118,6 +118,7 @@ public sealed class GameController : GameBehaviour
         {
             Active_Car = Instantiate(template!, level.PlayerPos.Position, level.PlayerPos.Rotation);
             player.Attach(Active_Car);
+            if (player.Controller is { } car) car.SteeringAssist = AssistSetting.IsOn(Prefs);
         }
         player.SetAudio(false);
 
@@ -210,6 +211,11 @@ public sealed class GameController : GameBehaviour
         var driver = Active_AI.GetComponent<AICarController>();
         if (route is not null && driver is not null) driver.WaypointContainer = route;
         GamePlayButtonHandler.Instance?.SirenChases(Active_AI);
+        if (driver is not null && Selecetd_Levels!.SuspectTopSpeed > 0f) driver.MaxSpeed = Selecetd_Levels.SuspectTopSpeed;
+        if (AssistSetting.IsOn(Prefs) && Active_Car.IsAlive())
+        {
+            Active_AI.AddComponent<SuspectWaitsForPlayer>().Player = Active_Car!.Transform;
+        }
     }
 
     private void PlaceSuspectAnchor()

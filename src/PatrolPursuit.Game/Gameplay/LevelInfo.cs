@@ -35,6 +35,9 @@ public class LevelInfo
     /// <summary>Seconds on the pursuit countdown.</summary>
     public float LevelTime;
 
+    /// <summary>The case's suspect cruises at this speed, m/s, in place of its car's own; 0 keeps the car's.</summary>
+    public float SuspectTopSpeed;
+
     /// <summary>Seconds left at the arrest for two and three badges.</summary>
     public Progress.BadgeThresholds Badges = new(30f, 60f);
 }

@@ -5,9 +5,10 @@ using PatrolPursuit.Platform.Physics;
 namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
-/// What the reset key does after the controller's lift: the car is turned square to the city's street grid (the
-/// road's direction nearest its heading), brought to rest, and eased away from a wall or railing it was pinned
-/// against, so it comes down free to drive off.
+/// What the reset key does after the controller's lift: where the scene knows its lanes, the car is set down on the
+/// nearest free lane spot facing along the lane, at rest; elsewhere (or far from every lane) it is turned square to the
+/// city's street grid (the road's direction nearest its heading), brought to rest, and eased away from a wall or
+/// railing it was pinned against, so it comes down free to drive off.
 /// </summary>
 public static class PinnedCarRelease
 {
@@ -17,10 +18,42 @@ public static class PinnedCarRelease
     /// <summary>How far round the car looks for a wall it is pinned against, metres beyond its side.</summary>
     public const float WallSearch = 2.5f;
 
-    /// <summary>Turns <paramref name="car"/> along the road and frees it; the height it was lifted to is kept.</summary>
+
+    /// <summary>Within this distance of a lane's middle line, metres, a car counts as on the road.</summary>
+    public const float InLane = 3f;
+
+    /// <summary>Height above the lane at which a car is set down, metres: its wheels settle onto the road.</summary>
+    public const float LaneLift = 0.6f;
+
+    /// <summary>Puts <paramref name="car"/> back on the road and frees it.</summary>
     public static void Release(GameObject car)
     {
         ArgumentNullException.ThrowIfNull(car);
+        var body = car.GetComponent<Rigidbody>();
+        var lanes = car.Engine.Scenes.FindObjectsOfType<RoadLanes>();
+        // Off the road (a pavement, a verge, a yard) the car goes back onto it. On the road the first press squares the
+        // car and eases it off what holds it, where it is; pressed again soon after, near the same place (it did not
+        // come free), it goes to a free lane spot too.
+        var at = car.Transform.Position;
+        if (lanes.Length > 0 && (!lanes[0].IsOnLane(at, InLane) | lanes[0].PressedAgain(at)) && lanes[0].TryFindSpot(at, car.Transform.Forward, body, out var spot, out var along))
+        {
+            if (body is not null)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
+            // The road's surface under the spot (a bridge deck, a ramp), not the lane line's own height.
+            if (PhysicsWorld.Of(car.Engine).Raycast(spot + new Vector3(0f, 4f, 0f), -Vector3.UnitY, out var road, 10f)) spot.Y = road.Point.Y;
+            car.Transform.SetPositionAndRotation(spot + new Vector3(0f, LaneLift, 0f), facing);
+            return;
+        }
+        Square(car);
+    }
+
+    /// <summary>Turns <paramref name="car"/> along the street grid and eases it off a wall; the height it was lifted to is kept.</summary>
+    private static void Square(GameObject car)
+    {
         var size = car.GetComponent<BoxCollider>()?.Size ?? new Vector3(1.9f, 1.4f, 4.6f);
         var halfWidth = size.X * 0.5f;
         var halfLength = size.Z * 0.5f;

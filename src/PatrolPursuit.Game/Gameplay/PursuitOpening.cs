@@ -1,3 +1,4 @@
+using PatrolPursuit.Game.Core;
 using System.Collections;
 using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Platform.Animation;
@@ -84,7 +85,7 @@ public static class PursuitOpening
         if (timerBox.IsAlive()) timerBox!.GetComponent<Animator>()?.SetTrigger(TimerBoxTrigger);
         screen?.MinMapCanvas?.SetActive(true);
         controller.AssignPlayerOnMap();
-        controller.LevelTimer?.StartTimer(controller.Selecetd_Levels!.LevelTime);
+        controller.LevelTimer?.StartTimer(AssistSetting.PursuitTime(controller.Engine.Preferences, controller.Selecetd_Levels!.LevelTime));
         if (spawnSuspect) controller.SpawnAI();
     }
 }

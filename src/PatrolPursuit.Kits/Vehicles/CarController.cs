@@ -37,6 +37,17 @@ public sealed class CarController : GameBehaviour
     [NonSerialized] private readonly List<WheelSetup> wheelSetups = new();
     [NonSerialized] private readonly CarEngineSound engineSound = new();
     [NonSerialized] private float steerAngle;
+    [NonSerialized] private float keySteer;
+    [NonSerialized] private float pinnedFor;
+
+    /// <summary>Below this speed (m/s) a car pushing with gas or reverse counts as held by what it pushes against…</summary>
+    private const float PinnedBelow = 0.5f;
+
+    /// <summary>…once it has stood so for this many seconds.</summary>
+    private const float PinnedAfter = 0.4f;
+
+    /// <summary>Seconds the pinned car pivots at most before it is left to back off.</summary>
+    private const float PivotAtMost = 1.5f;
     [NonSerialized] private bool reversing;
     [NonSerialized] private bool built;
 
@@ -59,6 +70,7 @@ public sealed class CarController : GameBehaviour
             canControl = value;
             if (!value)
             {
+                keySteer = 0f;
                 throttle = 0f;
                 brake = 0f;
                 steer = 0f;
@@ -70,6 +82,12 @@ public sealed class CarController : GameBehaviour
             }
         }
     }
+
+    /// <summary>
+    /// Steering help at speed for the keys: while on, a held key winds the wheel in more gently at speed and it comes back
+    /// to centre sooner (<see cref="KeyboardSteering"/>), so a late correction does not become a swerve.
+    /// </summary>
+    public bool SteeringAssist { get; set; }
 
     /// <summary>Whether the car reads the engine's input while it can be controlled (the player's car).</summary>
     public bool UsePlayerInput { get; set; } = true;
@@ -288,7 +306,7 @@ public sealed class CarController : GameBehaviour
         }
 
         CarWheels.ApplyAntiRoll(this, body, wheelSetups, wheelColliders);
-        LowSpeedTurnAssist.Apply(this, body, handling, wheelSetups, steerAngle, speed);
+        LowSpeedTurnAssist.Apply(this, body, handling, wheelSetups, steerAngle, PivotPace(speed));
         var velocity = body.Velocity;
         if (IsGrounded)
         {
@@ -297,6 +315,24 @@ public sealed class CarController : GameBehaviour
     }
 
     protected override void LateUpdate() => CarWheels.SyncVisuals(Transform, wheelSetups, wheelColliders);
+
+    /// <summary>
+    /// The speed the turn help works with: the real one, or while the car pushes at a standstill (against a wall, a
+    /// kerb, another car) a walking pace in the direction it pushes, so the nose swings off what holds it.
+    /// </summary>
+    private float PivotPace(float speed)
+    {
+        var pushing = !reversing && throttle > 0.3f ? 1f : reversing && brake > 0.3f ? -1f : 0f;
+        // Only for a driver at the wheel (the AI drivers and traffic back off and go round by themselves), and only
+        // once the car has stood pushing a moment: a car pulling away from rest turns as its wheels say.
+        // The keys are all or nothing, so a keyboard driver cannot ease the nose off; a stick or pedal driver can.
+        var steeringByKeys = MathF.Abs(keySteer) > 0.05f;
+        if (!UsePlayerInput || pushing == 0f || MathF.Abs(speed) >= PinnedBelow) pinnedFor = 0f;
+        else if (steeringByKeys) pinnedFor += Time.FixedDeltaTime;
+        // A pivot that has not freed the car by then will not: the driver backs off instead.
+        if (!steeringByKeys || MathF.Abs(steer) < 0.3f || pinnedFor < PinnedAfter || pinnedFor > PinnedAfter + PivotAtMost) return speed;
+        return pushing * Handling.PinnedPivotPace;
+    }
 
     /// <summary>Puts the car back on its wheels where it stands, facing the way it faced, a little above the ground, at rest.</summary>
     public void ResetCar()
@@ -373,7 +409,9 @@ public sealed class CarController : GameBehaviour
         float vertical = input.GetAxis(InputAxes.Vertical);
         ThrottleInput = MathF.Max(MathF.Max(vertical, 0f), input.GetAxisRaw(ThrottleAxis));
         BrakeInput = MathF.Max(MathF.Max(-vertical, 0f), input.GetAxisRaw(BrakeAxis));
-        SteerInput = input.GetAxis(InputAxes.Horizontal);
+        // The keys are shaped by speed here; a stick or an on-screen control arrives already smooth.
+        keySteer = KeyboardSteering.Step(keySteer, input.SteeringKeys, Speed, Handling, Time.DeltaTime, SteeringAssist);
+        SteerInput = keySteer + input.FedSteering;
         HandbrakeInput = input.GetKey(input.Bindings.Get(HandbrakeButton, HandbrakeKey)) || input.GetButton(HandbrakeButton) ? 1f : 0f;
     }
 

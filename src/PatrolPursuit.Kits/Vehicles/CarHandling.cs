@@ -27,6 +27,27 @@ public sealed class CarHandling
     /// <summary>How fast the wheels follow the steering input, in full locks per second.</summary>
     public float SteerSpeed = 4f;
 
+    /// <summary>How fast a held steering key winds the wheel in at a standstill, in full locks per second.</summary>
+    public float KeySteerRamp = 5f;
+
+    /// <summary>How fast a held steering key winds the wheel in from <see cref="KeySteerSlowFrom"/> up: a tap at speed is a nudge.</summary>
+    public float KeySteerRampAtSpeed = 1f;
+
+    /// <summary>How fast the wheel comes back to centre once the steering keys are let go, at a standstill, locks per second.</summary>
+    public float KeySteerReturn = 6f;
+
+    /// <summary>The same from <see cref="KeySteerSlowFrom"/> up.</summary>
+    public float KeySteerReturnAtSpeed = 4f;
+
+    /// <summary>Speed (m/s) from which the steering keys wind in at <see cref="KeySteerRampAtSpeed"/>; below it the rates blend.</summary>
+    public float KeySteerSlowFrom = 11f;
+
+    /// <summary>
+    /// Pace (m/s) the turn help assumes while the car pushes against something at a standstill (gas or reverse held,
+    /// wheels turned): the nose pivots off the wall instead of the tyres scrubbing in place.
+    /// </summary>
+    public float PinnedPivotPace = 1.6f;
+
     /// <summary>
     /// Below this speed (m/s) the car is helped round the way its front wheels point: tyre forces alone barely swing
     /// a car at walking pace, which leaves it nosing along a wall instead of turning away from it.

@@ -43,6 +43,7 @@ public sealed class InputState
     private bool pendingAnyKeyDown;
     private float easedHorizontal;
     private float easedVertical;
+    private float easedFedHorizontal;
 
     /// <summary>Pointer position in pixels, origin at the top-left corner of the window.</summary>
     /// <summary>The keys of the rebindable actions (<see cref="InputActions"/> and the game's own).</summary>
@@ -127,6 +128,18 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// The steering keys alone (−1 left, 0, 1 right; the arrows or the bound letters), unsmoothed, so a car can shape
+    /// their ramp itself; 0 while keys are blocked.
+    /// </summary>
+    public float SteeringKeys => KeysBlocked ? 0f : SteeringKeyPair();
+
+    /// <summary>
+    /// The "Horizontal" value fed by a stick, an on-screen control or code, smoothed like <see cref="GetAxis"/>,
+    /// without the keys: <see cref="GetAxis"/> of "Horizontal" whenever no steering key is held.
+    /// </summary>
+    public float FedSteering => KeysBlocked ? 0f : easedFedHorizontal;
+
     private static bool IsPointerAxis(string? name) =>
         name is InputAxes.MouseX or InputAxes.MouseY or InputAxes.MouseScrollWheel;
 
@@ -158,6 +171,7 @@ public sealed class InputState
 
         var step = float.IsFinite(unscaledDeltaTime) && unscaledDeltaTime > 0f ? unscaledDeltaTime * AxisSensitivity : 0f;
         easedHorizontal = Ease(easedHorizontal, RawHorizontal(), step);
+        easedFedHorizontal = Ease(easedFedHorizontal, Math.Clamp(FedAxis(InputAxes.Horizontal), -1f, 1f), step);
         easedVertical = Ease(easedVertical, RawVertical(), step);
     }
 
@@ -381,10 +395,11 @@ public sealed class InputState
     private float FedAxis(string name) => axes.TryGetValue(name, out var axis) ? axis.Value : 0f;
 
     // The arrows always steer and drive; the letter keys are the rebindable ones.
-    private float RawHorizontal() => Combine(
+    private float RawHorizontal() => Combine(SteeringKeyPair(), FedAxis(InputAxes.Horizontal));
+
+    private float SteeringKeyPair() =>
         KeyPair(Bindings.Get(InputActions.SteerRight, KeyCode.D), KeyCode.RightArrow)
-        - KeyPair(Bindings.Get(InputActions.SteerLeft, KeyCode.A), KeyCode.LeftArrow),
-        FedAxis(InputAxes.Horizontal));
+        - KeyPair(Bindings.Get(InputActions.SteerLeft, KeyCode.A), KeyCode.LeftArrow);
 
     private float RawVertical() => Combine(
         KeyPair(Bindings.Get(InputActions.Accelerate, KeyCode.W), KeyCode.UpArrow)

@@ -80,8 +80,8 @@ public sealed class PlayerSettingsTests
         var settings = PlayerSettings.Of(host.Engine);
         Assert.Equal(
             ["QualitySetting=1", "WindowMode=False", "WindowSize=\"1280x720\"", "VSync=True", "FrameRateCap=60", "TextSize=100",
-             "ShowFps=False", "Controls=1", "AudioState=1", "MusicVolume=1", "EffectsVolume=1", "Sound=1"],
-            settings.All.All.Take(12).Select(s => s.Key + "=" + s.ValueText));
+             "ShowFps=False", "Controls=1", "DrivingAssist=True", "AudioState=1", "MusicVolume=1", "EffectsVolume=1", "Sound=1"],
+            settings.All.All.Take(13).Select(s => s.Key + "=" + s.ValueText));
         Assert.All(settings.All.All, s => Assert.False(host.Preferences.HasKey(s.Key)));
         Assert.Same(settings, PlayerSettings.Of(host.Engine));
     }

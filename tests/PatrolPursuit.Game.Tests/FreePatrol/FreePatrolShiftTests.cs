@@ -40,7 +40,8 @@ public sealed class FreePatrolShiftTests
         // It is taken, and the suspect outruns the clock.
         scene.WaitForCall();
         scene.Accept();
-        var limit = scene.Controller.Selecetd_Levels!.LevelTime;
+        // The clock the call was given (the driving assist adds to the level's own).
+        var limit = timer.RemainingTime;
         Assert.True(timer.isRunning);
         Assert.True(scene.Host.StepUntil(() => scene.Shift.Tally.Escapes == 1, limit + 2f));
         Assert.False(scene.Screen.Failed_Screen!.ActiveSelf);

@@ -34,9 +34,11 @@ internal sealed class GameplayFixture : IDisposable
     private readonly GameObject fadeTemplate;
 
     public GameplayFixture(int selectedLevel = 0, int selectedVehicle = 0, bool storeSelection = true,
-        float levelTime = LevelTime, int[]? cutsceneLevels = null)
+        float levelTime = LevelTime, int[]? cutsceneLevels = null, bool assist = false)
     {
         Host = new TestHost();
+        // The flow is followed on the level's own clock unless a test asks for the assist.
+        AssistSetting.Set(Host.Preferences, assist);
         this.cutsceneLevels = new HashSet<int>(cutsceneLevels ?? Array.Empty<int>());
         LevelTimeSeconds = levelTime;
         if (storeSelection)

@@ -60,4 +60,49 @@ public sealed class PinnedCarReleaseTests : IDisposable
         Assert.Equal(new Vector3(5f, 3f, 7f), car.Transform.Position);
         Assert.Equal(-1f, car.Transform.Forward.Z, 3);
     }
+
+    [Fact]
+    public void Off_the_road_the_car_goes_onto_the_nearest_free_lane_facing_along_it()
+    {
+        // A road along z: the northbound lane at x = 2, the southbound at x = -2; the car is stuck in a yard 12 m east,
+        // nosed north-east, and a parked car stands on the nearest spot of the northbound lane.
+        var lanes = new GameObject("Roads").AddComponent<RoadLanes>();
+        lanes.AddLane(new[] { new Vector3(2f, 0f, -60f), new Vector3(2f, 0f, 60f) });
+        lanes.AddLane(new[] { new Vector3(-2f, 0f, 60f), new Vector3(-2f, 0f, -60f) });
+        var parked = Car(new Vector3(2f, 0.7f, 10f), 0f);
+        parked.Name = "Parked car";
+        var car = Car(new Vector3(14f, 3.5f, 10f), 50f);
+        host.Step();
+
+        PinnedCarRelease.Release(car);
+
+        var at = car.Transform.Position;
+        Assert.Equal(2f, at.X, 3);
+        Assert.True(MathF.Abs(at.Z - 10f) >= RoadLanes.ClearRadius, $"set down on the parked car at z = {at.Z}");
+        Assert.Equal(PinnedCarRelease.LaneLift, at.Y, 2);
+        Assert.Equal(1f, car.Transform.Forward.Z, 3);
+        Assert.Equal(Vector3.Zero, car.GetComponent<Rigidbody>()!.Velocity);
+    }
+
+    [Fact]
+    public void On_the_road_a_second_press_near_the_first_moves_the_car_to_a_free_lane_spot()
+    {
+        var lanes = new GameObject("Roads").AddComponent<RoadLanes>();
+        lanes.AddLane(new[] { new Vector3(0f, 0f, -60f), new Vector3(0f, 0f, 60f) });
+        var wall = new GameObject("Fallen tree");
+        wall.Transform.Position = new Vector3(0f, 0.8f, 3.2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(8f, 1.6f, 0.5f);
+        var car = Car(new Vector3(0.5f, 3f, 0f), 0f);
+        host.Step();
+
+        PinnedCarRelease.Release(car);
+        Assert.Equal(0.5f, car.Transform.Position.X, 3);
+        Assert.InRange(car.Transform.Position.Z, -PinnedCarRelease.WallSearch, 0.1f);
+
+        host.StepSeconds(3f);
+        PinnedCarRelease.Release(car);
+        var at = car.Transform.Position;
+        Assert.Equal(0f, at.X, 3);
+        Assert.True(MathF.Abs(at.Z - 3.2f) > 2f, $"set down in the tree at z = {at.Z}");
+    }
 }

@@ -135,6 +135,8 @@ public sealed class GameplaySceneTests
     internal static TestHost Load(int level, int vehicle, Action<TestHost>? before = null)
     {
         var host = new TestHost();
+        // The level on its own clock and terms unless a test asks for the driving assist (in `before`).
+        Game.Core.AssistSetting.Set(host.Preferences, false);
         before?.Invoke(host);
         host.Preferences.SetInt(GameConstants.SelectedLevel, level);
         host.Preferences.SetInt(GameConstants.SelectedVehicle, vehicle);

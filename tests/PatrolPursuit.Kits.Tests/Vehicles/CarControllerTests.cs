@@ -167,7 +167,8 @@ public class CarControllerTests
 
         car.CanControl = false;
         input.SetKey(KeyCode.W, true);
-        scene.Run(3f);
+        // From a brisk circle the handbrake alone takes a few seconds to bring it to rest.
+        scene.Run(5f);
         Assert.Equal(0f, car.ThrottleInput);
         Assert.Equal(1f, car.HandbrakeInput);
         Assert.True(MathF.Abs(car.Speed) < 0.2f, "a car without control parks");

@@ -34,10 +34,10 @@ public sealed class OptionRows(SettingSet set)
     }
 
     /// <summary>On or off, stored as 1 or 0, with OFF and ON chips (or the texts given).</summary>
-    public Setting<bool> Switch(string key, bool defaultValue, string caption, string offText = "OFF", string onText = "ON")
+    public Setting<bool> Switch(string key, bool defaultValue, string caption, string offText = "OFF", string onText = "ON", string? hint = null)
     {
         var setting = Set.Declare(key, defaultValue, SwitchEncoding.Instance);
-        rows.Add(new ChoiceRow<bool>(setting, caption, null, [(false, offText), (true, onText)]));
+        rows.Add(new ChoiceRow<bool>(setting, caption, hint, [(false, offText), (true, onText)]));
         return setting;
     }
 

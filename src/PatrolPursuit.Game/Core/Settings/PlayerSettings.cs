@@ -33,6 +33,8 @@ public sealed class PlayerSettings : IEngineSystem
         // The second: how it plays and sounds.
         Controls = rows.ChoiceWithHint(PreferenceKeys.Controls, PreferenceDefaults.Controls, "CONTROLS",
             "Automatic: the pedals hide while you drive with keys or a gamepad.", (1, "AUTOMATIC"), (2, "ON-SCREEN"));
+        Assist = rows.Switch(PreferenceKeys.DrivingAssist, PreferenceDefaults.DrivingAssist != 0, "ASSIST",
+            hint: "Steering help, a suspect who waits for you and more time on the clock.");
         Volume = rows.Slider(PreferenceKeys.AudioState, PreferenceDefaults.Volume, "VOLUME", VolumeEncoding.Instance);
         MusicVolume = rows.Slider(SettingKeys.MusicVolume, 1f, "MUSIC");
         EffectsVolume = rows.Slider(SettingKeys.EffectsVolume, 1f, "EFFECTS");
@@ -95,6 +97,9 @@ public sealed class PlayerSettings : IEngineSystem
     public Setting<int> Controls { get; }
 
     public Setting<bool> Fullscreen { get; }
+
+    /// <summary>The driving assist (<see cref="AssistSetting"/>): on for a new player.</summary>
+    public Setting<bool> Assist { get; }
 
     /// <summary>The window's size while not fullscreen, "WIDTHxHEIGHT".</summary>
     public Setting<string> WindowSize { get; }
