@@ -22,8 +22,8 @@ public static class HazardMeshes
     /// <summary>The boulders of a rockfall, metres: one mesh each.</summary>
     public static readonly Vector3[] RockSizes = { new(1.6f, 1.1f, 1.4f), new(1.1f, 0.8f, 1.2f), new(1.3f, 0.9f, 1f), new(0.8f, 0.6f, 0.9f) };
 
-    private static readonly PerEngine<Mesh> clockFace = new(() => MeshBuilder.Cylinder(0.75f, 0.18f, 24));
-    private static readonly PerEngine<Mesh> clockHand = new(() => MeshBuilder.Box(new Vector3(0.1f, 0.5f, 0.26f)));
+    private static readonly PerEngine<Mesh> clockFace = new(() => MeshBuilder.Cylinder(1.1f, 0.22f, 24));
+    private static readonly PerEngine<Mesh> clockHand = new(() => MeshBuilder.Box(new Vector3(0.14f, 0.7f, 0.3f)));
     private static readonly PerEngine<Mesh[]> rocks = new(() => RockSizes.Select(MeshBuilder.Box).ToArray());
 
     /// <summary>The time pickup's round face, a disc lying flat (stood up by its object).</summary>

@@ -47,7 +47,12 @@ public static class LevelHazards
     private static readonly PerEngine<Material> arrowMaterial = new(() => Glowing("GlowingArrow", new Color(1f, 0.72f, 0.12f)));
     private static readonly PerEngine<Material> ringMaterial = new(() => Glowing("CheckpointRing", new Color(0.15f, 0.65f, 1f)));
     private static readonly PerEngine<Material> rockMaterial = new(() => new Material(Shader.Lit, "Rockfall") { Color = new Color(0.42f, 0.4f, 0.37f) });
-    private static readonly PerEngine<Material> pickupMaterial = new(() => Glowing("TimePickup", Screens.HudBuilder.BonusGreen));
+    private static readonly PerEngine<Material> pickupMaterial = new(() =>
+    {
+        var material = Glowing("TimePickup", Screens.HudBuilder.BonusGreen);
+        material.Color = Screens.HudBuilder.BonusGreen;
+        return material;
+    });
     private static readonly PerEngine<Material> handMaterial = new(() => new Material(Shader.Unlit, "TimePickupHand") { Color = Color.White });
     private static readonly PerEngine<Material> badgeMaterial = new(() => Glowing("PoliceBadge", new Color(0.55f, 0.45f, 0.1f)));
 
@@ -364,13 +369,14 @@ public static class LevelHazards
             pickup.Transform.SetPositionAndRotation(position, RoutePath.Facing(direction));
             var trigger = pickup.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Center = new Vector3(0f, 1.4f, 0f);
-            trigger.Size = new Vector3(3.2f, 2.8f, 2.4f);
+            trigger.Center = new Vector3(0f, 2f, 0f);
+            trigger.Size = new Vector3(3.2f, 4f, 2.4f);
+            // High over the lane, so the chase camera sees it over the car ahead.
             var model = pickup.CreateChild("Model");
-            model.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
+            model.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
             var face = DrawnObject.Child(model, "Face", HazardMeshes.ClockFace, pickupMaterial.Value, Vector3.Zero);
             face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-            DrawnObject.Child(model, "Hand", HazardMeshes.ClockHand, handMaterial.Value, new Vector3(0f, 0.2f, 0f));
+            DrawnObject.Child(model, "Hand", HazardMeshes.ClockHand, handMaterial.Value, new Vector3(0f, 0.3f, 0f));
             var hover = model.AddComponent<Hover>();
             hover.Amplitude = 0.15f;
             hover.SpinDegreesPerSecond = 90f;
