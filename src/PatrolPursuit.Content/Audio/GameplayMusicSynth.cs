@@ -7,6 +7,7 @@ namespace PatrolPursuit.Content.Audio;
 internal static class GameplayMusicSynth
 {
     private const int Bars = 16;
+    private const float BeatsPerMinute = 120f;
 
     // Am F C G Am F G E | F G Am Am F G E E. The closing E major pulls back to the A minor at the top.
     private static readonly Chord[] Chords =
@@ -37,9 +38,14 @@ internal static class GameplayMusicSynth
         (2f, 88), (0.5f, 86), (0.5f, 83), (1f, 80),
     ];
 
+    /// <summary>Samples in the loop, known before the loop is made.</summary>
+    public static int FrameCount(int sampleRate) => Score(sampleRate).Length;
+
+    private static MusicScore Score(int sampleRate) => new(sampleRate, BeatsPerMinute, Bars);
+
     public static float[] Render(int sampleRate)
     {
-        var score = new MusicScore(sampleRate, 120f, Bars);
+        var score = Score(sampleRate);
         var pad = score.NewPart();
         var bass = score.NewPart();
         var arp = score.NewPart();

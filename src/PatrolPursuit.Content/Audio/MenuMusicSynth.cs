@@ -7,6 +7,7 @@ namespace PatrolPursuit.Content.Audio;
 internal static class MenuMusicSynth
 {
     private const int Bars = 16;
+    private const float BeatsPerMinute = 96f;
 
     // One chord per bar: C G Am F C G F G | F G Em Am F G C G. The last G leads back to the first C.
     private static readonly Chord[] Chords =
@@ -37,9 +38,14 @@ internal static class MenuMusicSynth
         (2f, 74), (2f, 0),
     ];
 
+    /// <summary>Samples in the loop, known before the loop is made.</summary>
+    public static int FrameCount(int sampleRate) => Score(sampleRate).Length;
+
+    private static MusicScore Score(int sampleRate) => new(sampleRate, BeatsPerMinute, Bars);
+
     public static float[] Render(int sampleRate)
     {
-        var score = new MusicScore(sampleRate, 96f, Bars);
+        var score = Score(sampleRate);
         var pad = score.NewPart();
         var bass = score.NewPart();
         var keys = score.NewPart();

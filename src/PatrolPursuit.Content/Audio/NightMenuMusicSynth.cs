@@ -7,6 +7,7 @@ namespace PatrolPursuit.Content.Audio;
 internal static class NightMenuMusicSynth
 {
     private const int Bars = 16;
+    private const float BeatsPerMinute = 84f;
 
     // Am F C G | Am F G E | F G Em Am | F G E E: the closing E turns back to the first Am.
     private static readonly Chord[] Chords =
@@ -35,9 +36,14 @@ internal static class NightMenuMusicSynth
         (2f, 76), (2f, 0),
     ];
 
+    /// <summary>Samples in the loop, known before the loop is made.</summary>
+    public static int FrameCount(int sampleRate) => Score(sampleRate).Length;
+
+    private static MusicScore Score(int sampleRate) => new(sampleRate, BeatsPerMinute, Bars);
+
     public static float[] Render(int sampleRate)
     {
-        var score = new MusicScore(sampleRate, 84f, Bars);
+        var score = Score(sampleRate);
         var pad = score.NewPart();
         var bass = score.NewPart();
         var arpeggio = score.NewPart();

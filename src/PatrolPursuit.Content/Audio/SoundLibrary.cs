@@ -5,7 +5,7 @@ namespace PatrolPursuit.Content.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised in code. Each clip is built the first time it is asked for and then kept;
-/// <see cref="Preload"/> builds them all at once on worker threads.
+/// <see cref="Preload"/> makes them all at once on worker threads.
 /// Nothing changes a clip's samples once it is built, so every engine of the process shares the library.
 /// </summary>
 public sealed class SoundLibrary
@@ -66,9 +66,19 @@ public sealed class SoundLibrary
             [TyreSquealName] = TyreSquealSynth.Render,
             [RadioCallName] = RadioCallSynth.Render,
         };
+        // The music loops are long to make and their length is in the score: those clips make their samples when
+        // something first reads them (a sound device), so a scene that only lists them pays nothing.
+        var madeOnFirstRead = new Dictionary<string, Func<int, int>>
+        {
+            [MenuMusicName] = MenuMusicSynth.FrameCount,
+            [NightMenuMusicName] = NightMenuMusicSynth.FrameCount,
+            [GameplayMusicName] = GameplayMusicSynth.FrameCount,
+        };
         clips = builders.ToFrozenDictionary(
             pair => pair.Key,
-            pair => new Lazy<AudioClip>(() => new AudioClip(pair.Key, pair.Value(sampleRate), sampleRate)));
+            pair => new Lazy<AudioClip>(() => madeOnFirstRead.TryGetValue(pair.Key, out var frames)
+                ? new AudioClip(pair.Key, frames(sampleRate), () => pair.Value(sampleRate), sampleRate)
+                : new AudioClip(pair.Key, pair.Value(sampleRate), sampleRate)));
     }
 
     /// <summary>The library the game shares; its clips are built once per run.</summary>
@@ -160,6 +170,12 @@ public sealed class SoundLibrary
         return samples;
     }
 
-    /// <summary>Builds every clip now, in parallel, so none is built in the middle of play.</summary>
-    public void Preload() => Parallel.ForEach(clips.Values, lazy => _ = lazy.Value);
+    /// <summary>Makes every clip and its samples now, in parallel, so none is made in the middle of play.</summary>
+    public void Preload() => Parallel.ForEach(clips.Values, lazy => _ = lazy.Value.Samples);
+
+    /// <summary>
+    /// Starts <see cref="Preload"/> on the thread pool and returns at once: a game with a sound device has the music
+    /// made while its first screens build, and a clip read before it is done waits for just that clip.
+    /// </summary>
+    public Task PreloadInBackground() => Task.Run(Preload);
 }

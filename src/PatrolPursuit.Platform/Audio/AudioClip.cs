@@ -6,7 +6,10 @@ public sealed class AudioClip
     /// <summary>The sample rate every clip of the game uses unless it says otherwise, in samples per second.</summary>
     public const int DefaultSampleRate = 44100;
 
-    private float[] samples;
+    private float[]? samples;
+    private readonly int frameCount;
+    private Func<float[]>? render;
+    private readonly Lock renderLock = new();
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate, int channels = 1)
     {
@@ -18,6 +21,27 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         Channels = channels;
         this.samples = samples;
+        frameCount = samples.Length / channels;
+    }
+
+    /// <summary>
+    /// A clip whose length is known now and whose samples are made the first time they are read (once, whichever
+    /// thread asks first). Sources can play, loop and time it without ever making it: a run with no sound device never
+    /// pays for the long music loops.
+    /// </summary>
+    /// <param name="render">Makes exactly <paramref name="frameCount"/> frames of samples; any other count throws on the first read.</param>
+    public AudioClip(string name, int frameCount, Func<float[]> render, int sampleRate = DefaultSampleRate, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        this.frameCount = frameCount;
+        this.render = render;
     }
 
     public string Name { get; }
@@ -28,10 +52,13 @@ public sealed class AudioClip
     public int Channels { get; }
 
     /// <summary>The sample data, interleaved by channel when there is more than one.</summary>
-    public float[] Samples => samples;
+    public float[] Samples => Volatile.Read(ref samples) ?? Render();
+
+    /// <summary>True once the samples exist (always, except for a clip made on first read that nothing read yet).</summary>
+    public bool IsRendered => Volatile.Read(ref samples) is not null;
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
-    public int FrameCount => samples.Length / Channels;
+    public int FrameCount => Volatile.Read(ref samples) is { } made ? made.Length / Channels : frameCount;
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
@@ -43,8 +70,29 @@ public sealed class AudioClip
     public void SetSamples(float[] newSamples)
     {
         ArgumentNullException.ThrowIfNull(newSamples);
-        samples = newSamples;
+        lock (renderLock)
+        {
+            render = null;
+            Volatile.Write(ref samples, newSamples);
+        }
         Version++;
+    }
+
+    private float[] Render()
+    {
+        lock (renderLock)
+        {
+            if (samples is { } made) return made;
+            var rendered = render!();
+            if (rendered is null || rendered.Length != frameCount * Channels)
+            {
+                throw new InvalidOperationException(
+                    $"The sound \"{Name}\" was made with {rendered?.Length ?? 0} samples where its length says {frameCount * Channels}.");
+            }
+            render = null;
+            Volatile.Write(ref samples, rendered);
+            return rendered;
+        }
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {SampleRate} Hz, {Channels} ch)";

@@ -60,6 +60,18 @@ public class SoundLibraryTests
     }
 
     [Theory]
+    [InlineData(SoundLibrary.MenuMusicName)]
+    [InlineData(SoundLibrary.NightMenuMusicName)]
+    [InlineData(SoundLibrary.GameplayMusicName)]
+    public void Music_is_handed_out_with_its_length_but_made_only_when_its_samples_are_read(string name)
+    {
+        var clip = new SoundLibrary().Get(name);
+
+        Assert.False(clip.IsRendered);
+        Assert.Equal(Library.Get(name).Samples.Length, clip.FrameCount);
+    }
+
+    [Theory]
     [InlineData(SoundLibrary.MenuMusicName, SoundLibrary.GameplayMusicName)]
     [InlineData(SoundLibrary.NightMenuMusicName, SoundLibrary.GameplayMusicName)]
     [InlineData(SoundLibrary.MissionCompleteName, SoundLibrary.MissionFailedName)]
