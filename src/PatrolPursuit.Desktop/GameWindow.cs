@@ -270,7 +270,7 @@ public sealed class GameWindow : IDisposable
             QualityGiven = true,
             DataDirectory = options.DataDirectory,
         };
-        var replayHost = new GameHost(replayOptions, consoleLog: false, firstLines: ["Replay: " + file.End.Describe()]);
+        var replayHost = new GameHost(replayOptions, extraSinks: [new ReplayLogSink(Engine.Log)], consoleLog: false, firstLines: ["Replay: " + file.End.Describe()]);
         var player = replayHost.Replay!;
         player.RunsGui = true;
         return player;
