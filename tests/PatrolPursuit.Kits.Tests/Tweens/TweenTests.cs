@@ -110,7 +110,7 @@ public sealed class TweenTests : IDisposable
         // At once, not when the tween would have got there by itself.
         Assert.Equal(5f, other);
         Assert.Equal(1, completed);
-        Assert.False(finishing.IsActive);
+        Assert.True(finishing.IsComplete);
         finishing.Kill(complete: true);
         host.StepSeconds(3f);
         Assert.Equal(5f, other);

@@ -227,6 +227,11 @@ public class CarControllerTests
         // A few tenths of a metre: high enough for the wheels to clear the ground, low enough not to drop the car.
         Assert.InRange(lifted - settled, 0.1f, 0.6f);
         Assert.InRange(car.Transform.Position.Y - settled, -0.05f, 0.05f);
+
+        // Pressed in mid-air (off a ramp, say), it goes to the ground below, not where it happens to hang.
+        car.Transform.Position += new Vector3(0f, 6f, 0f);
+        car.ResetCar();
+        Assert.InRange(car.Transform.Position.Y - settled, 0.1f, 0.6f);
     }
 
     [Fact]

@@ -75,7 +75,13 @@ public sealed class PreferencesSaveFailureTests
             Assert.Single(Errors());
             Assert.True(store.IsDirty);
 
+            // Writable again, but nothing changed since the failed try: the frames' flushes do not keep taking the folder.
             disk.SetReadOnly(false);
+            store.Flush();
+            store.Flush();
+            Assert.True(store.IsReadOnly);
+            Assert.Contains("2500", File.ReadAllText(path));
+
             store.SetInt("SelectedLevel", 2);
             store.Flush();
 

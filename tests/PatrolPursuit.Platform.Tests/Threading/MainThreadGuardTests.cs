@@ -28,11 +28,11 @@ public sealed class MainThreadGuardTests
         Assert.Equal(2, host.Preferences.GetInt("Key"));
     }
 
-    public static TheoryData<string> StoreReads => new() { "GetInt", "GetFloat", "GetString", "HasKey" };
+    public static TheoryData<string> StoreReads => new() { "GetInt", "GetFloat", "GetString", "HasKey", "KindOf", "Snapshot", "DeleteKey", "DeleteAll" };
 
     [Theory]
     [MemberData(nameof(StoreReads))]
-    public void Every_read_of_the_store_from_another_thread_is_reported_too(string read)
+    public void Every_read_and_deletion_of_the_store_from_another_thread_is_reported_too(string read)
     {
         using var host = new TestHost();
         host.Preferences.SetInt("Key", 1);
@@ -42,7 +42,11 @@ public sealed class MainThreadGuardTests
             "GetInt" => () => store.GetInt("Key"),
             "GetFloat" => () => store.GetFloat("Key"),
             "GetString" => () => store.GetString("Key"),
-            _ => () => store.HasKey("Key"),
+            "HasKey" => () => store.HasKey("Key"),
+            "KindOf" => () => store.KindOf("Key"),
+            "Snapshot" => () => store.Snapshot(),
+            "DeleteKey" => () => store.DeleteKey("Key"),
+            _ => () => store.DeleteAll(),
         };
 
         var worker = new Thread(() => touch());
