@@ -25,7 +25,12 @@ public sealed class SplashHandler : GameBehaviour
         else MenuSceneFlow.ThroughOverlay(Engine, GameConstants.MainMenu);
         Prefs.SetInt(PreferenceKeys.AppOpen, 1);
         Prefs.SetInt(PreferenceKeys.Garage, 1);
-        // Only a first launch seeds coins: an existing total, even 0, is the player's own.
-        if (!Prefs.HasKey(GameConstants.TotalCoins)) Prefs.SetInt(GameConstants.TotalCoins, PreferenceDefaults.StartingCoins);
+        // Only a first launch seeds coins: an existing total, even 0, is the player's own. It also gets a quiet start:
+        // no app-open ad and, for a while, no full-screen ad it did not ask for.
+        if (!Prefs.HasKey(GameConstants.TotalCoins))
+        {
+            Prefs.SetInt(GameConstants.TotalCoins, PreferenceDefaults.StartingCoins);
+            Kits.Ads.House.AdStage.Of(Engine).Pacing.BeginFirstLaunch(Time.UnscaledTime);
+        }
     }
 }

@@ -16,6 +16,7 @@ public sealed class AdNetworks : IEngineSystem
         Mode = mode;
         Settings = settings;
         var fill = profile ?? AdFillProfile.For(mode);
+        House.AdStage.Of(engine).Pacing.Configure(settings.Pacing);
         Admob = new AdmobSdk(engine, fill, catalog);
         Orvo = new OrvoSdk(engine, orvoProfile ?? fill, catalog);
         engine.AddSystem(Admob);

@@ -6,4 +6,7 @@ public sealed record AdSettings
     public AdmobSettings Admob { get; init; } = new();
 
     public OrvoSettings Orvo { get; init; } = new();
+
+    /// <summary>The cap on unasked-for full-screen ads; none unless the settings file sets one (its default is <see cref="AdPacing.Default"/>).</summary>
+    public AdPacing Pacing { get; init; } = AdPacing.None;
 }

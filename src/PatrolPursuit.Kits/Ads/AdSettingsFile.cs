@@ -73,6 +73,7 @@ public static class AdSettingsFile
                     BannerPosition = bannerPosition,
                     ShowBanner = Flag(orvo, "showBanner"),
                 },
+                Pacing = ReadPacing(root),
             };
             problem = string.Empty;
             return true;
@@ -82,6 +83,26 @@ public static class AdSettingsFile
             problem = e.Message;
             return false;
         }
+    }
+
+    /// <summary>The optional "pacing" section; without it the default cap.</summary>
+    private static AdPacing ReadPacing(JsonElement root)
+    {
+        if (!root.TryGetProperty("pacing", out var section)) return AdPacing.Default;
+        if (section.ValueKind != JsonValueKind.Object) throw new FormatException("the section \"pacing\" must be an object");
+        return new AdPacing
+        {
+            MinIntervalSeconds = Seconds(section, "minIntervalSeconds", AdPacing.Default.MinIntervalSeconds),
+            FirstLaunchQuietSeconds = Seconds(section, "firstLaunchQuietSeconds", AdPacing.Default.FirstLaunchQuietSeconds),
+        };
+    }
+
+    private static float Seconds(JsonElement section, string name, float fallback)
+    {
+        if (!section.TryGetProperty(name, out var value)) return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var seconds) || !double.IsFinite(seconds) || seconds < 0 || seconds > 86400)
+            throw new FormatException($"pacing.{name} must be a number of seconds from 0 to 86400");
+        return (float)seconds;
     }
 
     private static AdmobUnits Units(JsonElement units, string where) => new()

@@ -6,7 +6,7 @@ namespace PatrolPursuit.Kits.Tests.Ads;
 
 public sealed class AdSettingsFileTests
 {
-    private const string Valid = """
+    internal const string Valid = """
         {
           // comments are allowed
           "admob": {

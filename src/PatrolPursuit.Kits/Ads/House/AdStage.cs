@@ -81,11 +81,19 @@ public sealed class AdStage : IEngineSystem
         if (bannerHolders.Remove(holder)) ApplyBannerHold();
     }
 
+    /// <summary>The cap on unasked-for full-screen ads that both networks keep to.</summary>
+    public FullScreenPacing Pacing { get; } = new();
+
+    /// <summary>Whether the cap lets an ad of <paramref name="kind"/> up now.</summary>
+    public bool PacingAllows(FullScreenKind kind) => Pacing.Allows(kind, engine.Time.UnscaledTime);
+
     /// <summary>Puts a full-screen ad up; false when another one is still on screen.</summary>
     public bool Present(FullScreenKind kind, HouseAdCreative creative, bool testAd, AdFillProfile profile, FullScreenCallbacks callbacks)
     {
         fullScreen ??= new HouseFullScreen(fullScreenLayer = Layer("Ad Screen", FullScreenSortingOrder), HoldGame, ReleaseGame);
-        return fullScreen.Present(kind, creative, testAd, profile, callbacks);
+        var presented = fullScreen.Present(kind, creative, testAd, profile, callbacks);
+        if (presented) Pacing.Shown(engine.Time.UnscaledTime);
+        return presented;
     }
 
     void IEngineSystem.Update()

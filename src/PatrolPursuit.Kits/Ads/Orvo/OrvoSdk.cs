@@ -149,12 +149,18 @@ public sealed class OrvoSdk : IEngineSystem
             listener?.OnOrvoAdsShowFailure(unitId, OrvoShowError.NotReady, $"Unit '{unitId}' has no ad loaded.");
             return;
         }
+        var kind = unitId.Contains("reward", StringComparison.OrdinalIgnoreCase) ? FullScreenKind.Rewarded : FullScreenKind.Interstitial;
+        // The loaded ad stays loaded: it can go up once the cap allows.
+        if (!Stage.PacingAllows(kind))
+        {
+            listener?.OnOrvoAdsShowFailure(unitId, OrvoShowError.NotReady, "Too soon after the last full-screen ad.");
+            return;
+        }
         if (Dice.NextShowFails())
         {
             listener?.OnOrvoAdsShowFailure(unitId, OrvoShowError.Internal, "The ad could not be shown.");
             return;
         }
-        var kind = unitId.Contains("reward", StringComparison.OrdinalIgnoreCase) ? FullScreenKind.Rewarded : FullScreenKind.Interstitial;
         var presented = Stage.Present(kind, Catalog.Pick(Dice), TestMode, Profile, new FullScreenCallbacks
         {
             Opened = () => listener?.OnOrvoAdsShowStart(unitId),

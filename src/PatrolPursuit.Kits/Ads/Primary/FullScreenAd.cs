@@ -36,8 +36,8 @@ public abstract class FullScreenAd
 
     public bool IsDestroyed => destroyed;
 
-    /// <summary>Whether a show now would open: loaded, not yet shown, not destroyed.</summary>
-    public bool CanShowAd() => !shown && !destroyed;
+    /// <summary>Whether a show now would open: loaded, not yet shown, not destroyed, and not held back by the networks' cap.</summary>
+    public bool CanShowAd() => !shown && !destroyed && sdk.Stage.PacingAllows(kind);
 
     public ResponseInfo GetResponseInfo() => ResponseInfo;
 
@@ -46,9 +46,14 @@ public abstract class FullScreenAd
 
     private protected void ShowCore(Action<Reward>? onReward)
     {
-        if (!CanShowAd())
+        if (shown || destroyed)
         {
             Fail(AdError.AlreadyShown, destroyed ? "The ad has been destroyed." : "The ad has already been shown.");
+            return;
+        }
+        if (!sdk.Stage.PacingAllows(kind))
+        {
+            Fail(AdError.NotReady, "Too soon after the last full-screen ad.");
             return;
         }
         if (sdk.Dice.NextShowFails())
