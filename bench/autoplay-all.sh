@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Headless autoplay of every level in a row: builds the game once in Release, plays each level with a fresh
+# Headless autoplay of every level in a row: publishes the game once in Release, plays each level with a fresh
 # data folder, and prints per level the game time to the level-complete screen, the wall-clock time of the whole
 # process, the start-up within it (a run of the same level stopped after its first frame) and how many times faster
 # than real time the level ran, with and without the start-up.
@@ -13,7 +13,8 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
 
-dotnet build -c Release "$root/src/PatrolPursuit.Desktop" -o "$out/bin" --nologo -v quiet >&2
+# Published as players get it (compiled ahead), for this machine, on the installed runtime.
+dotnet publish -c Release -r linux-x64 --self-contained false "$root/src/PatrolPursuit.Desktop" -o "$out/bin" --nologo -v quiet >&2
 game="$out/bin/PatrolPursuit"
 # The levels are the game's own rows: --help names their range ("Play this level (0-N)").
 last="$("$game" --help | sed -nE 's/.*Play this level \(0-([0-9]+)\).*/\1/p' | head -n 1)"
