@@ -28,7 +28,10 @@ public static class LoadingScreenBuilder
         var screen = UiFactory.StretchNode(parent, ScreenName);
         // The picture takes every tap, so nothing under it is pressed while a scene loads.
         var picture = screen.AddComponent<Image>();
-        picture.Texture = LoadingPicture.For(parent.Engine);
+        // Painted on the first showing: the overlay every scene brings mostly stays hidden.
+        var painter = screen.AddComponent<PaintedWhenShown>();
+        painter.Target = picture;
+        painter.Paint = LoadingPicture.For;
         picture.Color = UiPalette.White;
         screen.AddComponent<CanvasGroup>();
         screen.AddComponent<LoadingScreenFadeIn>();

@@ -44,10 +44,14 @@ public sealed class LoadingOverlayTests
         var overlay = loadingmanager.Instance!;
         // Behind the end screens the game crawls at 0.01; the fade must not.
         host.Engine.Time.TimeScale = 0.01f;
+        // The picture is painted on the first showing, not with every scene that brings the overlay.
+        var picture = overlay.loadingScreen!.GetComponent<Image>()!;
+        Assert.Null(picture.Texture);
         overlay.LoadScene("MainMenu");
         var group = overlay.loadingScreen!.GetComponent<CanvasGroup>()!;
 
         host.Step();
+        Assert.Equal(PatrolPursuit.Content.Pictures.LoadingPicture.Width, picture.Texture?.Width);
         Assert.True(group.BlocksRaycasts);
         Assert.InRange(group.Alpha, 0f, 0.5f);
 
