@@ -85,7 +85,7 @@ public static class GameplayDialogs
         RecordRows(screen, card);
 
         var home = UiFactory.TextButton(card, "Home", "HOME", ButtonStyle.Secondary, Icons.Home);
-        var restart = UiFactory.TextButton(card, "Restart", "REPLAY", ButtonStyle.Secondary, Icons.Restart);
+        var restart = UiFactory.TextButton(card, "Restart", "PLAY AGAIN", ButtonStyle.Secondary, Icons.Restart);
         var next = UiFactory.TextButton(card, "Next", "NEXT", ButtonStyle.Primary, Icons.Next);
         DialogBuilder.Row(card, size.X, home, restart, next);
         ReplayRow(screen, card, size.X);
