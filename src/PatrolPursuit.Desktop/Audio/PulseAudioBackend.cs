@@ -117,7 +117,7 @@ public sealed unsafe class PulseAudioBackend : ISoundDevice
 
     private static nint Connect(int rate, out int error)
     {
-        var spec = new PulseSimple.SampleSpec { Format = PulseSimple.Float32LittleEndian, Rate = (uint)rate, Channels = MixRenderer.Channels };
+        var format = new PulseSimple.SampleSpec { Format = PulseSimple.Float32LittleEndian, Rate = (uint)rate, Channels = MixRenderer.Channels };
         uint bytesPerMs = (uint)(rate * MixRenderer.Channels * sizeof(float) / 1000);
         var attributes = new PulseSimple.BufferAttributes
         {
@@ -128,7 +128,7 @@ public sealed unsafe class PulseAudioBackend : ISoundDevice
             FragmentSize = PulseSimple.ServerDefault,
         };
         int code = 0;
-        var connection = PulseSimple.New(null, PatrolPursuitProduct.Identity.Name, PulseSimple.Playback, null, "Game sound", &spec, null, &attributes, &code);
+        var connection = PulseSimple.New(null, PatrolPursuitProduct.Identity.Name, PulseSimple.Playback, null, "Game sound", &format, null, &attributes, &code);
         error = code;
         return connection;
     }

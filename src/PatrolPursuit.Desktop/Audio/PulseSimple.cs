@@ -34,7 +34,7 @@ internal static unsafe partial class PulseSimple
 
     [LibraryImport(Library, EntryPoint = "pa_simple_new", StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint New(string? server, string name, int direction, string? device, string streamName,
-        SampleSpec* spec, void* channelMap, BufferAttributes* attributes, int* error);
+        SampleSpec* format, void* channelMap, BufferAttributes* attributes, int* error);
 
     [LibraryImport(Library, EntryPoint = "pa_simple_write")]
     public static partial int Write(nint connection, void* data, nuint bytes, int* error);
