@@ -170,6 +170,7 @@ public static class SuspectVehicles
         // Under the HUD and its dialogs, and switched off while a dialog or an ending is up.
         navigation.SortingOrder = GameplayScreenBuilder.SortingOrder - 1;
         navigation.GameObject.AddComponent<SuspectMarkerVisibility>().Marker = navigation;
+        navigation.GameObject.AddComponent<SuspectMarkerKeepsClear>().Marker = navigation;
     }
 
     public static void SetRoute(GameObject suspect, WaypointContainer route)

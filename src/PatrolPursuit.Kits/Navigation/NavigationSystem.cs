@@ -30,6 +30,8 @@ public sealed class NavigationSystem : GameBehaviour
     [NonSerialized] private RectTransform? screenArrowRect;
     [NonSerialized] private VectorGraphic? arrowGraphic;
     [NonSerialized] private Label? distanceLabel;
+    [NonSerialized] private VectorGraphic? distanceBack;
+    [NonSerialized] private int distanceBackCharacters = -1;
     [NonSerialized] private GameObject? tag;
     [NonSerialized] private RectTransform? tagRect;
     [NonSerialized] private Canvas? canvas;
@@ -105,6 +107,21 @@ public sealed class NavigationSystem : GameBehaviour
     public Color DistanceColor { get; set; } = Color.White;
 
     public float DistanceFontSize { get; set; } = 34f;
+
+    /// <summary>The pill under the distance text (transparent: none).</summary>
+    public Color DistanceBackColor { get; set; } = Color.FromHex("#000000B4");
+
+    /// <summary>
+    /// Interface pieces (buttons, pedals, banners) that the edge arrow, its distance and the tag keep clear of while
+    /// they are active: the arrow slides along the edge to the nearest clear place, the tag steps aside.
+    /// </summary>
+    public List<RectTransform> KeepClearOf { get; } = new();
+
+    /// <summary>Air kept between the marker and the pieces of <see cref="KeepClearOf"/>, reference pixels.</summary>
+    public float KeepClearGap { get; set; } = 10f;
+
+    /// <summary>Step of the search along the edge for a clear place, reference pixels.</summary>
+    private const float ClearSearchStep = 12f;
 
     public float WorldArrowHeight { get; set; } = 3.2f;
 
@@ -227,7 +244,8 @@ public sealed class NavigationSystem : GameBehaviour
             // Near the sides the tag slides in to stay whole on screen; it still stands over the car's side of the view.
             var half = tagRect!.SizeDelta.X * 0.5f;
             var limit = MathF.Max(0f, screenSize.X * 0.5f - half - 8f);
-            tagRect.AnchoredPosition = new Vector2(Math.Clamp(tagPoint.X, -limit, limit), MathF.Min(tagPoint.Y, screenSize.Y * 0.5f - tagRect.SizeDelta.Y - TagTopInset));
+            var tagAt = new Vector2(Math.Clamp(tagPoint.X, -limit, limit), MathF.Min(tagPoint.Y, screenSize.Y * 0.5f - tagRect.SizeDelta.Y - TagTopInset));
+            tagRect.AnchoredPosition = TagAside(tagAt, tagRect.SizeDelta, screenSize, limit);
             return;
         }
         SetShown(tag, false);
@@ -242,6 +260,12 @@ public sealed class NavigationSystem : GameBehaviour
         {
             shownMetres = metres;
             distanceLabel!.Text = DistanceText(metres);
+            var characters = distanceLabel.Text.Length;
+            if (characters != distanceBackCharacters)
+            {
+                distanceBackCharacters = characters;
+                NavigationWidgets.DrawDistanceBack(distanceBack!, distanceLabel, characters, DistanceFontSize, DistanceBackColor);
+            }
         }
         if (!edge) return;
 
@@ -249,10 +273,134 @@ public sealed class NavigationSystem : GameBehaviour
         var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
         var direction = new Vector2(sin, cos);
         var point = NavigationWidgets.EdgePoint(screenSize, direction, new Vector2(SideInset > 0f ? SideInset : EdgeInset, EdgeInset));
-        var widgetHalfWidth = MathF.Max(ArrowSize, distanceLabel!.RectTransform.SizeDelta.X) * 0.5f;
+        var widgetHalfWidth = MathF.Max(ArrowSize, distanceBack!.RectTransform.SizeDelta.X) * 0.5f;
         var keepOut = BottomKeepOut > 0f ? BottomKeepOut + widgetHalfWidth : 0f;
-        screenArrowRect!.AnchoredPosition = NavigationWidgets.OutOfBottomBand(point, screenSize, EdgeInset, keepOut, direction.X);
-        distanceLabel!.RectTransform.AnchoredPosition = -direction * (ArrowSize * 0.5f + DistanceFontSize * 0.9f);
+        point = NavigationWidgets.OutOfBottomBand(point, screenSize, EdgeInset, keepOut, direction.X);
+        var edgeHalf = Vector2.Max(Vector2.Zero, screenSize * 0.5f - new Vector2(SideInset > 0f ? SideInset : EdgeInset, EdgeInset));
+        point = ClearPlaceOnEdge(point, edgeHalf, screenSize);
+        screenArrowRect!.AnchoredPosition = point;
+        var labelOffset = LabelOffset(point);
+        distanceLabel!.RectTransform.AnchoredPosition = labelOffset;
+        distanceBack!.RectTransform.AnchoredPosition = labelOffset;
+    }
+
+    // The distance sits on the arrow's inner side, towards the screen's centre.
+    private Vector2 LabelOffset(Vector2 point)
+    {
+        var inward = point.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(point);
+        return -inward * (ArrowSize * 0.5f + DistanceFontSize * 0.9f);
+    }
+
+    /// <summary>
+    /// The place on the edge rectangle (half extents <paramref name="half"/>) nearest to <paramref name="point"/>
+    /// where the arrow and its distance cover no piece of <see cref="KeepClearOf"/>; the point itself when none is.
+    /// </summary>
+    private Vector2 ClearPlaceOnEdge(Vector2 point, Vector2 half, Vector2 screenSize)
+    {
+        if (KeepClearOf.Count == 0 || !WidgetCoversAPiece(point, screenSize)) return point;
+        var perimeter = 4f * (half.X + half.Y);
+        if (perimeter <= 0f) return point;
+        var start = ArcOf(point, half);
+        for (var offset = ClearSearchStep; offset <= perimeter * 0.5f; offset += ClearSearchStep)
+        {
+            var ahead = PointAt(start + offset, half, perimeter);
+            if (!WidgetCoversAPiece(ahead, screenSize)) return ahead;
+            var behind = PointAt(start - offset, half, perimeter);
+            if (!WidgetCoversAPiece(behind, screenSize)) return behind;
+        }
+        return point;
+    }
+
+    private bool WidgetCoversAPiece(Vector2 point, Vector2 screenSize)
+    {
+        var arrowHalf = new Vector2(ArrowSize * 0.5f);
+        var label = point + LabelOffset(point);
+        var labelHalf = distanceBack!.RectTransform.SizeDelta * 0.5f;
+        return CoversAPiece(point - arrowHalf, point + arrowHalf, screenSize) || CoversAPiece(label - labelHalf, label + labelHalf, screenSize);
+    }
+
+    /// <summary>Whether the box from <paramref name="min"/> to <paramref name="max"/> (centre-relative, y up) meets an active piece.</summary>
+    private bool CoversAPiece(Vector2 min, Vector2 max, Vector2 screenSize)
+    {
+        var scale = canvas.IsAlive() ? canvas!.ScaleFactor : 1f;
+        for (var i = 0; i < KeepClearOf.Count; i++)
+        {
+            var piece = KeepClearOf[i];
+            if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
+            var (pieceMin, pieceMax) = PieceBox(piece, scale, screenSize);
+            if (min.X < pieceMax.X + KeepClearGap && pieceMin.X - KeepClearGap < max.X && min.Y < pieceMax.Y + KeepClearGap && pieceMin.Y - KeepClearGap < max.Y) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A piece's box in this marker's canvas, relative to the screen's centre with y up.</summary>
+    private static (Vector2 Min, Vector2 Max) PieceBox(RectTransform piece, float scale, Vector2 screenSize)
+    {
+        var rect = piece.WorldRect;
+        // Pieces may live on other canvases: through window pixels into this one's reference pixels.
+        var pieceScale = piece.RootCanvas is { } other ? other.ScaleFactor / scale : 1f;
+        var x0 = rect.X * pieceScale - screenSize.X * 0.5f;
+        var x1 = rect.XMax * pieceScale - screenSize.X * 0.5f;
+        var y0 = screenSize.Y * 0.5f - rect.YMax * pieceScale;
+        var y1 = screenSize.Y * 0.5f - rect.Y * pieceScale;
+        return (new Vector2(x0, y0), new Vector2(x1, y1));
+    }
+
+    /// <summary>The tag moved sideways, towards the centre, off any piece it would cover.</summary>
+    private Vector2 TagAside(Vector2 at, Vector2 size, Vector2 screenSize, float limit)
+    {
+        if (KeepClearOf.Count == 0) return at;
+        var scale = canvas.IsAlive() ? canvas!.ScaleFactor : 1f;
+        // The pivot is the pointer's tip at the bottom centre.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < KeepClearOf.Count; i++)
+            {
+                var piece = KeepClearOf[i];
+                if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
+                var (pieceMin, pieceMax) = PieceBox(piece, scale, screenSize);
+                var min = new Vector2(at.X - size.X * 0.5f, at.Y);
+                var max = new Vector2(at.X + size.X * 0.5f, at.Y + size.Y);
+                if (!(min.X < pieceMax.X + KeepClearGap && pieceMin.X - KeepClearGap < max.X && min.Y < pieceMax.Y + KeepClearGap && pieceMin.Y - KeepClearGap < max.Y)) continue;
+                var pieceCentre = (pieceMin.X + pieceMax.X) * 0.5f;
+                at.X = pieceCentre > 0f ? pieceMin.X - KeepClearGap - size.X * 0.5f - 1f : pieceMax.X + KeepClearGap + size.X * 0.5f + 1f;
+                at.X = Math.Clamp(at.X, -limit, limit);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return at;
+    }
+
+    /// <summary>Distance along the edge rectangle, clockwise from the top centre, of a point on it.</summary>
+    private static float ArcOf(Vector2 p, Vector2 half)
+    {
+        var (hx, hy) = (half.X, half.Y);
+        // Which side the point lies on: the one its coordinate saturates, measured against the rectangle's shape.
+        var onTopOrBottom = hx <= 0f || (hy > 0f && MathF.Abs(p.Y) / hy >= MathF.Abs(p.X) / hx);
+        if (onTopOrBottom)
+        {
+            if (p.Y >= 0f) return p.X >= 0f ? p.X : 3f * hx + 4f * hy + (p.X + hx);
+            return hx + 2f * hy + (hx - p.X);
+        }
+        return p.X >= 0f ? hx + (hy - p.Y) : 3f * hx + 2f * hy + (p.Y + hy);
+    }
+
+    private static Vector2 PointAt(float s, Vector2 half, float perimeter)
+    {
+        var (hx, hy) = (half.X, half.Y);
+        s %= perimeter;
+        if (s < 0f) s += perimeter;
+        if (s < hx) return new Vector2(s, hy);
+        s -= hx;
+        if (s < 2f * hy) return new Vector2(hx, hy - s);
+        s -= 2f * hy;
+        if (s < 2f * hx) return new Vector2(hx - s, -hy);
+        s -= 2f * hx;
+        if (s < 2f * hy) return new Vector2(-hx, -hy + s);
+        s -= 2f * hy;
+        return new Vector2(-hx + s, hy);
     }
 
     /// <summary>The target's place relative to the screen's centre in reference pixels (y up), when it is on screen.</summary>
@@ -319,9 +467,11 @@ public sealed class NavigationSystem : GameBehaviour
 
     private void EnsureScreenArrow(bool edge)
     {
-        if (screenArrow.IsAlive() && arrowGraphic.IsAlive() && distanceLabel.IsAlive()) return;
+        if (screenArrow.IsAlive() && arrowGraphic.IsAlive() && distanceLabel.IsAlive() && distanceBack.IsAlive()) return;
         if (screenArrow.IsAlive()) Destroy(screenArrow);
-        var (root, arrow, label) = NavigationWidgets.BuildArrow(InterfaceParent(), this, edge);
+        var (root, arrow, label, back) = NavigationWidgets.BuildArrow(InterfaceParent(), this, edge);
+        distanceBack = back;
+        distanceBackCharacters = -1;
         screenArrow = root;
         screenArrowRect = root.GetComponent<RectTransform>();
         arrowGraphic = arrow;

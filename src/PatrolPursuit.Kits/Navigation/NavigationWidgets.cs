@@ -9,7 +9,7 @@ namespace PatrolPursuit.Kits.Navigation;
 internal static class NavigationWidgets
 {
     /// <summary>The arrow disc with the distance label; anchored at the screen's top centre or at its centre for edge placement.</summary>
-    public static (GameObject Root, VectorGraphic Arrow, Label Distance) BuildArrow(Transform parent, NavigationSystem settings, bool edge)
+    public static (GameObject Root, VectorGraphic Arrow, Label Distance, VectorGraphic DistanceBack) BuildArrow(Transform parent, NavigationSystem settings, bool edge)
     {
         var root = new GameObject("NavigationArrow");
         root.Transform.SetParent(parent, false);
@@ -26,6 +26,14 @@ internal static class NavigationWidgets
         arrow.Normalized = true;
         arrow.RaycastTarget = false;
 
+        // A dark pill under the distance, so white text reads on snow and sand as well as on asphalt.
+        var backObject = root.CreateChild("DistanceBack");
+        var backRect = backObject.AddComponent<RectTransform>();
+        if (edge) backRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(labelWidth, labelHeight));
+        else backRect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(labelWidth, labelHeight));
+        var distanceBack = backObject.AddComponent<VectorGraphic>();
+        distanceBack.RaycastTarget = false;
+
         var labelObject = root.CreateChild("Distance");
         var labelRect = labelObject.AddComponent<RectTransform>();
         // Edge placement moves the label to the arrow's inner side every frame.
@@ -38,7 +46,7 @@ internal static class NavigationWidgets
         label.Color = settings.DistanceColor;
         label.WordWrap = false;
         label.RaycastTarget = false;
-        return (root, arrow, label);
+        return (root, arrow, label, distanceBack);
     }
 
     /// <summary>A short tag (a pill with the text and a pointer underneath) that floats over the target.</summary>
@@ -68,6 +76,20 @@ internal static class NavigationWidgets
         label.WordWrap = false;
         label.RaycastTarget = false;
         return root;
+    }
+
+    /// <summary>
+    /// Redraws the distance's pill for a text of <paramref name="characters"/> characters and fits the label's box to
+    /// it, so what the marker steps round is what a player sees.
+    /// </summary>
+    public static void DrawDistanceBack(VectorGraphic g, Label label, int characters, float fontSize, Color colour)
+    {
+        var height = fontSize * 1.3f;
+        var width = characters * fontSize * 0.62f + fontSize * 0.9f;
+        g.RectTransform.SizeDelta = new Vector2(width, height);
+        label.RectTransform.SizeDelta = new Vector2(width, fontSize * 1.4f);
+        g.Clear();
+        if (colour.A > 0f) g.AddRoundedRect(new Rect(0f, 0f, width, height), height * 0.5f, colour);
     }
 
     /// <summary>Redraws the arrow turned clockwise from straight up by <paramref name="angle"/> degrees.</summary>
