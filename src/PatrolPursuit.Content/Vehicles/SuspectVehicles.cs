@@ -169,6 +169,8 @@ public static class SuspectVehicles
         navigation.TagTopInset = HudBuilder.ChaseBandDepth + 10f;
         // Under the HUD and its dialogs, and switched off while a dialog or an ending is up.
         navigation.SortingOrder = GameplayScreenBuilder.SortingOrder - 1;
+        // The tag is small and goes where the car is: over a button it draws on top rather than vanish under it.
+        navigation.TagSortingOrder = GameplayScreenBuilder.SortingOrder + 1;
         navigation.GameObject.AddComponent<SuspectMarkerVisibility>().Marker = navigation;
         navigation.GameObject.AddComponent<SuspectMarkerKeepsClear>().Marker = navigation;
     }

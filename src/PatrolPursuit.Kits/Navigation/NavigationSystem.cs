@@ -61,6 +61,12 @@ public sealed class NavigationSystem : GameBehaviour
     /// <summary>With edge placement, the text of the tag over the target while it is in view (none when empty).</summary>
     public string? InViewTag { get; set; }
 
+    /// <summary>
+    /// Sorting order of a canvas of the tag's own (null: the tag shares the arrow's canvas): above the interface, the
+    /// tag over a car behind a button stays readable.
+    /// </summary>
+    public int? TagSortingOrder { get; set; }
+
     /// <summary>Height above the target's origin where the tag floats, metres.</summary>
     public float TagHeight { get; set; } = 2.4f;
 
@@ -346,31 +352,34 @@ public sealed class NavigationSystem : GameBehaviour
         return (new Vector2(x0, y0), new Vector2(x1, y1));
     }
 
-    /// <summary>The tag moved sideways, towards the centre, off any piece it would cover.</summary>
+    /// <summary>The tag lifted above any piece it would cover, still over the car; where it is when there is no room above.</summary>
     private Vector2 TagAside(Vector2 at, Vector2 size, Vector2 screenSize, float limit)
     {
         if (KeepClearOf.Count == 0) return at;
         var scale = canvas.IsAlive() ? canvas!.ScaleFactor : 1f;
-        // The pivot is the pointer's tip at the bottom centre.
-        for (var pass = 0; pass < 3; pass++)
+        var top = screenSize.Y * 0.5f - size.Y - TagTopInset;
+        var lifted = at;
+        for (var pass = 0; pass < 4 && TagCovered(lifted, size, scale, screenSize, out _, out var pieceMax); pass++)
+            lifted.Y = pieceMax.Y + KeepClearGap + 1f;
+        // Where there is no room above (the buttons down the side) the tag stays over the car: drawn over the
+        // interface (see TagSortingOrder) it still reads, and it keeps pointing where the car is.
+        return lifted.Y <= top && !TagCovered(lifted, size, scale, screenSize, out _, out _) ? lifted : at;
+    }
+
+    /// <summary>Whether the tag with its pointer's tip at <paramref name="at"/> covers an active piece, and the first one it covers.</summary>
+    private bool TagCovered(Vector2 at, Vector2 size, float scale, Vector2 screenSize, out Vector2 pieceMin, out Vector2 pieceMax)
+    {
+        var min = new Vector2(at.X - size.X * 0.5f, at.Y);
+        var max = new Vector2(at.X + size.X * 0.5f, at.Y + size.Y);
+        for (var i = 0; i < KeepClearOf.Count; i++)
         {
-            var moved = false;
-            for (var i = 0; i < KeepClearOf.Count; i++)
-            {
-                var piece = KeepClearOf[i];
-                if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
-                var (pieceMin, pieceMax) = PieceBox(piece, scale, screenSize);
-                var min = new Vector2(at.X - size.X * 0.5f, at.Y);
-                var max = new Vector2(at.X + size.X * 0.5f, at.Y + size.Y);
-                if (!(min.X < pieceMax.X + KeepClearGap && pieceMin.X - KeepClearGap < max.X && min.Y < pieceMax.Y + KeepClearGap && pieceMin.Y - KeepClearGap < max.Y)) continue;
-                var pieceCentre = (pieceMin.X + pieceMax.X) * 0.5f;
-                at.X = pieceCentre > 0f ? pieceMin.X - KeepClearGap - size.X * 0.5f - 1f : pieceMax.X + KeepClearGap + size.X * 0.5f + 1f;
-                at.X = Math.Clamp(at.X, -limit, limit);
-                moved = true;
-            }
-            if (!moved) break;
+            var piece = KeepClearOf[i];
+            if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
+            (pieceMin, pieceMax) = PieceBox(piece, scale, screenSize);
+            if (min.X < pieceMax.X + KeepClearGap && pieceMin.X - KeepClearGap < max.X && min.Y < pieceMax.Y + KeepClearGap && pieceMin.Y - KeepClearGap < max.Y) return true;
         }
-        return at;
+        pieceMin = pieceMax = Vector2.Zero;
+        return false;
     }
 
     /// <summary>Distance along the edge rectangle, clockwise from the top centre, of a point on it.</summary>
@@ -483,7 +492,15 @@ public sealed class NavigationSystem : GameBehaviour
     private void EnsureTag()
     {
         if (tag.IsAlive()) return;
-        tag = NavigationWidgets.BuildTag(InterfaceParent(), this, InViewTag!);
+        var parent = InterfaceParent();
+        if (TagSortingOrder is { } order)
+        {
+            var tagCanvasObject = GameObject.CreateChild("NavigationTagCanvas");
+            tagCanvasObject.AddComponent<RectTransform>();
+            tagCanvasObject.AddComponent<Canvas>().SortingOrder = order;
+            parent = tagCanvasObject.Transform;
+        }
+        tag = NavigationWidgets.BuildTag(parent, this, InViewTag!);
         tagRect = tag.GetComponent<RectTransform>();
     }
 

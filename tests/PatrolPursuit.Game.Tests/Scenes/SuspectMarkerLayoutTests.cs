@@ -39,7 +39,8 @@ public sealed class SuspectMarkerLayoutTests
 
         var camera = host.Engine.Rendering.MainCamera!.Transform;
         var car = controller.Active_Car!.Transform.Position;
-        var (arrows, tags) = (0, 0);
+        var (arrows, tags, tagsOnTop) = (0, 0, 0);
+        var hudOrder = screen.GetComponent<Canvas>()!.SortingOrder;
         foreach (var metres in new[] { 14f, 40f, 160f })
         {
             for (var degrees = 0f; degrees < 360f; degrees += 10f)
@@ -58,7 +59,9 @@ public sealed class SuspectMarkerLayoutTests
                 if (navigation.TagObject is { ActiveInHierarchy: true } tag)
                 {
                     tags++;
-                    shown.Add(("tag", OnWindow(tag.GetComponent<RectTransform>()!)));
+                    // Where no room is left above a piece the tag stays over the car, drawn over the interface.
+                    if (tag.GetComponentInParent<Canvas>()!.SortingOrder <= hudOrder) shown.Add(("tag", OnWindow(tag.GetComponent<RectTransform>()!)));
+                    else tagsOnTop++;
                 }
                 foreach (var (name, rect) in shown)
                     foreach (var piece in pieces.Where(p => p.ActiveInHierarchy))
@@ -66,7 +69,7 @@ public sealed class SuspectMarkerLayoutTests
                             $"{width}x{height}, suspect {metres} m at {degrees}°: the {name} {rect} is under {piece.Name} {OnWindow(piece.GetComponent<RectTransform>()!)}");
             }
         }
-        Assert.True(arrows > 20 && tags > 5, $"arrows {arrows}, tags {tags}");
+        Assert.True(arrows > 20 && tags > 5 && tagsOnTop == tags, $"arrows {arrows}, tags {tags}, over the interface {tagsOnTop}");
     }
 
     [Fact]
