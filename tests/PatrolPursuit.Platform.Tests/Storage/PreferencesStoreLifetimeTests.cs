@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PatrolPursuit.Platform.Logging;
 using PatrolPursuit.Platform.Storage;
 
@@ -119,7 +118,7 @@ public sealed class PreferencesStoreLifetimeTests : PreferencesFolderTests
         var original = Folder.File("outside.json");
         File.WriteAllText(original, "not json at all");
         File.WriteAllText(PreferencesPath, "");
-        if (!Run("mount", "--bind", original, PreferencesPath))
+        if (!SmallDisk.Run("mount", "--bind", original, PreferencesPath))
         {
             Assert.Skip("Cannot bind-mount here (needs root on Linux): the failed move aside is not checked.");
         }
@@ -135,7 +134,7 @@ public sealed class PreferencesStoreLifetimeTests : PreferencesFolderTests
         }
         finally
         {
-            Run("umount", "-l", PreferencesPath);
+            SmallDisk.Run("umount", "-l", PreferencesPath);
         }
     }
 
@@ -163,21 +162,5 @@ public sealed class PreferencesStoreLifetimeTests : PreferencesFolderTests
         Assert.Empty(Directory.GetFiles(disk.Path, "preferences.json.corrupt-*"));
         // The file on disk still holds the good entry for the next launch.
         Assert.Contains("2500", File.ReadAllText(path));
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

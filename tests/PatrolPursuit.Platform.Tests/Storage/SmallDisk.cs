@@ -70,7 +70,8 @@ public sealed class SmallDisk : IDisposable
 
     private static bool Mount(params string[] args) => Run("mount", args);
 
-    private static bool Run(string program, params string[] args)
+    /// <summary>Runs a system command to its end; false when it fails or is not there.</summary>
+    internal static bool Run(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) start.ArgumentList.Add(a);
