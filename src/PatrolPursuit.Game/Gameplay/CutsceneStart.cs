@@ -1,5 +1,6 @@
 using System.Collections;
 using PatrolPursuit.Game.Ads;
+using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Routines;
 
 namespace PatrolPursuit.Game.Gameplay;
@@ -14,7 +15,15 @@ public static class CutsceneStart
     {
         level.Cutscene?.SetActive(true);
         controller.Screen?.SkipBtn_screen?.SetActive(true);
+        // SKIP is paid by a video: ask for one now rather than wait for the start-up's late request, so one is
+        // held by the time a player reaches for the button.
+        var ads = AdmobAds.Instance;
+        if (!ads.isRewardedAdReady()) ads.RequestAndLoadRewardedAd();
     }
+
+    /// <summary>True while the film runs, so SKIP still has something to skip.</summary>
+    public static bool Running(GameController? controller) =>
+        controller.IsAlive() && controller!.Selecetd_Levels is { hasCutscene: true } level && level.Cutscene.IsAlive() && level.Cutscene!.ActiveInHierarchy;
 
     public static IEnumerator AfterCinematic_delay(GameController controller)
     {

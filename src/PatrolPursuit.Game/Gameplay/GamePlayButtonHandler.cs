@@ -216,6 +216,8 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     /// <summary>The skip is paid by a rewarded advertisement; without one ready, a notice says so.</summary>
     public void CinematicSkipBtn()
     {
+        // A press that arrives after the film has ended has nothing left to skip: no video for it.
+        if (!CutsceneStart.Running(GameController.Instance)) return;
         var facade = AdsHandler.Instance;
         if (facade is not null) facade.rewardType = AdsHandler.RewardType.CinSkip;
         if (facade is not null && AdmobAds.Instance.isRewardedAdLoaded())
@@ -229,7 +231,11 @@ public sealed class GamePlayButtonHandler : GameBehaviour
     }
 
     /// <summary>The skip advertisement was watched: the cutscene ends.</summary>
-    public void Reward() => GameController.Instance?.AfterCinematic();
+    public void Reward()
+    {
+        // The film may have ended by itself while the video ran; it is not ended twice.
+        if (CutsceneStart.Running(GameController.Instance)) GameController.Instance!.AfterCinematic();
+    }
 
     public void IfAdNotAvailable()
     {

@@ -1,0 +1,64 @@
+using PatrolPursuit.Content.Scenes;
+using PatrolPursuit.Game.Ads;
+using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Game.Garage;
+using PatrolPursuit.Kits.Ads;
+using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Platform.Testing;
+
+namespace PatrolPursuit.Game.Tests.Ads;
+
+/// <summary>SKIP on a case's film is paid by a video: one is held when the film starts, and none plays once it has ended.</summary>
+public sealed class CutsceneSkipVideoTests
+{
+    private const int FilmLevel = 2;
+
+    private static TestHost LoadFilmLevel()
+    {
+        var host = new TestHost();
+        // Loads as slow as a real network's, well inside the start-up's own late request for a rewarded video.
+        AdNetworks.Install(host.Engine, AdMode.House, AdFixture.Settings, new HouseAdCatalog(), AdFillProfile.Instant with { MinLoadSeconds = 1f, MaxLoadSeconds = 1.5f });
+        AssistSetting.Set(host.Preferences, false);
+        host.Preferences.SetInt(GameConstants.SelectedLevel, FilmLevel);
+        host.Preferences.SetInt(GameConstants.SelectedVehicle, 0);
+        host.Engine.Application.LaunchFlags.Add(VehicleLockGate.VehicleOverrideFlag);
+        host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        host.LoadScene(GameplayScene.Name);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void A_video_is_held_two_seconds_into_the_film_and_skip_plays_it_and_ends_the_film()
+    {
+        using var host = LoadFilmLevel();
+        host.StepSeconds(2f);
+        Assert.True(CutsceneStart.Running(GameController.Instance));
+        Assert.True(AdmobAds.Instance.isRewardedAdLoaded(), "no video held when the player reaches for SKIP");
+
+        GamePlayButtonHandler.Instance!.CinematicSkipBtn();
+        host.Step();
+        Assert.True(AdStage.Of(host.Engine).IsShowingFullScreen);
+        Assert.False(host.Logged("Ad Not Available!"));
+    }
+
+    [Fact]
+    public void After_the_film_has_ended_a_late_skip_or_reward_shows_and_ends_nothing()
+    {
+        using var host = LoadFilmLevel();
+        host.StepSeconds(2f);
+        GameController.Instance!.AfterCinematic();
+        host.StepSeconds(3f);
+        Assert.False(CutsceneStart.Running(GameController.Instance));
+        var timeLeft = Game.Gameplay.Timer.Instance!.RemainingTime;
+
+        GamePlayButtonHandler.Instance!.CinematicSkipBtn();
+        GamePlayButtonHandler.Instance.Reward();
+        host.Step();
+
+        Assert.False(AdStage.Of(host.Engine).IsShowingFullScreen);
+        Assert.False(GamePlayButtonHandler.Instance.AdNotAvailable!.ActiveSelf);
+        Assert.True(Game.Gameplay.Timer.Instance!.RemainingTime <= timeLeft);
+    }
+}
