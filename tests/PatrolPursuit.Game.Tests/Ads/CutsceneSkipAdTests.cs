@@ -68,6 +68,8 @@ public sealed class CutsceneSkipAdTests
         using var host = LoadCutsceneLevel();
         var screen = GamePlayButtonHandler.Instance!;
         host.StepSeconds(3f);
+        // The film asks the primary for a video as it starts; here its answer never came.
+        AdmobAds.Instance.rewardedAd = null;
         Assert.True(OrvoAds.Instance.OrvoRewardedAdReady());
         Assert.False(AdmobAds.Instance.isRewardedAdLoaded());
 

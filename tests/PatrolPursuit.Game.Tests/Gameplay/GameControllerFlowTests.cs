@@ -240,7 +240,7 @@ public sealed class GameControllerFlowTests
     }
 
     [Fact]
-    public void The_cutscene_ending_twice_restarts_the_countdown_and_adds_a_second_suspect()
+    public void A_skip_reward_after_the_film_has_ended_neither_restarts_the_countdown_nor_adds_a_second_suspect()
     {
         using var f = new GameplayFixture(selectedLevel: 4, cutsceneLevels: new[] { 4 });
         f.Frame();
@@ -251,8 +251,8 @@ public sealed class GameControllerFlowTests
         f.Screen.Reward();
         f.Seconds(2.45f);
 
-        Assert.Equal(GameplayFixture.LevelTime, f.Timer.RemainingTime);
-        Assert.Equal(2, f.Suspects.Length);
+        Assert.True(f.Timer.RemainingTime < GameplayFixture.LevelTime - 4f);
+        Assert.Single(f.Suspects);
     }
 
     [Fact]
