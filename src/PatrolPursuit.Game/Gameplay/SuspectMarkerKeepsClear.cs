@@ -1,3 +1,4 @@
+using PatrolPursuit.Kits.Ads.House;
 using PatrolPursuit.Kits.Navigation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
@@ -6,7 +7,8 @@ namespace PatrolPursuit.Game.Gameplay;
 
 /// <summary>
 /// Hands the suspect's marker the driving screen's pieces to keep clear of: every button and pedal, the speedometer
-/// and the mini-map. An arrow under the GAS pedal or a tag under the SIREN button points nowhere a player can see.
+/// and the mini-map, and the ad banners, which come and go over the chase. An arrow under the GAS pedal or a tag
+/// under a banner points nowhere a player can see.
 /// </summary>
 public sealed class SuspectMarkerKeepsClear : GameBehaviour
 {
@@ -14,16 +16,37 @@ public sealed class SuspectMarkerKeepsClear : GameBehaviour
     public NavigationSystem? Marker;
 
     [NonSerialized] private bool filled;
+    [NonSerialized] private int bannersSeen;
 
     protected override void Awake() => Marker ??= GetComponent<NavigationSystem>();
 
     protected override void LateUpdate()
     {
-        if (filled || !Marker.IsAlive()) return;
-        var screen = GamePlayButtonHandler.Instance;
-        if (!screen.IsAlive()) return;
-        filled = true;
-        Fill(Marker!, screen!);
+        if (!Marker.IsAlive()) return;
+        if (!filled)
+        {
+            var screen = GamePlayButtonHandler.Instance;
+            if (!screen.IsAlive()) return;
+            filled = true;
+            Fill(Marker!, screen!);
+            bannersSeen = 0;
+        }
+        // Banners are made later (a network's first show); the list then follows their shown state by itself.
+        if (Engine.GetSystem<AdStage>() is { } stage && stage.BannersMade != bannersSeen)
+        {
+            bannersSeen = stage.BannersMade;
+            FollowBanners(Marker!, stage);
+        }
+    }
+
+    /// <summary>Adds the stage's banners to the marker's keep-clear list and drops the ones destroyed since.</summary>
+    public static void FollowBanners(NavigationSystem marker, AdStage stage)
+    {
+        var pieces = marker.KeepClearOf;
+        pieces.RemoveAll(static p => !p.IsAlive());
+        var banners = stage.Banners;
+        for (var i = 0; i < banners.Count; i++)
+            if (banners[i].IsAlive() && !pieces.Contains(banners[i])) pieces.Add(banners[i]);
     }
 
     /// <summary>Puts the screen's pieces on the marker's keep-clear list (once; the list keeps following their state).</summary>

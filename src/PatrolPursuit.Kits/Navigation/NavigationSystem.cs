@@ -361,20 +361,33 @@ public sealed class NavigationSystem : GameBehaviour
         var lifted = at;
         for (var pass = 0; pass < 4 && TagCovered(lifted, size, scale, screenSize, out _, out var pieceMax); pass++)
             lifted.Y = pieceMax.Y + KeepClearGap + 1f;
+        if (lifted.Y <= top && !TagCovered(lifted, size, scale, screenSize, out _, out _)) return lifted;
+        // A piece drawn over the tag (a banner along the top) would hide it: the tag goes under that piece instead,
+        // over the car itself if it must, since a marker hidden behind an ad marks nothing.
+        var bottom = -screenSize.Y * 0.5f + 8f;
+        var dropped = at;
+        for (var pass = 0; pass < 4 && TagCovered(dropped, size, scale, screenSize, out var pieceMin, out _, hidingOnly: true); pass++)
+            dropped.Y = pieceMin.Y - KeepClearGap - 1f - size.Y;
+        if (dropped.Y != at.Y && dropped.Y >= bottom && !TagCovered(dropped, size, scale, screenSize, out _, out _, hidingOnly: true)) return dropped;
         // Where there is no room above (the buttons down the side) the tag stays over the car: drawn over the
         // interface (see TagSortingOrder) it still reads, and it keeps pointing where the car is.
-        return lifted.Y <= top && !TagCovered(lifted, size, scale, screenSize, out _, out _) ? lifted : at;
+        return at;
     }
 
-    /// <summary>Whether the tag with its pointer's tip at <paramref name="at"/> covers an active piece, and the first one it covers.</summary>
-    private bool TagCovered(Vector2 at, Vector2 size, float scale, Vector2 screenSize, out Vector2 pieceMin, out Vector2 pieceMax)
+    /// <summary>
+    /// Whether the tag with its pointer's tip at <paramref name="at"/> covers an active piece, and the first one it
+    /// covers; with <paramref name="hidingOnly"/>, only pieces drawn over the tag count.
+    /// </summary>
+    private bool TagCovered(Vector2 at, Vector2 size, float scale, Vector2 screenSize, out Vector2 pieceMin, out Vector2 pieceMax, bool hidingOnly = false)
     {
         var min = new Vector2(at.X - size.X * 0.5f, at.Y);
         var max = new Vector2(at.X + size.X * 0.5f, at.Y + size.Y);
+        var tagOrder = TagSortingOrder ?? (canvas.IsAlive() ? canvas!.SortingOrder : SortingOrder);
         for (var i = 0; i < KeepClearOf.Count; i++)
         {
             var piece = KeepClearOf[i];
             if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
+            if (hidingOnly && (piece.RootCanvas?.SortingOrder ?? int.MinValue) <= tagOrder) continue;
             (pieceMin, pieceMax) = PieceBox(piece, scale, screenSize);
             if (min.X < pieceMax.X + KeepClearGap && pieceMin.X - KeepClearGap < max.X && min.Y < pieceMax.Y + KeepClearGap && pieceMin.Y - KeepClearGap < max.Y) return true;
         }

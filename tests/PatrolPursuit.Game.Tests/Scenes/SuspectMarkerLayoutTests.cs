@@ -1,8 +1,12 @@
 using System.Numerics;
 using PatrolPursuit.Game.Gameplay;
+using PatrolPursuit.Kits.Ads;
+using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Kits.Ads.Primary;
 using PatrolPursuit.Kits.Navigation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
+using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
 using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
 
@@ -16,7 +20,7 @@ public sealed class SuspectMarkerLayoutTests
     [InlineData(1280, 800)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void Wherever_the_suspect_is_its_marker_keeps_clear_of_the_driving_hud(int width, int height)
+    public void Wherever_the_suspect_is_its_marker_keeps_clear_of_the_driving_hud_and_the_banners(int width, int height)
     {
         using var host = Load(level: 0, vehicle: 0, h =>
         {
@@ -37,10 +41,48 @@ public sealed class SuspectMarkerLayoutTests
         Assert.Contains(pieces, p => p.Name == "Throttle");
         Assert.Contains(pieces, p => p.Name == "Siren toggle");
 
+        // Banners made after the chase began, as a network's first show makes them: the strip along the top, the
+        // strip along the bottom and the large rectangle the game shows at the bottom left, one at a time.
+        var stage = AdStage.Of(host.Engine);
+        var creative = HouseAdCatalog.Fallback;
+        var banners = new[]
+        {
+            stage.CreateBanner(AdSize.Banner.Dp, AdScreenPosition.TopCenter),
+            stage.CreateBanner(AdSize.Banner.Dp, AdScreenPosition.BottomCenter),
+            stage.CreateBanner(AdSize.MediumRectangle.Dp, AdScreenPosition.BottomLeft),
+        };
+        foreach (var banner in banners) banner.Fill(creative, testAd: false);
+
+        var hudOrder = screen.GetComponent<Canvas>()!.SortingOrder;
+        foreach (var shownBanner in new HouseBanner?[] { null, banners[0], banners[1], banners[2] })
+        {
+            foreach (var banner in banners) banner.SetVisible(banner == shownBanner);
+            var (arrows, tags, tagsOnTop) = Sweep(host, navigation, probe, controller, (marker, rect, tag) =>
+            {
+                var what = $"{width}x{height}, {(shownBanner is null ? "no banner" : shownBanner.RectTransform.Name)}, {marker}";
+                var banner = shownBanner is null ? (Rect?)null : OnWindow(shownBanner.RectTransform);
+                // A banner draws over everything of the game's, the tag too.
+                if (banner is { } b) Assert.False(Overlap(rect, b), $"{what} {rect} is under the banner {b}");
+                // Where no room is left above a piece the tag stays over the car, drawn over the interface.
+                if (tag is not null && tag.GetComponentInParent<Canvas>()!.SortingOrder > hudOrder) return;
+                foreach (var piece in pieces.Where(p => p.ActiveInHierarchy))
+                    Assert.False(Overlap(rect, OnWindow(piece.GetComponent<RectTransform>()!)),
+                        $"{what} {rect} is under {piece.Name} {OnWindow(piece.GetComponent<RectTransform>()!)}");
+            });
+            Assert.True(arrows > 20 && tags > 5 && tagsOnTop == tags, $"arrows {arrows}, tags {tags}, over the interface {tagsOnTop}");
+        }
+    }
+
+    /// <summary>
+    /// Walks the suspect round the player's car at three distances and hands every marker piece on screen to
+    /// <paramref name="check"/> (its description, its window rectangle, and the tag's object for the tag).
+    /// </summary>
+    private static (int Arrows, int Tags, int TagsOnTop) Sweep(TestHost host, NavigationSystem navigation, GameObject probe, GameController controller, Action<string, Rect, GameObject?> check)
+    {
         var camera = host.Engine.Rendering.MainCamera!.Transform;
         var car = controller.Active_Car!.Transform.Position;
+        var hudOrder = GamePlayButtonHandler.Instance!.GetComponent<Canvas>()!.SortingOrder;
         var (arrows, tags, tagsOnTop) = (0, 0, 0);
-        var hudOrder = screen.GetComponent<Canvas>()!.SortingOrder;
         foreach (var metres in new[] { 14f, 40f, 160f })
         {
             for (var degrees = 0f; degrees < 360f; degrees += 10f)
@@ -49,27 +91,22 @@ public sealed class SuspectMarkerLayoutTests
                 var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
                 probe.Transform.Position = car + direction * metres;
                 host.Step();
-                var shown = new List<(string Name, Rect Rect)>();
+                var where = $"suspect {metres} m at {degrees}°: the";
                 if (navigation.ScreenArrow is { ActiveInHierarchy: true } arrow)
                 {
                     arrows++;
-                    shown.Add(("arrow", OnWindow(arrow.GetComponent<RectTransform>()!)));
-                    shown.Add(("distance pill", OnWindow(arrow.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!)));
+                    check($"{where} arrow", OnWindow(arrow.GetComponent<RectTransform>()!), null);
+                    check($"{where} distance pill", OnWindow(arrow.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!), null);
                 }
                 if (navigation.TagObject is { ActiveInHierarchy: true } tag)
                 {
                     tags++;
-                    // Where no room is left above a piece the tag stays over the car, drawn over the interface.
-                    if (tag.GetComponentInParent<Canvas>()!.SortingOrder <= hudOrder) shown.Add(("tag", OnWindow(tag.GetComponent<RectTransform>()!)));
-                    else tagsOnTop++;
+                    if (tag.GetComponentInParent<Canvas>()!.SortingOrder > hudOrder) tagsOnTop++;
+                    check($"{where} tag", OnWindow(tag.GetComponent<RectTransform>()!), tag);
                 }
-                foreach (var (name, rect) in shown)
-                    foreach (var piece in pieces.Where(p => p.ActiveInHierarchy))
-                        Assert.False(Overlap(rect, OnWindow(piece.GetComponent<RectTransform>()!)),
-                            $"{width}x{height}, suspect {metres} m at {degrees}°: the {name} {rect} is under {piece.Name} {OnWindow(piece.GetComponent<RectTransform>()!)}");
             }
         }
-        Assert.True(arrows > 20 && tags > 5 && tagsOnTop == tags, $"arrows {arrows}, tags {tags}, over the interface {tagsOnTop}");
+        return (arrows, tags, tagsOnTop);
     }
 
     [Fact]

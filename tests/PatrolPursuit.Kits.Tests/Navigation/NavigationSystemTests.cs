@@ -198,6 +198,40 @@ public sealed class NavigationSystemTests : IDisposable
         Assert.True(tag().AnchoredPosition.Y + tag().SizeDelta.Y < half.Y - 280f);
     }
 
+    [Theory]
+    [InlineData(500, true)]
+    [InlineData(5, false)]
+    public void A_tag_under_a_piece_drawn_over_it_goes_below_the_piece_and_over_a_piece_drawn_under_it_stays(int pieceOrder, bool movesBelow)
+    {
+        var cameraObject = new GameObject("Player_Cam") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -6f);
+        navigation.Placement = ArrowPlacement.ScreenEdge;
+        navigation.InViewTag = "SUSPECT";
+        navigation.TagSortingOrder = 20;
+        var half = UiSystem.DefaultCanvasRect(host.Engine).Size * 0.5f;
+        // A strip along the top, as a banner sits; no room is left above it.
+        var layer = new GameObject("Layer");
+        layer.AddComponent<RectTransform>();
+        layer.AddComponent<Canvas>().SortingOrder = pieceOrder;
+        var strip = layer.CreateChild("Strip").AddComponent<RectTransform>();
+        strip.AnchorMin = strip.AnchorMax = strip.Pivot = new Vector2(0.5f, 1f);
+        strip.SizeDelta = new Vector2(600f, 160f);
+        navigation.KeepClearOf.Add(strip);
+
+        goal.Transform.Position = new Vector3(0f, 45f, 120f);
+        host.Step();
+        var tag = navigation.TagObject!.GetComponent<RectTransform>()!;
+        var tagTop = tag.AnchoredPosition.Y + tag.SizeDelta.Y;
+        if (movesBelow) Assert.True(tagTop <= half.Y - 160f - navigation.KeepClearGap, $"tag top {tagTop}");
+        else Assert.True(tagTop > half.Y - 160f, $"tag top {tagTop}");
+
+        // Hidden, the strip is stepped round no more.
+        strip.GameObject.SetActive(false);
+        host.Step();
+        Assert.True(tag.AnchoredPosition.Y + tag.SizeDelta.Y > half.Y - 160f);
+    }
+
     [Fact]
     public void A_system_without_a_player_finds_the_object_with_its_tag()
     {

@@ -23,6 +23,7 @@ public sealed class AdStage : IEngineSystem
 
     private readonly Engine engine;
     private readonly List<EngineObject> bannerHolders = new();
+    private readonly List<RectTransform> banners = new();
     private GameObject? bannerLayer;
     private GameObject? fullScreenLayer;
     private HouseFullScreen? fullScreen;
@@ -55,8 +56,24 @@ public sealed class AdStage : IEngineSystem
     public HouseFullScreen? FullScreen => fullScreen;
 
     /// <summary>A new banner of <paramref name="sizeDp"/> at <paramref name="position"/>, hidden until shown.</summary>
-    public HouseBanner CreateBanner(Vector2 sizeDp, AdScreenPosition position) =>
-        new(BannerLayer(), OnCanvas(sizeDp), position);
+    public HouseBanner CreateBanner(Vector2 sizeDp, AdScreenPosition position)
+    {
+        var banner = new HouseBanner(BannerLayer(), OnCanvas(sizeDp), position);
+        banners.RemoveAll(static b => !b.IsAlive());
+        banners.Add(banner.RectTransform);
+        BannersMade++;
+        return banner;
+    }
+
+    /// <summary>
+    /// Every banner's rectangle on the banner layer, shown or not (a banner is on screen while its object is active
+    /// in the hierarchy); destroyed banners may linger until the next one is made. Screens that keep clear of the
+    /// banners read this list rather than copying it.
+    /// </summary>
+    public IReadOnlyList<RectTransform> Banners => banners;
+
+    /// <summary>How many banners have been made so far: a screen that follows <see cref="Banners"/> looks again when it grows.</summary>
+    public int BannersMade { get; private set; }
 
     /// <summary>The size on the reference canvas of a banner <paramref name="sizeDp"/> big, for screens that keep clear of it.</summary>
     public static Vector2 OnCanvas(Vector2 sizeDp) => sizeDp * ReferencePixelsPerDp;

@@ -22,6 +22,7 @@ public sealed class HouseBanner
     {
         var anchor = position.Anchor();
         root = AdArt.Node(layer, "Banner " + position, anchor, anchor, Vector2.Zero, size);
+        RectTransform = root.GetComponent<RectTransform>()!;
         // Tall formats (the medium rectangle) put the picture above the text; strips put it on the left.
         var tall = size.Y > size.X * 0.5f;
         var scale = MathF.Min(size.Y / (tall ? 500f : 100f), size.X / (tall ? 600f : 640f));
@@ -65,7 +66,10 @@ public sealed class HouseBanner
     public bool IsDestroyed => !root.IsAlive();
 
     /// <summary>The banner's rectangle in canvas reference pixels (y down), for tests and layout checks.</summary>
-    public Rect ScreenRect => root.GetComponent<RectTransform>()!.WorldRect;
+    public Rect ScreenRect => RectTransform.WorldRect;
+
+    /// <summary>The banner's place on the banner layer; it is on screen while its object is active in the hierarchy.</summary>
+    public RectTransform RectTransform { get; }
 
     public HouseAdCreative? Creative { get; private set; }
 
