@@ -27,6 +27,7 @@ public static class DialogBuilder
         UiFactory.Place(card, UiAnchors.Center, UiAnchors.Center, Vector2.Zero, size);
         var face = card.AddComponent<Image>();
         UiFactory.Style(face, UiPalette.Navy, UiFactory.PanelRadius, UiPalette.Border, 3f);
+        card.AddComponent<BannerMakesWayForCard>();
 
         var header = UiFactory.Node(card, "Header");
         var headerRect = header.GetComponent<RectTransform>()!;
