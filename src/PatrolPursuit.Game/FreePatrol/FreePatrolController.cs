@@ -359,10 +359,12 @@ public sealed class FreePatrolController : GameBehaviour, IPatrolShift
         var second = (int)MathF.Ceiling(ShiftLeft);
         if (second == shownSecond) return;
         shownSecond = second;
-        // Each second of the shift is shown once at most; its text is made the first time.
-        clockTexts ??= new string?[(int)MathF.Ceiling(ShiftSeconds) + 1];
-        label.Text = second < clockTexts.Length
-            ? clockTexts[second] ??= Gameplay.Timer.FormatTime(second, false)
-            : Gameplay.Timer.FormatTime(second, false);
+        // Every second of the shift has its text made when the clock first shows, so the shift's frames make none.
+        if (clockTexts is null)
+        {
+            clockTexts = new string?[(int)MathF.Ceiling(ShiftSeconds) + 1];
+            for (var s = 0; s < clockTexts.Length; s++) clockTexts[s] = Gameplay.Timer.FormatTime(s, false);
+        }
+        label.Text = second >= 0 && second < clockTexts.Length ? clockTexts[second]! : Gameplay.Timer.FormatTime(second, false);
     }
 }

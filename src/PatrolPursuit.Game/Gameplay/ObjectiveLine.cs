@@ -9,7 +9,7 @@ namespace PatrolPursuit.Game.Gameplay;
 /// The line at the top of the gameplay screen that tells the player what to do now, read every frame from the
 /// gameplay controller's state: patrol out of the zone, take headquarters' call, ram the suspect (with the rams so
 /// far and the time left), the arrest, or, after a declined case, how to get a new one. The text changes only when
-/// the phase, the rams or the whole seconds change; each chase text is made once.
+/// the phase, the rams or the whole seconds change; each chase text is made once, all of a chase's when it starts.
 /// </summary>
 public sealed class ObjectiveLine : GameBehaviour
 {
@@ -112,10 +112,17 @@ public sealed class ObjectiveLine : GameBehaviour
         return zone.IsOutsideZone ? ObjectivePhase.Accepted : ObjectivePhase.None;
     }
 
+    // The clock only counts down and the rams only go up, so when a chase shows a second not seen before (its start,
+    // a clock set again) every text it can still need is made at once: the seconds that follow cost nothing.
     private string CachedChaseText(int rams, int seconds)
     {
         if (seconds >= MaxCachedSeconds) return ChaseText(rams, seconds);
         chaseTexts ??= new string?[RamsToArrest + 1, MaxCachedSeconds];
-        return chaseTexts[rams, seconds] ??= ChaseText(rams, seconds);
+        if (chaseTexts[rams, seconds] is { } made) return made;
+        for (var r = rams; r <= RamsToArrest; r++)
+        {
+            for (var s = 0; s <= seconds; s++) chaseTexts[r, s] ??= ChaseText(r, s);
+        }
+        return chaseTexts[rams, seconds]!;
     }
 }

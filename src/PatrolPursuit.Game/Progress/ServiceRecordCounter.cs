@@ -6,13 +6,12 @@ namespace PatrolPursuit.Game.Progress;
 
 /// <summary>
 /// Counts the distance the player's car drives and the time it spends on patrol. It gathers them in memory and
-/// hands whole metres and seconds to the store every few seconds and when the level ends, so the store is not
-/// written every frame.
+/// hands whole metres and seconds to the store whenever driving stops counting (the pause card, the end screens),
+/// when the window goes to the background, on quit and when the level is left: never while the player drives, where
+/// a save to the disk would cost the frame its allocations and a wait for the disk.
 /// </summary>
 public sealed class ServiceRecordCounter : GameBehaviour
 {
-    public const float StoreEverySeconds = 5f;
-
     // Faster than any car goes: a reset or a placement moved it, and that is no driving.
     private const float MaxCountedSpeed = 120f;
 
@@ -23,12 +22,18 @@ public sealed class ServiceRecordCounter : GameBehaviour
     [NonSerialized] private Vector3 lastPosition;
     [NonSerialized] private float metres;
     [NonSerialized] private float seconds;
-    [NonSerialized] private float sinceStored;
+    [NonSerialized] private bool counting;
 
     protected override void Update()
     {
         var active = GameController.Instance?.Active_Car;
-        if (!active.IsAlive() || Time.TimeScale < MinPlayTimeScale) return;
+        if (!active.IsAlive() || Time.TimeScale < MinPlayTimeScale)
+        {
+            if (counting) Store();
+            counting = false;
+            return;
+        }
+        counting = true;
         var position = active!.Transform.Position;
         if (!ReferenceEquals(active, car))
         {
@@ -41,15 +46,19 @@ public sealed class ServiceRecordCounter : GameBehaviour
         var step = Vector3.Distance(position, lastPosition);
         lastPosition = position;
         if (step < MaxCountedSpeed * dt) metres += step;
-        sinceStored += Time.UnscaledDeltaTime;
-        if (sinceStored >= StoreEverySeconds) Store();
     }
 
     protected override void OnDisable() => Store();
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Store();
+    }
+
+    protected override void OnApplicationQuit() => Store();
+
     private void Store()
     {
-        sinceStored = 0f;
         var wholeMetres = (int)metres;
         var wholeSeconds = (int)seconds;
         metres -= wholeMetres;

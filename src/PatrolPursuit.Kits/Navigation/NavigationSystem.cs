@@ -168,7 +168,12 @@ public sealed class NavigationSystem : GameBehaviour
         return DistanceTexts.Value[metres];
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        // The distances are written when the marker first comes on, not mid-chase the first time the arrow shows.
+        _ = DistanceTexts.Value;
+        Refresh();
+    }
 
     protected override void LateUpdate() => Refresh();
 

@@ -26,6 +26,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private bool[] spentFlags = Array.Empty<bool>();
     [NonSerialized] private Binding[] bindings = Array.Empty<Binding>();
     [NonSerialized] private RotationGroup[] rotations = Array.Empty<RotationGroup>();
+    [NonSerialized] private readonly Dictionary<AnimationClip, (Binding[] Bindings, RotationGroup[] Rotations)> boundClips = new();
 
     /// <summary>The state that plays when the animator is enabled; the first added when unset.</summary>
     public string? DefaultState
@@ -191,7 +192,33 @@ public sealed class Animator : Behaviour
         else Engine.Log.Warning($"Animator on '{GameObject.Name}': no state '{toState}'.");
     }
 
+    // A state is entered again and again (a blinking box, a bar that pulses on every ram): its clip's targets are
+    // looked up once and kept while they all live, so a switch allocates nothing.
     private void Bind(AnimationClip clip)
+    {
+        if (boundClips.TryGetValue(clip, out var kept) && StillBound(kept.Bindings, clip))
+        {
+            bindings = kept.Bindings;
+            rotations = kept.Rotations;
+            // Axes the clip does not animate keep the values they have as the state starts.
+            for (var i = 0; i < rotations.Length; i++) rotations[i] = rotations[i] with { Base = rotations[i].Target.LocalEulerAngles };
+            return;
+        }
+        BindAnew(clip);
+        boundClips[clip] = (bindings, rotations);
+    }
+
+    private static bool StillBound(Binding[] kept, AnimationClip clip)
+    {
+        if (kept.Length != clip.Curves.Count) return false;
+        foreach (var b in kept)
+        {
+            if (b.Target is null || b.Target.IsDestroyed) return false;
+        }
+        return true;
+    }
+
+    private void BindAnew(AnimationClip clip)
     {
         var curves = clip.Curves;
         bindings = curves.Count == 0 ? Array.Empty<Binding>() : new Binding[curves.Count];

@@ -9,7 +9,7 @@ namespace PatrolPursuit.Game.Tests.Progress;
 public sealed class ServiceRecordCounterTests
 {
     [Fact]
-    public void The_car_s_road_and_time_are_counted_while_playing_not_while_paused_and_between_stores_nothing_is_allocated()
+    public void The_car_s_road_and_time_are_counted_while_playing_stored_when_driving_stops_and_not_counted_while_paused()
     {
         using var f = new GameplayFixture();
         f.Frame();
@@ -30,28 +30,44 @@ public sealed class ServiceRecordCounterTests
         }
         Drive(60);
         f.Controller.resetCar();
-        Drive((int)((ServiceRecordCounter.StoreEverySeconds - 0.5f) * 60));
-        Assert.InRange(CareerStats.Read(prefs, CareerStats.DistanceKey), 45, 55);
-        Assert.InRange(CareerStats.Read(prefs, CareerStats.PatrolSecondsKey), 4, 5);
 
-        // The frames between two stores only add up numbers.
+        // While the player drives nothing reaches the store (no save to the disk mid-chase), and nothing is allocated.
+        Drive(270);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Drive(200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, CareerStats.Read(prefs, CareerStats.DistanceKey));
 
-        // Switching the counter off stores what it gathered: 530 frames of driving less the reset's frame.
-        counter.Enabled = false;
+        // The pause card stops the counting and stores what was gathered: 530 frames of driving less the reset's frame.
+        f.Screen.PauseBtnClicked();
+        f.Frame();
         var metres = CareerStats.Read(prefs, CareerStats.DistanceKey);
         var seconds = CareerStats.Read(prefs, CareerStats.PatrolSecondsKey);
         Assert.InRange(metres, 86, 89);
+        Assert.InRange(seconds, 8, 9);
 
         // Paused, the car moving counts for nothing: no road, no time.
-        counter.Enabled = true;
-        f.Screen.PauseBtnClicked();
         Drive(600);
         f.Screen.ResumeBtnClicked();
         counter.Enabled = false;
         Assert.InRange(CareerStats.Read(prefs, CareerStats.DistanceKey) - metres, 0, 1);
         Assert.InRange(CareerStats.Read(prefs, CareerStats.PatrolSecondsKey) - seconds, 0, 1);
+    }
+
+    [Fact]
+    public void The_window_going_to_the_background_stores_the_record()
+    {
+        using var f = new GameplayFixture();
+        f.Frame();
+        f.Controller.GameObject.AddComponent<ServiceRecordCounter>();
+        var car = f.Controller.Active_Car!.GetComponent<Rigidbody>()!;
+        for (var i = 0; i < 120; i++)
+        {
+            car.Position += new Vector3(10f * f.Host.FrameTime, 0f, 0f);
+            f.Frame();
+        }
+        f.Host.Engine.SetApplicationPaused(true);
+        Assert.InRange(CareerStats.Read(f.Host.Preferences, CareerStats.DistanceKey), 19, 20);
+        Assert.InRange(CareerStats.Read(f.Host.Preferences, CareerStats.PatrolSecondsKey), 1, 2);
     }
 }

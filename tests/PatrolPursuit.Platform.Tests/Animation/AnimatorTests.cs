@@ -6,6 +6,7 @@ using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Platform.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AnimatorTests
 {
     /// <summary>Counts the animation events it receives.</summary>
@@ -167,5 +168,43 @@ public sealed class AnimatorTests
         Assert.True(door.ActiveSelf);
         host.Step();
         Assert.False(door.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_state_entered_again_moves_its_target_without_allocating_and_finds_a_replaced_target()
+    {
+        var (host, animator, _, door) = Build(a =>
+        {
+            a.AddState("Closed", Slide("Closed", 0f, 0f));
+            a.AddState("Open", Slide("Open", 0f, 4f));
+            a.AddTriggerTransition("Open", "Open");
+            a.AddTriggerTransition("Close", "Closed");
+        });
+        using var _ = host;
+        void Swing()
+        {
+            animator.SetTrigger("Open");
+            host.Step(5);
+            animator.SetTrigger("Close");
+            host.Step();
+        }
+        Swing();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Open");
+        host.Step(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2f, door.Transform.LocalPosition.X, 3);
+
+        // The door is rebuilt under the same name: the clip moves the new one.
+        EngineObject.Destroy(door);
+        host.Step();
+        var rebuilt = animator.GameObject.CreateChild("Door");
+        animator.SetTrigger("Close");
+        host.Step();
+        Swing();
+        animator.SetTrigger("Open");
+        host.Step(5);
+        Assert.Equal(2f, rebuilt.Transform.LocalPosition.X, 3);
     }
 }
