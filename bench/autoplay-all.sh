@@ -4,18 +4,30 @@
 # process, the start-up within it (a run of the same level stopped after its first frame) and how many times faster
 # than real time the level ran, with and without the start-up.
 #
-#   bench/autoplay-all.sh [vehicle]        (a vehicle as --vehicle takes it, default 0; the game checks it)
+#   bench/autoplay-all.sh [vehicle] [game-folder]
+#
+# vehicle: as --vehicle takes it, default 0 (the game checks it). game-folder: an already published game (e.g. an older
+# build to compare with) instead of publishing this tree. PIN_CPUS=11 runs every game process on those cores only
+# (taskset -c), so timings on a shared machine are not disturbed by other work.
 set -euo pipefail
 
 vehicle="${1:-0}"
+given="${2:-}"
+pin=()
+[ -n "${PIN_CPUS:-}" ] && pin=(taskset -c "$PIN_CPUS")
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
 
-# Published as players get it (compiled ahead), for this machine, on the installed runtime.
-dotnet publish -c Release -r linux-x64 --self-contained false "$root/src/PatrolPursuit.Desktop" -o "$out/bin" --nologo -v quiet >&2
-game="$out/bin/PatrolPursuit"
+if [ -n "$given" ]; then
+  game="$given/PatrolPursuit"
+  [ -x "$game" ] || { echo "$0: no PatrolPursuit executable in $given" >&2; exit 2; }
+else
+  # Published as players get it (compiled ahead), for this machine, on the installed runtime.
+  dotnet publish -c Release -r linux-x64 --self-contained false "$root/src/PatrolPursuit.Desktop" -o "$out/bin" --nologo -v quiet >&2
+  game="$out/bin/PatrolPursuit"
+fi
 # The levels are the game's own rows: --help names their range ("Play this level (0-N)").
 last="$("$game" --help | sed -nE 's/.*Play this level \(0-([0-9]+)\).*/\1/p' | head -n 1)"
 [ -n "$last" ] || { echo "$0: could not read the level range from --help" >&2; exit 2; }
@@ -30,11 +42,11 @@ for level in $(seq 0 "$last"); do
   log="$out/level$level.log"
   # Start-up: the same process up to its first gameplay frame.
   first="$(date +%s.%N)"
-  "$game" --headless --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$(mktemp -d "$out/first.XXXXXX")" --frames 1 >/dev/null 2>&1 || true
+  "${pin[@]}" "$game" --headless --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$(mktemp -d "$out/first.XXXXXX")" --frames 1 >/dev/null 2>&1 || true
   startup="$(awk -v s="$first" -v e="$(date +%s.%N)" 'BEGIN { print e - s }')"
   start="$(date +%s.%N)"
   status=0
-  "$game" --headless --autoplay --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$data" --seconds 900 >"$log" 2>&1 || status=$?
+  "${pin[@]}" "$game" --headless --autoplay --scene Gameplay --level "$level" --vehicle "$vehicle" --data-dir "$data" --seconds 900 >"$log" 2>&1 || status=$?
   end="$(date +%s.%N)"
   # The driver's last line: "Autoplay finished level L: complete after S s of game time".
   line="$(grep -a 'Autoplay finished level' "$log" | tail -n 1 || true)"
