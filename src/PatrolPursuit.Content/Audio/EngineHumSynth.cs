@@ -6,9 +6,11 @@ namespace PatrolPursuit.Content.Audio;
 /// </summary>
 internal static class EngineHumSynth
 {
+    public static int FrameCount(int sampleRate) => sampleRate;
+
     public static float[] Render(int sampleRate)
     {
-        int length = sampleRate;
+        int length = FrameCount(sampleRate);
         const double fundamental = 56.0;
         ReadOnlySpan<double> ratios = [0.5, 1.0, 2.0, 3.0, 4.0, 6.0];
         ReadOnlySpan<float> levels = [0.35f, 0.6f, 0.32f, 0.2f, 0.12f, 0.06f];

@@ -3,10 +3,12 @@ namespace PatrolPursuit.Content.Audio;
 /// <summary>A car horn: two tones a third apart, one square and one saw, each doubled a hair off pitch, softly filtered.</summary>
 internal static class HornSynth
 {
+    /// <summary>One second at whole-number frequencies: every tone completes whole cycles, so the clip loops cleanly while held.</summary>
+    public static int FrameCount(int sampleRate) => sampleRate;
+
     public static float[] Render(int sampleRate)
     {
-        // One second at whole-number frequencies: every tone completes whole cycles, so the clip loops cleanly while held.
-        int length = sampleRate;
+        int length = FrameCount(sampleRate);
         var buffer = new MixBuffer(length, sampleRate, loops: true);
         var samples = buffer.Samples;
         ReadOnlySpan<double> low = [404.0, 405.0];

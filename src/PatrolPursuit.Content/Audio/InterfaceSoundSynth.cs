@@ -6,7 +6,7 @@ internal static class InterfaceSoundSynth
     /// <summary>A soft, dry tick of about 50 ms.</summary>
     public static float[] ButtonClick(int sampleRate)
     {
-        var buffer = new MixBuffer((int)(sampleRate * 0.05f), sampleRate, loops: false);
+        var buffer = new MixBuffer(ButtonClickFrameCount(sampleRate), sampleRate, loops: false);
         var samples = buffer.Samples;
         var noise = new NoiseSource(0xC11Cu);
         var air = new OnePoleFilter();
@@ -26,14 +26,18 @@ internal static class InterfaceSoundSynth
         return samples;
     }
 
+    public static int ButtonClickFrameCount(int sampleRate) => (int)(sampleRate * 0.05f);
+
     /// <summary>A bright two-note chime, rising a fifth.</summary>
     public static float[] KeyHit(int sampleRate)
     {
-        var buffer = new MixBuffer((int)(sampleRate * 0.9f), sampleRate, loops: false);
+        var buffer = new MixBuffer(KeyHitFrameCount(sampleRate), sampleRate, loops: false);
         Instruments.Bell(buffer, 0, Pitch.Frequency(88), 0.8f, 0.9f);
         Instruments.Bell(buffer, buffer.SamplesOf(0.075f), Pitch.Frequency(95), 0.7f, 0.8f);
         SignalProcessing.FadeEdges(buffer.Samples, 16, sampleRate / 20);
         SignalProcessing.Normalize(buffer.Samples);
         return buffer.Samples;
     }
+
+    public static int KeyHitFrameCount(int sampleRate) => (int)(sampleRate * 0.9f);
 }

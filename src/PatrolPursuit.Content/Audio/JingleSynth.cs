@@ -6,7 +6,7 @@ internal static class JingleSynth
     /// <summary>A rising brass pickup into a bright C major chord with a bell shimmer, about 2.6 s.</summary>
     public static float[] MissionComplete(int sampleRate)
     {
-        var buffer = new MixBuffer((int)(sampleRate * 2.6f), sampleRate, loops: false);
+        var buffer = new MixBuffer(MissionCompleteFrameCount(sampleRate), sampleRate, loops: false);
         var noise = new NoiseSource(0x600Du);
         ReadOnlySpan<int> pickup = [67, 72, 76];
         for (int i = 0; i < pickup.Length; i++)
@@ -34,10 +34,12 @@ internal static class JingleSynth
         return Finish(buffer);
     }
 
+    public static int MissionCompleteFrameCount(int sampleRate) => (int)(sampleRate * 2.6f);
+
     /// <summary>The sad "wah, wah, wah, waah" of muted brass stepping down by semitones, about 2.8 s.</summary>
     public static float[] MissionFailed(int sampleRate)
     {
-        var buffer = new MixBuffer((int)(sampleRate * 2.8f), sampleRate, loops: false);
+        var buffer = new MixBuffer(MissionFailedFrameCount(sampleRate), sampleRate, loops: false);
         ReadOnlySpan<int> steps = [67, 66, 65];
         for (int i = 0; i < steps.Length; i++)
         {
@@ -52,6 +54,8 @@ internal static class JingleSynth
         SignalProcessing.LowPass(buffer, 2400f);
         return Finish(buffer);
     }
+
+    public static int MissionFailedFrameCount(int sampleRate) => (int)(sampleRate * 2.8f);
 
     private static float[] Finish(MixBuffer buffer)
     {

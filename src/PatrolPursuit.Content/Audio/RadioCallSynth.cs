@@ -8,9 +8,11 @@ internal static class RadioCallSynth
 {
     private const float Tau = MathF.PI * 2f;
 
+    public static int FrameCount(int sampleRate) => (int)(sampleRate * 1.6f);
+
     public static float[] Render(int sampleRate)
     {
-        int length = (int)(sampleRate * 1.6f);
+        int length = FrameCount(sampleRate);
         var buffer = new MixBuffer(length, sampleRate, loops: false);
         var samples = buffer.Samples;
         var noise = new NoiseSource(0x4AD10u);

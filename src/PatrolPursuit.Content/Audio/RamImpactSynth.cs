@@ -6,13 +6,22 @@ namespace PatrolPursuit.Content.Audio;
 /// </summary>
 internal static class RamImpactSynth
 {
-    public static float[] Light(int sampleRate) => Render(sampleRate, seconds: 0.35f, thudHz: 95f, noiseShare: 0.45f, ring: 0.25f, decay: 14f, seed: 0x4B0Cu);
+    private const float LightSeconds = 0.35f;
+    private const float HeavySeconds = 0.8f;
 
-    public static float[] Heavy(int sampleRate) => Render(sampleRate, seconds: 0.8f, thudHz: 62f, noiseShare: 0.8f, ring: 0.45f, decay: 6.5f, seed: 0xC0DEu);
+    public static float[] Light(int sampleRate) => Render(sampleRate, LightSeconds, thudHz: 95f, noiseShare: 0.45f, ring: 0.25f, decay: 14f, seed: 0x4B0Cu);
+
+    public static float[] Heavy(int sampleRate) => Render(sampleRate, HeavySeconds, thudHz: 62f, noiseShare: 0.8f, ring: 0.45f, decay: 6.5f, seed: 0xC0DEu);
+
+    public static int LightFrameCount(int sampleRate) => FrameCount(sampleRate, LightSeconds);
+
+    public static int HeavyFrameCount(int sampleRate) => FrameCount(sampleRate, HeavySeconds);
+
+    private static int FrameCount(int sampleRate, float seconds) => (int)(sampleRate * seconds);
 
     private static float[] Render(int sampleRate, float seconds, float thudHz, float noiseShare, float ring, float decay, uint seed)
     {
-        int length = (int)(sampleRate * seconds);
+        int length = FrameCount(sampleRate, seconds);
         var buffer = new MixBuffer(length, sampleRate, loops: false);
         var samples = buffer.Samples;
         var noise = new NoiseSource(seed);

@@ -4,15 +4,28 @@ namespace PatrolPursuit.Content.Audio;
 internal static class SirenSynth
 {
     /// <summary>The slow "wail": up from 600 Hz to 1400 Hz and back over about four seconds.</summary>
-    public static float[] Wail(int sampleRate) => Sweep(sampleRate, period: 4f, periods: 1, lowHz: 600f, highHz: 1400f, rise: 0.6f);
+    public static float[] Wail(int sampleRate) => Sweep(sampleRate, WailPeriod, WailPeriods, lowHz: 600f, highHz: 1400f, rise: 0.6f);
+
+    public static int WailFrameCount(int sampleRate) => SweepFrameCount(sampleRate, WailPeriod, WailPeriods);
 
     /// <summary>The fast "yelp": the same sweep about three times a second.</summary>
-    public static float[] Yelp(int sampleRate) => Sweep(sampleRate, period: 0.3f, periods: 4, lowHz: 700f, highHz: 1500f, rise: 0.5f);
+    public static float[] Yelp(int sampleRate) => Sweep(sampleRate, YelpPeriod, YelpPeriods, lowHz: 700f, highHz: 1500f, rise: 0.5f);
+
+    public static int YelpFrameCount(int sampleRate) => SweepFrameCount(sampleRate, YelpPeriod, YelpPeriods);
+
+    private const float WailPeriod = 4f;
+    private const int WailPeriods = 1;
+    private const float YelpPeriod = 0.3f;
+    private const int YelpPeriods = 4;
+
+    private static int PeriodSamples(int sampleRate, float period) => (int)MathF.Round(period * sampleRate);
+
+    private static int SweepFrameCount(int sampleRate, float period, int periods) => PeriodSamples(sampleRate, period) * periods;
 
     private static float[] Sweep(int sampleRate, float period, int periods, float lowHz, float highHz, float rise)
     {
-        int periodSamples = (int)MathF.Round(period * sampleRate);
-        int length = periodSamples * periods;
+        int periodSamples = PeriodSamples(sampleRate, period);
+        int length = SweepFrameCount(sampleRate, period, periods);
         var frequencies = new double[periodSamples];
         double cycles = 0;
         for (int i = 0; i < periodSamples; i++)

@@ -4,8 +4,8 @@ using PatrolPursuit.Platform.Audio;
 namespace PatrolPursuit.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised in code. Each clip is built the first time it is asked for and then kept;
-/// <see cref="Preload"/> makes them all at once on worker threads.
+/// Every sound of the game, synthesised in code. Each clip is handed out with its length the first time it is asked
+/// for and makes its samples the first time they are read; <see cref="Preload"/> makes them all at once on worker threads.
 /// Nothing changes a clip's samples once it is built, so every engine of the process shares the library.
 /// </summary>
 public sealed class SoundLibrary
@@ -47,38 +47,30 @@ public sealed class SoundLibrary
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         SampleRate = sampleRate;
-        var builders = new Dictionary<string, Func<int, float[]>>
+        // Every clip's length is known from its recipe, so a clip makes its samples only when something first reads
+        // them (a sound device, a mix written to a file): a headless run, which hears nothing, makes none.
+        var recipes = new Dictionary<string, (Func<int, float[]> Render, Func<int, int> FrameCount)>
         {
-            [SirenWailName] = SirenSynth.Wail,
-            [SirenYelpName] = SirenSynth.Yelp,
-            [HornName] = HornSynth.Render,
-            [EngineHumName] = EngineHumSynth.Render,
-            [ButtonClickName] = InterfaceSoundSynth.ButtonClick,
-            [KeyHitName] = InterfaceSoundSynth.KeyHit,
-            [MissionCompleteName] = rate => AtLoudness(JingleSynth.MissionComplete(rate), JingleRmsDb),
-            [MissionFailedName] = rate => AtLoudness(JingleSynth.MissionFailed(rate), JingleRmsDb),
-            [MenuMusicName] = rate => AtLoudness(MenuMusicSynth.Render(rate), MusicRmsDb),
-            [NightMenuMusicName] = rate => AtLoudness(NightMenuMusicSynth.Render(rate), MusicRmsDb),
-            [GameplayMusicName] = rate => AtLoudness(GameplayMusicSynth.Render(rate), MusicRmsDb),
-            [ThumpName] = ThumpSynth.Render,
-            [RamLightName] = RamImpactSynth.Light,
-            [RamHeavyName] = RamImpactSynth.Heavy,
-            [TyreSquealName] = TyreSquealSynth.Render,
-            [RadioCallName] = RadioCallSynth.Render,
+            [SirenWailName] = (SirenSynth.Wail, SirenSynth.WailFrameCount),
+            [SirenYelpName] = (SirenSynth.Yelp, SirenSynth.YelpFrameCount),
+            [HornName] = (HornSynth.Render, HornSynth.FrameCount),
+            [EngineHumName] = (EngineHumSynth.Render, EngineHumSynth.FrameCount),
+            [ButtonClickName] = (InterfaceSoundSynth.ButtonClick, InterfaceSoundSynth.ButtonClickFrameCount),
+            [KeyHitName] = (InterfaceSoundSynth.KeyHit, InterfaceSoundSynth.KeyHitFrameCount),
+            [MissionCompleteName] = (rate => AtLoudness(JingleSynth.MissionComplete(rate), JingleRmsDb), JingleSynth.MissionCompleteFrameCount),
+            [MissionFailedName] = (rate => AtLoudness(JingleSynth.MissionFailed(rate), JingleRmsDb), JingleSynth.MissionFailedFrameCount),
+            [MenuMusicName] = (rate => AtLoudness(MenuMusicSynth.Render(rate), MusicRmsDb), MenuMusicSynth.FrameCount),
+            [NightMenuMusicName] = (rate => AtLoudness(NightMenuMusicSynth.Render(rate), MusicRmsDb), NightMenuMusicSynth.FrameCount),
+            [GameplayMusicName] = (rate => AtLoudness(GameplayMusicSynth.Render(rate), MusicRmsDb), GameplayMusicSynth.FrameCount),
+            [ThumpName] = (ThumpSynth.Render, ThumpSynth.FrameCount),
+            [RamLightName] = (RamImpactSynth.Light, RamImpactSynth.LightFrameCount),
+            [RamHeavyName] = (RamImpactSynth.Heavy, RamImpactSynth.HeavyFrameCount),
+            [TyreSquealName] = (TyreSquealSynth.Render, TyreSquealSynth.FrameCount),
+            [RadioCallName] = (RadioCallSynth.Render, RadioCallSynth.FrameCount),
         };
-        // The music loops are long to make and their length is in the score: those clips make their samples when
-        // something first reads them (a sound device), so a scene that only lists them pays nothing.
-        var madeOnFirstRead = new Dictionary<string, Func<int, int>>
-        {
-            [MenuMusicName] = MenuMusicSynth.FrameCount,
-            [NightMenuMusicName] = NightMenuMusicSynth.FrameCount,
-            [GameplayMusicName] = GameplayMusicSynth.FrameCount,
-        };
-        clips = builders.ToFrozenDictionary(
+        clips = recipes.ToFrozenDictionary(
             pair => pair.Key,
-            pair => new Lazy<AudioClip>(() => madeOnFirstRead.TryGetValue(pair.Key, out var frames)
-                ? new AudioClip(pair.Key, frames(sampleRate), () => pair.Value(sampleRate), sampleRate)
-                : new AudioClip(pair.Key, pair.Value(sampleRate), sampleRate)));
+            pair => new Lazy<AudioClip>(() => new AudioClip(pair.Key, pair.Value.FrameCount(sampleRate), () => pair.Value.Render(sampleRate), sampleRate)));
     }
 
     /// <summary>The library the game shares; its clips are built once per run.</summary>

@@ -3,9 +3,11 @@ namespace PatrolPursuit.Content.Audio;
 /// <summary>The dull knock of a car clipping a lamp post or a bench: a falling low tone under a short burst of filtered noise.</summary>
 internal static class ThumpSynth
 {
+    public static int FrameCount(int sampleRate) => (int)(sampleRate * 0.45f);
+
     public static float[] Render(int sampleRate)
     {
-        int length = (int)(sampleRate * 0.45f);
+        int length = FrameCount(sampleRate);
         var buffer = new MixBuffer(length, sampleRate, loops: false);
         var samples = buffer.Samples;
         var noise = new NoiseSource(0x7A11u);

@@ -9,9 +9,16 @@ internal static class TyreSquealSynth
     private const float Seconds = 1.5f;
     private const float Tau = MathF.PI * 2f;
 
+    /// <summary>The loop as played: the rendered tone less the crossfade folded onto its start.</summary>
+    public static int FrameCount(int sampleRate) => RenderedFrames(sampleRate) - BlendFrames(sampleRate);
+
+    private static int RenderedFrames(int sampleRate) => (int)(sampleRate * Seconds);
+
+    private static int BlendFrames(int sampleRate) => sampleRate / 50;
+
     public static float[] Render(int sampleRate)
     {
-        int length = (int)(sampleRate * Seconds);
+        int length = RenderedFrames(sampleRate);
         var buffer = new MixBuffer(length, sampleRate, loops: true);
         var samples = buffer.Samples;
         var noise = new NoiseSource(0x5E11u);
@@ -31,7 +38,7 @@ internal static class TyreSquealSynth
         }
 
         // The tone's phase does not meet itself exactly at the seam: a short crossfade of the ends hides it.
-        int blend = sampleRate / 50;
+        int blend = BlendFrames(sampleRate);
         for (int i = 0; i < blend; i++)
         {
             float w = i / (float)blend;

@@ -59,11 +59,11 @@ public class SoundLibraryTests
         Assert.InRange(rmsDb, -30.0, -2.0);
     }
 
+    public static TheoryData<string> AllNames => new(SoundLibrary.Names);
+
     [Theory]
-    [InlineData(SoundLibrary.MenuMusicName)]
-    [InlineData(SoundLibrary.NightMenuMusicName)]
-    [InlineData(SoundLibrary.GameplayMusicName)]
-    public void Music_is_handed_out_with_its_length_but_made_only_when_its_samples_are_read(string name)
+    [MemberData(nameof(AllNames))]
+    public void Every_sound_is_handed_out_with_its_length_but_made_only_when_its_samples_are_read(string name)
     {
         var clip = new SoundLibrary().Get(name);
 
