@@ -12,6 +12,7 @@ internal sealed class BroadPhase
     private readonly PhysicsSimulation simulation;
     private readonly UniformGrid staticGrid;
     private readonly UniformGrid dynamicGrid;
+    private readonly LargeShapeIndex largeStatics = new();
     private readonly List<int> dynamicShapes = new();
     private Aabb[] fatBounds = new Aabb[64];
     private int[] visitStamp = new int[64];
@@ -30,6 +31,9 @@ internal sealed class BroadPhase
     public UniformGrid StaticGrid => staticGrid;
 
     public UniformGrid DynamicGrid => dynamicGrid;
+
+    /// <summary>The static grid's large shapes by where they lie, as of the last <see cref="EnsureStatics"/>.</summary>
+    public LargeShapeIndex LargeStatics => largeStatics;
 
     /// <summary>The active shapes of active bodies, as of the last <see cref="EnsureMembership"/>.</summary>
     public List<int> DynamicShapes => dynamicShapes;
@@ -89,6 +93,7 @@ internal sealed class BroadPhase
             }
         }
         staticGrid.Build();
+        largeStatics.Build(staticGrid.Large, simulation, staticGrid.CellSize);
     }
 
     public void EnsureMembership()
@@ -172,9 +177,15 @@ internal sealed class BroadPhase
                     }
                 }
             }
-            foreach (int j in staticGrid.Large)
+            // Only the slabs near the shape; the set keeps the large list's order, so pairs are met as before.
+            ref readonly var fat = ref fatBounds[i];
+            var near = largeStatics.Gather(fat.Min.X, fat.Max.X, fat.Min.Z, fat.Max.Z);
+            for (int w = 0; w < near.Length; w++)
             {
-                TryPair(i, j, dt);
+                for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
+                {
+                    TryPair(i, largeStatics.ShapeAt(w * 64 + BitOperations.TrailingZeroCount(bits)), dt);
+                }
             }
         }
     }

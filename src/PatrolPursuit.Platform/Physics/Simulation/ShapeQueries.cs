@@ -22,9 +22,14 @@ internal sealed class ShapeQueries
         hit.Shape = -1;
         float best = maxDistance;
         broad.NewVisit();
-        foreach (int s in broad.StaticGrid.Large)
+        var large = broad.LargeStatics;
+        var near = large.GatherAlongRay(origin, direction, maxDistance);
+        for (int w = 0; w < near.Length; w++)
         {
-            TestRay(s, origin, direction, layerMask, hitTriggers, excludeBody, ref best, ref hit);
+            for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
+            {
+                TestRay(large.ShapeAt(w * 64 + BitOperations.TrailingZeroCount(bits)), origin, direction, layerMask, hitTriggers, excludeBody, ref best, ref hit);
+            }
         }
         foreach (int s in broad.DynamicGrid.Large)
         {
@@ -120,9 +125,14 @@ internal sealed class ShapeQueries
         var probe = new WorldShape { Kind = ShapeKind.Sphere, Radius = radius, Active = true };
         probe.SetPose(center, Quaternion.Identity);
         broad.NewVisit();
-        foreach (int s in broad.StaticGrid.Large)
+        var large = broad.LargeStatics;
+        var near = large.Gather(probe.Bounds.Min.X, probe.Bounds.Max.X, probe.Bounds.Min.Z, probe.Bounds.Max.Z);
+        for (int w = 0; w < near.Length; w++)
         {
-            TestOverlap(s, probe, layerMask, hitTriggers, results);
+            for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
+            {
+                TestOverlap(large.ShapeAt(w * 64 + BitOperations.TrailingZeroCount(bits)), probe, layerMask, hitTriggers, results);
+            }
         }
         foreach (int s in broad.DynamicGrid.Large)
         {

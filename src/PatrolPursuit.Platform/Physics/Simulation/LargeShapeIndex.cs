@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace PatrolPursuit.Platform.Physics.Simulation;
+
+/// <summary>
+/// The shapes too large for a grid's cells (ground slabs, city blocks, sea bed), listed on a coarse grid of the
+/// ground plane. A query gathers the ones whose cells its area touches as a bit set over their place in the large
+/// list, so callers still visit them in list order: only shapes that cannot touch the area are left out, and a
+/// query's outcome is the same as testing every large shape.
+/// </summary>
+internal sealed class LargeShapeIndex
+{
+    /// <summary>The coarse grid has at most this many cells a side, however far the large shapes spread.</summary>
+    public const int MaxCellsPerSide = 32;
+
+    /// <summary>A coarse cell is at least this many of the fine grid's cells a side.</summary>
+    public const int FineCellsPerCell = 4;
+
+    private int[] shapes = new int[16];
+    private int count;
+    private ulong[] masks = Array.Empty<ulong>();
+    private ulong[] gathered = Array.Empty<ulong>();
+    private int words;
+    private int columns;
+    private int rows;
+    private float originX;
+    private float originZ;
+    private float inverseCellSize;
+
+    /// <summary>Number of large shapes listed.</summary>
+    public int Count => count;
+
+    /// <summary>Words of 64 bits in a gathered set.</summary>
+    public int Words => words;
+
+    /// <summary>The large shape at a place in the list (a bit of a gathered set).</summary>
+    public int ShapeAt(int place) => shapes[place];
+
+    /// <summary>Lists the large shapes (in the order given) by their bounds.</summary>
+    public void Build(List<int> large, PhysicsSimulation simulation, float fineCellSize)
+    {
+        count = large.Count;
+        if (shapes.Length < count)
+        {
+            shapes = new int[Math.Max(count, shapes.Length * 2)];
+        }
+        words = (count + 63) / 64;
+        if (count == 0)
+        {
+            columns = rows = 0;
+            return;
+        }
+        var first = simulation.Shape(large[0]).Bounds;
+        float minX = first.Min.X, maxX = first.Max.X, minZ = first.Min.Z, maxZ = first.Max.Z;
+        for (int i = 0; i < count; i++)
+        {
+            shapes[i] = large[i];
+            ref readonly var b = ref simulation.Shape(large[i]).Bounds;
+            minX = MathF.Min(minX, b.Min.X);
+            maxX = MathF.Max(maxX, b.Max.X);
+            minZ = MathF.Min(minZ, b.Min.Z);
+            maxZ = MathF.Max(maxZ, b.Max.Z);
+        }
+        float extent = MathF.Max(maxX - minX, maxZ - minZ);
+        float cellSize = MathF.Max(fineCellSize * FineCellsPerCell, extent / MaxCellsPerSide);
+        if (!float.IsFinite(cellSize) || cellSize <= 0f)
+        {
+            // Unbounded shapes: one cell holds them all.
+            cellSize = float.MaxValue;
+        }
+        originX = float.IsFinite(minX) ? minX : 0f;
+        originZ = float.IsFinite(minZ) ? minZ : 0f;
+        inverseCellSize = 1f / cellSize;
+        columns = Math.Clamp((int)MathF.Ceiling((maxX - originX) * inverseCellSize) + 1, 1, MaxCellsPerSide + 1);
+        rows = Math.Clamp((int)MathF.Ceiling((maxZ - originZ) * inverseCellSize) + 1, 1, MaxCellsPerSide + 1);
+        int size = columns * rows * words;
+        if (masks.Length < size)
+        {
+            masks = new ulong[size];
+        }
+        Array.Clear(masks, 0, size);
+        if (gathered.Length < words)
+        {
+            gathered = new ulong[words];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var b = ref simulation.Shape(large[i]).Bounds;
+            Span(b.Min.X, b.Max.X, b.Min.Z, b.Max.Z, out int x0, out int x1, out int z0, out int z1);
+            ulong bit = 1ul << (i & 63);
+            int word = i >> 6;
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    masks[(x * rows + z) * words + word] |= bit;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The large shapes whose cells the area from (minX, minZ) to (maxX, maxZ) touches, as a set over their list
+    /// places; every one if the area is not finite. The set is this index's own buffer, valid until the next gather.
+    /// </summary>
+    public ReadOnlySpan<ulong> Gather(float minX, float maxX, float minZ, float maxZ)
+    {
+        var set = gathered.AsSpan(0, words);
+        if (count == 0)
+        {
+            return set;
+        }
+        if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minZ) || !float.IsFinite(maxZ))
+        {
+            set.Fill(ulong.MaxValue);
+            int spare = words * 64 - count;
+            if (spare > 0)
+            {
+                set[words - 1] >>= spare;
+            }
+            return set;
+        }
+        set.Clear();
+        Span(minX, maxX, minZ, maxZ, out int x0, out int x1, out int z0, out int z1);
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                int cell = (x * rows + z) * words;
+                for (int w = 0; w < words; w++)
+                {
+                    set[w] |= masks[cell + w];
+                }
+            }
+        }
+        return set;
+    }
+
+    /// <summary>The large shapes a ray can reach within maxDistance (with room for rounding), as <see cref="Gather"/>.</summary>
+    public ReadOnlySpan<ulong> GatherAlongRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!float.IsFinite(maxDistance))
+        {
+            return Gather(float.NaN, float.NaN, float.NaN, float.NaN);
+        }
+        // The box ray test widens bounds by a millimetre; a centimetre and a little per metre covers it and rounding.
+        float pad = 0.01f + maxDistance * 1e-4f;
+        var end = origin + direction * (maxDistance + pad);
+        return Gather(MathF.Min(origin.X, end.X) - pad, MathF.Max(origin.X, end.X) + pad,
+            MathF.Min(origin.Z, end.Z) - pad, MathF.Max(origin.Z, end.Z) + pad);
+    }
+
+    private void Span(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Column(minX);
+        x1 = Column(maxX);
+        z0 = Row(minZ);
+        z1 = Row(maxZ);
+    }
+
+    // Clamped before the whole part is taken, so a far-off coordinate cannot overflow; both steps keep the order.
+    private int Column(float x) => (int)Math.Clamp((x - originX) * inverseCellSize, 0f, columns - 1);
+
+    private int Row(float z) => (int)Math.Clamp((z - originZ) * inverseCellSize, 0f, rows - 1);
+}
