@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PatrolPursuit.Platform.Physics.Simulation;
 
@@ -16,10 +17,14 @@ internal sealed class LargeShapeIndex
     /// <summary>A coarse cell is at least this many of the fine grid's cells a side.</summary>
     public const int FineCellsPerCell = 4;
 
+    /// <summary>Up to this many large shapes are all handed out: testing them costs less than finding the near ones.</summary>
+    public const int AllUpTo = 8;
+
     private int[] shapes = new int[16];
     private int count;
     private ulong[] masks = Array.Empty<ulong>();
     private ulong[] gathered = Array.Empty<ulong>();
+    private ulong[] every = Array.Empty<ulong>();
     private int words;
     private int columns;
     private int rows;
@@ -45,6 +50,16 @@ internal sealed class LargeShapeIndex
             shapes = new int[Math.Max(count, shapes.Length * 2)];
         }
         words = (count + 63) / 64;
+        if (every.Length < words)
+        {
+            every = new ulong[words];
+            gathered = new ulong[words];
+        }
+        every.AsSpan(0, words).Fill(ulong.MaxValue);
+        if (count % 64 != 0)
+        {
+            every[words - 1] = (1ul << (count % 64)) - 1;
+        }
         if (count == 0)
         {
             columns = rows = 0;
@@ -79,10 +94,6 @@ internal sealed class LargeShapeIndex
             masks = new ulong[size];
         }
         Array.Clear(masks, 0, size);
-        if (gathered.Length < words)
-        {
-            gathered = new ulong[words];
-        }
         for (int i = 0; i < count; i++)
         {
             ref readonly var b = ref simulation.Shape(large[i]).Bounds;
@@ -105,21 +116,11 @@ internal sealed class LargeShapeIndex
     /// </summary>
     public ReadOnlySpan<ulong> Gather(float minX, float maxX, float minZ, float maxZ)
     {
+        if (count <= AllUpTo || !float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minZ) || !float.IsFinite(maxZ))
+        {
+            return every.AsSpan(0, words);
+        }
         var set = gathered.AsSpan(0, words);
-        if (count == 0)
-        {
-            return set;
-        }
-        if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minZ) || !float.IsFinite(maxZ))
-        {
-            set.Fill(ulong.MaxValue);
-            int spare = words * 64 - count;
-            if (spare > 0)
-            {
-                set[words - 1] >>= spare;
-            }
-            return set;
-        }
         set.Clear();
         Span(minX, maxX, minZ, maxZ, out int x0, out int x1, out int z0, out int z1);
         for (int x = x0; x <= x1; x++)
@@ -139,9 +140,9 @@ internal sealed class LargeShapeIndex
     /// <summary>The large shapes a ray can reach within maxDistance (with room for rounding), as <see cref="Gather"/>.</summary>
     public ReadOnlySpan<ulong> GatherAlongRay(Vector3 origin, Vector3 direction, float maxDistance)
     {
-        if (!float.IsFinite(maxDistance))
+        if (count <= AllUpTo || !float.IsFinite(maxDistance))
         {
-            return Gather(float.NaN, float.NaN, float.NaN, float.NaN);
+            return every.AsSpan(0, words);
         }
         // The box ray test widens bounds by a millimetre; a centimetre and a little per metre covers it and rounding.
         float pad = 0.01f + maxDistance * 1e-4f;
@@ -150,6 +151,7 @@ internal sealed class LargeShapeIndex
             MathF.Min(origin.Z, end.Z) - pad, MathF.Max(origin.Z, end.Z) + pad);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Span(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
     {
         x0 = Column(minX);
@@ -159,7 +161,9 @@ internal sealed class LargeShapeIndex
     }
 
     // Clamped before the whole part is taken, so a far-off coordinate cannot overflow; both steps keep the order.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Column(float x) => (int)Math.Clamp((x - originX) * inverseCellSize, 0f, columns - 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Row(float z) => (int)Math.Clamp((z - originZ) * inverseCellSize, 0f, rows - 1);
 }

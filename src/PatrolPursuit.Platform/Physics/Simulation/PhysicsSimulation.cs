@@ -51,6 +51,8 @@ internal sealed class PhysicsSimulation
 
     public PairTracker Pairs => pairs;
 
+    public BroadPhase Broad => broad;
+
     public int StepIndex => stepIndex;
 
     public ref BodyState Body(int index) => ref bodies[index];

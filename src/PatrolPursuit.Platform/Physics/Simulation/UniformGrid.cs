@@ -2,7 +2,7 @@ namespace PatrolPursuit.Platform.Physics.Simulation;
 
 /// <summary>
 /// A uniform grid over the ground plane (X and Z): each shape is listed in every column cell its bounds touch.
-/// Built in bulk (add, then <see cref="Build"/>); lookups are dictionary hits, so the cost per query stays
+/// Built in bulk (add, then <see cref="Build"/>); lookups are hits in a cell table, so the cost per query stays
 /// flat however many shapes the city holds. Shapes that would cover too many cells go to a separate list.
 /// </summary>
 internal sealed class UniformGrid
@@ -10,9 +10,13 @@ internal sealed class UniformGrid
     /// <summary>Shapes covering more cells than this are kept aside and tested against everything.</summary>
     public const int MaxCellsPerShape = 64;
 
-    private readonly Dictionary<long, CellRange> cells = new(CellKeyComparer.Instance);
+    private readonly CellTable cells = new();
+    /// <summary>Entries as added; <see cref="Build"/> places them by cell into <see cref="entries"/>.</summary>
+    private GridEntry[] added = new GridEntry[256];
     private GridEntry[] entries = new GridEntry[256];
     private int entryCount;
+    private int lastShape = int.MinValue;
+    private bool addedInShapeOrder = true;
     private readonly List<int> large = new();
     private Aabb bounds;
     private bool hasBounds;
@@ -35,6 +39,8 @@ internal sealed class UniformGrid
     {
         cells.Clear();
         entryCount = 0;
+        lastShape = int.MinValue;
+        addedInShapeOrder = true;
         large.Clear();
         hasBounds = false;
     }
@@ -57,42 +63,67 @@ internal sealed class UniformGrid
             large.Add(shape);
             return;
         }
+        addedInShapeOrder &= shape > lastShape;
+        lastShape = shape;
         int needed = entryCount + (int)covered;
-        if (needed > entries.Length)
+        if (needed > added.Length)
         {
-            Array.Resize(ref entries, Math.Max(needed, entries.Length * 2));
+            Array.Resize(ref added, Math.Max(needed, added.Length * 2));
         }
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++)
             {
-                entries[entryCount++] = new GridEntry { Cell = Key(x, z), Shape = shape };
+                added[entryCount++] = new GridEntry { Cell = Key(x, z), Shape = shape };
             }
         }
     }
 
+    /// <summary>
+    /// Places the entries cell by cell, each cell's shapes in index order: counted per cell, given each cell its
+    /// run, then dropped in. Shapes added in index order (as the broad phase adds them) land in order without a sort.
+    /// </summary>
     public void Build()
     {
         cells.Clear();
-        var span = entries.AsSpan(0, entryCount);
-        span.Sort();
-        int start = 0;
-        while (start < entryCount)
+        if (entries.Length < entryCount)
         {
-            long cell = span[start].Cell;
-            int end = start + 1;
-            while (end < entryCount && span[end].Cell == cell)
+            entries = new GridEntry[added.Length];
+        }
+        for (int i = 0; i < entryCount; i++)
+        {
+            cells.GetOrAdd(added[i].Cell).Count++;
+        }
+        int next = 0;
+        foreach (ref var slot in cells.Slots)
+        {
+            if (cells.IsFilled(slot))
             {
-                end++;
+                slot.Start = next;
+                next += slot.Count;
+                slot.Count = 0;
             }
-            cells[cell] = new CellRange(start, end - start);
-            start = end;
+        }
+        for (int i = 0; i < entryCount; i++)
+        {
+            ref var slot = ref cells.GetOrAdd(added[i].Cell);
+            entries[slot.Start + slot.Count++] = added[i];
+        }
+        if (!addedInShapeOrder)
+        {
+            foreach (ref readonly var slot in cells.Slots)
+            {
+                if (cells.IsFilled(slot))
+                {
+                    entries.AsSpan(slot.Start, slot.Count).Sort();
+                }
+            }
         }
     }
 
-    /// <summary>The shapes listed in one cell (empty when the cell holds none).</summary>
+    /// <summary>The shapes listed in one cell, in index order (empty when the cell holds none).</summary>
     public ReadOnlySpan<GridEntry> Cell(int x, int z) =>
-        cells.TryGetValue(Key(x, z), out var range) ? entries.AsSpan(range.Start, range.Count) : ReadOnlySpan<GridEntry>.Empty;
+        cells.TryGet(Key(x, z), out int start, out int count) ? entries.AsSpan(start, count) : ReadOnlySpan<GridEntry>.Empty;
 
     public void CellSpan(in Aabb box, out int x0, out int x1, out int z0, out int z1)
     {
