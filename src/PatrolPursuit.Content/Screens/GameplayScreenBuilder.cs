@@ -28,6 +28,7 @@ public static class GameplayScreenBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         var handler = root.AddComponent<GamePlayButtonHandler>();
+        root.AddComponent<SkipVideoLeavesWithFilm>();
         var shortcuts = root.AddComponent<GameplayKeyboardShortcuts>();
         shortcuts.Screen = handler;
 

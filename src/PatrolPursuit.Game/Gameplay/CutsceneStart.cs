@@ -21,9 +21,10 @@ public static class CutsceneStart
         if (!ads.isRewardedAdReady()) ads.RequestAndLoadRewardedAd();
     }
 
-    /// <summary>True while the film runs, so SKIP still has something to skip.</summary>
+    /// <summary>True while the film runs, so SKIP still has something to skip; false from its end on, through the fade.</summary>
     public static bool Running(GameController? controller) =>
-        controller.IsAlive() && controller!.Selecetd_Levels is { hasCutscene: true } level && level.Cutscene.IsAlive() && level.Cutscene!.ActiveInHierarchy;
+        controller.IsAlive() && !controller!.CinematicEnded && controller.Selecetd_Levels is { hasCutscene: true } level
+        && level.Cutscene.IsAlive() && level.Cutscene!.ActiveInHierarchy;
 
     public static IEnumerator AfterCinematic_delay(GameController controller)
     {
@@ -32,11 +33,12 @@ public static class CutsceneStart
         var player = controller.PlayerCar;
         player.SetControl(false);
         screen?.GetFadeScreen();
+        // Nothing is left to skip: the button goes now rather than offer a video through the fade.
+        screen?.SkipBtn_screen?.SetActive(false);
         yield return new WaitForSeconds(PursuitOpening.FadeSeconds);
 
         // Under the fade: the film goes and the patrol's world, the map and the camera's glide come in at once.
         if (level.hasCutscene) level.Cutscene?.SetActive(false);
-        screen?.SkipBtn_screen?.SetActive(false);
         controller.Traffic?.SetActive(true);
         screen?.MinMapCanvas?.SetActive(true);
         controller.AssignPlayerOnMap();

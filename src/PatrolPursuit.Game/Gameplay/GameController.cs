@@ -128,7 +128,18 @@ public sealed class GameController : GameBehaviour
     }
 
     /// <summary>The cutscene has ended (its end signal, or the skip advertisement's reward).</summary>
-    public void AfterCinematic() => StartRoutine(CutsceneStart.AfterCinematic_delay(this));
+    public void AfterCinematic()
+    {
+        // The film's own end and a skip's reward can both arrive (a SKIP pressed in the fade after the film): the
+        // pursuit starts once, with one suspect.
+        if (CinematicEnded) return;
+        CinematicEnded = true;
+        StartRoutine(CutsceneStart.AfterCinematic_delay(this));
+    }
+
+    /// <summary>True once the level's film has ended (its end signal or the skip's reward): nothing is left to skip.</summary>
+    [field: NonSerialized]
+    public bool CinematicEnded { get; private set; }
 
     /// <summary>Starts driving without a cutscene; no Part of the flow calls it, the scene may.</summary>
     public void PoliceGetReady() => StartRoutine(PursuitOpening.PoliceGetReadyRoutine(this));

@@ -222,13 +222,18 @@ public sealed class GamePlayButtonHandler : GameBehaviour
         if (facade is not null) facade.rewardType = AdsHandler.RewardType.CinSkip;
         if (facade is not null && AdmobAds.Instance.isRewardedAdLoaded())
         {
-            facade.RewardedAdCompleteCalback = Reward;
+            facade.RewardedAdCompleteCalback = SkipReward;
             facade.ShowRewardedVideo();
             return;
         }
         Log.Info("Ad Not Available!");
         IfAdNotAvailable();
     }
+
+    /// <summary><see cref="Reward"/> as the one callback the skip hands the ad facade, so the skip's video can be told apart.</summary>
+    public Action SkipReward => skipReward ??= Reward;
+
+    [NonSerialized] private Action? skipReward;
 
     /// <summary>The skip advertisement was watched: the cutscene ends.</summary>
     public void Reward()

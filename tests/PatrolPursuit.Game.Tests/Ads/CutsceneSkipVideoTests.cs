@@ -61,4 +61,51 @@ public sealed class CutsceneSkipVideoTests
         Assert.False(GamePlayButtonHandler.Instance.AdNotAvailable!.ActiveSelf);
         Assert.True(Game.Gameplay.Timer.Instance!.RemainingTime <= timeLeft);
     }
+
+    [Fact]
+    public void Once_the_film_has_ended_skip_is_gone_and_a_video_the_network_opens_late_is_closed_before_it_is_drawn()
+    {
+        using var host = LoadFilmLevel();
+        host.StepSeconds(2f);
+        var screen = GamePlayButtonHandler.Instance!;
+        var stage = AdStage.Of(host.Engine);
+        Assert.True(AdmobAds.Instance.isRewardedAdLoaded());
+
+        // The film's end signal: SKIP goes at once, and a press in the fade that follows has nothing to skip.
+        GameController.Instance!.AfterCinematic();
+        host.Step();
+        Assert.False(screen.SkipBtn_screen!.ActiveSelf);
+        screen.CinematicSkipBtn();
+        host.Step();
+        Assert.False(stage.IsShowingFullScreen);
+        Assert.False(screen.AdNotAvailable!.ActiveSelf);
+
+        // The skip's video opening only now, as a slow network would after the press: gone within the frame.
+        var facade = AdsHandler.Instance!;
+        facade.rewardType = AdsHandler.RewardType.CinSkip;
+        facade.RewardedAdCompleteCalback = screen.SkipReward;
+        host.Engine.MainThread.Enqueue(facade.ShowRewardedVideo);
+        host.Step();
+        Assert.True(host.Logged(SkipVideoLeavesWithFilm.ClosedLog));
+        Assert.False(stage.IsShowingFullScreen);
+
+        // The pursuit starts once: one suspect, the countdown running from the level's full time.
+        host.StepSeconds(5f);
+        Assert.Single(host.FindAll<SuspectMarkerKeepsClear>());
+        Assert.InRange(Game.Gameplay.Timer.Instance!.RemainingTime, 1f, GameController.Instance.Selecetd_Levels!.LevelTime - 0.5f);
+    }
+
+    [Fact]
+    public void A_video_for_something_else_is_left_alone_after_the_film()
+    {
+        using var host = LoadFilmLevel();
+        host.StepSeconds(2f);
+        GameController.Instance!.AfterCinematic();
+        host.StepSeconds(3f);
+        var facade = AdsHandler.Instance!;
+        facade.rewardType = AdsHandler.RewardType.Coins;
+        facade.ShowRewardedVideo();
+        host.Step(2);
+        Assert.True(AdStage.Of(host.Engine).IsShowingFullScreen);
+    }
 }
