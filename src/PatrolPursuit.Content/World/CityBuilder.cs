@@ -32,7 +32,8 @@ public static class CityBuilder
 
         var ground = root.CreateChild("Ground");
         ground.IsStatic = true;
-        AddRenderer(ground, meshes.Roads, materials.Surfaces, castShadows: false);
+        // Seen from the water the road's top always faces away: a mirror has nothing of it to draw.
+        AddRenderer(ground, meshes.Roads, materials.Surfaces, castShadows: false).DetailOnly = true;
         var embankments = ground.CreateChild("Embankments");
         AddRenderer(embankments, meshes.Embankments, materials.Surfaces, castShadows: true);
         AddSolids(ground, meshes.EmbankmentSolids);
@@ -48,13 +49,14 @@ public static class CityBuilder
             block.IsStatic = true;
             AddRenderer(block, lot.Structure, materials.Surfaces, castShadows: true);
             if (lot.LitWindows.VertexCount > 0) AddRenderer(block.CreateChild("LitWindows"), lot.LitWindows, materials.LitWindows, castShadows: false);
-            if (lot.DarkWindows.VertexCount > 0) AddRenderer(block.CreateChild("Windows"), lot.DarkWindows, materials.DarkWindows, castShadows: false);
+            // The dark panes barely stand out from the walls in the rippled water (the lit ones do): the mirror leaves them out.
+            if (lot.DarkWindows.VertexCount > 0) AddRenderer(block.CreateChild("Windows"), lot.DarkWindows, materials.DarkWindows, castShadows: false).DetailOnly = true;
             AddSolids(block, lot.Solids);
         }
 
         var trees = root.CreateChild("Trees");
         trees.IsStatic = true;
-        AddRenderer(trees, meshes.Trees, materials.Surfaces, castShadows: true);
+        AddRenderer(trees, meshes.Trees, materials.Surfaces, castShadows: true).LowDetailMesh = meshes.CoarseTrees;
         AddSolids(trees, meshes.TreeSolids);
 
         var groundFail = root.CreateChild("GroundFail");
@@ -148,12 +150,13 @@ public static class CityBuilder
         return sun;
     }
 
-    private static void AddRenderer(GameObject target, Mesh mesh, Material material, bool castShadows)
+    private static MeshRenderer AddRenderer(GameObject target, Mesh mesh, Material material, bool castShadows)
     {
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.CastShadows = castShadows;
+        return renderer;
     }
 
     private static void AddSolids(GameObject owner, IReadOnlyList<StaticBox> solids)

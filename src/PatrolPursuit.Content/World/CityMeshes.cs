@@ -30,9 +30,11 @@ public sealed class CityMeshes
         Water = WaterGeometry.Build();
 
         var trees = new MeshBuilder();
+        var coarseTrees = new MeshBuilder();
         var treeSolids = new List<StaticBox>();
-        foreach (var lot in plan.Lots) LotGeometry.AddTrees(lot, trees, treeSolids);
+        foreach (var lot in plan.Lots) LotGeometry.AddTrees(lot, trees, coarseTrees, treeSolids);
         Trees = trees.Build("Trees");
+        CoarseTrees = coarseTrees.Build("CoarseTrees");
         TreeSolids = treeSolids;
 
         var pole = new MeshBuilder();
@@ -60,6 +62,7 @@ public sealed class CityMeshes
         GroundFailVolumes = source.GroundFailVolumes;
         Water = source.Water.Select(share).ToArray();
         Trees = share(source.Trees);
+        CoarseTrees = share(source.CoarseTrees);
         TreeSolids = source.TreeSolids;
         LampPole = share(source.LampPole);
         LampBulb = share(source.LampBulb);
@@ -82,6 +85,9 @@ public sealed class CityMeshes
 
     /// <summary>Every tree of the city in one mesh.</summary>
     public Mesh Trees { get; }
+
+    /// <summary>The same trees with fewer vertices, for a mirror's low-detail view.</summary>
+    public Mesh CoarseTrees { get; }
 
     public IReadOnlyList<StaticBox> TreeSolids { get; }
 

@@ -13,6 +13,9 @@ public static class CityWater
     /// <summary>What the water mirrors: everything but small props (and never the water itself).</summary>
     public const int ReflectedLayers = ~(1 << SceneLayers.SmallProps);
 
+    /// <summary>How far the water mirrors the city, in metres: the shore and the blocks along it, not the far end of the city.</summary>
+    public const float ReflectionReach = 160f;
+
     public static GameObject Build(GameObject cityRoot, IReadOnlyList<Mesh> pieces, Material material)
     {
         var water = cityRoot.CreateChild(RootName);
@@ -21,6 +24,7 @@ public static class CityWater
         var mirror = water.AddComponent<MirrorReflection>();
         mirror.oceanMaterial = material;
         mirror.m_ReflectLayers = ReflectedLayers;
+        mirror.reflectionReach = ReflectionReach;
         // Cutscene cameras are laid over the chase camera: the water mirrors whichever is on top.
         mirror.followTopCamera = true;
         foreach (var mesh in pieces)

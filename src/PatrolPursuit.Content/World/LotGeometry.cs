@@ -52,7 +52,8 @@ public static class LotGeometry
     /// The lot's trees into <paramref name="trees"/> and their trunks' boxes into <paramref name="solids"/>: the
     /// city keeps all trees in one object, so a season without trees takes them away whole.
     /// </summary>
-    public static void AddTrees(LotPlan lot, MeshBuilder trees, List<StaticBox> solids)
+    /// <summary>The lot's trees into <paramref name="trees"/>, their coarse twins into <paramref name="coarseTrees"/> and their trunks into <paramref name="solids"/>.</summary>
+    public static void AddTrees(LotPlan lot, MeshBuilder trees, MeshBuilder coarseTrees, List<StaticBox> solids)
     {
         var treeIndex = 0;
         foreach (var tree in lot.Trees)
@@ -60,6 +61,7 @@ public static class LotGeometry
             var scale = 0.85f + 0.3f * ((treeIndex * 37 % 10) / 10f);
             var leaves = (treeIndex++ % 3) switch { 0 => CityPalette.Leaves, 1 => CityPalette.LeavesLight, _ => Color.FromHex("#2F7A3A") };
             MeshPieces.AddTree(trees, tree, scale, leaves);
+            MeshPieces.AddCoarseTree(coarseTrees, tree, scale, leaves);
             solids.Add(StaticBox.Standing(tree, new Vector3(0.45f, 3f, 0.45f)));
         }
     }

@@ -37,6 +37,13 @@ public static class MeshPieces
         b.AddSphere(ground + new Vector3(0.6f * scale, 4.6f * scale, 0.3f * scale), 1.3f * scale, Color.Lerp(leaves, CityPalette.LeavesLight, 0.4f), 4);
     }
 
+    /// <summary>The same tree for a mirror's view: a thin trunk and one faceted crown, a third of the vertices.</summary>
+    public static void AddCoarseTree(MeshBuilder b, Vector3 ground, float scale, Color leaves)
+    {
+        b.AddCylinder(ground + new Vector3(0f, 1.4f * scale, 0f), 0.22f * scale, 2.8f * scale, CityPalette.Trunk, 3);
+        b.AddSphere(ground + new Vector3(0.25f * scale, 3.9f * scale, 0.1f * scale), 2.1f * scale, leaves, 3);
+    }
+
     public static void AddBench(MeshBuilder b, Vector3 ground, float yaw, Color wood)
     {
         var q = Yaw(yaw);

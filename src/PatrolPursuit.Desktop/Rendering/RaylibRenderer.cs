@@ -169,7 +169,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Rlgl.SetCullFace(rendering.InvertCulling ? 0 : 1);
         }
-        if (rendering.Shadows == ShadowQuality.Blob) DrawBlobShadows(camera, visible);
+        // A low-detail view (a mirror's) has no room for blobs and particles a player could make out.
+        if (rendering.Shadows == ShadowQuality.Blob && !camera.LowDetail) DrawBlobShadows(camera, visible);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -178,7 +179,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         transparent.Clear();
         if (programs.Unlit.FrameStamp != cameraStamp) SetFrameValues(programs.Unlit, camera);
-        DrawCalls += particles.Draw(camera, programs.Unlit, textures, blobs.Texture, frameCount);
+        if (!camera.LowDetail) DrawCalls += particles.Draw(camera, programs.Unlit, textures, blobs.Texture, frameCount);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -233,7 +234,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void Draw(MeshRenderer renderer, ModelCamera camera)
     {
-        var gpu = GpuMeshFor(renderer.Mesh!);
+        var gpu = GpuMeshFor(renderer.MeshFor(camera)!);
         if (gpu is null) return;
         var material = renderer.Material!;
         var program = programs.For(material);

@@ -54,6 +54,12 @@ public sealed class MirrorReflection : GameBehaviour
     /// </summary>
     public bool followTopCamera;
 
+    /// <summary>
+    /// How far the reflection camera draws, in metres, when nearer than the viewing camera's far plane: rippled water
+    /// shows the near shore, and what lies beyond is not worth a second pass over it.
+    /// </summary>
+    public float reflectionReach = float.PositiveInfinity;
+
     /// <summary>Opacity of the surface, kept within 0..1.</summary>
     public float alpha = 1f;
 
@@ -134,6 +140,7 @@ public sealed class MirrorReflection : GameBehaviour
         var p = transform.Position;
         var n = transform.Up;
         UpdateCameraModes(cam, reflectionCamera);
+        reflectionCamera.FarClipPlane = MathF.Min(reflectionCamera.FarClipPlane, reflectionReach);
 
         var d = -Vector3.Dot(n, p) - m_ClipPlaneOffset;
         var reflection = Matrix4x4.Identity;
@@ -200,6 +207,8 @@ public sealed class MirrorReflection : GameBehaviour
             m_ReflectionCamera = holder.AddComponent<Camera>();
             holder.AddComponent<Skybox>();
             m_ReflectionCamera.Enabled = true;
+            // The mirror draws the scene's low-detail form: the water's ripples hide what it leaves out.
+            m_ReflectionCamera.LowDetail = true;
             holder.AddComponent<ReflectionCameraControl>();
         }
         var reflectionCamera = m_ReflectionCamera!;

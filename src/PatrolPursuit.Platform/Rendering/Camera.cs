@@ -63,6 +63,13 @@ public sealed class Camera : Behaviour
     /// <summary>Half the view height in metres when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>
+    /// Draws the scene's low-detail form: each renderer's <see cref="MeshRenderer.LowDetailMesh"/> where it has one,
+    /// none of the <see cref="MeshRenderer.DetailOnly"/> ones, no particles and no blob shadows. For views where small
+    /// things cannot be made out and a full second pass over the scene would cost as much as the picture itself.
+    /// </summary>
+    public bool LowDetail { get; set; }
+
     /// <summary>Where the camera draws; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -185,6 +192,7 @@ public sealed class Camera : Behaviour
         ClearFlags = other.ClearFlags;
         BackgroundColor = other.BackgroundColor;
         CullingMask = other.CullingMask;
+        LowDetail = other.LowDetail;
         Orthographic = other.Orthographic;
         OrthographicSize = other.OrthographicSize;
         TargetTexture = other.TargetTexture;

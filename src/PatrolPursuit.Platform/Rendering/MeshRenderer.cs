@@ -47,6 +47,18 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Farther from the camera than this many metres the renderer is not drawn (small props fade from view long before the far plane).</summary>
     public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// What a camera that draws the scene at low detail (<see cref="Camera.LowDetail"/>, a mirror's view) draws in place
+    /// of <see cref="Mesh"/>, with the same material: a coarser copy in about the same box. Null draws the mesh itself.
+    /// </summary>
+    public Mesh? LowDetailMesh { get; set; }
+
+    /// <summary>Left out by cameras that draw at low detail: detail that cannot be made out there (window panes, the road's top).</summary>
+    public bool DetailOnly { get; set; }
+
+    /// <summary>The mesh <paramref name="camera"/> draws for this renderer.</summary>
+    public Mesh? MeshFor(Camera camera) => camera.LowDetail && LowDetailMesh is { } coarse ? coarse : mesh;
+
     /// <summary>False hides the renderer without disabling it.</summary>
     public bool Visible { get; set; } = true;
 

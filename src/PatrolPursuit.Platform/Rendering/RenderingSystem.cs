@@ -278,7 +278,7 @@ public sealed class RenderingSystem : IEngineSystem
     /// <summary>
     /// Fills <paramref name="results"/> with the renderers <paramref name="camera"/> draws: visible, with a mesh and a
     /// material, on a layer in its culling mask, within the draw distance and inside its view; and tells each one
-    /// it is about to be drawn.
+    /// it is about to be drawn. A low-detail camera leaves out the detail-only renderers.
     /// </summary>
     public void CollectVisible(Camera camera, List<MeshRenderer> results)
     {
@@ -288,10 +288,12 @@ public sealed class RenderingSystem : IEngineSystem
         var eye = camera.Transform.Position;
         var reach = MathF.Min(camera.FarClipPlane, DrawDistance);
         var mask = camera.CullingMask;
+        var lowDetail = camera.LowDetail;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Visible || r.Mesh is null || r.Material is null || r.IsDestroyed) continue;
+            if (lowDetail && r.DetailOnly) continue;
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
             var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);

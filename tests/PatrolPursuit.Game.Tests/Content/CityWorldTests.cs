@@ -162,6 +162,28 @@ public sealed class CityWorldTests : IDisposable
     }
 
     [Fact]
+    public void TheWaterMirrorsTheCityWithoutItsDarkWindowPanesOrTheRoadsTopAndWithCoarseTreesInTheSamePlaces()
+    {
+        var city = scene.City;
+        Assert.Equal(CityWater.ReflectionReach, city.Water.GetComponent<MirrorReflection>()!.reflectionReach);
+        var ground = city.Ground.GetComponent<MeshRenderer>()!;
+        Assert.True(ground.DetailOnly);
+        Assert.False(city.Embankments.GetComponent<MeshRenderer>()!.DetailOnly);
+        foreach (var block in city.Blocks)
+        {
+            Assert.False(block.GetComponent<MeshRenderer>()!.DetailOnly);
+            Assert.All(block.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject != block),
+                r => Assert.Equal(r.GameObject.Name == "Windows", r.DetailOnly));
+        }
+        var trees = city.Trees.GetComponent<MeshRenderer>()!;
+        var coarse = trees.LowDetailMesh!;
+        Assert.InRange(coarse.VertexCount, 1, trees.Mesh!.VertexCount / 2);
+        // Each coarse tree stands where its full twin does: the two boxes round all the trees agree within a metre.
+        Assert.True(Vector3.Distance(coarse.Bounds.Min, trees.Mesh.Bounds.Min) < 1f && Vector3.Distance(coarse.Bounds.Max, trees.Mesh.Bounds.Max) < 1f,
+            $"{coarse.Bounds.Min}..{coarse.Bounds.Max} vs {trees.Mesh.Bounds.Min}..{trees.Mesh.Bounds.Max}");
+    }
+
+    [Fact]
     public void TheCityDrawsInAFewHundredDraws()
     {
         // Every static piece of a block is merged; lamps, water and ground add a few more. The loose street

@@ -107,6 +107,23 @@ public sealed class MirrorReflectionTests
         Assert.Single(s.Host.FindAll<ReflectionCameraControl>());
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, 1000f, 1000f)]
+    [InlineData(160f, 1000f, 160f)]
+    [InlineData(2000f, 300f, 300f)]
+    public void The_reflection_camera_draws_the_low_detail_scene_no_farther_than_the_nearer_of_its_reach_and_the_viewers_far_plane(
+        float reach, float viewerFar, float drawn)
+    {
+        using var s = new MirrorScene();
+        s.Mirror.reflectionReach = reach;
+        s.Camera.FarClipPlane = viewerFar;
+        s.Host.Step(2);
+        var camera = s.Mirror.ReflectionCamera!;
+        Assert.True(camera.LowDetail);
+        Assert.Equal(drawn, camera.FarClipPlane);
+        Assert.Equal(s.Camera.NearClipPlane, camera.NearClipPlane);
+    }
+
     [Fact]
     public void The_reflection_camera_draws_with_culling_inverted_and_into_the_texture_from_its_second_frame()
     {
