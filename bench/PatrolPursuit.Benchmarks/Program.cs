@@ -15,6 +15,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render-features") return QualityFeatureBenchmark.Run(args[1..]);
         // "water" measures the mirror's frame in the river view at each quality level (also needs a window).
         if (args.Length > 0 && args[0] == "water") return WaterBenchmark.Run(args[1..]);
+        // "game-frame [level] [quality]" plays the real level in the game's window beside the renderer alone on the same camera path.
+        if (args.Length > 0 && args[0] == "game-frame") return GameFrameBenchmark.Run(args[1..]);
         // "weather" also needs a window: the gameplay scene per weather and quality, and the particles alone.
         if (args.Length > 0 && args[0] == "weather") return Weather.WeatherBenchmark.Run(args[1..]);
         // "physics-loop [cars] [seconds]" is a bare loop for attaching a sampling profiler.

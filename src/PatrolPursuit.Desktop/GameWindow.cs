@@ -104,36 +104,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window and plays until it closes; returns the process exit code.</summary>
     public static int Run(GameOptions options, RunLog? runLog = null)
     {
-        // Raylib otherwise waits for events while the window is minimised, and the loop never sees it minimised: no
-        // pause notice and no app-open ad on the way back. The engine holds the game itself while it is away.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line.
-        if (options.Quality >= 1) flags |= ConfigFlags.Msaa4xHint;
         if (DisplayCheck.WhyNoDisplay() is { } noDisplay) return NoWindow(noDisplay);
-        try
-        {
-            Raylib.SetConfigFlags(flags);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return NoWindow("the window library could not be loaded: " + e.Message);
-        }
-        if (!Raylib.IsWindowReady()) return NoWindow("the window library could not start");
-        // The driver is known only once a window is open. A software rasteriser draws without multisampling at every
-        // quality, and a multisampled window would still cost it frames: before anything is loaded onto the GPU, the
-        // window opens once more without it.
-        if ((flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRendererQuality.IsSoftware(GlRendererName.Read()))
-        {
-            Raylib.CloseWindow();
-            flags &= ~ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-            if (!Raylib.IsWindowReady()) return NoWindow("the window library could not start again without multisampling");
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        AppIconFiles.SetWindowIcon();
+        if (OpenWindow(options) is { } problem) return NoWindow(problem);
         try
         {
             // The device opens first so the log can say from its first lines whether the game is heard.
@@ -152,6 +124,56 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>
+    /// Opens the game's window as a run asks for it; null when it is open, else why not. With
+    /// <paramref name="forceMultisampling"/> the window is multisampled at any quality and stays so on a software
+    /// rasteriser too (to measure what that costs there).
+    /// </summary>
+    internal static string? OpenWindow(GameOptions options, bool forceMultisampling = false)
+    {
+        // Raylib otherwise waits for events while the window is minimised, and the loop never sees it minimised: no
+        // pause notice and no app-open ad on the way back. The engine holds the game itself while it is away.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line.
+        if (options.Quality >= 1 || forceMultisampling) flags |= ConfigFlags.Msaa4xHint;
+        try
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return "the window library could not be loaded: " + e.Message;
+        }
+        if (!Raylib.IsWindowReady()) return "the window library could not start";
+        // The driver is known only once a window is open. A software rasteriser draws without multisampling at every
+        // quality, and a multisampled window would still cost it frames: before anything is loaded onto the GPU, the
+        // window opens once more without it.
+        if (!forceMultisampling && (flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRendererQuality.IsSoftware(GlRendererName.Read()))
+        {
+            Raylib.CloseWindow();
+            flags &= ~ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady()) return "the window library could not start again without multisampling";
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        AppIconFiles.SetWindowIcon();
+        return null;
+    }
+
+    /// <summary>The game's frame loop in an open window, for a harness that plays it frame by frame (see <see cref="PlayFrame"/>).</summary>
+    internal static GameWindow Attach(GameOptions options, GameHost host, ISoundDevice audio) => new(options, host, audio);
+
+    internal RaylibRenderer Renderer => renderer;
+
+    /// <summary>False leaves the interface out of the picture (a harness measuring its share); the GUI pass still runs.</summary>
+    internal bool PaintsInterface { get; set; } = true;
+
+    /// <summary>Where the last frame's time went, in stopwatch ticks.</summary>
+    internal FrameSplit LastSplit { get; private set; }
 
     private static int NoWindow(string reason)
     {
@@ -178,13 +200,7 @@ public sealed class GameWindow : IDisposable
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !host.Finished)
         {
-            HandleWindowKeys();
-            FollowFocus();
-            UpdateScreenSize();
-            // The monkey is the only player while it plays: the real keyboard and mouse would undo its presses.
-            if (host.Monkey is null) input.Poll(Engine);
-            host.Frame();
-            DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
+            PlayFrame();
             if (pendingWatch is { } watch)
             {
                 pendingWatch = null;
@@ -276,6 +292,21 @@ public sealed class GameWindow : IDisposable
         return player;
     }
 
+    /// <summary>One frame of the game: the window's keys and focus, the input, the engine's tick, the picture.</summary>
+    internal void PlayFrame()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        HandleWindowKeys();
+        FollowFocus();
+        UpdateScreenSize();
+        // The monkey is the only player while it plays: the real keyboard and mouse would undo its presses.
+        if (host.Monkey is null) input.Poll(Engine);
+        host.Frame();
+        var ticked = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawFrame(saveScreenshot: host.Finished && options.ScreenshotPath is not null);
+        LastSplit = LastSplit with { Tick = ticked - started };
+    }
+
     private void DrawFrame(bool saveScreenshot)
     {
         UpdateScreenSize();
@@ -283,8 +314,15 @@ public sealed class GameWindow : IDisposable
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.DrawFrame();
-        painter.Draw(Engine, width, height);
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (PaintsInterface) painter.Draw(Engine, width, height);
+        else
+        {
+            Engine.UI.Gui.BeginPass();
+            Engine.RunGui();
+        }
         var now = Raylib.GetTime();
         saveProblemBanner.Watch(Engine.Preferences, now);
         saveProblemBanner.Draw(painter, width, height, now);
@@ -299,9 +337,11 @@ public sealed class GameWindow : IDisposable
             pendingKeyScreenshot = false;
             SaveScreenshot(Screenshots.PathForKeyPress(DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName), DateTime.Now));
         }
+        var painted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         // The window library saves a shot of its own on the same key; ours is the one the player asked for.
         libraryShots.AfterFrame();
+        LastSplit = new FrameSplit(0, drawn - started, painted - drawn, System.Diagnostics.Stopwatch.GetTimestamp() - painted);
     }
 
     private bool pendingKeyScreenshot;
