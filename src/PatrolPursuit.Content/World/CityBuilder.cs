@@ -35,7 +35,7 @@ public static class CityBuilder
         // Seen from the water the road's top always faces away: a mirror has nothing of it to draw.
         AddRenderer(ground, meshes.Roads, materials.Surfaces, castShadows: false).DetailOnly = true;
         var embankments = ground.CreateChild("Embankments");
-        AddRenderer(embankments, meshes.Embankments, materials.Surfaces, castShadows: true);
+        AddRenderer(embankments, meshes.Embankments, materials.Surfaces, castShadows: true).LowDetailMesh = meshes.CoarseEmbankments;
         AddSolids(ground, meshes.EmbankmentSolids);
         var bed = ground.CreateChild("SeaBed");
         AddBox(bed, RoadGeometry.SeaBed);

@@ -25,6 +25,7 @@ public sealed class CityMeshes
         Roads = RoadGeometry.BuildRoads(plan.Roads);
         var solids = new List<StaticBox>();
         Embankments = RoadGeometry.BuildEmbankments(solids);
+        CoarseEmbankments = RoadGeometry.BuildEmbankments(new List<StaticBox>(), railingPosts: false);
         EmbankmentSolids = solids;
         GroundFailVolumes = RoadGeometry.GroundFailVolumes();
         Water = WaterGeometry.Build();
@@ -58,6 +59,7 @@ public sealed class CityMeshes
         Lots = source.Lots.Select(l => l with { Structure = share(l.Structure), LitWindows = share(l.LitWindows), DarkWindows = share(l.DarkWindows) }).ToArray();
         Roads = share(source.Roads);
         Embankments = share(source.Embankments);
+        CoarseEmbankments = share(source.CoarseEmbankments);
         EmbankmentSolids = source.EmbankmentSolids;
         GroundFailVolumes = source.GroundFailVolumes;
         Water = source.Water.Select(share).ToArray();
@@ -75,6 +77,9 @@ public sealed class CityMeshes
     public Mesh Roads { get; }
 
     public Mesh Embankments { get; }
+
+    /// <summary>The embankments without their railing posts, for a mirror's low-detail view.</summary>
+    public Mesh CoarseEmbankments { get; }
 
     public IReadOnlyList<StaticBox> EmbankmentSolids { get; }
 

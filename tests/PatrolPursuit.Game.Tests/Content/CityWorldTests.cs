@@ -162,13 +162,15 @@ public sealed class CityWorldTests : IDisposable
     }
 
     [Fact]
-    public void TheWaterMirrorsTheCityWithoutItsDarkWindowPanesOrTheRoadsTopAndWithCoarseTreesInTheSamePlaces()
+    public void TheWaterMirrorsTheCityWithoutDarkPanesRoadTopOrRailingPostsAndWithCoarseTreesInTheSamePlaces()
     {
         var city = scene.City;
         Assert.Equal(CityWater.ReflectionReach, city.Water.GetComponent<MirrorReflection>()!.reflectionReach);
         var ground = city.Ground.GetComponent<MeshRenderer>()!;
         Assert.True(ground.DetailOnly);
-        Assert.False(city.Embankments.GetComponent<MeshRenderer>()!.DetailOnly);
+        var embankments = city.Embankments.GetComponent<MeshRenderer>()!;
+        Assert.False(embankments.DetailOnly);
+        Assert.InRange(embankments.LowDetailMesh!.VertexCount, 1, embankments.Mesh!.VertexCount / 2);
         foreach (var block in city.Blocks)
         {
             Assert.False(block.GetComponent<MeshRenderer>()!.DetailOnly);
