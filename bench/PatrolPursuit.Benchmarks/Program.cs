@@ -9,6 +9,7 @@ public static class Program
     {
         // "render" needs a window, so it runs its own timing harness instead of BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        // The window harnesses draw the presets the game picks on this machine; --gpu-presets draws the GPU ones.
         // "render-city" draws the real gameplay scene with our renderer and with a hand-written loop (also needs a window).
         if (args.Length > 0 && args[0] == "render-city") return CityRenderBenchmark.Run(args[1..]);
         // "render-features [--msaa]" measures each feature of the quality levels alone in the same scene (also needs a window).

@@ -46,8 +46,9 @@ public static class CityRenderBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            using var city = new FrozenCity();
-            Console.WriteLine($"City render benchmark: gameplay scene, level 0, 1280x720{(msaa ? ", 4x multisampling" : "")}, {GlRendererName.Read()}");
+            var software = MachinePresets.Software(args);
+            using var city = new FrozenCity(software);
+            Console.WriteLine($"City render benchmark: gameplay scene, level 0, 1280x720{(msaa ? ", 4x multisampling" : "")}, {GlRendererName.Read()}, {MachinePresets.Describe(software)}");
             Console.WriteLine($"  {city.Engine.Rendering.Renderers.Count} renderers; {PathFrames} frames along the path per run, best of {Rounds} alternating runs; uptime: {Uptime()}");
             foreach (var c in city.Engine.Rendering.Cameras)
             {
@@ -144,7 +145,7 @@ public static class CityRenderBenchmark
         private readonly Vector3 forward;
         private readonly float yaw;
 
-        public FrozenCity()
+        public FrozenCity(bool softwarePresets)
         {
             Engine = new global::PatrolPursuit.Platform.Engine(new EngineOptions
             {
@@ -157,6 +158,7 @@ public static class CityRenderBenchmark
             Engine.Preferences.SetInt(PreferenceKeys.Timezone, 0);
             Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
             Engine.Scenes.LoadSceneNow(GameplayScene.Name);
+            MachinePresets.Apply(Engine.Rendering, softwarePresets);
             Renderer = new RaylibRenderer(Engine);
             for (var i = 0; i < WarmupFrames; i++)
             {

@@ -78,7 +78,8 @@ public static class GameFrameBenchmark
         using var window = GameWindow.Attach(options, host, audio);
         var engine = host.Engine;
         var rendering = engine.Rendering;
-        if (settings.GpuPresets) rendering.SoftwareRasteriser = false;
+        // The game's window has set the software rasteriser's presets where the driver is one.
+        if (settings.GpuPresets) MachinePresets.Apply(rendering, software: false);
         window.PaintsInterface = !settings.Without.Contains("interface");
         if (settings.Without.Contains("shadows")) rendering.PresetOverride = rendering.Preset with { Shadows = ShadowQuality.None };
         var glRenderer = GlRendererName.Read();
@@ -240,7 +241,7 @@ public static class GameFrameBenchmark
                 string? Next() => i + 1 < args.Length ? args[++i] : null;
                 switch (a)
                 {
-                    case "--gpu-presets": settings = settings with { GpuPresets = true }; break;
+                    case MachinePresets.GpuFlag: settings = settings with { GpuPresets = true }; break;
                     case "--msaa-window": settings = settings with { MsaaWindow = true }; break;
                     case "--census": settings = settings with { Census = true }; break;
                     case "--seconds" or "--warmup":

@@ -33,12 +33,13 @@ public static class QualityFeatureBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            using var city = new CityRenderBenchmark.FrozenCity();
+            var software = MachinePresets.Software(args);
+            using var city = new CityRenderBenchmark.FrozenCity(software);
             var rendering = city.Engine.Rendering;
             var emitters = city.Emitters;
             IEngineSystem particles = ParticleWorld.Of(city.Engine);
-            var low = RenderingSystem.PresetFor(0, softwareRasteriser: false);
-            var high = RenderingSystem.PresetFor(2, softwareRasteriser: false);
+            var low = RenderingSystem.PresetFor(0, software);
+            var high = RenderingSystem.PresetFor(2, software);
             var cases = new List<(string Name, QualityPreset Preset, bool Particles)>
             {
                 ("low preset", low, false),
@@ -80,7 +81,7 @@ public static class QualityFeatureBenchmark
                     city.DrawOurs(i);
                 }, () => city.Renderer.DrawCalls));
             }
-            Console.WriteLine($"Quality features alone: gameplay scene, level 0, 1280x720{(msaa ? ", window with 4x multisampling" : "")}, {GlRendererName.Read()}; uptime: {CityRenderBenchmark.Uptime()}");
+            Console.WriteLine($"Quality features alone: gameplay scene, level 0, 1280x720{(msaa ? ", window with 4x multisampling" : "")}, {GlRendererName.Read()}, {MachinePresets.Describe(software)}; uptime: {CityRenderBenchmark.Uptime()}");
             var (best, submit) = CityRenderBenchmark.Compare(runs, Rounds, Frames);
             var draws = new int[runs.Count];
             for (var k = 0; k < runs.Count; k++)

@@ -53,6 +53,8 @@ public static class WaterBenchmark
         {
             GameContent.Register(engine);
             engine.Scenes.LoadSceneNow(RiverViewScene.Name);
+            var software = MachinePresets.Software(args);
+            MachinePresets.Apply(engine.Rendering, software);
             using var renderer = new RaylibRenderer(engine);
             var mirror = engine.Scenes.FindObjectOfType<MirrorReflection>()!;
             void Frame()
@@ -64,7 +66,7 @@ public static class WaterBenchmark
                 Raylib.EndDrawing();
             }
 
-            Console.WriteLine($"Water benchmark: the {RiverViewScene.Name} view, 1280x720, best of {Rounds} runs of {TimedFrames} frames per variant");
+            Console.WriteLine($"Water benchmark: the {RiverViewScene.Name} view, 1280x720, {MachinePresets.Describe(software)}, best of {Rounds} runs of {TimedFrames} frames per variant");
             for (var quality = 0; quality < engine.Rendering.QualityNames.Length; quality++)
             {
                 engine.Rendering.SetQualityLevel(quality, applyExpensiveChanges: true);

@@ -36,6 +36,9 @@ public static class WeatherBenchmark
         ("rain and snowfall, winter", 1, 0),
     };
 
+    // The presets the game picks on this machine (or the GPU ones, with --gpu-presets), for every scene run.
+    private static bool software;
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -48,10 +51,11 @@ public static class WeatherBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            Console.WriteLine($"Gameplay scene, level 0, 1280x720, {TimedFrames} frames after {WarmupFrames}; ms per frame (engine tick + draw + swap)");
+            software = Rendering.MachinePresets.Software(args);
+            Console.WriteLine($"Gameplay scene, level 0, 1280x720, {Rendering.MachinePresets.Describe(software)}, {TimedFrames} frames after {WarmupFrames}; ms per frame (engine tick + draw + swap)");
             Console.WriteLine("look                               quality  particles   with     without   B/frame (with, without)");
             // "weather particles" skips the scene and measures the particles alone.
-            var particlesOnly = args.Length > 0 && args[0] == "particles";
+            var particlesOnly = args.Contains("particles");
             foreach (var look in particlesOnly ? Array.Empty<(string, int, int)>() : Looks)
             {
                 for (var quality = 0; quality <= 2; quality++) MeasureLook(look.Item1, look.Item2, look.Item3, quality);
@@ -148,6 +152,7 @@ public static class WeatherBenchmark
             store(Engine.Preferences);
             Engine.Scenes.Register(scene, sceneBuild ?? build);
             Engine.Scenes.LoadSceneNow(scene);
+            Rendering.MachinePresets.Apply(Engine.Rendering, software);
             renderer = new RaylibRenderer(Engine);
         }
 
