@@ -54,6 +54,12 @@ public static class CityBuilder
             AddSolids(block, lot.Solids);
         }
 
+        // One object for every pavement and kerb, so a season paves them apart from the lots' ground; a kerb's
+        // shadow is too thin to see, so they cast none.
+        var pavements = root.CreateChild("Pavements");
+        pavements.IsStatic = true;
+        AddRenderer(pavements, meshes.Pavements, materials.Surfaces, castShadows: false);
+
         var trees = root.CreateChild("Trees");
         trees.IsStatic = true;
         AddRenderer(trees, meshes.Trees, materials.Surfaces, castShadows: true).LowDetailMesh = meshes.CoarseTrees;
@@ -80,6 +86,7 @@ public static class CityBuilder
             Ground = ground,
             Embankments = embankments,
             Blocks = blockObjects,
+            Pavements = pavements,
             Trees = trees,
             StreetLights = streetLights,
             LampLights = lampLights,

@@ -38,6 +38,10 @@ public sealed class CityMeshes
         CoarseTrees = coarseTrees.Build("CoarseTrees");
         TreeSolids = treeSolids;
 
+        var pavements = new MeshBuilder();
+        foreach (var lot in plan.Lots) LotGeometry.AddPavement(lot, pavements);
+        Pavements = pavements.Build("Pavements");
+
         var pole = new MeshBuilder();
         MeshPieces.AddLampPole(pole);
         LampPole = pole.Build("LampPole");
@@ -66,6 +70,7 @@ public sealed class CityMeshes
         Trees = share(source.Trees);
         CoarseTrees = share(source.CoarseTrees);
         TreeSolids = source.TreeSolids;
+        Pavements = share(source.Pavements);
         LampPole = share(source.LampPole);
         LampBulb = share(source.LampBulb);
     }
@@ -95,6 +100,9 @@ public sealed class CityMeshes
     public Mesh CoarseTrees { get; }
 
     public IReadOnlyList<StaticBox> TreeSolids { get; }
+
+    /// <summary>Every lot's pavement slab and kerbs in one mesh (their solid boxes are the lots').</summary>
+    public Mesh Pavements { get; }
 
     public Mesh LampPole { get; }
 

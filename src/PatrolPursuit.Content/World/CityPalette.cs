@@ -8,7 +8,7 @@ public static class CityPalette
     public static readonly Color Asphalt = Color.FromHex("#3A3D42");
     public static readonly Color Quay = Color.FromHex("#8C857A");
     public static readonly Color Pavement = Color.FromHex("#A7A49E");
-    public static readonly Color Kerb = Color.FromHex("#C9C6BF");
+    public static readonly Color Kerb = Color.FromHex("#767470");
     public static readonly Color Grass = Color.FromHex("#5E9E45");
     public static readonly Color DarkGrass = Color.FromHex("#4C8A3A");
     public static readonly Color Path = Color.FromHex("#CDB991");

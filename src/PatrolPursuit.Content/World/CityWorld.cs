@@ -55,8 +55,11 @@ public sealed class CityWorld
     /// <summary>The quays and sea walls along the water.</summary>
     public GameObject Embankments { get; init; } = null!;
 
-    /// <summary>One object per lot: its buildings, pavements, parks and props.</summary>
+    /// <summary>One object per lot: its buildings, ground, parks and props.</summary>
     public IReadOnlyList<GameObject> Blocks { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>Every lot's pavement and kerbs.</summary>
+    public GameObject Pavements { get; init; } = null!;
 
     /// <summary>Every tree of the city, with their trunks' solid boxes.</summary>
     public GameObject Trees { get; init; } = null!;

@@ -16,11 +16,7 @@ public static class LotGeometry
         var dark = new MeshBuilder();
         var solids = new List<StaticBox>();
 
-        var (slabMin, slabMax) = Slab(lot);
-        var slabSize = new Vector3(slabMax.X - slabMin.X, CityLayout.KerbHeight, slabMax.Y - slabMin.Y);
-        var slabBase = new Vector3((slabMin.X + slabMax.X) * 0.5f, 0f, (slabMin.Y + slabMax.Y) * 0.5f);
-        MeshPieces.AddStandingBox(walls, slabBase - new Vector3(0f, 0.01f, 0f), slabSize + new Vector3(0f, 0.01f, 0f), CityPalette.Pavement);
-        AddKerb(walls, slabMin, slabMax);
+        var (slabBase, slabSize) = SlabBox(lot);
         solids.Add(StaticBox.Standing(slabBase, slabSize));
 
         AddGround(lot, walls);
@@ -66,6 +62,19 @@ public static class LotGeometry
         }
     }
 
+    /// <summary>
+    /// The lot's pavement slab and kerbs into <paramref name="pavements"/>: the city keeps every pavement in one
+    /// object, so each season can dress the paving apart from the lots' snowy or sandy ground (its solid box stays
+    /// with the lot, see <see cref="Build"/>).
+    /// </summary>
+    public static void AddPavement(LotPlan lot, MeshBuilder pavements)
+    {
+        var (slabBase, slabSize) = SlabBox(lot);
+        MeshPieces.AddStandingBox(pavements, slabBase - new Vector3(0f, 0.01f, 0f), slabSize + new Vector3(0f, 0.01f, 0f), CityPalette.Pavement);
+        var (slabMin, slabMax) = Slab(lot);
+        AddKerb(pavements, slabMin, slabMax);
+    }
+
     /// <summary>The lot plus its pavement on every side that faces a road.</summary>
     public static (Vector2 Min, Vector2 Max) Slab(LotPlan lot)
     {
@@ -74,6 +83,12 @@ public static class LotGeometry
         var min = new Vector2(lot.Min.X > -e ? lot.Min.X - p : lot.Min.X, lot.Min.Y > -e ? lot.Min.Y - p : lot.Min.Y);
         var max = new Vector2(lot.Max.X < e ? lot.Max.X + p : lot.Max.X, lot.Max.Y < e ? lot.Max.Y + p : lot.Max.Y);
         return (min, max);
+    }
+
+    private static (Vector3 Base, Vector3 Size) SlabBox(LotPlan lot)
+    {
+        var (min, max) = Slab(lot);
+        return (new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, CityLayout.KerbHeight, max.Y - min.Y));
     }
 
     /// <summary>A slope box lying on the ramp's face, so cars drive up it.</summary>

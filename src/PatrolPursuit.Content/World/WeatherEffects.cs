@@ -42,7 +42,7 @@ public static class WeatherEffects
         var mood = rain.AddComponent<WeatherMood>();
         mood.sunDimming = 0.55f;
         mood.wetness = 1f;
-        mood.wetSurfaces = city.Blocks.Count > 0 ? new[] { city.Ground, city.Blocks[0], city.Embankments } : new[] { city.Ground };
+        mood.wetSurfaces = city.Blocks.Count > 0 ? new[] { city.Ground, city.Blocks[0], city.Embankments, city.Pavements } : new[] { city.Ground };
     }
 
     public static void AddDustStorm(GameObject dust)

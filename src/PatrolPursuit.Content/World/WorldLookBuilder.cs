@@ -68,6 +68,9 @@ public static class WorldLookBuilder
         season.road = city.Ground;
         season.trees = city.Trees;
         season.houses = city.Blocks.ToArray();
+        season.pavements = city.Pavements;
+        season.pavementSnowMaterial = seasons.PavementSnow;
+        season.pavementDesertMaterial = seasons.PavementDesert;
         season.groundSnowMaterial = seasons.GroundSnow;
         season.roadSnowMaterial = seasons.RoadSnow;
         season.rockSnowMaterial = seasons.RockSnow;

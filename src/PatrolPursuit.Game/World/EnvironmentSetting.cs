@@ -22,17 +22,22 @@ public sealed class EnvironmentSetting : GameBehaviour
     public GameObject[] rocks = Array.Empty<GameObject>();
     public GameObject[] houses = Array.Empty<GameObject>();
 
+    /// <summary>The pavements and kerbs, dressed apart from the ground so the road's edge reads in every season.</summary>
+    public GameObject? pavements;
+
     public Material? groundSnowMaterial;
     public Material? roadSnowMaterial;
     public Material? rockSnowMaterial;
     public Material? houseSnowMaterial;
     public Material? garageGroundSnowMaterial;
+    public Material? pavementSnowMaterial;
 
     public Material? groundDesertMaterial;
     public Material? roadDesertMaterial;
     public Material? rockDesertMaterial;
     public Material? houseDesertMaterial;
     public Material? garageGroundDesertMaterial;
+    public Material? pavementDesertMaterial;
 
     public GameObject? snowParticles;
 
@@ -46,6 +51,7 @@ public sealed class EnvironmentSetting : GameBehaviour
     {
         snowParticles?.SetActive(true);
         Dress(groundSnowMaterial, roadSnowMaterial, rockSnowMaterial, houseSnowMaterial, garageGroundSnowMaterial);
+        SetMaterial(pavements, pavementSnowMaterial);
         trees?.SetActive(true);
     }
 
@@ -53,6 +59,7 @@ public sealed class EnvironmentSetting : GameBehaviour
     {
         Destroy(snowParticles);
         Dress(groundDesertMaterial, roadDesertMaterial, rockDesertMaterial, houseDesertMaterial, garageGroundDesertMaterial);
+        SetMaterial(pavements, pavementDesertMaterial);
         trees?.SetActive(false);
     }
 
