@@ -11,6 +11,9 @@ public static class CameraMoves
     public const string CutsceneState = "Cutscene";
     public const float IntroLength = 1.6f;
 
+    /// <summary>How often a second the cutscene camera is aimed afresh at the car.</summary>
+    private const int AimStepsPerSecond = 4;
+
     /// <summary>The event names the cutscene clip sends to its object (the cutscene signal's operations).</summary>
     public const string BeginEvent = "TriggerOnBegin";
     public const string CompleteEvent = "TriggerOnComplete";
@@ -62,22 +65,35 @@ public static class CameraMoves
         var cam0 = suspectPosition - forward * 10f - right * 7f + new Vector3(0f, 1.4f, 0f);
         var cam1 = suspectPosition + forward * 2f - right * 9f + new Vector3(0f, 3.5f, 0f);
         var cam2 = suspectPosition + forward * 10f + right * 6f + new Vector3(0f, 22f, 0f);
-        var keys = new[] { 0f, length * 0.5f, length };
-        var cams = new[] { cam0, cam1, cam2 };
-        var carAt = new Func<float, Vector3>(t => Vector3.Lerp(carStart, carEnd, t / length) + new Vector3(0f, 0.8f, 0f));
         clip.AddVectorCurve(CutsceneNames.Camera, AnimatedProperty.LocalPositionX, Easing.EaseInOut,
-            (keys[0], cams[0]), (keys[1], cams[1]), (keys[2], cams[2]));
-        var angles = new Vector3[3];
-        for (var i = 0; i < 3; i++)
+            (0f, cam0), (length * 0.5f, cam1), (length, cam2));
+        // The camera eases along its path while the car runs at a steady pace, so aiming only at the three keys
+        // would swing the view off the car between them (onto the buildings beside the road): aim at it every
+        // quarter second instead.
+        var path = CameraPath(clip);
+        var carAt = new Func<float, Vector3>(t => Vector3.Lerp(carStart, carEnd, t / length) + new Vector3(0f, 0.8f, 0f));
+        var aims = new List<(float Time, Vector3 Value)>();
+        for (var step = 0; step <= AimStepsPerSecond * length; step++)
         {
-            var a = LookAngles(cams[i], carAt(keys[i]));
-            angles[i] = i == 0 ? a : Unwrap(a, angles[i - 1]);
+            var t = MathF.Min(step / (float)AimStepsPerSecond, length);
+            var a = LookAngles(path(t), carAt(t));
+            aims.Add((t, aims.Count == 0 ? a : Unwrap(a, aims[^1].Value)));
         }
-        clip.AddVectorCurve(CutsceneNames.Camera, AnimatedProperty.LocalEulerX, Easing.EaseInOut,
-            (keys[0], angles[0]), (keys[1], angles[1]), (keys[2], angles[2]));
+        clip.AddVectorCurve(CutsceneNames.Camera, AnimatedProperty.LocalEulerX, Easing.Linear, aims.ToArray());
         clip.AddEvent(0.05f, BeginEvent);
         clip.AddEvent(length, CompleteEvent);
         return clip;
+    }
+
+    /// <summary>Where the cutscene camera's position curves put it at a time of the clip.</summary>
+    private static Func<float, Vector3> CameraPath(AnimationClip clip)
+    {
+        AnimationCurve Curve(AnimatedProperty property) =>
+            clip.Curves.First(c => c.Path == CutsceneNames.Camera && c.Property == property).Curve;
+        var x = Curve(AnimatedProperty.LocalPositionX);
+        var y = Curve(AnimatedProperty.LocalPositionY);
+        var z = Curve(AnimatedProperty.LocalPositionZ);
+        return t => new Vector3(x.Evaluate(t), y.Evaluate(t), z.Evaluate(t));
     }
 
     private static Vector3 RightOf(Vector3 forward) => Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));

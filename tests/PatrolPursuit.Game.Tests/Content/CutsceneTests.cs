@@ -1,8 +1,11 @@
+using System.Numerics;
 using PatrolPursuit.Content;
+using PatrolPursuit.Content.Levels;
 using PatrolPursuit.Content.Scenes;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Game.Tests.Content;
@@ -33,5 +36,39 @@ public sealed class CutsceneTests : IDisposable
         host.StepSeconds(3.5f);
         Assert.False(controller.Selecetd_Levels.Cutscene.ActiveInHierarchy);
         Assert.True(controller.Active_AI.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_fly_by_camera_stays_out_of_the_buildings_and_keeps_the_car_in_sight(int level)
+    {
+        host.Preferences.SetInt(GameConstants.SelectedLevel, level);
+        GameContent.Register(host.Engine);
+        host.LoadScene(GameplayScene.Name);
+        var cutscene = GameController.Instance!.Selecetd_Levels!.Cutscene!;
+        Assert.True(host.StepUntil(() => cutscene.ActiveInHierarchy, 10f));
+        var camera = cutscene.Transform.Find(CutsceneNames.Camera)!;
+        var car = cutscene.Transform.Find(CutsceneNames.Car)!;
+        var physics = PhysicsWorld.Of(host.Engine);
+        var inside = new List<Collider>();
+        var faults = new List<string>();
+        for (var t = 0f; cutscene.ActiveInHierarchy && t < 8f; t += 0.2f)
+        {
+            host.StepSeconds(0.2f);
+            var eye = camera.Position;
+            var target = car.Position + new Vector3(0f, 0.8f, 0f);
+            var statics = physics.OverlapSphere(eye, 0.3f, inside) > 0 ? inside.Count(c => c.AttachedRigidbody is null) : 0;
+            if (statics > 0) faults.Add($"{t:0.0} s: camera {eye} inside {inside[0].GameObject.Name}");
+            var toCar = target - eye;
+            // The car stays near the middle of the picture (the lens is 50° tall), not off at the edge behind a wall.
+            var off = MathF.Acos(Math.Clamp(Vector3.Dot(camera.Forward, Vector3.Normalize(toCar)), -1f, 1f)) * 180f / MathF.PI;
+            if (off > 10f) faults.Add($"{t:0.0} s: the car is {off:0}° off the middle of the view");
+            // Stop short of the car: its own box is no obstacle.
+            if (physics.LinecastStatic(eye, eye + toCar * (1f - 3f / toCar.Length()), out var hit))
+                faults.Add($"{t:0.0} s: {hit.Collider?.GameObject.Name} between camera {eye} and car {target}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
