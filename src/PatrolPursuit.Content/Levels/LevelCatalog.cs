@@ -1,5 +1,6 @@
 using PatrolPursuit.Content.Vehicles;
 using PatrolPursuit.Content.World;
+using PatrolPursuit.Game.Patrol;
 
 namespace PatrolPursuit.Content.Levels;
 
@@ -18,7 +19,7 @@ public static class LevelCatalog
         new(
             Index: 0,
             Title: "Bank Job",
-            Objective: "Bank robbery downtown! The getaway car is racing away from the First City Bank. Ram it five times to force the robbers to surrender.",
+            Objective: "Bank robbery downtown! The getaway car is racing away from the First City Bank. Ram it three times to force the robbers to surrender.",
             HasCutscene: false,
             LevelTime: 150f,
             Suspect: SuspectVehicles.GetawaySedan,
@@ -28,6 +29,7 @@ public static class LevelCatalog
             Badges = new(TwoBadgesSecondsLeft: 60f, ThreeBadgesSecondsLeft: 98f),
             ZoneRadius = 45f,
             SuspectTopSpeed = 17f,
+            SurrenderStartFill = 2f * SurrendarBar.HitStep,
             Features = LevelFeatures.GuidancePath | LevelFeatures.ControlsHelp | LevelFeatures.CarParkGate,
         },
         new(

@@ -43,6 +43,12 @@ public sealed record LevelDefinition(
     /// </summary>
     public float? SuspectTopSpeed { get; init; }
 
+    /// <summary>
+    /// How full the surrender bar starts, in fifths of it (each ram adds one): 0, five rams, for every case but the
+    /// first, which asks three so a newcomer who has just found the pedals can finish it.
+    /// </summary>
+    public float SurrenderStartFill { get; init; }
+
     /// <summary>What the level has beside its case: guidance, gates, animals, pickups.</summary>
     public LevelFeatures Features { get; init; }
 

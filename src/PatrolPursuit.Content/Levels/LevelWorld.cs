@@ -47,6 +47,7 @@ public sealed class LevelWorld
         hasCutscene = hasCutscene,
         LevelTime = LevelTime,
         SuspectTopSpeed = Definition.SuspectTopSpeed ?? 0f,
+        SurrenderStartFill = Definition.SurrenderStartFill,
         Badges = Definition.Badges,
     };
 }

@@ -9,7 +9,7 @@ public static class DrivingTips
     public static readonly string[] All =
     [
         "Drive out of the patrol zone and headquarters will call you with a case.",
-        "Ram the suspect's car five times: each hit fills the surrender bar by a fifth.",
+        "Ram the suspect's car until the surrender bar is full: each hit fills it by a fifth.",
         "Follow the red blip on the mini-map and the edge arrow to the suspect.",
         "Arrest the suspect before the countdown runs out, or the case is lost.",
         "W or ↑ drives, S or ↓ brakes; hold S at a standstill to reverse.",

@@ -38,6 +38,12 @@ public class LevelInfo
     /// <summary>The case's suspect cruises at this speed, m/s, in place of its car's own; 0 keeps the car's.</summary>
     public float SuspectTopSpeed;
 
+    /// <summary>
+    /// How full the surrender bar is when the pursuit starts (0 = empty, five rams); a first case starts it part full
+    /// so that fewer rams arrest its suspect.
+    /// </summary>
+    public float SurrenderStartFill;
+
     /// <summary>Seconds left at the arrest for two and three badges.</summary>
     public Progress.BadgeThresholds Badges = new(30f, 60f);
 }

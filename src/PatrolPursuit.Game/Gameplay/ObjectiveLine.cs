@@ -26,6 +26,7 @@ public sealed class ObjectiveLine : GameBehaviour
     public static readonly int RamsToArrest = (int)MathF.Round(1f / SurrendarBar.HitStep);
 
     [NonSerialized] private string?[,]? chaseTexts;
+    [NonSerialized] private int chaseTextsNeed;
     [NonSerialized] private ObjectivePhase shownPhase = (ObjectivePhase)(-1);
     [NonSerialized] private int shownRams = -1;
     [NonSerialized] private int shownSeconds = -1;
@@ -44,16 +45,20 @@ public sealed class ObjectiveLine : GameBehaviour
     /// <summary>The phase shown at the last update.</summary>
     public ObjectivePhase Phase => shownPhase < 0 ? ObjectivePhase.None : shownPhase;
 
-    /// <summary>"Ram the suspect: 2 / 5  ·  01:35".</summary>
-    public static string ChaseText(int rams, int seconds) =>
-        $"Ram the suspect: {rams} / {RamsToArrest}  \u00B7  {Timer.FormatTime(seconds, false)}";
+    /// <summary>"Ram the suspect: 2 / 5  ·  01:35": the rams so far of the <paramref name="need"/> this case asks.</summary>
+    public static string ChaseText(int rams, int seconds, int need = -1) =>
+        $"Ram the suspect: {rams} / {(need < 0 ? RamsToArrest : need)}  \u00B7  {Timer.FormatTime(seconds, false)}";
+
+    /// <summary>Rams a case asks for when its bar starts <paramref name="startFill"/> full.</summary>
+    public static int RamsNeeded(float startFill) =>
+        Math.Clamp((int)MathF.Round((1f - Math.Clamp(startFill, 0f, 1f)) / SurrendarBar.HitStep), 1, RamsToArrest);
 
     protected override void Update() => Refresh();
 
     /// <summary>Brings the line up to date now (it happens by itself every frame).</summary>
     public void Refresh()
     {
-        var phase = CurrentPhase(out var rams, out var seconds);
+        var phase = CurrentPhase(out var rams, out var seconds, out var need);
         if (phase == shownPhase && (phase != ObjectivePhase.Chase || (rams == shownRams && seconds == shownSeconds))) return;
         var phaseChanged = phase != shownPhase;
         shownPhase = phase;
@@ -65,7 +70,7 @@ public sealed class ObjectiveLine : GameBehaviour
             ObjectivePhase.Beat => BeatText,
             ObjectivePhase.Call => CallText,
             ObjectivePhase.Accepted => AcceptedText,
-            ObjectivePhase.Chase => CachedChaseText(rams, seconds),
+            ObjectivePhase.Chase => CachedChaseText(rams, seconds, need),
             ObjectivePhase.Arrest => ArrestText,
             ObjectivePhase.Declined => DeclinedText,
             _ => string.Empty,
@@ -81,10 +86,11 @@ public sealed class ObjectiveLine : GameBehaviour
         }
     }
 
-    private ObjectivePhase CurrentPhase(out int rams, out int seconds)
+    private ObjectivePhase CurrentPhase(out int rams, out int seconds, out int need)
     {
         rams = 0;
         seconds = 0;
+        need = RamsToArrest;
         var controller = GameController.Instance;
         var level = controller?.Selecetd_Levels;
         if (controller is null || level is null || !controller.Active_Car.IsAlive()) return ObjectivePhase.None;
@@ -99,7 +105,9 @@ public sealed class ObjectiveLine : GameBehaviour
             var timer = controller.timer ?? Timer.Instance;
             // The clock has run out: the arrest screen and the failed screen say the rest.
             if (timer is not null && !timer.isRunning && timer.RemainingTime <= 0f) return ObjectivePhase.None;
-            rams = Math.Clamp((int)MathF.Round(fill / SurrendarBar.HitStep), 0, RamsToArrest);
+            // A case whose bar starts part full counts only the rams it still asks for.
+            need = RamsNeeded(level.SurrenderStartFill);
+            rams = Math.Clamp((int)MathF.Round((fill - (1f - need * SurrendarBar.HitStep)) / SurrendarBar.HitStep), 0, need);
             seconds = timer is null ? 0 : Math.Max(0, (int)MathF.Ceiling(timer.RemainingTime));
             return ObjectivePhase.Chase;
         }
@@ -114,14 +122,16 @@ public sealed class ObjectiveLine : GameBehaviour
 
     // The clock only counts down and the rams only go up, so when a chase shows a second not seen before (its start,
     // a clock set again) every text it can still need is made at once: the seconds that follow cost nothing.
-    private string CachedChaseText(int rams, int seconds)
+    private string CachedChaseText(int rams, int seconds, int need)
     {
-        if (seconds >= MaxCachedSeconds) return ChaseText(rams, seconds);
+        if (seconds >= MaxCachedSeconds) return ChaseText(rams, seconds, need);
+        if (chaseTextsNeed != need) chaseTexts = null;
+        chaseTextsNeed = need;
         chaseTexts ??= new string?[RamsToArrest + 1, MaxCachedSeconds];
         if (chaseTexts[rams, seconds] is { } made) return made;
-        for (var r = rams; r <= RamsToArrest; r++)
+        for (var r = rams; r <= need; r++)
         {
-            for (var s = 0; s <= seconds; s++) chaseTexts[r, s] ??= ChaseText(r, s);
+            for (var s = 0; s <= seconds; s++) chaseTexts[r, s] ??= ChaseText(r, s, need);
         }
         return chaseTexts[rams, seconds]!;
     }

@@ -1,4 +1,5 @@
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Patrol;
 using System.Collections;
 using PatrolPursuit.Game.Ads;
 using PatrolPursuit.Platform.Animation;
@@ -81,11 +82,20 @@ public static class PursuitOpening
     public static void Open(GameController controller, GamePlayButtonHandler? screen, bool spawnSuspect)
     {
         screen?.SurrendarBox?.SetActive(true);
+        StartBar(controller, screen);
         var timerBox = screen?.TimerBox;
         if (timerBox.IsAlive()) timerBox!.GetComponent<Animator>()?.SetTrigger(TimerBoxTrigger);
         screen?.MinMapCanvas?.SetActive(true);
         controller.AssignPlayerOnMap();
         controller.LevelTimer?.StartTimer(AssistSetting.PursuitTime(controller.Engine.Preferences, controller.Selecetd_Levels!.LevelTime));
         if (spawnSuspect) controller.SpawnAI();
+    }
+
+    /// <summary>A case whose bar starts part full shows it so as the box comes up; the others keep the box's own fill.</summary>
+    private static void StartBar(GameController controller, GamePlayButtonHandler? screen)
+    {
+        var startFill = controller.Selecetd_Levels?.SurrenderStartFill ?? 0f;
+        if (startFill <= 0f || !screen.IsAlive() || !screen!.SurrendarBox.IsAlive()) return;
+        if (screen.SurrendarBox!.GetComponent<SurrendarBar>()?.Health is { } fill) fill.FillAmount = Math.Clamp(startFill, 0f, 1f);
     }
 }

@@ -39,9 +39,9 @@ public sealed class AutoplayTests
         var badges = Game.Progress.CaseRecords.Read(host.Preferences, host.Engine.Log, level).Badges;
         Assert.InRange(badges, 1, 3);
         Assert.Equal(1200 + badges * Game.Progress.CaseRecords.CoinsPerBadge, host.Preferences.GetInt(GameConstants.TotalCoins));
-        // The service record counted the chase: one arrest, five rams, the road driven and the time on patrol.
+        // The service record counted the chase: one arrest, the case's rams (three in the first, five after), the road driven and the time on patrol.
         var prefs = host.Preferences;
-        Assert.Equal((1, 5), (Game.Progress.CareerStats.Read(prefs, Game.Progress.CareerStats.ArrestsKey), Game.Progress.CareerStats.Read(prefs, Game.Progress.CareerStats.RamsKey)));
+        Assert.Equal((1, Game.Gameplay.ObjectiveLine.RamsNeeded(definition.SurrenderStartFill)), (Game.Progress.CareerStats.Read(prefs, Game.Progress.CareerStats.ArrestsKey), Game.Progress.CareerStats.Read(prefs, Game.Progress.CareerStats.RamsKey)));
         Assert.InRange(Game.Progress.CareerStats.Read(prefs, Game.Progress.CareerStats.DistanceKey), 200, 20_000);
         Assert.InRange(Game.Progress.CareerStats.Read(prefs, Game.Progress.CareerStats.PatrolSecondsKey), 10, (int)definition.LevelTime + 60);
     }

@@ -49,15 +49,20 @@ public sealed class FindingTheSuspectTests
         host.Step();
         Assert.Equal(ObjectiveLine.AcceptedText, Shown(host));
         host.StepSeconds(3f);
+        // The first case's bar comes up two fifths full: three rams arrest, and the line counts those three.
         var bar = GamePlayButtonHandler.Instance!.SurrendarBox!.GetComponent<SurrendarBar>()!;
+        Assert.Equal(0.4f, bar.Health!.FillAmount, 3);
+        host.Step();
+        var left = (int)MathF.Ceiling(Timer.Instance!.RemainingTime);
+        Assert.Equal($"Ram the suspect: 0 / 3  \u00B7  {Timer.FormatTime(left, false)}", Shown(host));
         bar.TakeDamage();
         bar.TakeDamage();
         host.Step();
-        var left = (int)MathF.Ceiling(Timer.Instance!.RemainingTime);
-        Assert.Equal(ObjectiveLine.ChaseText(2, left), Shown(host));
-        Assert.Equal($"Ram the suspect: 2 / 5  \u00B7  {Timer.FormatTime(left, false)}", Shown(host));
+        left = (int)MathF.Ceiling(Timer.Instance!.RemainingTime);
+        Assert.Equal(ObjectiveLine.ChaseText(2, left, need: 3), Shown(host));
+        Assert.Equal($"Ram the suspect: 2 / 3  \u00B7  {Timer.FormatTime(left, false)}", Shown(host));
 
-        for (var i = 0; i < 3; i++) bar.TakeDamage();
+        bar.TakeDamage();
         host.Step();
         Assert.Equal(ObjectiveLine.ArrestText, Shown(host));
 
