@@ -209,6 +209,7 @@ public static class GameplayDialogs
         ok.OnClick.Add(screen, nameof(GameObject.SetActive), false);
 
         screen.AddComponent<HideWhenSettled>().Watched = text;
+        screen.AddComponent<CountdownWaitsForBriefing>();
         PanelMotion.Slide(screen, UISliding.SlideType.FromLeft);
         PanelMotion.Fade(screen, realTime: false);
         screen.SetActive(false);

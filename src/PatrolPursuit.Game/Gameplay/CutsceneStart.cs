@@ -53,8 +53,7 @@ public static class CutsceneStart
         PursuitOpening.Open(controller, screen, spawnSuspect: true);
         yield return new WaitForSeconds(PursuitOpening.ObjectiveDelaySeconds);
 
-        screen?.Objective_Screen?.SetActive(true);
-        controller.DisplayText();
+        PursuitOpening.ShowBriefing(controller, screen);
         AdmobAds.Instance.ResetBanners();
     }
 }

@@ -53,7 +53,19 @@ public static class PursuitOpening
         Open(controller, screen, spawnSuspect: false);
         yield return new WaitForSeconds(ObjectiveDelaySeconds);
 
-        screen?.Objective_Screen?.SetActive(true);
+        ShowBriefing(controller, screen);
+    }
+
+    /// <summary>
+    /// The objective card that opens a pursuit: it types out the case and, while it covers the view, the countdown
+    /// holds (see <see cref="CountdownWaitsForBriefing"/>). Opened again later by its button, it holds nothing.
+    /// </summary>
+    public static void ShowBriefing(GameController controller, GamePlayButtonHandler? screen)
+    {
+        var card = screen?.Objective_Screen;
+        if (!card.IsAlive()) return;
+        card!.SetActive(true);
+        card.GetComponent<CountdownWaitsForBriefing>()?.Hold(controller.LevelTimer);
         controller.DisplayText();
     }
 

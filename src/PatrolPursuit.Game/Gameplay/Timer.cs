@@ -85,8 +85,15 @@ public sealed class Timer : GameBehaviour
         for (var s = 0; s <= last; s++) CachedFormat(s);
     }
 
+    /// <summary>
+    /// While true the countdown keeps its time: the ticks come and go without counting (the briefing card at a
+    /// pursuit's start covers the view). Whether the countdown runs is unchanged.
+    /// </summary>
+    [NonSerialized] public bool CountdownHeld;
+
     private void TimerTickMS()
     {
+        if (CountdownHeld) return;
         CurrentTime -= Interval;
         formatedTime = GetTImeValueFormated();
         if (TimerText is not null) TimerText.Text = GetTImeValueFormated();
