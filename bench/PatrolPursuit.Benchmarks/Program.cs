@@ -32,6 +32,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "audio-align") return Audio.AudioAlign.Run(args[1..]);
         // "replay-sizes" records every level and three minutes on the keys and prints each replay file's size per minute.
         if (args.Length > 0 && args[0] == "replay-sizes") return Replays.ReplaySizes.Run(args[1..]);
+        // "window-frames hitch|steady ..." plays the real game in a window: frame times as a level arrives, or a minute's allocations.
+        if (args.Length > 0 && args[0] == "window-frames") return Window.WindowFrames.Run(args[1..]);
+        // "window-startup RUNS GAME [OTHER_GAME]" times executables from their start to the first painted splash frame.
+        if (args.Length > 0 && args[0] == "window-startup") return Window.WindowStartup.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

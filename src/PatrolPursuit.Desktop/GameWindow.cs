@@ -31,9 +31,13 @@ public sealed class GameWindow : IDisposable
     private bool screenshotSaved;
     private bool disposed;
 
-    private GameWindow(GameOptions options, GameHost host, ISoundDevice audio)
+    private readonly IWindowFrameWatch? frameWatch;
+    private bool firstFrameLogged;
+
+    private GameWindow(GameOptions options, GameHost host, ISoundDevice audio, IWindowFrameWatch? frameWatch)
     {
         this.options = options;
+        this.frameWatch = frameWatch;
         this.host = host;
         renderer = new RaylibRenderer(host.Engine);
         painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "Assets"));
@@ -102,7 +106,8 @@ public sealed class GameWindow : IDisposable
     private Engine Engine => host.Engine;
 
     /// <summary>Opens the window and plays until it closes; returns the process exit code.</summary>
-    public static int Run(GameOptions options, RunLog? runLog = null)
+    /// <param name="frameWatch">Sees every frame once it is on screen (the window harnesses).</param>
+    public static int Run(GameOptions options, RunLog? runLog = null, IWindowFrameWatch? frameWatch = null)
     {
         if (DisplayCheck.WhyNoDisplay() is { } noDisplay) return NoWindow(noDisplay);
         if (OpenWindow(options) is { } problem) return NoWindow(problem);
@@ -115,7 +120,7 @@ public sealed class GameWindow : IDisposable
             _ = Content.Audio.SoundLibrary.Shared.PreloadInBackground();
             using var host = new GameHost(options, firstLines: options.AudioOutPath is { } tap ? [audio.Status, $"Sound: the mix is also written to {tap}"] : [audio.Status], runLog: runLog);
             audio.Log = host.Engine.Log;
-            using var window = new GameWindow(options, host, audio);
+            using var window = new GameWindow(options, host, audio, frameWatch);
             window.Loop();
             return host.Monkey is { } monkey ? Program.MonkeyVerdict(monkey, host.Engine.Time.UnscaledTime) : 0;
         }
@@ -165,7 +170,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The game's frame loop in an open window, for a harness that plays it frame by frame (see <see cref="PlayFrame"/>).</summary>
-    internal static GameWindow Attach(GameOptions options, GameHost host, ISoundDevice audio) => new(options, host, audio);
+    internal static GameWindow Attach(GameOptions options, GameHost host, ISoundDevice audio) => new(options, host, audio, null);
 
     internal RaylibRenderer Renderer => renderer;
 
@@ -201,6 +206,7 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !host.Finished)
         {
             PlayFrame();
+            frameWatch?.FrameShown(host);
             if (pendingWatch is { } watch)
             {
                 pendingWatch = null;
@@ -342,6 +348,11 @@ public sealed class GameWindow : IDisposable
         // The window library saves a shot of its own on the same key; ours is the one the player asked for.
         libraryShots.AfterFrame();
         LastSplit = new FrameSplit(0, drawn - started, painted - drawn, System.Diagnostics.Stopwatch.GetTimestamp() - painted);
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            Engine.Log.Info($"First frame shown {ProcessClock.SecondsSinceStart():0.000} s after the process started");
+        }
     }
 
     private bool pendingKeyScreenshot;

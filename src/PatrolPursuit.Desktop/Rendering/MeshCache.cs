@@ -3,9 +3,10 @@ using ModelMesh = PatrolPursuit.Platform.Rendering.Mesh;
 namespace PatrolPursuit.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of the engine's meshes, made on first draw and again when a mesh changes. A copy not drawn for
-/// <see cref="UnusedFrames"/> frames (about half a minute) is freed by <see cref="Sweep"/>; drawing it again
-/// uploads it again.
+/// GPU copies of the engine's meshes, made when a scene arrives (<see cref="Warm"/>), on first draw and again when a
+/// mesh changes. A copy is freed by <see cref="Sweep"/> once its mesh is destroyed, or once it has not been drawn
+/// for <see cref="UnusedFrames"/> frames (about half a minute) and no renderer holds its mesh: the city's blocks
+/// behind the player stay on the GPU, so driving back to them never uploads them again mid-chase.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -33,11 +34,15 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    public void Sweep(int frame)
+    /// <summary>Uploads <paramref name="mesh"/> now unless its copy is already there and current.</summary>
+    public void Warm(ModelMesh mesh, int frame) => Get(mesh, frame);
+
+    /// <param name="inUse">The meshes live renderers hold: kept however long ago they were drawn.</param>
+    public void Sweep(int frame, IReadOnlySet<ModelMesh> inUse)
     {
         foreach (var pair in meshes)
         {
-            if (pair.Key.IsDestroyed || frame - pair.Value.LastUsedFrame > UnusedFrames) dead.Add(pair.Key);
+            if (pair.Key.IsDestroyed || (frame - pair.Value.LastUsedFrame > UnusedFrames && !inUse.Contains(pair.Key))) dead.Add(pair.Key);
         }
         foreach (var mesh in dead)
         {

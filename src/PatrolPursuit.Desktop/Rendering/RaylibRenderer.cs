@@ -18,6 +18,8 @@ namespace PatrolPursuit.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const int CacheSweepInterval = 120;
+    private readonly HashSet<ModelMesh> meshesInUse = new();
+    private PatrolPursuit.Platform.Scenes.Scene? warmedScene;
 
     private readonly Engine engine;
     private readonly RenderingSystem rendering;
@@ -77,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var scale = rendering.ResolutionScale;
         inScaledFrame = scale < 0.999f;
         if (inScaledFrame) EnsureScaledTarget((int)(width * scale), (int)(height * scale));
+        WarmArrivedScene();
         if (rendering.Shadows == ShadowQuality.ShadowMap && rendering.MainCamera is { } main && rendering.ActiveSun is { } sun)
         {
             shadowMap.Render(this, main, sun);
@@ -94,6 +97,22 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         inScaledFrame = false;
         if (frameCount % CacheSweepInterval == 0) Sweep();
+    }
+
+    /// <summary>
+    /// The first frame of a scene uploads all of its meshes, not only those in view: a camera turning or a car
+    /// driving on never meets a mesh on its first draw (a frame-long upload) in the seconds after a level arrives.
+    /// </summary>
+    private void WarmArrivedScene()
+    {
+        var scene = engine.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, warmedScene)) return;
+        warmedScene = scene;
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh) meshes.Warm(mesh, frameCount);
+        }
     }
 
     /// <summary>Draws one camera into its target texture, or the screen.</summary>
@@ -293,7 +312,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void Sweep()
     {
-        meshes.Sweep(frameCount);
+        meshesInUse.Clear();
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh) meshesInUse.Add(mesh);
+        }
+        meshes.Sweep(frameCount, meshesInUse);
         textures.Sweep();
         particles.Sweep(frameCount);
     }

@@ -27,6 +27,7 @@ public sealed class ApplicationServices
     private InternetReachability cachedReachability;
     private long reachabilityCheckedAt;
     private bool reachabilityKnown;
+    private int reachabilityChangesSeen;
     private int sleepTimeout = SystemSetting;
     private IScreenSleepControl? screenSleep;
     private bool sleepUnsupportedLogged;
@@ -119,13 +120,18 @@ public sealed class ApplicationServices
                 return forced;
             }
 
+            // Asking the system walks every interface and allocates; where it tells us of changes, the answer is
+            // asked again only after one, otherwise at most once a second.
             var now = Stopwatch.GetTimestamp();
-            if (!reachabilityKnown || now - reachabilityCheckedAt >= ReachabilityCacheTicks)
+            var changes = NetworkChanges.Count;
+            var stale = changes is { } seen ? seen != reachabilityChangesSeen : now - reachabilityCheckedAt >= ReachabilityCacheTicks;
+            if (!reachabilityKnown || stale)
             {
                 cachedReachability = networkProbe()
                     ? InternetReachability.ReachableViaLocalAreaNetwork
                     : InternetReachability.NotReachable;
                 reachabilityCheckedAt = now;
+                reachabilityChangesSeen = changes ?? 0;
                 reachabilityKnown = true;
             }
 

@@ -108,6 +108,21 @@ public sealed class ApplicationServicesTests
     }
 
     [Fact]
+    public void The_network_is_asked_once_for_many_frames_of_reads()
+    {
+        var asked = 0;
+        var services = Create(() =>
+        {
+            asked++;
+            return true;
+        });
+        // Every frame reads it (the replay recorder, the ad networks): the system is not walked for each read.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < 50) Assert.Equal(InternetReachability.ReachableViaLocalAreaNetwork, services.InternetReachability);
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void Defaults_and_the_clock()
     {
         var services = new ApplicationServices(new Log(), opener, clock, new ProductIdentity("Squad Car", "com.example.squad", "squad"));
