@@ -63,16 +63,18 @@ public static class DrivingAssist
             return reading;
         }
         var physics = PhysicsWorld.Of(car.Engine);
-        var forward = car.Forward;
-        var origin = car.PointOnCar(car.BodyCenter) + forward * (car.HalfLength + 0.1f);
+        // The car's pose read once: each of the car's axes and points would read it again.
+        var rotation = car.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var origin = car.Position + Vector3.Transform(car.BodyCenter * car.Transform.LossyScale, rotation) + forward * (car.HalfLength + 0.1f);
         float spread = spreadDegrees * MathF.PI / 180f;
         if (physics.RaycastExcept(body, origin, forward, out var hit, range, layerMask))
         {
             reading.Center = hit.Distance;
             reading.CenterBody = hit.Rigidbody;
         }
-        var up = car.Up;
-        var side = car.Right * 0.7f;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var side = Vector3.Transform(Vector3.UnitX, rotation) * 0.7f;
         if (physics.RaycastExcept(body, origin - side, Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -spread)), out hit, range, layerMask))
         {
             reading.Left = hit.Distance;

@@ -14,8 +14,10 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // World pose cache, rebuilt lazily after a change here or in any parent.
+    // World pose cache, rebuilt lazily after a change here or in any parent; the local matrix only after a change here.
     private bool worldDirty = true;
+    private bool localDirty = true;
+    private Matrix4x4 localMatrix;
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation = Quaternion.Identity;
     private int version;
@@ -116,7 +118,7 @@ public sealed class Transform : Component
                 parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
                 parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
         }
-        MarkDirty();
+        LocalChanged();
 
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)
@@ -132,7 +134,7 @@ public sealed class Transform : Component
         set
         {
             localPosition = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -142,7 +144,7 @@ public sealed class Transform : Component
         set
         {
             localRotation = Normalised(value);
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -152,7 +154,7 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -166,7 +168,7 @@ public sealed class Transform : Component
         set
         {
             localPosition = parent is null ? value : parent.InverseTransformPoint(value);
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -181,7 +183,7 @@ public sealed class Transform : Component
         {
             var q = Normalised(value);
             localRotation = parent is null ? q : Normalised(Quaternion.Inverse(parent.Rotation) * q);
-            MarkDirty();
+            LocalChanged();
         }
     }
 
@@ -239,7 +241,7 @@ public sealed class Transform : Component
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         SetLocalFromWorld(position, Normalised(rotation));
-        MarkDirty();
+        LocalChanged();
     }
 
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
@@ -322,8 +324,13 @@ public sealed class Transform : Component
     private void EnsureWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
+        if (localDirty)
+        {
+            localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                          Matrix4x4.CreateTranslation(localPosition);
+            localDirty = false;
+        }
+        var local = localMatrix;
         if (parent is null)
         {
             localToWorld = local;
@@ -335,6 +342,13 @@ public sealed class Transform : Component
             worldRotation = Normalised(parent.Rotation * localRotation);
         }
         worldDirty = false;
+    }
+
+    /// <summary>This transform's own position, rotation or scale changed (a parent's move leaves the local matrix as it is).</summary>
+    private void LocalChanged()
+    {
+        localDirty = true;
+        MarkDirty();
     }
 
     private void MarkDirty()

@@ -16,6 +16,8 @@ public sealed class WheelCollider : Behaviour
     [NonSerialized] internal Rigidbody? body;
     [NonSerialized] private bool grounded;
     [NonSerialized] private RaycastHit ground;
+    /// <summary>The mount's up axis as the probe read it; the force pass of the same step reuses it.</summary>
+    [NonSerialized] private Vector3 probedUp;
     [NonSerialized] private WheelHit lastHit;
     [NonSerialized] private float compression;
     [NonSerialized] private float lastCompression;
@@ -117,7 +119,8 @@ public sealed class WheelCollider : Behaviour
         var t = Transform;
         var mount = t.TransformPoint(Center);
         float length = SuspensionDistance + Radius;
-        grounded = physics.Cast(mount, -t.Up, length, GroundMask, false, body.bodyIndex, out ground);
+        probedUp = t.Up;
+        grounded = physics.Cast(mount, -probedUp, length, GroundMask, false, body.bodyIndex, out ground);
         return grounded;
     }
 
@@ -144,7 +147,7 @@ public sealed class WheelCollider : Behaviour
             return;
         }
         var t = Transform;
-        var up = t.Up;
+        var up = probedUp;
         float mass = 1f / b.InverseMass;
         int wheelCount = Math.Max(1, body.wheels.Count);
         float share = mass / groundedOnBody;

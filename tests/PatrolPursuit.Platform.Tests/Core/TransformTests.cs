@@ -47,4 +47,29 @@ public class TransformTests
         Assert.Same(lamp, car.GetChild(0));
         Assert.Same(lamp, car.Find("lamp"));
     }
+
+    [Fact]
+    public void A_child_shows_every_change_of_its_own_pose_made_after_its_world_pose_was_read()
+    {
+        using var host = new TestHost();
+        var car = new GameObject("car").Transform;
+        var wheel = new GameObject("wheel").Transform;
+        wheel.SetParent(car);
+        wheel.LocalPosition = new Vector3(1, 0, 2);
+        Near(new Vector3(1, 0, 2), wheel.Position);
+
+        car.Position = new Vector3(10, 0, 0);
+        Near(new Vector3(11, 0, 2), wheel.Position);
+        wheel.LocalPosition = new Vector3(-1, 0, 2);
+        Near(new Vector3(9, 0, 2), wheel.Position);
+        wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Near(new Vector3(10, 0, 2), wheel.TransformPoint(Vector3.UnitZ));
+        wheel.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(11, 0, 2), wheel.TransformPoint(Vector3.UnitZ));
+        wheel.Position = new Vector3(0, 5, 0);
+        car.Position = new Vector3(20, 0, 0);
+        Near(new Vector3(10, 5, 0), wheel.Position);
+        wheel.SetPositionAndRotation(new Vector3(20, 1, 0), Quaternion.Identity);
+        Near(new Vector3(20, 1, 2), wheel.TransformPoint(Vector3.UnitZ));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PatrolPursuit.Platform.Physics.Simulation;
 
@@ -52,6 +53,7 @@ internal static class ShapeRaycast
     }
 
     /// <summary>Narrows the ray's span inside the box to one pair of faces; false once the span is empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Slab(int axis, float oa, float da, float ea, ref float tEnter, ref float tExit, ref int enterAxis, ref float enterSign)
     {
         if (MathF.Abs(da) < 1e-12f)
@@ -81,6 +83,7 @@ internal static class ShapeRaycast
     /// Whether the ray can touch the bounds within maxDistance. Widened by a margin far above rounding error, so it
     /// never rejects a ray the exact test would accept: it only saves work, it never changes a result.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool MayHitBounds(in Aabb bounds, Vector3 origin, Vector3 direction, float maxDistance)
     {
         const float Margin = 1e-3f;
@@ -93,6 +96,7 @@ internal static class ShapeRaycast
             && BoundsSlab(origin.Z, direction.Z, min.Z, max.Z, ref tEnter, ref tExit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool BoundsSlab(float o, float d, float min, float max, ref float tEnter, ref float tExit)
     {
         if (MathF.Abs(d) < 1e-9f)
