@@ -22,7 +22,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "weather") return Weather.WeatherBenchmark.Run(args[1..]);
         // "physics-loop [cars] [seconds]" is a bare loop for attaching a sampling profiler.
         if (args.Length > 0 && args[0] == "physics-loop") return Profiling.PhysicsLoop.Run(args[1..]);
-        // "autoplay-loop [vehicle] [rounds]" plays the ten levels in a row in this process.
+        // "autoplay-loop [vehicle] [rounds] [level]" plays the ten levels (or one) in a row in this process.
         if (args.Length > 0 && args[0] == "autoplay-loop") return Profiling.AutoplayLoop.Run(args[1..]);
         // "gameplay-loop [frames] [--free-patrol]" steps the gameplay benchmark's pursuit and prints its allocation per frame.
         if (args.Length > 0 && args[0] == "gameplay-loop") return Profiling.GameplayLoop.Run(args[1..]);

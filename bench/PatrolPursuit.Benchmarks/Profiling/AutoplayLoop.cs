@@ -18,11 +18,17 @@ internal static class AutoplayLoop
     {
         int vehicle = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 0;
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        // A third argument plays that level alone in every round (for profiling one level warm).
+        int only = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : -1;
         double gameTotal = 0, wallTotal = 0;
         for (int round = 0; round < rounds; round++)
         {
             for (int level = 0; level < 10; level++)
             {
+                if (only >= 0 && level != only)
+                {
+                    continue;
+                }
                 var watch = Stopwatch.StartNew();
                 var outcome = LevelPlay.Play(level, vehicle, out var gameSeconds);
                 double game = gameSeconds;

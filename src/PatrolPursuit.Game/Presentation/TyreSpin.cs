@@ -16,6 +16,8 @@ public sealed class TyreSpin : GameBehaviour
 
     protected override void LateUpdate()
     {
+        // A turn only the picture shows: where no frame is drawn (headless), the tyre is left as it is.
+        if (!Engine.Rendering.FramesShown) return;
         var k = speed * Time.DeltaTime;
         Transform.Rotate(new Vector3(x * k, y * k, z * k));
     }

@@ -314,7 +314,14 @@ public sealed class CarController : GameBehaviour
         }
     }
 
-    protected override void LateUpdate() => CarWheels.SyncVisuals(Transform, wheelSetups, wheelColliders);
+    protected override void LateUpdate()
+    {
+        // The wheels are placed for the picture alone: where no frame is drawn (headless), nobody sees them.
+        if (Engine.Rendering.FramesShown)
+        {
+            CarWheels.SyncVisuals(Transform, wheelSetups, wheelColliders);
+        }
+    }
 
     /// <summary>
     /// The speed the turn help works with: the real one, or while the car pushes at a standstill (against a wall, a
