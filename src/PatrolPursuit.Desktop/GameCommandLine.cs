@@ -39,6 +39,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> season = new("--season") { Description = "Season look: winter or desert; stored before the first scene loads." };
     private readonly Option<string?> ads = new("--ads") { Description = "Ads: off (none), house (the game's own ads, the default) or flaky (slow, often failing, for testing)." };
     private readonly Option<double?> monkey = new("--monkey") { Description = "Play at random for S seconds of game time (valid input only: shown buttons, the game's keys, chases now and then); exit code 1 on a fault, with its seed.", CustomParser = Number("--monkey") };
+    private readonly Option<bool> monkeyRequireAll = new("--monkey-require-all") { Description = "With --monkey: also count it a fault when the run never got to something on the monkey's list (its report lists each with how often it was reached)." };
     private readonly Option<int?> seed = new("--seed") { Description = "The monkey's seed (default 1): the same seed headless plays the same game again.", CustomParser = WholeNumber("--seed") };
     private readonly Option<string?> writeIcons = new("--write-icons") { Description = "Write the application icon as PNG files in the icon theme layout under this folder (FOLDER/hicolor/48x48/apps/…), then exit." };
     private readonly Option<bool> freePatrol = new("--free-patrol") { Description = "Play a free-patrol shift (stores \"FreeMode\" 1); opens the gameplay scene unless --scene names another." };
@@ -51,7 +52,7 @@ public sealed class GameCommandLine
         Root = new RootCommand("Patrol Pursuit: a police driving game.\n\n" + ExitCodes.Table)
         {
             scene, dataDir, headless, frames, seconds, fixedDt, screenshot, logFile, audioOut, quality, windowed, level, vehicle, autoplay,
-            weather, time, season, ads, record, replay, writeIcons, freePatrol, monkey, seed,
+            weather, time, season, ads, record, replay, writeIcons, freePatrol, monkey, monkeyRequireAll, seed,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new PrintVersionAction();
         level.Validators.Add(r =>
@@ -113,6 +114,7 @@ public sealed class GameCommandLine
         Root.Validators.Add(r =>
         {
             if (r.GetValue(monkey) is not null && r.GetValue(autoplay)) r.AddError("--monkey and --autoplay cannot be used together.");
+            if (r.GetValue(monkeyRequireAll) && r.GetValue(monkey) is null) r.AddError("--monkey-require-all needs --monkey.");
         });
         windowed.Validators.Add(r =>
         {
@@ -144,6 +146,7 @@ public sealed class GameCommandLine
             IconFolder = result.GetValue(writeIcons),
             MonkeySeconds = result.GetValue(monkey),
             MonkeySeed = result.GetValue(seed) ?? 1,
+            MonkeyRequireAll = result.GetValue(monkeyRequireAll),
             Quality = result.GetValue(quality) ?? GameOptions.DefaultQuality,
             QualityGiven = result.GetValue(quality) is not null,
             Level = result.GetValue(level),

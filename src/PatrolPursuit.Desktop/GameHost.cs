@@ -105,7 +105,14 @@ public sealed class GameHost : IDisposable
         // A vehicle forced on the command line is a developer's choice: the gameplay scene plays it locked or not.
         if (options.Vehicle is not null) Engine.Application.LaunchFlags.Add(Game.Garage.VehicleLockGate.VehicleOverrideFlag);
         Engine.Scenes.LoadSceneNow(SceneName);
-        if (MonkeyWatch is not null) Monkey = Game.Monkey.MonkeyPlayer.Attach(Engine, options.MonkeySeed, MonkeyWatch);
+        if (MonkeyWatch is not null)
+        {
+            var levels = Content.Levels.LevelCatalog.Levels;
+            var checklist = Game.Monkey.MonkeyChecklist.ForGame(levels.Count, levels.Where(l => l.HasCutscene).Select(l => l.Index));
+            Monkey = Game.Monkey.MonkeyPlayer.Attach(Engine, options.MonkeySeed, MonkeyWatch, checklist);
+            Monkey.RequireAll = options.MonkeyRequireAll;
+            Monkey.PlannedSeconds = options.MonkeySeconds;
+        }
         if (options.Autoplay)
         {
             // From the front door the run plays the menus too and ends back at the main menu; a scene asked for

@@ -38,6 +38,9 @@ public sealed class GameOptions
     /// <summary>The monkey's seed.</summary>
     public int MonkeySeed { get; set; } = 1;
 
+    /// <summary>The monkey's run fails when it never got to something on its list.</summary>
+    public bool MonkeyRequireAll { get; set; }
+
     /// <summary>Write the icon files under this folder and exit, instead of playing.</summary>
     public string? IconFolder { get; set; }
 

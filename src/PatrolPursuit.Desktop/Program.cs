@@ -138,12 +138,17 @@ public static class Program
         foreach (var place in monkey.Reached) Console.WriteLine("  " + place);
         Console.WriteLine("Monkey: memory after each sample (MB): " + string.Join(" ", monkey.MemorySamples.Select(b => (b / 1048576).ToString(System.Globalization.CultureInfo.InvariantCulture))));
         foreach (var (text, count) in monkey.Watch?.Errors ?? new Dictionary<string, int>()) Console.WriteLine($"Monkey: error line x{count}: {text}");
-        if (monkey.Fault is null)
+        var list = monkey.Checklist;
+        var counts = list.Counts;
+        Console.WriteLine($"Monkey: checklist, {list.Items.Count - list.Missing.Count} of {list.Items.Count} reached:");
+        for (var i = 0; i < list.Items.Count; i++) Console.WriteLine(counts[i] > 0 ? $"  reached x{counts[i]}: {list.Items[i].Name}" : $"  NOT reached: {list.Items[i].Name}");
+        var fault = monkey.Fault ?? monkey.MissedFault;
+        if (fault is null)
         {
             Console.WriteLine("Monkey: no fault");
             return ExitCodes.Success;
         }
-        Console.Error.WriteLine($"Monkey: FAULT with seed {monkey.Seed}: {monkey.Fault}");
+        Console.Error.WriteLine($"Monkey: FAULT with seed {monkey.Seed}: {fault}");
         return ExitCodes.LevelFailed;
     }
 

@@ -136,9 +136,7 @@ public sealed class OrvoAds : PersistentSingleton<OrvoAds>, IOrvoLoadListener, I
         NoVideoNotice.Show();
     }
 
-    public void OnOrvoAdsShowStart(string unitId)
-    {
-    }
+    public void OnOrvoAdsShowStart(string unitId) => Log.Info("Orvo Ads ad on screen: " + unitId);
 
     public void OnOrvoAdsShowClick(string unitId)
     {

@@ -37,7 +37,8 @@ public sealed class MainMenuBackHandler : GameBehaviour
 
     public void showBackDialog()
     {
-        if (!exitDialogTemplate.IsAlive()) return;
+        // The question belongs to the bare menu: with a card open, the card is answered first.
+        if (!exitDialogTemplate.IsAlive() || MenuModal.AnyOpen(Engine)) return;
         exitDialog = Instantiate(exitDialogTemplate!);
         Time.TimeScale = GameSettings.PausedTimeScale;
     }

@@ -5,7 +5,8 @@ namespace PatrolPursuit.Game.Monkey;
 
 /// <summary>
 /// Watches the log for what the monkey must fail on: an exception the engine caught in a component. Other error
-/// lines are counted and kept (the game logs a few ordinary events at error level) but do not fail a run.
+/// lines are counted and kept (the game logs a few ordinary events at error level) but do not fail a run. Every
+/// line also goes to the run's checklist.
 /// </summary>
 public sealed partial class MonkeyLogWatch : ILogSink
 {
@@ -14,12 +15,16 @@ public sealed partial class MonkeyLogWatch : ILogSink
     private readonly List<string> exceptions = new();
     private readonly Dictionary<string, int> errors = new(StringComparer.Ordinal);
 
+    /// <summary>Hears every line, for the things on the list that show only in the log.</summary>
+    public MonkeyChecklist? Checklist;
+
     public void Write(LogLevel level, string text)
     {
+        var firstLine = text.Split('\n', 2)[0];
+        Checklist?.Saw(MonkeySightingKind.Log, firstLine);
         if (level != LogLevel.Error) return;
         lock (gate)
         {
-            var firstLine = text.Split('\n', 2)[0];
             if (ComponentException().IsMatch(firstLine))
             {
                 if (exceptions.Count < KeptTexts) exceptions.Add(firstLine);

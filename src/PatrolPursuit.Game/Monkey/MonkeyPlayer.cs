@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using PatrolPursuit.Game.Autoplay;
 using PatrolPursuit.Game.Core;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
@@ -18,6 +20,10 @@ namespace PatrolPursuit.Game.Monkey;
 /// clock, so a headless run with the same seed plays the same game again. It notes each scene and screen it
 /// reaches and stops the run on the first fault: an exception in a component, a save problem a player would be
 /// shown, a frame that stalls, or memory that keeps growing.
+/// Random clicks alone seldom find the way into a case, so now and then it goes on an errand: for a while it
+/// mostly presses the buttons that lead on (PLAY, CASES, a case, SELECT, ACCEPT, NEXT). In each level it tries
+/// for one ending (an arrest, the clock running out, the car in the water) or just messes about, favouring the
+/// endings its checklist has not seen yet.
 /// </summary>
 public sealed class MonkeyPlayer : GameBehaviour
 {
@@ -31,6 +37,25 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     /// <summary>Growth over the baseline that counts as a leak: half again, plus room for caches filling up.</summary>
     public const long LeakSlackBytes = 48L * 1024 * 1024;
+
+    /// <summary>Game seconds between the starts of two errands into a level, on average.</summary>
+    public const float ErrandEverySeconds = 150f;
+
+    /// <summary>Longest errand; it ends early once a level is reached.</summary>
+    public const float ErrandSeconds = 90f;
+
+    /// <summary>How much likelier a button that leads on is picked during an errand.</summary>
+    private const double LeadOnWeight = 12.0;
+
+    /// <summary>Button calls that take a player further toward a level (a case, the car, the chase).</summary>
+    private static readonly HashSet<string> LeadsOn = new(StringComparer.Ordinal)
+    {
+        "MainMenuButtonHandler.EnableGameModeScreen", "MainMenuButtonHandler.LevelBasedBtnPressed",
+        "MainMenuButtonHandler.ChooseEnvironmentType",
+        "LevelButton.Pressed", "Carselection.SelectBtnClick", "ConsentDialog.ChoosePersonalised",
+        "ConsentDialog.ChooseNonPersonalised", "GameController.RequestAccept", "GamePlayButtonHandler.NextLevelBtnClicked",
+        "GamePlayButtonHandler.CinematicSkipBtn", "SelectionScreensManager.NoticeOkButton",
+    };
 
     private static readonly KeyCode[] UiKeys = [KeyCode.Escape, KeyCode.Return, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
     private static readonly KeyCode[] GameKeys =
@@ -54,6 +79,14 @@ public sealed class MonkeyPlayer : GameBehaviour
     [NonSerialized] private KeyCode heldKey = KeyCode.None;
     [NonSerialized] private bool pointerDown;
     [NonSerialized] private long lastFrame;
+    [NonSerialized] private float nextErrand;
+    [NonSerialized] private float errandLeft;
+    [NonSerialized] private GameController? levelSeen;
+    [NonSerialized] private float planSeconds;
+    [NonSerialized] private float mishapAfter;
+    [NonSerialized] private bool letGo;
+    [NonSerialized] private readonly HashSet<string> inView = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly HashSet<string> inViewBefore = new(StringComparer.Ordinal);
 
     public int Seed { get; private set; }
 
@@ -70,7 +103,24 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     public IReadOnlyList<long> MemorySamples => memorySamples;
 
-    public static MonkeyPlayer Attach(Engine engine, int seed, MonkeyLogWatch watch)
+    /// <summary>What the run has got to so far, counted.</summary>
+    public MonkeyChecklist Checklist { get; private set; } = new(Array.Empty<MonkeyChecklistItem>());
+
+    /// <summary>With it, a run that ends with something on its checklist never seen counts as a fault.</summary>
+    public bool RequireAll { get; set; }
+
+    /// <summary>Game seconds the run is to last, when known: removing the ads waits for its last part.</summary>
+    public double? PlannedSeconds { get; set; }
+
+    /// <summary>What the monkey tries for in the level being played.</summary>
+    public MonkeyLevelPlan Plan { get; private set; }
+
+    /// <summary>Nothing on the checklist was missed, or missing ones are allowed.</summary>
+    public string? MissedFault => RequireAll && Checklist.Missing.Count > 0
+        ? $"the run never got to {Checklist.Missing.Count} of the {Checklist.Items.Count} things on its list: {string.Join(", ", Checklist.Missing)}"
+        : null;
+
+    public static MonkeyPlayer Attach(Engine engine, int seed, MonkeyLogWatch watch, MonkeyChecklist? checklist = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
@@ -80,6 +130,12 @@ public sealed class MonkeyPlayer : GameBehaviour
         monkey.Seed = seed;
         monkey.random = new Random(seed);
         monkey.Watch = watch;
+        if (checklist is not null)
+        {
+            monkey.Checklist = checklist;
+            watch.Checklist = checklist;
+        }
+        monkey.nextErrand = monkey.ErrandGap();
         return monkey;
     }
 
@@ -115,6 +171,9 @@ public sealed class MonkeyPlayer : GameBehaviour
             }
         }
 
+        KeepErrands(dt);
+        FollowPlan(dt);
+
         if (driveFor > 0f)
         {
             driveFor -= dt;
@@ -138,24 +197,114 @@ public sealed class MonkeyPlayer : GameBehaviour
             // In a level the car matters more than the buttons: now and then it goes after the suspect properly,
             // so pursuits reach an arrest, and the long idle spells let the clock run out.
             // Only in play: behind the pause screen or a dialog the game stands (nearly) still.
-            if (roll < 0.08 && Time.TimeScale > 0.99f && !AdStage.Of(Engine).IsShowingFullScreen)
+            // A film is watched or skipped, not driven through.
+            var inPlay = Time.TimeScale > 0.99f && !AdStage.Of(Engine).IsShowingFullScreen && !CutsceneStart.Running(GameController.Instance);
+            if (letGo)
             {
-                driveFor = 120f + (float)random.NextDouble() * 300f;
-                Log.Info($"Monkey: chasing the suspect for up to {driveFor:0} s from {Time.UnscaledTime:0} s");
-                if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
-                heldKey = KeyCode.None;
-                Input.ReleaseAll();
-                // A driver of its own for each stretch: one that saw a level end is done for good.
-                Driver = AutoplayDriver.Attach(Engine, quitWhenDone: false);
+                // The suspect is let go: only driving about, no buttons, until the clock has run out.
+                if (roll < 0.5) PressKey(inLevel, drivingOnly: true);
+                else thinkIn += (float)random.NextDouble() * 10f;
+                return;
             }
-            else if (roll < 0.25) ClickSomething();
+            var wantsTheWheel = Plan is MonkeyLevelPlan.Arrest or MonkeyLevelPlan.TimeOut or MonkeyLevelPlan.GroundFail
+                ? roll < 0.6
+                : roll < 0.08;
+            if (wantsTheWheel && inPlay) StartDriving(Plan == MonkeyLevelPlan.Wander ? 120f + (float)random.NextDouble() * 300f : 900f);
+            else if (roll < 0.25 || (Plan != MonkeyLevelPlan.Wander && roll < 0.7)) ClickSomething();
             else if (roll < 0.85) PressKey(inLevel);
             else thinkIn += (float)random.NextDouble() * 30f;
             return;
         }
-        if (roll < 0.6) ClickSomething();
-        else if (roll < 0.9) PressKey(inLevel);
+        if (roll < (errandLeft > 0f ? 0.9 : 0.6)) ClickSomething();
+        else if (roll < 0.9 || errandLeft > 0f) PressKey(inLevel);
         else thinkIn += (float)random.NextDouble() * 4f;
+    }
+
+    private void StartDriving(float seconds)
+    {
+        driveFor = seconds;
+        Log.Info($"Monkey: chasing the suspect for up to {driveFor:0} s from {Time.UnscaledTime:0} s");
+        if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
+        heldKey = KeyCode.None;
+        Input.ReleaseAll();
+        // A driver of its own for each stretch: one that saw a level end is done for good.
+        Driver = AutoplayDriver.Attach(Engine, quitWhenDone: false);
+    }
+
+    private float ErrandGap() => ErrandEverySeconds * (0.5f + (float)random.NextDouble());
+
+    /// <summary>Now and then, away from a level, an errand into one; reaching a level ends it.</summary>
+    private void KeepErrands(float dt)
+    {
+        if (Scenes.ActiveScene.Name == GameConstants.Gameplay)
+        {
+            errandLeft = 0f;
+            return;
+        }
+        if (errandLeft > 0f)
+        {
+            errandLeft -= dt;
+            return;
+        }
+        nextErrand -= dt;
+        if (nextErrand > 0f) return;
+        nextErrand = ErrandGap();
+        errandLeft = ErrandSeconds;
+        Log.Info($"Monkey: off to a level at {Time.UnscaledTime:0} s");
+    }
+
+    /// <summary>Picks a plan for each level as it starts, and carries out the parts of it the driver does not.</summary>
+    private void FollowPlan(float dt)
+    {
+        var controller = Scenes.ActiveScene.Name == GameConstants.Gameplay ? GameController.Instance : null;
+        if (!controller.IsAlive())
+        {
+            levelSeen = null;
+            return;
+        }
+        if (!ReferenceEquals(levelSeen, controller))
+        {
+            levelSeen = controller;
+            ChoosePlan(controller!);
+        }
+        if (Time.TimeScale < 0.99f || controller!.Active_Car is not { } car || !car.IsAlive()) return;
+        planSeconds += dt;
+        var suspectOut = controller.Active_AI.IsAlive();
+        switch (Plan)
+        {
+            case MonkeyLevelPlan.TimeOut when !letGo && suspectOut && Driver.IsAlive() && planSeconds > mishapAfter:
+                // Found the suspect: let it go, and keep away from the chase until the clock runs out.
+                Log.Info($"Monkey: letting the suspect get away at {Time.UnscaledTime:0} s");
+                StopDriving();
+                letGo = true;
+                break;
+            case MonkeyLevelPlan.GroundFail when planSeconds > mishapAfter && car.GetComponent<CarController>() is { CanControl: true }:
+                StopDriving();
+                if (OverTheEdge.Drop(car, Scenes) is { } at) Log.Info($"Monkey: the car went over the edge into the water at ({at.X:0}, {at.Z:0})");
+                Plan = MonkeyLevelPlan.Wander;
+                break;
+        }
+    }
+
+    private void ChoosePlan(GameController controller)
+    {
+        var level = controller.CurrentLevelNo;
+        // The ending not seen yet weighs three times as much, so every seed tries each before long.
+        double Weight(double basis, string ending) => Checklist.Items.Any(i => i.Name == ending) && Checklist.CountOf(ending) == 0 ? basis * 3 : basis;
+        var arrest = Weight(4, "arrest");
+        var timeOut = Weight(2, "time out");
+        var ground = Weight(2, "ground fail");
+        const double wander = 2;
+        var roll = random.NextDouble() * (arrest + timeOut + ground + wander);
+        Plan = roll < arrest ? MonkeyLevelPlan.Arrest
+            : roll < arrest + timeOut ? MonkeyLevelPlan.TimeOut
+            : roll < arrest + timeOut + ground ? MonkeyLevelPlan.GroundFail
+            : MonkeyLevelPlan.Wander;
+        planSeconds = 0f;
+        letGo = false;
+        // The ground fail comes a while into the drive; the time-out lets the suspect go soon after it shows.
+        mishapAfter = Plan == MonkeyLevelPlan.GroundFail ? 15f + (float)random.NextDouble() * 75f : 5f + (float)random.NextDouble() * 20f;
+        Log.Info($"Monkey: level {level}, trying for {Plan switch { MonkeyLevelPlan.Arrest => "an arrest", MonkeyLevelPlan.TimeOut => "the clock running out", MonkeyLevelPlan.GroundFail => "the water", _ => "nothing in particular" }}");
     }
 
     private void StopDriving()
@@ -196,37 +345,61 @@ public sealed class MonkeyPlayer : GameBehaviour
     private Button Pick()
     {
         var total = 0.0;
-        foreach (var button in candidates) total += 1.0 / (1 + clicks.GetValueOrDefault(KeyOf(button)));
+        foreach (var button in candidates) total += WeightOf(button);
         var at = random.NextDouble() * total;
         var chosen = candidates[^1];
         foreach (var button in candidates)
         {
-            at -= 1.0 / (1 + clicks.GetValueOrDefault(KeyOf(button)));
+            at -= WeightOf(button);
             if (at > 0) continue;
             chosen = button;
             break;
         }
         var key = KeyOf(chosen);
         clicks[key] = clicks.GetValueOrDefault(key) + 1;
+        foreach (var call in chosen.OnClick.Calls) Checklist.Saw(MonkeySightingKind.Press, CallName(call));
         return chosen;
     }
 
+    private double WeightOf(Button button)
+    {
+        var weight = 1.0 / (1 + clicks.GetValueOrDefault(KeyOf(button)));
+        if (errandLeft > 0f || Plan != MonkeyLevelPlan.Wander && Scenes.ActiveScene.Name == GameConstants.Gameplay)
+        {
+            foreach (var call in button.OnClick.Calls)
+            {
+                if (!LeadsOn.Contains(CallName(call))) continue;
+                weight *= LeadOnWeight;
+                break;
+            }
+        }
+        return weight;
+    }
+
+    /// <summary>"Type.Method" of a button's call, as the checklist and the errands know it.</summary>
+    private static string CallName(Platform.Core.EventCall call) => (call.Target?.GetType().Name ?? "?") + "." + call.Method;
+
     private string KeyOf(Button button) => Scenes.ActiveScene.Name + "/" + button.GameObject.Name;
 
-    /// <summary>Yes on the exit question quits the game, which would end the monkey's run: it is asked, never answered yes.</summary>
-    private static bool EndsTheRun(Button button)
+    /// <summary>
+    /// Yes on the exit question quits the game, which would end the monkey's run: it is asked, never answered yes.
+    /// Removing the ads would leave the rest of the run without full-screen ads, so it waits for the run's last part.
+    /// </summary>
+    private bool EndsTheRun(Button button)
     {
         foreach (var call in button.OnClick.Calls)
         {
             if (call.Method == nameof(ExitDialogButtonHandler.ExitYesPressed)) return true;
+            if (call.Method == nameof(RemoveAdsOffer.Confirm) && call.Target is RemoveAdsOffer
+                && (PlannedSeconds is not { } planned || Time.UnscaledTime < planned * 0.85)) return true;
         }
         return false;
     }
 
-    private void PressKey(bool inLevel)
+    private void PressKey(bool inLevel, bool drivingOnly = false)
     {
         if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
-        var keys = inLevel && random.NextDouble() < 0.8 ? GameKeys : UiKeys;
+        var keys = inLevel && (drivingOnly || random.NextDouble() < 0.8) ? GameKeys : UiKeys;
         // Enter on the exit question could choose Yes; Esc keeps the question's way back.
         if (Scenes.FindObjectOfType<ExitDialogButtonHandler>() is not null) keys = [KeyCode.Escape];
         heldKey = keys[random.Next(keys.Length)];
@@ -261,9 +434,23 @@ public sealed class MonkeyPlayer : GameBehaviour
         nextLook -= dt;
         if (nextLook > 0f) return;
         nextLook = 0.25f;
+        inViewBefore.Clear();
+        inViewBefore.UnionWith(inView);
+        inView.Clear();
         var scene = Scenes.ActiveScene.Name;
         Note(scene);
         if (AdStage.Of(Engine).IsShowingFullScreen) Note(scene + "/full-screen ad");
+        if (Scenes.FindObjectOfType<ExitDialogButtonHandler>() is not null)
+        {
+            Note(MonkeyChecklist.ExitQuestionPlace);
+            // The exit question belongs to a bare menu: over an open card, Back would answer the wrong one.
+            if (ScreenStack.Of(Engine).Top is MenuModal card && Fault is null) Fault = $"the exit question opened over the open card {card.GameObject.Name}";
+        }
+        if (scene == GameConstants.Gameplay && GameController.Instance is { } controller && controller.IsAlive())
+        {
+            Note(MonkeyChecklist.LevelPlace(controller.CurrentLevelNo));
+            if (CutsceneStart.Running(controller)) Note(MonkeyChecklist.CutscenePlace(controller.CurrentLevelNo));
+        }
         foreach (var canvas in Engine.UI.CanvasesInDrawOrder)
         {
             if (!canvas.IsRootCanvas || canvas.GameObject is not { ActiveInHierarchy: true } root) continue;
@@ -281,6 +468,8 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     private void Note(string place)
     {
+        // Counted each time it comes into view; reported once.
+        if (inView.Add(place) && !inViewBefore.Contains(place)) Checklist.Saw(MonkeySightingKind.Place, place);
         if (!reached.Add(place)) return;
         reachedInOrder.Add(place);
         Log.Info($"Monkey: reached {place}");

@@ -129,6 +129,39 @@ public sealed class MainScreenButtonsTests
         Assert.Equal(home, slide.Target);
     }
 
+    [Fact]
+    public void A_card_catches_the_pointer_while_it_fades_in_so_quit_beneath_it_never_asks()
+    {
+        using var host = new TestHost();
+        var menu = LoadMenu(host);
+        var card = menu.PrivacyNoticeCard!;
+        var quit = Find<Button>(menu.MainMenuScreen!, "Quit").GetComponent<RectTransform>()!;
+        var quitAt = quit.WorldRect.Center * quit.RootCanvas!.ScaleFactor;
+        // Opened and closed once, then opened again: the second fade-in is the one that used to let clicks through.
+        menu.PrivacyPolicy();
+        host.StepSeconds(1f);
+        host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, true);
+        host.Step();
+        host.Engine.Input.SetKey(Platform.Input.KeyCode.Escape, false);
+        host.StepSeconds(1f);
+        Assert.False(card.ActiveSelf);
+
+        menu.PrivacyPolicy();
+        host.Step();
+        host.Engine.Input.SetMousePosition(quitAt);
+        host.Engine.Input.SetMouseButton(0, true);
+        host.Step();
+        host.Engine.Input.SetMouseButton(0, false);
+        host.StepSeconds(1f);
+
+        Assert.Empty(host.FindAll<ExitDialogButtonHandler>());
+        Assert.True(card.ActiveSelf);
+        // And with the card open, the on-screen QUIT leaves the question to the bare menu.
+        host.Find<MainMenuBackHandler>()!.showBackDialog();
+        host.Step();
+        Assert.Empty(host.FindAll<ExitDialogButtonHandler>());
+    }
+
     private static MainMenuButtonHandler LoadMenu(TestHost host)
     {
         if (!host.Engine.Scenes.IsRegistered(MainMenuScene.Name))
