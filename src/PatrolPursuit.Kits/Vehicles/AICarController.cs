@@ -343,7 +343,9 @@ public sealed class AICarController : GameBehaviour
                 {
                     // The arc that fits the corner within half the shorter leg.
                     float radius = 0.5f * MathF.Min(inLength, outLength) / MathF.Tan(turn * 0.5f);
-                    cornerSpeed = Math.Clamp(MathF.Sqrt(CornerGrip * radius), MinCornerSpeed, MaxSpeed);
+                    // Capped by the top speed even when that is below the corner floor (a suspect slowed to wait
+                    // for the player): a clamp with its bounds crossed would throw here.
+                    cornerSpeed = MathF.Min(MathF.Max(MathF.Sqrt(CornerGrip * radius), MinCornerSpeed), MaxSpeed);
                 }
                 float pointSpeed = container.GetTargetSpeed(index);
                 if (pointSpeed > 0f)

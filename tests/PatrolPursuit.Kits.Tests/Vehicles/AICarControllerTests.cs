@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
 
 namespace PatrolPursuit.Kits.Tests.Vehicles;
 
@@ -13,6 +14,20 @@ public class AICarControllerTests
         ai.WaypointContainer = route;
         ai.MaxSpeed = maxSpeed;
         return ai;
+    }
+
+    [Fact]
+    public void ATopSpeedBelowTheCornerFloorSlowsTheCarInsteadOfThrowing()
+    {
+        using var scene = new DrivingScene();
+        var points = Routes.Block(60f, 80f, 10f);
+        var ai = Driver(scene, Routes.Container(points), points[0] + new Vector3(0f, 0.3f, 0f), 0f, maxSpeed: 6f);
+        ai.MinCornerSpeed = 8f;
+
+        scene.Run(15f);
+
+        Assert.DoesNotContain(scene.Host.LogLines, l => l.Text.Contains("Exception", StringComparison.Ordinal));
+        Assert.InRange(ai.GetComponent<Rigidbody>()!.Velocity.Length(), 0.5f, 6.5f);
     }
 
     [Fact]
