@@ -113,8 +113,8 @@ public sealed class GameCommandLine
         });
         Root.Validators.Add(r =>
         {
-            if (r.GetValue(monkey) is not null && r.GetValue(autoplay)) r.AddError("--monkey and --autoplay cannot be used together.");
-            if (r.GetValue(monkeyRequireAll) && r.GetValue(monkey) is null) r.AddError("--monkey-require-all needs --monkey.");
+            if (r.GetResult(monkey) is not null && r.GetValue(autoplay)) r.AddError("--monkey and --autoplay cannot be used together.");
+            if (r.GetValue(monkeyRequireAll) && r.GetResult(monkey) is null) r.AddError("--monkey-require-all needs --monkey.");
         });
         windowed.Validators.Add(r =>
         {

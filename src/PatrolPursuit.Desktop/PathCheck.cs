@@ -35,6 +35,9 @@ public static class PathCheck
         if (OnSystemRoot(full, devicesToo: false) is { } root) return $"{option} '{value}' is inside {root}, which cannot hold the game's files.";
         if (Directory.Exists(full) || EndsWithSeparator(value)) return $"{option} '{value}' is a folder; name a file in it.";
         if (ProblemWithAncestors(option, value, full) is { } ancestor) return ancestor;
+        // A pipe would block the first open until its other end comes, for ever when none does; /dev/null and
+        // the like are left to whoever names them.
+        if (Platform.Files.GameFileReader.NotARegularFile(full, characterDevicesToo: true) is { } kind) return $"{option} '{value}' is {kind}, not a regular file.";
         return CanWrite(full, out var reason) ? null : $"{option} '{value}' cannot be written ({reason}).";
     }
 

@@ -6,10 +6,10 @@ using PatrolPursuit.Platform.UI;
 namespace PatrolPursuit.Game.Presentation;
 
 /// <summary>
-/// Fades a whole panel in when it is enabled and out when it is disabled or asked to. Its own buttons answer only
-/// once it is fully shown, but from the moment it starts to open until it has faded out it catches the pointer, so
-/// a click meant for it never reaches the screen beneath (a card fading in over the main menu once let a click
-/// through to QUIT). Each fade starts from its own end (a fade-out begun mid fade-in starts opaque).
+/// Fades a whole panel in when it is enabled and out when it is disabled or asked to. A panel that has faded out
+/// answers again only once it is fully shown, but from the moment it starts to open until it has faded out it
+/// catches the pointer, so a click never reaches the screen beneath (a card fading in over the main menu once let
+/// a click through to QUIT). Each fade starts from its own end (a fade-out begun mid fade-in starts opaque).
 /// </summary>
 public sealed class FadeAnimation : GameBehaviour
 {
@@ -66,7 +66,6 @@ public sealed class FadeAnimation : GameBehaviour
     private IEnumerator FadeCanvasGroup(float startAlpha, float endAlpha)
     {
         var group = canvasGroup!;
-        group.Interactable = false;
         group.BlocksRaycasts = true;
         var elapsed = 0f;
         while (elapsed < fadeDuration)

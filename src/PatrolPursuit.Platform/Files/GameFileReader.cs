@@ -13,6 +13,20 @@ public static class GameFileReader
     /// <summary>The cap for the store and the settings files: far above any real one, far below a memory problem.</summary>
     public const long DefaultLimitBytes = 4 * 1024 * 1024;
 
+    /// <summary>
+    /// What stands at <paramref name="path"/> when it is there but is no regular file (a pipe, a device, a socket,
+    /// a folder), as "a pipe (FIFO)"; null for a regular file or nothing at all. With
+    /// <paramref name="characterDevicesToo"/> a character device (/dev/null for output nobody wants) passes as well.
+    /// Nothing is opened, so a pipe cannot block the caller.
+    /// </summary>
+    public static string? NotARegularFile(string path, bool characterDevicesToo = false)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var kind = FileKindProbe.Of(path, out _, out _);
+        if (kind is FileKind.Regular or FileKind.Missing or FileKind.Unknown) return null;
+        return characterDevicesToo && kind == FileKind.CharacterDevice ? null : FileKindProbe.Describe(kind);
+    }
+
     /// <summary>Reads the whole file at <paramref name="path"/> if it is a regular file of at most <paramref name="limitBytes"/>.</summary>
     public static GameFileRead Read(string path, long limitBytes = DefaultLimitBytes)
     {

@@ -52,11 +52,39 @@ public class GameCommandLineTests
     [InlineData("--windowed", "axb")]
     [InlineData("--level", "first")]
     [InlineData("--no-such-option")]
+    [InlineData("--monkey", "x")]
+    [InlineData("--monkey")]
+    [InlineData("--monkey-require-all")]
     public void Wrong_options_are_reported(params string[] args)
     {
         var result = new GameCommandLine().Parse(args);
         Assert.NotEmpty(result.Errors);
         Assert.All(result.Errors, e => Assert.False(string.IsNullOrWhiteSpace(e.Message)));
+    }
+
+    [Theory]
+    [InlineData("--log-file")]
+    [InlineData("--replay")]
+    [InlineData("--record")]
+    [InlineData("--audio-out")]
+    [InlineData("--screenshot")]
+    public void A_pipe_named_for_a_file_is_refused_unopened_and_dev_null_is_left_alone(string option)
+    {
+        // Opening a pipe blocks until its other end comes: the game used to hang at start for ever.
+        var folder = Directory.CreateTempSubdirectory("pp-fifo-").FullName;
+        try
+        {
+            var fifo = Path.Combine(folder, "pipe");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+
+            var error = Assert.Single(new GameCommandLine().Parse([option, fifo]).Errors);
+            Assert.Equal($"{option} '{fifo}' is a pipe (FIFO), not a regular file.", error.Message);
+            if (option != "--replay") Assert.Empty(new GameCommandLine().Parse([option, "/dev/null"]).Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
