@@ -35,7 +35,7 @@ public static class CityBuilder
         // Seen from the water the road's top always faces away: a mirror has nothing of it to draw.
         AddRenderer(ground, meshes.Roads, materials.Surfaces, castShadows: false).DetailOnly = true;
         var embankments = ground.CreateChild("Embankments");
-        AddRenderer(embankments, meshes.Embankments, materials.Surfaces, castShadows: true).LowDetailMesh = meshes.CoarseEmbankments;
+        AddCells(embankments, meshes.Embankments, materials.Surfaces);
         AddSolids(ground, meshes.EmbankmentSolids);
         var bed = ground.CreateChild("SeaBed");
         AddBox(bed, RoadGeometry.SeaBed);
@@ -62,7 +62,7 @@ public static class CityBuilder
 
         var trees = root.CreateChild("Trees");
         trees.IsStatic = true;
-        AddRenderer(trees, meshes.Trees, materials.Surfaces, castShadows: true).LowDetailMesh = meshes.CoarseTrees;
+        AddCells(trees, meshes.Trees, materials.Surfaces);
         AddSolids(trees, meshes.TreeSolids);
 
         var groundFail = root.CreateChild("GroundFail");
@@ -164,6 +164,19 @@ public static class CityBuilder
         renderer.Material = material;
         renderer.CastShadows = castShadows;
         return renderer;
+    }
+
+    /// <summary>A child with a renderer per cell, named after its mesh.</summary>
+    private static void AddCells(GameObject parent, IReadOnlyList<CellMeshes> cells, Material material)
+    {
+        foreach (var cell in cells)
+        {
+            var child = parent.CreateChild(cell.Full.Name);
+            child.IsStatic = true;
+            var renderer = AddRenderer(child, cell.Full, material, castShadows: true);
+            renderer.LowDetailMesh = cell.Coarse;
+            renderer.DetailOnly = cell.Coarse is null;
+        }
     }
 
     private static void AddSolids(GameObject owner, IReadOnlyList<StaticBox> solids)

@@ -24,18 +24,25 @@ public sealed class CityMeshes
         Lots = lots;
         Roads = RoadGeometry.BuildRoads(plan.Roads);
         var solids = new List<StaticBox>();
-        Embankments = RoadGeometry.BuildEmbankments(solids);
-        CoarseEmbankments = RoadGeometry.BuildEmbankments(new List<StaticBox>(), railingPosts: false);
+        var coarseEmbankments = GroundCells.Split(RoadGeometry.BuildEmbankments(new List<StaticBox>(), railingPosts: false), CellSize);
+        // A cell of nothing but railing posts has no coarse form: the mirror leaves it out.
+        Embankments = GroundCells.Split(RoadGeometry.BuildEmbankments(solids), CellSize).OrderBy(c => c.Key)
+            .Select(c => new CellMeshes(c.Value, coarseEmbankments.GetValueOrDefault(c.Key))).ToArray();
         EmbankmentSolids = solids;
         GroundFailVolumes = RoadGeometry.GroundFailVolumes();
         Water = WaterGeometry.Build();
 
-        var trees = new MeshBuilder();
-        var coarseTrees = new MeshBuilder();
+        // Trees and embankments stand all over the city: in cells, a view draws only those it sees.
+        var treeCells = new SortedDictionary<(int X, int Z), (MeshBuilder Full, MeshBuilder Coarse)>();
         var treeSolids = new List<StaticBox>();
-        foreach (var lot in plan.Lots) LotGeometry.AddTrees(lot, trees, coarseTrees, treeSolids);
-        Trees = trees.Build("Trees");
-        CoarseTrees = coarseTrees.Build("CoarseTrees");
+        foreach (var lot in plan.Lots)
+        {
+            var key = ((int)MathF.Floor((lot.Min.X + lot.Max.X) * 0.5f / CellSize), (int)MathF.Floor((lot.Min.Y + lot.Max.Y) * 0.5f / CellSize));
+            if (!treeCells.TryGetValue(key, out var cell)) treeCells[key] = cell = (new MeshBuilder(), new MeshBuilder());
+            LotGeometry.AddTrees(lot, cell.Full, cell.Coarse, treeSolids);
+        }
+        Trees = treeCells.Where(c => c.Value.Full.VertexCount > 0)
+            .Select(c => new CellMeshes(c.Value.Full.Build($"Trees {c.Key.X},{c.Key.Z}"), c.Value.Coarse.Build($"CoarseTrees {c.Key.X},{c.Key.Z}"))).ToArray();
         TreeSolids = treeSolids;
 
         var pavements = new MeshBuilder();
@@ -62,13 +69,11 @@ public sealed class CityMeshes
         Plan = source.Plan;
         Lots = source.Lots.Select(l => l with { Structure = share(l.Structure), LitWindows = share(l.LitWindows), DarkWindows = share(l.DarkWindows) }).ToArray();
         Roads = share(source.Roads);
-        Embankments = share(source.Embankments);
-        CoarseEmbankments = share(source.CoarseEmbankments);
+        Embankments = source.Embankments.Select(c => c.Share(share)).ToArray();
         EmbankmentSolids = source.EmbankmentSolids;
         GroundFailVolumes = source.GroundFailVolumes;
         Water = source.Water.Select(share).ToArray();
-        Trees = share(source.Trees);
-        CoarseTrees = share(source.CoarseTrees);
+        Trees = source.Trees.Select(c => c.Share(share)).ToArray();
         TreeSolids = source.TreeSolids;
         Pavements = share(source.Pavements);
         LampPole = share(source.LampPole);
@@ -81,10 +86,11 @@ public sealed class CityMeshes
 
     public Mesh Roads { get; }
 
-    public Mesh Embankments { get; }
+    /// <summary>Side length of the square cells the city-wide meshes are cut into, in metres.</summary>
+    public const float CellSize = 150f;
 
-    /// <summary>The embankments without their railing posts, for a mirror's low-detail view.</summary>
-    public Mesh CoarseEmbankments { get; }
+    /// <summary>The quays, walls and bridges by cell; the coarse form has no railing posts.</summary>
+    public IReadOnlyList<CellMeshes> Embankments { get; }
 
     public IReadOnlyList<StaticBox> EmbankmentSolids { get; }
 
@@ -93,11 +99,8 @@ public sealed class CityMeshes
     /// <summary>The river and the four stretches of sea, each its own mesh (see <see cref="WaterGeometry"/>).</summary>
     public IReadOnlyList<Mesh> Water { get; }
 
-    /// <summary>Every tree of the city in one mesh.</summary>
-    public Mesh Trees { get; }
-
-    /// <summary>The same trees with fewer vertices, for a mirror's low-detail view.</summary>
-    public Mesh CoarseTrees { get; }
+    /// <summary>Every tree of the city, by cell, and the same trees with fewer vertices for a mirror's low-detail view.</summary>
+    public IReadOnlyList<CellMeshes> Trees { get; }
 
     public IReadOnlyList<StaticBox> TreeSolids { get; }
 

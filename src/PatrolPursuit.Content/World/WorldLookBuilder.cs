@@ -62,7 +62,7 @@ public static class WorldLookBuilder
         var seasonObject = root.CreateChild("Season");
         var snow = seasonObject.CreateChild("SnowParticles");
         WeatherEffects.AddSnowfall(snow);
-        if (city.Trees.GetComponent<MeshRenderer>() is { } treeRenderer) treeRenderer.Material = seasons.TreeSnow;
+        foreach (var treeRenderer in city.Trees.GetComponentsInChildren<MeshRenderer>()) treeRenderer.Material = seasons.TreeSnow;
         var season = seasonObject.AddComponent<EnvironmentSetting>();
         season.ground = city.Embankments;
         season.road = city.Ground;

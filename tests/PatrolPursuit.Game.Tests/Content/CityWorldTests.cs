@@ -168,21 +168,23 @@ public sealed class CityWorldTests : IDisposable
         Assert.Equal(CityWater.ReflectionReach, city.Water.GetComponent<MirrorReflection>()!.reflectionReach);
         var ground = city.Ground.GetComponent<MeshRenderer>()!;
         Assert.True(ground.DetailOnly);
-        var embankments = city.Embankments.GetComponent<MeshRenderer>()!;
-        Assert.False(embankments.DetailOnly);
-        Assert.InRange(embankments.LowDetailMesh!.VertexCount, 1, embankments.Mesh!.VertexCount / 2);
         foreach (var block in city.Blocks)
         {
             Assert.False(block.GetComponent<MeshRenderer>()!.DetailOnly);
             Assert.All(block.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject != block),
                 r => Assert.Equal(r.GameObject.Name == "Windows", r.DetailOnly));
         }
-        var trees = city.Trees.GetComponent<MeshRenderer>()!;
-        var coarse = trees.LowDetailMesh!;
-        Assert.InRange(coarse.VertexCount, 1, trees.Mesh!.VertexCount / 2);
-        // Each coarse tree stands where its full twin does: the two boxes round all the trees agree within a metre.
-        Assert.True(Vector3.Distance(coarse.Bounds.Min, trees.Mesh.Bounds.Min) < 1f && Vector3.Distance(coarse.Bounds.Max, trees.Mesh.Bounds.Max) < 1f,
-            $"{coarse.Bounds.Min}..{coarse.Bounds.Max} vs {trees.Mesh.Bounds.Min}..{trees.Mesh.Bounds.Max}");
+        // Trees and embankments come in cells, together less than half their vertices in the coarse form; only a cell
+        // of nothing but railing posts has no coarse form (the mirror leaves it out).
+        var trees = city.Trees.GetComponentsInChildren<MeshRenderer>();
+        var cells = trees.Concat(city.Embankments.GetComponentsInChildren<MeshRenderer>()).ToArray();
+        Assert.InRange(trees.Length, 4, 64);
+        Assert.All(cells, r => Assert.Equal(r.LowDetailMesh is null, r.DetailOnly));
+        Assert.True(cells.Sum(r => r.LowDetailMesh?.VertexCount ?? 0) < cells.Sum(r => r.Mesh!.VertexCount) / 2);
+        // Each coarse tree cell stands where its full twin does: their boxes agree within a metre.
+        Assert.All(trees, r => Assert.True(
+            Vector3.Distance(r.LowDetailMesh!.Bounds.Min, r.Mesh!.Bounds.Min) < 1f && Vector3.Distance(r.LowDetailMesh.Bounds.Max, r.Mesh.Bounds.Max) < 1f,
+            r.GameObject.Name));
     }
 
     [Fact]
