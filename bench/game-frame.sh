@@ -5,7 +5,8 @@
 # multisampled (the game reopens it without multisampling on a software rasteriser). Prints min/median/max of the game
 # frame's median, the renderer-only median and their ratio. With a second benchmark build (an older commit's
 # `dotnet build bench/PatrolPursuit.Benchmarks -c Release -o DIR`) every run is paired with one of it.
-# Needs a display. CASES picks cases ("q0 q2"); GAME_FRAME_LOCK names a file to flock around each run.
+# Needs a display. CASES picks cases ("q0 q2"); GAME_FRAME_LOCK names a file to flock around each run; THIS_BUILD
+# names a folder already built to run instead of building this tree.
 #
 #   bench/game-frame.sh [runs] [level] [seconds] [other-build-folder]
 #   e.g. taskset -c 13,14 env LP_NUM_THREADS=2 CASES="q0" bench/game-frame.sh 3 0 20
@@ -20,9 +21,12 @@ cases="${CASES:-q0 q2 q0-gpu q2-gpu q2-msaa}"
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
-dotnet build -c Release "$root/bench/PatrolPursuit.Benchmarks" -o "$out/bin" --nologo -v quiet >&2
-
-builds=("$out/bin")
+if [ -n "${THIS_BUILD:-}" ]; then
+  builds=("$THIS_BUILD")
+else
+  dotnet build -c Release "$root/bench/PatrolPursuit.Benchmarks" -o "$out/bin" --nologo -v quiet >&2
+  builds=("$out/bin")
+fi
 [ -n "$other" ] && builds+=("$other")
 for b in "${builds[@]}"; do
   [ -f "$b/PatrolPursuit.Benchmarks.dll" ] || { echo "$0: no PatrolPursuit.Benchmarks.dll in $b" >&2; exit 2; }
