@@ -35,7 +35,10 @@ public static class CityBuilder
         // Seen from the water the road's top always faces away: a mirror has nothing of it to draw.
         AddRenderer(ground, meshes.Roads, materials.Surfaces, castShadows: false).DetailOnly = true;
         var embankments = ground.CreateChild("Embankments");
-        AddCells(embankments, meshes.Embankments, materials.Surfaces);
+        AddRenderer(embankments, meshes.Embankments, materials.Surfaces, castShadows: true);
+        // The posts stand in cells of their own, so only those near enough to see are drawn; never in the water.
+        var posts = embankments.CreateChild("RailingPosts");
+        AddCells(posts, meshes.RailingPosts.Select(cell => new CellMeshes(cell, null)).ToList(), materials.Surfaces);
         AddSolids(ground, meshes.EmbankmentSolids);
         var bed = ground.CreateChild("SeaBed");
         AddBox(bed, RoadGeometry.SeaBed);

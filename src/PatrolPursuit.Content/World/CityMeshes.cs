@@ -24,10 +24,9 @@ public sealed class CityMeshes
         Lots = lots;
         Roads = RoadGeometry.BuildRoads(plan.Roads);
         var solids = new List<StaticBox>();
-        var coarseEmbankments = GroundCells.Split(RoadGeometry.BuildEmbankments(new List<StaticBox>(), railingPosts: false), CellSize);
-        // A cell of nothing but railing posts has no coarse form: the mirror leaves it out.
-        Embankments = GroundCells.Split(RoadGeometry.BuildEmbankments(solids), CellSize).OrderBy(c => c.Key)
-            .Select(c => new CellMeshes(c.Value, coarseEmbankments.GetValueOrDefault(c.Key))).ToArray();
+        var posts = new MeshBuilder();
+        Embankments = RoadGeometry.BuildEmbankments(solids, posts);
+        RailingPosts = GroundCells.Split(posts.Build("RailingPosts"), CellSize).OrderBy(c => c.Key).Select(c => c.Value).ToArray();
         EmbankmentSolids = solids;
         GroundFailVolumes = RoadGeometry.GroundFailVolumes();
         Water = WaterGeometry.Build();
@@ -69,7 +68,8 @@ public sealed class CityMeshes
         Plan = source.Plan;
         Lots = source.Lots.Select(l => l with { Structure = share(l.Structure), LitWindows = share(l.LitWindows), DarkWindows = share(l.DarkWindows) }).ToArray();
         Roads = share(source.Roads);
-        Embankments = source.Embankments.Select(c => c.Share(share)).ToArray();
+        Embankments = share(source.Embankments);
+        RailingPosts = source.RailingPosts.Select(share).ToArray();
         EmbankmentSolids = source.EmbankmentSolids;
         GroundFailVolumes = source.GroundFailVolumes;
         Water = source.Water.Select(share).ToArray();
@@ -89,8 +89,10 @@ public sealed class CityMeshes
     /// <summary>Side length of the square cells the city-wide meshes are cut into, in metres.</summary>
     public const float CellSize = 150f;
 
-    /// <summary>The quays, walls and bridges by cell; the coarse form has no railing posts.</summary>
-    public IReadOnlyList<CellMeshes> Embankments { get; }
+    public Mesh Embankments { get; }
+
+    /// <summary>The embankment walls' railing posts, by cell.</summary>
+    public IReadOnlyList<Mesh> RailingPosts { get; }
 
     public IReadOnlyList<StaticBox> EmbankmentSolids { get; }
 

@@ -45,11 +45,11 @@ public static class RoadGeometry
     }
 
     /// <summary>
-    /// The quays, promenades, river and sea walls and the bridges; their solids go into <paramref name="solids"/>.
-    /// Without <paramref name="railingPosts"/> the rails run along the walls on nothing: the coarse form for a mirror,
-    /// where the posts (most of the vertices) are thinner than a pixel.
+    /// The quays, promenades, river and sea walls and the bridges; their solids go into <paramref name="solids"/>. The
+    /// walls' railing posts, most of the vertices, go into <paramref name="posts"/>: thinner than a pixel from afar and
+    /// in the water, they are drawn apart by cells.
     /// </summary>
-    public static Mesh BuildEmbankments(List<StaticBox> solids, bool railingPosts = true)
+    public static Mesh BuildEmbankments(List<StaticBox> solids, MeshBuilder posts)
     {
         var b = new MeshBuilder();
         foreach (var (min, max) in LandMasses)
@@ -65,17 +65,17 @@ public static class RoadGeometry
         AddPromenade(b, solids, CityLayout.RiverNorth, CityLayout.StreetZ[CityLayout.NorthEmbankment] - CityLayout.HalfRoad);
 
         // River walls, with gaps for the bridges.
-        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, CityLayout.RiverSouth - 0.3f), Vector3.UnitX, 2f * CityLayout.HalfExtent, true, railingPosts);
-        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, CityLayout.RiverNorth + 0.3f), Vector3.UnitX, 2f * CityLayout.HalfExtent, true, railingPosts);
+        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, CityLayout.RiverSouth - 0.3f), Vector3.UnitX, 2f * CityLayout.HalfExtent, true, posts);
+        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, CityLayout.RiverNorth + 0.3f), Vector3.UnitX, 2f * CityLayout.HalfExtent, true, posts);
 
         // Sea walls round the island, open where the river meets the sea.
         var e = CityLayout.HalfExtent - 0.3f;
-        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, -e), Vector3.UnitX, 2f * CityLayout.HalfExtent, false, railingPosts);
-        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, e), Vector3.UnitX, 2f * CityLayout.HalfExtent, false, railingPosts);
+        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, -e), Vector3.UnitX, 2f * CityLayout.HalfExtent, false, posts);
+        AddWallRun(b, solids, new Vector3(-CityLayout.HalfExtent, 0.15f, e), Vector3.UnitX, 2f * CityLayout.HalfExtent, false, posts);
         foreach (var x in new[] { -e, e })
         {
-            AddWallRun(b, solids, new Vector3(x, 0.15f, -CityLayout.HalfExtent), Vector3.UnitZ, CityLayout.HalfExtent + CityLayout.RiverSouth, false, railingPosts);
-            AddWallRun(b, solids, new Vector3(x, 0.15f, CityLayout.RiverNorth), Vector3.UnitZ, CityLayout.HalfExtent - CityLayout.RiverNorth, false, railingPosts);
+            AddWallRun(b, solids, new Vector3(x, 0.15f, -CityLayout.HalfExtent), Vector3.UnitZ, CityLayout.HalfExtent + CityLayout.RiverSouth, false, posts);
+            AddWallRun(b, solids, new Vector3(x, 0.15f, CityLayout.RiverNorth), Vector3.UnitZ, CityLayout.HalfExtent - CityLayout.RiverNorth, false, posts);
         }
 
         foreach (var x in CityLayout.BridgeX)
@@ -204,7 +204,7 @@ public static class RoadGeometry
     }
 
     /// <summary>A low concrete wall with a rail, along <paramref name="along"/> from <paramref name="start"/>; optionally open at the bridges.</summary>
-    private static void AddWallRun(MeshBuilder b, List<StaticBox> solids, Vector3 start, Vector3 along, float length, bool openAtBridges, bool posts)
+    private static void AddWallRun(MeshBuilder b, List<StaticBox> solids, Vector3 start, Vector3 along, float length, bool openAtBridges, MeshBuilder posts)
     {
         var pieces = new List<(float From, float To)>();
         if (openAtBridges)
@@ -232,9 +232,9 @@ public static class RoadGeometry
             MeshPieces.AddStandingBox(b, middle, wallSize, CityPalette.Concrete);
             var railSize = along * runLength + across * 0.08f + new Vector3(0f, 0.08f, 0f);
             MeshPieces.AddStandingBox(b, middle + new Vector3(0f, WallHeight, 0f), railSize, CityPalette.Railing);
-            for (var p = from + 2f; posts && p < to; p += 4f)
+            for (var p = from + 2f; p < to; p += 4f)
             {
-                MeshPieces.AddStandingBox(b, start + along * p + new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, WallHeight - 0.55f, 0.08f), CityPalette.Railing);
+                MeshPieces.AddStandingBox(posts, start + along * p + new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, WallHeight - 0.55f, 0.08f), CityPalette.Railing);
             }
             solids.Add(StaticBox.Standing(middle, along * runLength + across * 0.4f + new Vector3(0f, WallHeight + 0.1f, 0f)));
         }

@@ -174,13 +174,18 @@ public sealed class CityWorldTests : IDisposable
             Assert.All(block.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject != block),
                 r => Assert.Equal(r.GameObject.Name == "Windows", r.DetailOnly));
         }
-        // Trees and embankments come in cells, together less than half their vertices in the coarse form; only a cell
-        // of nothing but railing posts has no coarse form (the mirror leaves it out).
+        // The embankments keep one mesh (the season dresses it); their railing posts, most of the vertices, stand in
+        // cells of their own that the mirror leaves out.
+        var embankments = city.Embankments.GetComponent<MeshRenderer>()!;
+        Assert.False(embankments.DetailOnly);
+        var posts = city.Embankments.GetComponentsInChildren<MeshRenderer>().Where(r => r != embankments).ToArray();
+        Assert.InRange(posts.Length, 4, 64);
+        Assert.All(posts, r => Assert.True(r.DetailOnly, r.GameObject.Name));
+        Assert.True(posts.Sum(r => r.Mesh!.VertexCount) > embankments.Mesh!.VertexCount);
+        // Trees come in cells too, each with a coarse form of less than half its vertices.
         var trees = city.Trees.GetComponentsInChildren<MeshRenderer>();
-        var cells = trees.Concat(city.Embankments.GetComponentsInChildren<MeshRenderer>()).ToArray();
         Assert.InRange(trees.Length, 4, 64);
-        Assert.All(cells, r => Assert.Equal(r.LowDetailMesh is null, r.DetailOnly));
-        Assert.True(cells.Sum(r => r.LowDetailMesh?.VertexCount ?? 0) < cells.Sum(r => r.Mesh!.VertexCount) / 2);
+        Assert.All(trees, r => Assert.InRange(r.LowDetailMesh!.VertexCount, 1, r.Mesh!.VertexCount / 2));
         // Each coarse tree cell stands where its full twin does: their boxes agree within a metre.
         Assert.All(trees, r => Assert.True(
             Vector3.Distance(r.LowDetailMesh!.Bounds.Min, r.Mesh!.Bounds.Min) < 1f && Vector3.Distance(r.LowDetailMesh.Bounds.Max, r.Mesh.Bounds.Max) < 1f,
