@@ -171,6 +171,8 @@ public static class SuspectVehicles
         navigation.SortingOrder = GameplayScreenBuilder.SortingOrder - 1;
         // The tag is small and goes where the car is: over a button it draws on top rather than vanish under it.
         navigation.TagSortingOrder = GameplayScreenBuilder.SortingOrder + 1;
+        // Drawn through the blocks it still shows the way, but dimmed and smaller: it reads as "behind that building".
+        navigation.DimTagOutOfSight = true;
         navigation.GameObject.AddComponent<SuspectMarkerVisibility>().Marker = navigation;
         navigation.GameObject.AddComponent<SuspectMarkerKeepsClear>().Marker = navigation;
     }

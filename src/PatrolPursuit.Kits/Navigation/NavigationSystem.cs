@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.UI;
 
@@ -40,6 +41,15 @@ public sealed class NavigationSystem : GameBehaviour
     [NonSerialized] private float drawnAngle = float.NaN;
     [NonSerialized] private int shownMetres = -1;
     [NonSerialized] private float nextFromSearch;
+    [NonSerialized] private CanvasGroup? tagGroup;
+    [NonSerialized] private float nextSightCheck;
+    [NonSerialized] private float tagSight = 1f;
+
+    /// <summary>How fast the tag eases between in sight and out of sight, per real second.</summary>
+    private const float SightEaseRate = 6f;
+
+    /// <summary>Height above the target's origin of the lower sight point: its roof.</summary>
+    private const float SightRoofHeight = 1.2f;
 
     /// <summary>Where the arrow points.</summary>
     public Transform? Target { get; set; }
@@ -128,6 +138,28 @@ public sealed class NavigationSystem : GameBehaviour
 
     /// <summary>Step of the search along the edge for a clear place, reference pixels.</summary>
     private const float ClearSearchStep = 12f;
+
+    /// <summary>
+    /// With an in-view tag: dim and shrink it while the static world (a building, a hill) stands between the camera and
+    /// the target, so a tag over a block reads as "behind that" and still shows the way; full while the car is in sight.
+    /// </summary>
+    public bool DimTagOutOfSight { get; set; }
+
+    /// <summary>The tag's opacity while the target is out of sight.</summary>
+    public float OutOfSightTagAlpha { get; set; } = 0.5f;
+
+    /// <summary>The tag's scale while the target is out of sight.</summary>
+    public float OutOfSightTagScale { get; set; } = 0.75f;
+
+    /// <summary>Real seconds between two sight tests (two line tests against the static world each).</summary>
+    public float SightCheckSeconds { get; set; } = 0.2f;
+
+    /// <summary>Layers that block the sight test.</summary>
+    public int SightBlockingLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+
+    /// <summary>With <see cref="DimTagOutOfSight"/>, whether the last sight test found the target hidden behind the static world.</summary>
+    [field: NonSerialized]
+    public bool TargetOutOfSight { get; private set; }
 
     public float WorldArrowHeight { get; set; } = 3.2f;
 
@@ -251,7 +283,9 @@ public sealed class NavigationSystem : GameBehaviour
         {
             SetShown(screenArrow, false);
             EnsureTag();
+            var appearing = !tag!.ActiveSelf;
             SetShown(tag, true);
+            FollowSight(target, appearing);
             // Near the sides the tag slides in to stay whole on screen; it still stands over the car's side of the view.
             var half = tagRect!.SizeDelta.X * 0.5f;
             var limit = MathF.Max(0f, screenSize.X * 0.5f - half - 8f);
@@ -430,6 +464,52 @@ public sealed class NavigationSystem : GameBehaviour
         return new Vector2(-hx + s, hy);
     }
 
+    /// <summary>
+    /// Tests now and then whether the static world hides the target from the camera and eases the tag towards the
+    /// matching look; a tag that is just appearing takes its look at once.
+    /// </summary>
+    private void FollowSight(Transform target, bool appearing)
+    {
+        if (!DimTagOutOfSight)
+        {
+            TargetOutOfSight = false;
+            if (tagSight < 1f) ApplySight(outOfSight: false, snap: true);
+            return;
+        }
+        var now = Time.UnscaledTime;
+        if (appearing || now >= nextSightCheck)
+        {
+            nextSightCheck = now + SightCheckSeconds;
+            TargetOutOfSight = Engine.Rendering.MainCamera is { } camera && HiddenFrom(camera.Transform.Position, target.Position);
+        }
+        ApplySight(TargetOutOfSight, appearing);
+    }
+
+    // Hidden when both the roof and the tag's point are behind something fixed: a lamp post in front of one is not a building.
+    private bool HiddenFrom(Vector3 eye, Vector3 targetPosition)
+    {
+        var physics = PhysicsWorld.Of(Engine);
+        return physics.LinecastStatic(eye, targetPosition + new Vector3(0f, SightRoofHeight, 0f), out _, SightBlockingLayers)
+            && physics.LinecastStatic(eye, targetPosition + new Vector3(0f, TagHeight, 0f), out _, SightBlockingLayers);
+    }
+
+    private void ApplySight(bool outOfSight, bool snap)
+    {
+        var goal = outOfSight ? 0f : 1f;
+        if (snap) tagSight = goal;
+        else if (tagSight != goal)
+        {
+            var step = SightEaseRate * Time.UnscaledDeltaTime;
+            tagSight = MathF.Abs(goal - tagSight) <= step ? goal : tagSight + MathF.Sign(goal - tagSight) * step;
+        }
+        if (!tagGroup.IsAlive()) return;
+        var alpha = OutOfSightTagAlpha + (1f - OutOfSightTagAlpha) * tagSight;
+        if (tagGroup!.Alpha != alpha) tagGroup.Alpha = alpha;
+        var scale = OutOfSightTagScale + (1f - OutOfSightTagScale) * tagSight;
+        var t = tagRect!.Transform;
+        if (t.LocalScale.X != scale) t.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
     /// <summary>The target's place relative to the screen's centre in reference pixels (y up), when it is on screen.</summary>
     private bool TryProjectToCanvas(Vector3 world, Vector2 canvasSize, out Vector2 point)
     {
@@ -520,6 +600,10 @@ public sealed class NavigationSystem : GameBehaviour
         }
         tag = NavigationWidgets.BuildTag(parent, this, InViewTag!);
         tagRect = tag.GetComponent<RectTransform>();
+        tagGroup = tag.AddComponent<CanvasGroup>();
+        tagGroup.BlocksRaycasts = false;
+        tagGroup.Interactable = false;
+        tagSight = 1f;
     }
 
     private void EnsureWorldArrow()

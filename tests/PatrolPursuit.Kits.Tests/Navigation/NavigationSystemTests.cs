@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Kits.Navigation;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
@@ -230,6 +231,46 @@ public sealed class NavigationSystemTests : IDisposable
         strip.GameObject.SetActive(false);
         host.Step();
         Assert.True(tag.AnchoredPosition.Y + tag.SizeDelta.Y > half.Y - 160f);
+    }
+
+    [Fact]
+    public void A_tag_over_a_target_behind_a_building_dims_and_shrinks_and_comes_back_full_once_it_is_in_sight()
+    {
+        var cameraObject = new GameObject("Player_Cam") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
+        cameraObject.Transform.Position = new Vector3(0f, 2f, -6f);
+        navigation.Placement = ArrowPlacement.ScreenEdge;
+        navigation.InViewTag = "SUSPECT";
+        navigation.DimTagOutOfSight = true;
+        goal.Transform.Position = new Vector3(0f, 0f, 60f);
+        host.Step();
+        var tag = navigation.TagObject!;
+        var group = tag.GetComponent<CanvasGroup>()!;
+        Assert.False(navigation.TargetOutOfSight);
+        Assert.Equal(1f, group.Alpha);
+
+        // A block halfway, taller than the car and its tag: the tag eases to its dim, smaller look.
+        var block = new GameObject("Block");
+        block.Transform.Position = new Vector3(0f, 10f, 30f);
+        block.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 10f);
+        host.StepSeconds(1f);
+        Assert.True(navigation.TargetOutOfSight);
+        Assert.Equal(navigation.OutOfSightTagAlpha, group.Alpha, 3);
+        Assert.Equal(navigation.OutOfSightTagScale, tag.Transform.LocalScale.X, 3);
+        Assert.True(tag.ActiveSelf, "still shown: it points the way");
+
+        // A steady chase behind it costs no allocation, sight tests included.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A low wall hides only the car, not the point above it: in sight.
+        block.Transform.Position = new Vector3(0f, 0.85f, 30f);
+        block.GetComponent<BoxCollider>()!.Size = new Vector3(20f, 1.7f, 1f);
+        host.StepSeconds(1f);
+        Assert.False(navigation.TargetOutOfSight);
+        Assert.Equal(1f, group.Alpha, 3);
+        Assert.Equal(1f, tag.Transform.LocalScale.X, 3);
     }
 
     [Fact]
