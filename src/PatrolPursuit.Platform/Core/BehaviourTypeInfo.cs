@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace PatrolPursuit.Platform.Core;
@@ -45,12 +44,17 @@ internal sealed class BehaviourTypeInfo
         {
             var m = t.GetMethod(name, InstanceMembers | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
             if (m is null) continue;
-            var target = Expression.Parameter(typeof(object), "target");
-            var call = Expression.Call(Expression.Convert(target, type), m);
-            return Expression.Lambda<Action<object>>(call, target).Compile();
+            // A delegate straight to the method (virtual calls stay virtual), not a compiled expression: the first
+            // expression compiled in a run costs milliseconds of start-up, and a call by name is made in every scene.
+            var open = m.CreateDelegate(typeof(Action<>).MakeGenericType(t));
+            return (Action<object>)WrapMethod.MakeGenericMethod(t).Invoke(null, [open])!;
         }
         return null;
     }
+
+    private static readonly MethodInfo WrapMethod = typeof(BehaviourTypeInfo).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static Action<object> Wrap<T>(Action<T> call) where T : class => target => call((T)target);
 
     private static bool Overrides(Type type, string name, params Type[] parameters)
     {

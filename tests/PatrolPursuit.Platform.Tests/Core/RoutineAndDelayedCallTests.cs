@@ -161,6 +161,32 @@ public class RoutineAndDelayedCallTests
         Assert.False(siren.IsInvoking());
     }
 
+    private class Lamp : GameBehaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected virtual void Flash() => Calls.Add("lamp flash");
+
+        private void Count() => Calls.Add("lamp count");
+    }
+
+    private sealed class StrobeLamp : Lamp
+    {
+        protected override void Flash() => Calls.Add("strobe flash");
+    }
+
+    [Fact]
+    public void A_call_by_name_reaches_the_override_and_a_private_operation_of_a_base_class()
+    {
+        using var host = new TestHost(frameTime: 0.1f);
+        var strobe = new GameObject("strobe").AddComponent<StrobeLamp>();
+        strobe.Invoke("Flash", 0.05f);
+        strobe.Invoke("Count", 0.05f);
+        host.Step(1);
+
+        Assert.Equal(["strobe flash", "lamp count"], strobe.Calls);
+    }
+
     [Fact]
     public void A_delayed_call_to_a_missing_name_does_nothing_and_cancel_all_clears_the_rest()
     {
