@@ -18,6 +18,13 @@ public sealed class PerEngine<T> where T : class
         create = _ => make();
     }
 
+    /// <summary>An asset made from what <paramref name="make"/> reads of the engine it is made for.</summary>
+    public PerEngine(Func<Engine, T> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        create = engine => make(engine);
+    }
+
     /// <summary>The asset of <paramref name="engine"/>, made on its first use there.</summary>
     public T For(Engine engine)
     {

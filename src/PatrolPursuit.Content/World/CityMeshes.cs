@@ -14,7 +14,15 @@ public sealed class CityMeshes
     private static readonly Lazy<CityMeshes> geometry = new(() => SharedMesh.OutsideEngines(() => new CityMeshes(CityPlan.Shared)),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static readonly PerEngine<CityMeshes> perEngine = new(() => new CityMeshes(geometry.Value, SharedMesh.Share));
+    // An engine that shows no frames (a headless run) gets the city without its drawing data: the same shapes,
+    // solids and counts, built in a fraction of the time.
+    private static readonly Lazy<CityMeshes> undrawnGeometry = new(() => SharedMesh.OutsideEngines(() =>
+    {
+        using (MeshDrawing.WithoutDrawingData()) return new CityMeshes(CityPlan.Shared);
+    }), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static readonly PerEngine<CityMeshes> perEngine = new(engine =>
+        new CityMeshes(engine.Rendering.FramesShown ? geometry.Value : undrawnGeometry.Value, SharedMesh.Share));
 
     private CityMeshes(CityPlan plan)
     {

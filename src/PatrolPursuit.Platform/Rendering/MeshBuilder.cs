@@ -25,10 +25,19 @@ public sealed class MeshBuilder
     private readonly List<Color> colors = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<int> indices = new();
+    private readonly bool keepsDrawingData;
+    private int triangles;
+
+    public MeshBuilder() : this(MeshDrawing.Kept)
+    {
+    }
+
+    /// <summary>A builder that keeps colours, texture coordinates and triangles only when <paramref name="keepsDrawingData"/>.</summary>
+    internal MeshBuilder(bool keepsDrawingData) => this.keepsDrawingData = keepsDrawingData;
 
     public int VertexCount => vertices.Count;
 
-    public int TriangleCount => indices.Count / 3;
+    public int TriangleCount => triangles;
 
     public void Clear()
     {
@@ -37,6 +46,7 @@ public sealed class MeshBuilder
         colors.Clear();
         uvs.Clear();
         indices.Clear();
+        triangles = 0;
     }
 
     /// <summary>Adds one vertex and returns its index.</summary>
@@ -44,14 +54,19 @@ public sealed class MeshBuilder
     {
         vertices.Add(position);
         normals.Add(normal);
-        colors.Add(color);
-        uvs.Add(uv);
+        if (keepsDrawingData)
+        {
+            colors.Add(color);
+            uvs.Add(uv);
+        }
         return vertices.Count - 1;
     }
 
     /// <summary>Adds a triangle of existing vertices, given clockwise seen from outside.</summary>
     public void AddTriangle(int a, int b, int c)
     {
+        triangles++;
+        if (!keepsDrawingData) return;
         indices.Add(a);
         indices.Add(b);
         indices.Add(c);
@@ -237,8 +252,8 @@ public sealed class MeshBuilder
         {
             Vertices = vertices.ToArray(),
             Normals = normals.ToArray(),
-            Colors = colors.ToArray(),
-            Uvs = uvs.ToArray(),
+            Colors = keepsDrawingData ? colors.ToArray() : null,
+            Uvs = keepsDrawingData ? uvs.ToArray() : null,
             Indices = indices.ToArray(),
         };
         mesh.RecalculateBounds();

@@ -34,4 +34,29 @@ public sealed class PerEngineMeshTests
         Assert.All(ofSecond, m => Assert.False(m.IsDestroyed));
         Assert.Equal(ofSecond, Meshes());
     }
+
+    [Fact]
+    public void An_engine_that_shows_no_frames_gets_the_city_without_drawing_data_but_with_the_same_shapes_and_solids()
+    {
+        CityMeshes drawn;
+        using (new TestHost()) drawn = CityMeshes.Shared;
+        using var headless = new TestHost();
+        headless.Engine.Rendering.FramesShown = false;
+        var undrawn = CityMeshes.Shared;
+
+        Assert.Equal(drawn.Lots.Count, undrawn.Lots.Count);
+        for (var i = 0; i < drawn.Lots.Count; i++)
+        {
+            Assert.Equal(drawn.Lots[i].Solids, undrawn.Lots[i].Solids);
+            Assert.Equal(drawn.Lots[i].Structure.Bounds, undrawn.Lots[i].Structure.Bounds);
+            // The windows' renderers are made only for a lot that has windows: the counts must agree.
+            Assert.Equal(drawn.Lots[i].LitWindows.VertexCount, undrawn.Lots[i].LitWindows.VertexCount);
+        }
+        Assert.Equal(drawn.TreeSolids, undrawn.TreeSolids);
+        Assert.Equal(drawn.EmbankmentSolids, undrawn.EmbankmentSolids);
+        Assert.Equal(drawn.Roads.Bounds, undrawn.Roads.Bounds);
+        Assert.NotEmpty(drawn.Roads.Indices);
+        Assert.Empty(undrawn.Roads.Indices);
+        Assert.Null(undrawn.Roads.Colors);
+    }
 }

@@ -94,4 +94,30 @@ public class MeshBuilderTests
         Assert.Equal(new Vector3(0f, 3f, 0f), turned.Center, new Vector3Comparer(1e-4f));
         Assert.Equal(new Vector3(4f, 2f, 2f), turned.Size, new Vector3Comparer(1e-4f));
     }
+
+    [Fact]
+    public void Without_drawing_data_a_builder_keeps_the_shape_the_game_reads_and_drops_what_only_drawing_needs()
+    {
+        static Mesh Block(MeshBuilder b)
+        {
+            b.AddBox(new Vector3(1f, 0.5f, -2f), new Vector3(2f, 1f, 3f), Color.White);
+            b.AddSphere(new Vector3(0f, 3f, 0f), 0.75f, Color.White, 6);
+            b.AddMesh(MeshBuilder.Wedge(Vector3.One), Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(5f, 0f, 0f), Color.White);
+            return b.Build("Block");
+        }
+
+        var full = new MeshBuilder(keepsDrawingData: true);
+        var drawn = Block(full);
+        var bare = new MeshBuilder(keepsDrawingData: false);
+        var shape = Block(bare);
+
+        Assert.Equal(drawn.Vertices, shape.Vertices);
+        Assert.Equal(drawn.Normals, shape.Normals);
+        Assert.Equal(drawn.Bounds, shape.Bounds);
+        Assert.Equal(full.TriangleCount, bare.TriangleCount);
+        Assert.True(bare.TriangleCount > 0);
+        Assert.Empty(shape.Indices);
+        Assert.Null(shape.Colors);
+        Assert.Null(shape.Uvs);
+    }
 }
