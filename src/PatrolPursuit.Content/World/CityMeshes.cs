@@ -15,7 +15,7 @@ public sealed class CityMeshes
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     // An engine that shows no frames (a headless run) gets the city without its drawing data: the same shapes,
-    // solids and counts, built in a fraction of the time.
+    // solids and counts, with a good part of the building skipped.
     private static readonly Lazy<CityMeshes> undrawnGeometry = new(() => SharedMesh.OutsideEngines(() =>
     {
         using (MeshDrawing.WithoutDrawingData()) return new CityMeshes(CityPlan.Shared);
