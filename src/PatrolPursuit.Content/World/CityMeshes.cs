@@ -15,7 +15,8 @@ public sealed class CityMeshes
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     // An engine that shows no frames (a headless run) gets the city without its drawing data: the same shapes,
-    // solids and counts, with a good part of the building skipped.
+    // solids and counts (the railing posts, cut into cells by their triangles, come as none), with a good part of
+    // the building skipped.
     private static readonly Lazy<CityMeshes> undrawnGeometry = new(() => SharedMesh.OutsideEngines(() =>
     {
         using (MeshDrawing.WithoutDrawingData()) return new CityMeshes(CityPlan.Shared);
