@@ -18,6 +18,9 @@ public sealed partial class DesktopScreenSleep : IScreenSleepControl, IDisposabl
     private readonly Func<nint> windowHandle;
     private Process? helper;
     private bool suspendedOnLinux;
+    private readonly object linuxCalls = new();
+    private Task linuxCall = Task.CompletedTask;
+    private volatile bool linuxHelperFailed;
     private nint window;
 
     public DesktopScreenSleep(Func<nint> windowHandle)
@@ -34,11 +37,30 @@ public sealed partial class DesktopScreenSleep : IScreenSleepControl, IDisposabl
         if (window == 0) window = windowHandle();
         if (window == 0) return false;
         var id = "0x" + window.ToString("x");
-        if (keepAwake == suspendedOnLinux) return true;
-        // xdg-screensaver keeps the suspension until the window goes away or it is resumed.
-        if (!Run("xdg-screensaver", keepAwake ? "suspend" : "resume", id)) return false;
+        if (keepAwake == suspendedOnLinux) return !linuxHelperFailed;
         suspendedOnLinux = keepAwake;
-        return true;
+        // xdg-screensaver keeps the suspension until the window goes away or it is resumed. It is a shell script
+        // that takes a sixth of a second or more, so it runs beside the frame loop (one call after the other), not
+        // in the frame that asked: the splash's first frame and a level's arrival do not wait for it. A failure
+        // shows in the answer to the next change.
+        var verb = keepAwake ? "suspend" : "resume";
+        lock (linuxCalls)
+        {
+            linuxCall = linuxCall.ContinueWith(_ =>
+            {
+                if (!Run("xdg-screensaver", verb, id)) linuxHelperFailed = true;
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+        return !linuxHelperFailed;
+    }
+
+    /// <summary>The xdg-screensaver calls still running or queued, in order (for a test or a clean exit to wait on).</summary>
+    internal Task PendingCalls
+    {
+        get
+        {
+            lock (linuxCalls) return linuxCall;
+        }
     }
 
     public void Dispose()

@@ -140,8 +140,30 @@ public sealed class GameWindow : IDisposable
         // Raylib otherwise waits for events while the window is minimised, and the loop never sees it minimised: no
         // pause notice and no app-open ad on the way back. The engine holds the game itself while it is away.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line.
-        if (options.Quality >= 1 || forceMultisampling) flags |= ConfigFlags.Msaa4xHint;
+        // Anti-aliasing is chosen before the window exists, from the quality asked for on the command line and the
+        // driver the last run here drew with; the window opens once more, before anything is on the GPU, if the
+        // driver turns out to need the other choice.
+        var dataFolder = DataDirectory.Resolve(options.DataDirectory, PatrolPursuitProduct.Identity.DataFolderName);
+        var wanted = options.Quality >= 1;
+        if (WindowMultisampling.AskFirst(wanted, forceMultisampling, LastRenderer.Read(dataFolder))) flags |= ConfigFlags.Msaa4xHint;
+        if (OpenOnce(options, flags) is { } problem) return problem;
+        var renderer = GlRendererName.Read() ?? string.Empty;
+        LastRenderer.Write(dataFolder, renderer);
+        var needed = WindowMultisampling.Needed(wanted, forceMultisampling, renderer);
+        if (needed != ((flags & ConfigFlags.Msaa4xHint) != 0))
+        {
+            Raylib.CloseWindow();
+            flags = needed ? flags | ConfigFlags.Msaa4xHint : flags & ~ConfigFlags.Msaa4xHint;
+            if (OpenOnce(options, flags) is not null) return "the window library could not start again " + (needed ? "with" : "without") + " multisampling";
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        AppIconFiles.SetWindowIcon();
+        return null;
+    }
+
+    /// <summary>Opens the window with <paramref name="flags"/>; null when it is open, else why not.</summary>
+    private static string? OpenOnce(GameOptions options, ConfigFlags flags)
+    {
         try
         {
             Raylib.SetConfigFlags(flags);
@@ -152,21 +174,7 @@ public sealed class GameWindow : IDisposable
         {
             return "the window library could not be loaded: " + e.Message;
         }
-        if (!Raylib.IsWindowReady()) return "the window library could not start";
-        // The driver is known only once a window is open. A software rasteriser draws without multisampling at every
-        // quality, and a multisampled window would still cost it frames: before anything is loaded onto the GPU, the
-        // window opens once more without it.
-        if (!forceMultisampling && (flags & ConfigFlags.Msaa4xHint) != 0 && SoftwareRendererQuality.IsSoftware(GlRendererName.Read()))
-        {
-            Raylib.CloseWindow();
-            flags &= ~ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-            if (!Raylib.IsWindowReady()) return "the window library could not start again without multisampling";
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        AppIconFiles.SetWindowIcon();
-        return null;
+        return Raylib.IsWindowReady() ? null : "the window library could not start";
     }
 
     /// <summary>The game's frame loop in an open window, for a harness that plays it frame by frame (see <see cref="PlayFrame"/>).</summary>

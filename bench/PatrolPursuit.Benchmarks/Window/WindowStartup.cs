@@ -8,7 +8,9 @@ namespace PatrolPursuit.Benchmarks.Window;
 /// Start-up in the window to the first painted splash frame: starts the game's executable again and again and
 /// watches the X display until the splash's navy shows where the window opens, one run of each build in turn when
 /// a second build is given, so both see the same machine. The game runs under the taskset given in
-/// PATROL_PURSUIT_TASKSET (e.g. "-c 13,14"); the watcher itself sleeps between its looks.
+/// PATROL_PURSUIT_TASKSET (e.g. "-c 13,14"); the watcher itself sleeps between its looks. By default each build
+/// starts as a returning player's would, in a data folder of its own that one unmeasured launch set up first;
+/// "--first-launch" gives every run an empty folder (the game's very first start on a machine).
 /// Needs an X display of its own (Xvfb) with nothing else on it.
 /// </summary>
 public static partial class WindowStartup
@@ -17,13 +19,16 @@ public static partial class WindowStartup
 
     public static int Run(string[] args)
     {
+        var firstLaunch = args.Contains("--first-launch");
+        args = args.Where(a => a != "--first-launch").ToArray();
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("window-startup RUNS GAME_FOLDER [OTHER_GAME_FOLDER]");
+            Console.Error.WriteLine("window-startup RUNS GAME_FOLDER [OTHER_GAME_FOLDER] [--first-launch]");
             return 2;
         }
         var runs = int.Parse(args[0], CultureInfo.InvariantCulture);
         var games = args.Skip(1).Select(Path.GetFullPath).ToArray();
+        var folders = games.Select(_ => firstLaunch ? null : Directory.CreateTempSubdirectory("patrol-pursuit-startup-")).ToArray();
         var display = XOpenDisplay(null);
         if (display == 0)
         {
@@ -33,17 +38,21 @@ public static partial class WindowStartup
         try
         {
             var seconds = games.Select(_ => new List<double>()).ToArray();
+            for (var g = 0; g < games.Length; g++)
+            {
+                if (folders[g] is { } returning && Once(display, games[g], returning) is null) return 1;
+            }
             for (var r = 0; r < runs; r++)
             {
                 for (var g = 0; g < games.Length; g++)
                 {
-                    var s = Once(display, games[g]);
+                    var s = Once(display, games[g], folders[g]);
                     if (s is null) return 1;
                     seconds[g].Add(s.Value);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run {r + 1} {(g == 0 ? "this " : "other")}: {s:0.000} s"));
                 }
             }
-            Console.WriteLine($"window start-up to the first painted splash frame, {runs} runs each; load {WindowFrames.Uptime()}");
+            Console.WriteLine($"window start-up to the first painted splash frame, {runs} runs each ({(firstLaunch ? "first launch, empty data folder" : "returning player")}); load {WindowFrames.Uptime()}");
             for (var g = 0; g < games.Length; g++)
             {
                 var sorted = seconds[g].Order().ToArray();
@@ -55,6 +64,7 @@ public static partial class WindowStartup
         finally
         {
             XCloseDisplay(display);
+            foreach (var folder in folders) folder?.Delete(recursive: true);
         }
     }
 
@@ -62,9 +72,9 @@ public static partial class WindowStartup
         sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 
     /// <summary>Seconds from starting the executable to the splash on screen, or null when it never came.</summary>
-    private static double? Once(nint display, string game)
+    private static double? Once(nint display, string game, DirectoryInfo? returning)
     {
-        var data = Directory.CreateTempSubdirectory("patrol-pursuit-startup-");
+        var data = returning ?? Directory.CreateTempSubdirectory("patrol-pursuit-startup-");
         if (!WaitFor(display, painted: false, 5000))
         {
             Console.Error.WriteLine("The display is not empty: is another window open on it?");
@@ -94,12 +104,15 @@ public static partial class WindowStartup
         var seconds = watch.Elapsed.TotalSeconds;
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        try
+        if (returning is null)
         {
-            data.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
+            try
+            {
+                data.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
         if (!shown) Console.Error.WriteLine($"No splash within {TimeoutMilliseconds / 1000} s from {exe}.");
         return shown ? seconds : null;
