@@ -27,6 +27,12 @@ public static class ExitCodes
     /// <summary>An unexpected error stopped the game.</summary>
     public const int Crashed = 70;
 
+    /// <summary>Ctrl+C (SIGINT) stopped the game; the progress was saved first.</summary>
+    public const int Interrupted = 130;
+
+    /// <summary>SIGTERM stopped the game; the progress was saved first.</summary>
+    public const int Terminated = 143;
+
     /// <summary>The table for --help: one line per code.</summary>
     public static string Table =>
         $"""
@@ -39,5 +45,6 @@ public static class ExitCodes
           {NoLevel}   --autoplay: the scene has no level to play
           {NoWindow}   no window could be opened (no display; try --headless)
           {Crashed}  an unexpected error
+          {Interrupted} stopped by Ctrl+C (SIGINT), {Terminated} by SIGTERM: the progress was saved and the log says so
         """;
 }

@@ -195,9 +195,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>True once the frame or time limit is reached, or the game asked to quit.</summary>
+    /// <summary>True once the frame or time limit is reached, the game asked to quit or a signal asked it to stop.</summary>
     public bool Finished =>
         Engine.Application.QuitRequested
+        || Options.Stop?.Received is not null
         || Replay is { Finished: true }
         || (Options.Frames is { } frames && FrameCount >= frames)
         || (Options.Seconds is { } seconds && Engine.Time.UnscaledTime >= seconds - 1e-6);
@@ -223,7 +224,14 @@ public sealed class GameHost : IDisposable
             Frame();
             Engine.RunGui();
         }
+        LogStop();
         return 0;
+    }
+
+    /// <summary>Says in the log which signal ended the run, before the last save.</summary>
+    public void LogStop()
+    {
+        if (Options.Stop?.Received is { } signal) Engine.Log.Info(StopSignal.Describe(signal));
     }
 
     /// <summary>True when the scene being played has a level in it (what --autoplay needs).</summary>

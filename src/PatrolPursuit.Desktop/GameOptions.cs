@@ -38,6 +38,9 @@ public sealed class GameOptions
     /// <summary>The monkey's seed.</summary>
     public int MonkeySeed { get; set; } = 1;
 
+    /// <summary>Heard SIGTERM and SIGINT for this run: the loops stop when one came (null: not listened for).</summary>
+    public StopSignal? Stop { get; set; }
+
     /// <summary>The monkey's run fails when it never got to something on its list.</summary>
     public bool MonkeyRequireAll { get; set; }
 

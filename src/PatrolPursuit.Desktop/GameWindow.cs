@@ -223,6 +223,7 @@ public sealed class GameWindow : IDisposable
             // Nothing is seen while minimised; a few frames a second keep the notices coming without spinning a core.
             if (Engine.IsPaused) Thread.Sleep(MinimisedFrameMilliseconds);
         }
+        host.LogStop();
         var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (host.FrameCount > 0 && seconds > 0)
         {

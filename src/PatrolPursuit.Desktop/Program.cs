@@ -46,10 +46,14 @@ public static class Program
         if (throwaway is not null) options.DataDirectory = throwaway.Path;
         // A game in a window keeps a log for bug reports by default; headless runs (scripts, tools) log to the console.
         using var runLog = RunLog.Open(options.LogFile, useDefault: !options.Headless);
+        using var stop = StopSignal.Listen();
+        options.Stop = stop;
         try
         {
-            if (options.Headless && options.Replay is not null) return CheckReplay(options, runLog);
-            return options.Headless ? RunHeadless(options, runLog) : GameWindow.Run(options, runLog);
+            var code = options.Headless && options.Replay is not null ? CheckReplay(options, runLog)
+                : options.Headless ? RunHeadless(options, runLog) : GameWindow.Run(options, runLog);
+            // A stop asked for from outside says so in its code, whatever the run would have reported.
+            return stop.Received is { } signal ? StopSignal.ExitCodeOf(signal) : code;
         }
         catch (UnknownSceneException ex)
         {
