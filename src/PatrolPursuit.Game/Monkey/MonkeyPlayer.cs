@@ -384,6 +384,7 @@ public sealed class MonkeyPlayer : GameBehaviour
     /// <summary>
     /// Yes on the exit question quits the game, which would end the monkey's run: it is asked, never answered yes.
     /// Removing the ads would leave the rest of the run without full-screen ads, so it waits for the run's last part.
+    /// WATCH REPLAY in a window leaves the game for the replay viewer, which the monkey does not play.
     /// </summary>
     private bool EndsTheRun(Button button)
     {
@@ -392,6 +393,8 @@ public sealed class MonkeyPlayer : GameBehaviour
             if (call.Method == nameof(ExitDialogButtonHandler.ExitYesPressed)) return true;
             if (call.Method == nameof(RemoveAdsOffer.Confirm) && call.Target is RemoveAdsOffer
                 && (PlannedSeconds is not { } planned || Time.UnscaledTime < planned * 0.85)) return true;
+            // In a window a replay is watched in a viewer of its own, where the game (and the monkey) wait.
+            if (call.Method == nameof(Replays.ReplayButtons.WatchReplay) && Engine.Rendering.FramesShown) return true;
         }
         return false;
     }
