@@ -67,6 +67,7 @@ public sealed class GameObject : EngineObject
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
             layer = value;
+            Transform.Watcher?.TransformChanged();
         }
     }
 

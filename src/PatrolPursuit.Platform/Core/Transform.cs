@@ -22,6 +22,9 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private int version;
 
+    /// <summary>Told of every change of this transform's world pose and of its object's layer.</summary>
+    internal ITransformWatcher? Watcher;
+
     internal Transform()
     {
     }
@@ -354,6 +357,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         version++;
+        Watcher?.TransformChanged();
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();

@@ -8,7 +8,7 @@ namespace PatrolPursuit.Platform.Physics;
 /// The bodies, colliders and wheels of a physics world and their shapes in the simulation: registration, which
 /// body each collider and wheel belongs to, and picking up what code changed on the objects before a step or query.
 /// </summary>
-internal sealed class BodyRegistry
+internal sealed class BodyRegistry : ITransformWatcher
 {
     private readonly PhysicsWorld world;
     private readonly PhysicsSimulation simulation;
@@ -21,6 +21,12 @@ internal sealed class BodyRegistry
 
     /// <summary>Some body needs its mass properties or attachments refreshed before the next query or step.</summary>
     internal bool registrationsDirty;
+
+    /// <summary>
+    /// A static collider's object moved or changed layer since the last sync (static colliders watch their
+    /// transforms): only then are the thousands of buildings and kerbs looked over, not at every step.
+    /// </summary>
+    private bool staticsMoved = true;
 
     public BodyRegistry(PhysicsWorld world, PhysicsSimulation simulation)
     {
@@ -320,13 +326,32 @@ internal sealed class BodyRegistry
                 ReadPose(rb);
             }
         }
-        for (int i = 0; i < colliders.Count; i++)
+        if (staticsMoved)
         {
-            var c = colliders[i];
-            if (c.Transform.Version != c.syncedVersion || c.GameObject.Layer != c.syncedLayer)
+            staticsMoved = false;
+            for (int i = 0; i < colliders.Count; i++)
             {
-                UpdateShape(c);
+                SyncIfMoved(colliders[i]);
             }
+            return;
+        }
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var attached = rigidbodies[i].attached;
+            for (int k = 0; k < attached.Count; k++)
+            {
+                SyncIfMoved(attached[k]);
+            }
+        }
+    }
+
+    void ITransformWatcher.TransformChanged() => staticsMoved = true;
+
+    private void SyncIfMoved(Collider c)
+    {
+        if (c.Transform.Version != c.syncedVersion || c.GameObject.Layer != c.syncedLayer)
+        {
+            UpdateShape(c);
         }
     }
 
@@ -358,6 +383,11 @@ internal sealed class BodyRegistry
         var localRotation = shape.LocalRotation;
         if (c.attachedBody is { } rb)
         {
+            if (t.Watcher == this)
+            {
+                // It moves with its body now; the body's own sync looks after it.
+                t.Watcher = null;
+            }
             var bodyTransform = rb.Transform;
             var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
             var relativeRotation = inverse * rotation;
@@ -372,6 +402,12 @@ internal sealed class BodyRegistry
         else
         {
             bool moved = shape.Body != PhysicsSimulation.StaticBody;
+            if (t.Watcher != this)
+            {
+                // Every collider of an object belongs to the same body (or none), so the watch is the object's.
+                t.Watcher = this;
+                staticsMoved = true;
+            }
             shape.Body = PhysicsSimulation.StaticBody;
             shape.SetPose(t.Position + Vector3.Transform(localCenter, rotation), rotation * localRotation);
             simulation.StaticsChanged();
