@@ -37,6 +37,7 @@ public static class WeatherEffects
         drops.StartColor = new Color(0.8f, 0.85f, 0.92f, 0.7f);
         drops.EndColor = new Color(0.8f, 0.85f, 0.92f, 0.5f);
         drops.FadeIn = 0.08f;
+        drops.NearFadeDistance = 1f;
         FollowCamera(drops);
 
         var mood = rain.AddComponent<WeatherMood>();
@@ -108,6 +109,8 @@ public static class WeatherEffects
         flakes.StartColor = new Color(1f, 1f, 1f, 0.95f);
         flakes.EndColor = new Color(1f, 1f, 1f, 0.7f);
         flakes.FadeIn = 0.05f;
+        // A flake a hand's breadth from the lens would be a white blot over a third of the picture.
+        flakes.NearFadeDistance = 2f;
         FollowCamera(flakes);
     }
 

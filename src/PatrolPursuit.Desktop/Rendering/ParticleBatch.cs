@@ -60,6 +60,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         var stretch = emitter.Stretch;
         var particles = emitter.Positions;
         var velocities = emitter.Velocities;
+        var nearFade = emitter.NearFadeDistance;
         for (var i = 0; i < count; i++)
         {
             var p = local ? Vector3.Transform(particles[i], toWorld) : particles[i];
@@ -94,7 +95,14 @@ internal sealed unsafe class ParticleBatch : IDisposable
             var r = (byte)(colour.R * 255f);
             var g = (byte)(colour.G * 255f);
             var bl = (byte)(colour.B * 255f);
-            var al = (byte)(colour.A * 255f);
+            var alpha = colour.A;
+            if (nearFade > 0f)
+            {
+                // Squared, so a particle at half the distance keeps a quarter of its strength.
+                var closeness = MathF.Min(view.Length() / nearFade, 1f);
+                alpha *= closeness * closeness;
+            }
+            var al = (byte)(alpha * 255f);
             var k = i * 24;
             for (var v = 0; v < 6; v++, k += 4)
             {

@@ -7,8 +7,10 @@ namespace PatrolPursuit.Kits.Vehicles;
 
 /// <summary>
 /// The chase view: keeps the camera's object behind and above the followed car, swinging round smoothly as the car
-/// turns, pulling back a little and looking ahead with speed, and moving in when a building or wall would block
-/// the view. With no target it stays where it is. <see cref="CycleDistance"/> (the C key) steps near, medium, far.
+/// turns, pulling back a little and looking ahead with speed, and moving in when a building, a wall or another
+/// vehicle would block the view. It probes a little tube round the line to the car, not only the line, so the edge
+/// of the picture never cuts into a wall the middle of it clears. With no target it stays where it is.
+/// <see cref="CycleDistance"/> (the C key) steps near, medium, far.
 /// </summary>
 public sealed class FollowCamera : GameBehaviour
 {
@@ -20,6 +22,7 @@ public sealed class FollowCamera : GameBehaviour
     [NonSerialized] private float heading;
     [NonSerialized] private float pulledDistance = float.MaxValue;
     [NonSerialized] private Vector3 position;
+    [NonSerialized] private float overhead;
 
     /// <summary>The followed car; null leaves the camera where it is.</summary>
     public CarController? Target
@@ -63,6 +66,33 @@ public sealed class FollowCamera : GameBehaviour
 
     /// <summary>Gap kept in front of a blocking surface, metres.</summary>
     public float ObstacleMargin { get; set; } = 0.4f;
+
+    /// <summary>
+    /// Half the width of the tube kept clear round the line from the car to the camera, metres: about half the
+    /// picture's width at the near clip plane, so nothing beside the camera reaches into the frame.
+    /// </summary>
+    public float ClearRadius { get; set; } = 0.45f;
+
+    /// <summary>Things narrower than this both ways across (metres) are posts: only the middle of the view stops at one.</summary>
+    public float PostWidth { get; set; } = 1f;
+
+    /// <summary>A moving body at least this heavy (a car, a van, a bus) blocks the view like a wall; lighter ones (a cone, a bin) do not.</summary>
+    public float BlockingMass { get; set; } = 400f;
+
+    /// <summary>When a wall leaves the camera less room than this behind the look point (metres: about the car's tail and a little), it climbs over the car instead.</summary>
+    public float RiseBelowDistance { get; set; } = 4.5f;
+
+    /// <summary>Where the climbing camera heads for: this high above the look point, metres…</summary>
+    public float OverheadHeight { get; set; } = 4.5f;
+
+    /// <summary>…and this far behind it, metres.</summary>
+    public float OverheadBack { get; set; } = 2.5f;
+
+    /// <summary>How far ahead of the car the climbed camera looks, metres.</summary>
+    public float OverheadLookAhead { get; set; } = 7f;
+
+    /// <summary>The camera never comes closer to the pivot than this, metres.</summary>
+    public const float MinimumDistance = 0.5f;
 
     /// <summary>Whether the C key steps the distance.</summary>
     public bool CycleWithKey { get; set; } = true;
@@ -118,13 +148,29 @@ public sealed class FollowCamera : GameBehaviour
         var desired = carPosition + Vector3.UnitY * Height - behind * distance;
 
         var physics = PhysicsWorld.Of(Engine);
-        IsBlocked = physics.LinecastStatic(pivot, desired, out var hit, ObstacleMask);
+        var body = car.Rigidbody;
+        var climbing = false;
+        float wanted = Vector3.Distance(pivot, desired);
+        float free = ClearDistance(physics, body, pivot, desired);
+        IsBlocked = free < wanted;
         if (IsBlocked)
         {
-            float free = MathF.Max(hit.Distance - ObstacleMargin, 0.5f);
-            var toward = Vector3.Normalize(desired - pivot);
-            desired = pivot + toward * free;
+            desired = pivot + (desired - pivot) / wanted * free;
             pulledDistance = free;
+            if (free < RiseBelowDistance)
+            {
+                // Backed up to a wall the camera would end up in the car's own bed, seeing nothing but the car:
+                // it climbs over the car instead and looks down on it and the road ahead.
+                var above = pivot + Vector3.UnitY * OverheadHeight - behind * OverheadBack;
+                float overWanted = Vector3.Distance(pivot, above);
+                float overFree = ClearDistance(physics, body, pivot, above);
+                if (overFree > free)
+                {
+                    desired = pivot + (above - pivot) / overWanted * overFree;
+                    pulledDistance = overFree;
+                    climbing = true;
+                }
+            }
         }
         else
         {
@@ -145,9 +191,11 @@ public sealed class FollowCamera : GameBehaviour
                 position = pivot + Vector3.Normalize(position - pivot) * pulledDistance;
             }
             // The eased position trails the wanted one round corners and can cut through a building the wanted one clears.
-            if (physics.LinecastStatic(pivot, position, out var lagHit, ObstacleMask))
+            float reach = Vector3.Distance(pivot, position);
+            if (reach > 1e-3f)
             {
-                position = pivot + Vector3.Normalize(position - pivot) * MathF.Max(lagHit.Distance - ObstacleMargin, 0.5f);
+                float lagFree = ClearDistance(physics, body, pivot, position);
+                if (lagFree < reach) position = pivot + (position - pivot) / reach * lagFree;
             }
         }
 
@@ -156,9 +204,66 @@ public sealed class FollowCamera : GameBehaviour
         {
             lookAhead = Vector3.Normalize(lookAhead) * MaxLookAhead;
         }
-        var look = pivot + lookAhead - position;
+        // From over the car it looks past the car to the road in front, not down into the car.
+        overhead += ((climbing ? 1f : 0f) - overhead) * Blend(PositionDamping, dt);
+        var look = pivot + lookAhead + behind * (OverheadLookAhead * overhead) - position;
         var rotation = look.LengthSquared() > 1e-6f ? Transform.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
         Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>
+    /// How far from the pivot towards <paramref name="to"/> the camera may go, less the margin: the line itself and
+    /// four lines round it at <see cref="ClearRadius"/> (left, right, above, below) are cast. The edge lines look past
+    /// posts (a lamp, a tree trunk: narrower than <see cref="PostWidth"/> both ways), so one beside the camera does
+    /// not pull it in; only the middle line stops at one.
+    /// </summary>
+    private float ClearDistance(PhysicsWorld physics, Rigidbody? body, Vector3 pivot, Vector3 to)
+    {
+        var line = to - pivot;
+        float length = line.Length();
+        if (length < 1e-3f) return length;
+        var along = line / length;
+        var side = Vector3.Cross(Vector3.UnitY, along);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(along, side);
+
+        float nearest = Cast(physics, body, pivot, along, length, pastPosts: false);
+        for (var k = 0; k < 4; k++)
+        {
+            var offset = (k switch { 0 => side, 1 => -side, 2 => up, _ => -up }) * ClearRadius;
+            nearest = MathF.Min(nearest, Cast(physics, body, pivot + offset, along, length, pastPosts: true));
+        }
+        if (nearest >= length) return length;
+        return MathF.Max(nearest - ObstacleMargin, MinimumDistance);
+    }
+
+    /// <summary>
+    /// Distance along the ray to the first thing that blocks the view, or infinity: static geometry or a heavy body
+    /// other than the car's own. Light bodies, and posts when <paramref name="pastPosts"/>, are looked past.
+    /// </summary>
+    private float Cast(PhysicsWorld physics, Rigidbody? body, Vector3 origin, Vector3 direction, float length, bool pastPosts)
+    {
+        float travelled = 0f;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var start = origin + direction * travelled;
+            if (!physics.RaycastExcept(body, start, direction, out var hit, length - travelled, ObstacleMask)) return float.MaxValue;
+            var collider = hit.Collider;
+            bool lookedPast = collider is not null &&
+                ((collider.AttachedRigidbody is { IsKinematic: false } other && other.Mass < BlockingMass) ||
+                 (pastPosts && IsPost(collider)));
+            if (!lookedPast) return travelled + hit.Distance;
+            // Cast on from just past the front of the thing, a few times at most.
+            travelled += hit.Distance + 0.05f;
+            if (travelled >= length) return float.MaxValue;
+        }
+        return float.MaxValue;
+    }
+
+    private bool IsPost(Collider collider)
+    {
+        var size = collider.Bounds.Size;
+        return size.X < PostWidth && size.Z < PostWidth;
     }
 
     /// <summary>Frame-rate independent share of the way to close at a damping rate.</summary>

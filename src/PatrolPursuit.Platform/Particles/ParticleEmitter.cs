@@ -65,6 +65,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Share of the life over which a particle fades in, so births do not pop.</summary>
     public float FadeIn { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Particles nearer the camera than this (metres) fade out, so a flake or a drop passing the lens never covers the
+    /// picture with a blot (0: no fade).
+    /// </summary>
+    public float NearFadeDistance { get; set; }
+
     /// <summary>Draws a particle as a streak along its velocity, this many seconds of travel long (0: a square).</summary>
     public float Stretch { get; set; }
 
