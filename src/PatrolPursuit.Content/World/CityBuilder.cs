@@ -57,11 +57,11 @@ public static class CityBuilder
             AddSolids(block, lot.Solids);
         }
 
-        // One object for every pavement and kerb, so a season paves them apart from the lots' ground; a kerb's
-        // shadow is too thin to see, so they cast none.
+        // One object for every pavement and kerb, so a season paves them apart from the lots' ground; in cells, so a
+        // view draws only those it sees, and never in the water.
         var pavements = root.CreateChild("Pavements");
         pavements.IsStatic = true;
-        AddRenderer(pavements, meshes.Pavements, materials.Surfaces, castShadows: false);
+        AddCells(pavements, meshes.Pavements.Select(cell => new CellMeshes(cell, null)).ToList(), materials.Surfaces);
 
         var trees = root.CreateChild("Trees");
         trees.IsStatic = true;

@@ -55,7 +55,7 @@ public sealed class CityMeshes
 
         var pavements = new MeshBuilder();
         foreach (var lot in plan.Lots) LotGeometry.AddPavement(lot, pavements);
-        Pavements = pavements.Build("Pavements");
+        Pavements = GroundCells.Split(pavements.Build("Pavements"), CellSize).OrderBy(c => c.Key).Select(c => c.Value).ToArray();
 
         var pole = new MeshBuilder();
         MeshPieces.AddLampPole(pole);
@@ -84,7 +84,7 @@ public sealed class CityMeshes
         Water = source.Water.Select(share).ToArray();
         Trees = source.Trees.Select(c => c.Share(share)).ToArray();
         TreeSolids = source.TreeSolids;
-        Pavements = share(source.Pavements);
+        Pavements = source.Pavements.Select(share).ToArray();
         LampPole = share(source.LampPole);
         LampBulb = share(source.LampBulb);
     }
@@ -115,8 +115,8 @@ public sealed class CityMeshes
 
     public IReadOnlyList<StaticBox> TreeSolids { get; }
 
-    /// <summary>Every lot's pavement slab and kerbs in one mesh (their solid boxes are the lots').</summary>
-    public Mesh Pavements { get; }
+    /// <summary>Every lot's pavement slab and kerbs, in cells (their solid boxes are the lots').</summary>
+    public IReadOnlyList<Mesh> Pavements { get; }
 
     public Mesh LampPole { get; }
 

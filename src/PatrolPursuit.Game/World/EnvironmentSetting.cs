@@ -22,7 +22,7 @@ public sealed class EnvironmentSetting : GameBehaviour
     public GameObject[] rocks = Array.Empty<GameObject>();
     public GameObject[] houses = Array.Empty<GameObject>();
 
-    /// <summary>The pavements and kerbs, dressed apart from the ground so the road's edge reads in every season.</summary>
+    /// <summary>The pavements and kerbs (every renderer under it), dressed apart from the ground so the road's edge reads in every season.</summary>
     public GameObject? pavements;
 
     public Material? groundSnowMaterial;
@@ -51,7 +51,7 @@ public sealed class EnvironmentSetting : GameBehaviour
     {
         snowParticles?.SetActive(true);
         Dress(groundSnowMaterial, roadSnowMaterial, rockSnowMaterial, houseSnowMaterial, garageGroundSnowMaterial);
-        SetMaterial(pavements, pavementSnowMaterial);
+        SetMaterialInChildren(pavements, pavementSnowMaterial);
         trees?.SetActive(true);
     }
 
@@ -59,7 +59,7 @@ public sealed class EnvironmentSetting : GameBehaviour
     {
         Destroy(snowParticles);
         Dress(groundDesertMaterial, roadDesertMaterial, rockDesertMaterial, houseDesertMaterial, garageGroundDesertMaterial);
-        SetMaterial(pavements, pavementDesertMaterial);
+        SetMaterialInChildren(pavements, pavementDesertMaterial);
         trees?.SetActive(false);
     }
 
@@ -77,5 +77,12 @@ public sealed class EnvironmentSetting : GameBehaviour
     {
         if (target is null || material is null) return;
         if (target.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = material;
+    }
+
+    /// <summary>Replaces the material of every mesh renderer on the object and under it.</summary>
+    private static void SetMaterialInChildren(GameObject? target, Material? material)
+    {
+        if (target is null || material is null) return;
+        foreach (var renderer in target.GetComponentsInChildren<MeshRenderer>()) renderer.Material = material;
     }
 }

@@ -65,10 +65,12 @@ public sealed class GameplayLookTests
         Assert.True(winter == (world.snowParticles is { IsDestroyed: false } snow && snow.ActiveInHierarchy), "snowfall at " + at);
         // The season's materials are named for it ("GroundSnow", "RoadDesert"...): a swapped one would read wrong.
         var dress = winter ? "Snow" : "Desert";
-        foreach (var surface in new[] { world.ground!, world.road!, world.pavements! }.Concat(world.houses))
+        var renderers = new[] { world.ground!, world.road! }.Concat(world.houses).Select(s => s.GetComponent<MeshRenderer>()!)
+            .Concat(world.pavements!.GetComponentsInChildren<MeshRenderer>());
+        foreach (var renderer in renderers)
         {
-            var material = surface.GetComponent<MeshRenderer>()!.Material!;
-            Assert.True(material.Name.EndsWith(dress, StringComparison.Ordinal), $"{surface.Name} wears {material.Name} at {at}");
+            var material = renderer.Material!;
+            Assert.True(material.Name.EndsWith(dress, StringComparison.Ordinal), $"{renderer.GameObject.Name} wears {material.Name} at {at}");
         }
     }
 
