@@ -1,13 +1,15 @@
 using PatrolPursuit.Content.Menus;
+using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Menus;
 using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Kits.Ads.House;
 using PatrolPursuit.Kits.Ads.Primary;
 using PatrolPursuit.Platform.Testing;
+using static PatrolPursuit.Game.Tests.Scenes.GameplaySceneTests;
 
 namespace PatrolPursuit.Game.Tests.Menus;
 
-/// <summary>A card the player opens on the main menu is never read through an ad: the top banner makes way for it.</summary>
+/// <summary>A card the player opens is never read through an ad: a banner over the card's place makes way for it.</summary>
 public sealed class CardsAndBannersTests
 {
     [Fact]
@@ -48,5 +50,25 @@ public sealed class CardsAndBannersTests
         host.Find<MainMenuButtonHandler>()!.SettingsBtnPressed();
         host.StepSeconds(1f);
         Assert.False(stage.BannersHeld);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1024, 768, false)]
+    public void The_large_banner_stays_beside_the_level_complete_card_unless_the_window_is_so_square_that_it_would_cover_it(int width, int height, bool bannerUp)
+    {
+        using var host = Load(level: 0, vehicle: 0, h =>
+        {
+            h.Engine.Rendering.ScreenWidth = width;
+            h.Engine.Rendering.ScreenHeight = height;
+        });
+        host.Step();
+        var banner = AdStage.Of(host.Engine).CreateBanner(AdSize.MediumRectangle.Dp, AdScreenPosition.BottomLeft);
+        banner.Fill(HouseAdCatalog.Fallback, testAd: false);
+        banner.SetVisible(true);
+        GamePlayButtonHandler.Instance!.LevelComplete_Screen!.SetActive(true);
+        host.StepSeconds(1.5f);
+        Assert.Equal(bannerUp, banner.IsOnScreen);
     }
 }
