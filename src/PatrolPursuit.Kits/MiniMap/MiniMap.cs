@@ -133,7 +133,7 @@ public sealed class MiniMap : GameBehaviour
     /// <summary>Where a world point falls on the map, in reference pixels from the map rectangle's top-left, y down (as of the last redraw).</summary>
     public Vector2 WorldToMap(Vector3 world) => view.Project(world);
 
-    /// <summary>Redraws now if anything moved (the map does this itself after the updates of every frame that is shown).</summary>
+    /// <summary>Redraws now if the picture would change by a pixel (the map does this itself after the updates of every frame that is shown).</summary>
     public void Refresh()
     {
         if (changes.Changed(this, markers, Time.UnscaledTime)) Rebuild();

@@ -107,6 +107,60 @@ public sealed class MiniMapTests : IDisposable
         Assert.DoesNotContain(map.Graphic.Shapes, s => s.Color == SuspectRed);
     }
 
+    // At one reference pixel per metre the picture moves a pixel when something moves a metre or the map turns
+    // about 0.4 degrees at its rim: less than that is not redrawn, however often it happens.
+    public static TheoryData<string, bool> Nudges => new()
+    {
+        { "car idles on its springs", false },
+        { "car creeps a tenth of a metre", false },
+        { "car moves half a metre", true },
+        { "car creeps a tenth of a metre three times", true },
+        { "car turns a twentieth of a degree", false },
+        { "car turns a third of a degree", true },
+        { "suspect creeps a tenth of a metre", false },
+        { "suspect steps off the map's edge", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Nudges))]
+    public void Redraws_only_when_the_picture_would_change_by_a_pixel(string nudge, bool redraws)
+    {
+        var marker = map.Markers.Single();
+        marker.ClampToEdge = false;
+        // A dot that is not held on the rim leaves the map 83 m out (the radius less its half size and the frame).
+        if (nudge == "suspect steps off the map's edge") suspect.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, 82.99f);
+        host.Step();
+        var builds = map.RebuildCount;
+
+        void Turn(float degrees) => car.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        switch (nudge)
+        {
+            case "car idles on its springs":
+                for (var i = 0; i < 20; i++)
+                {
+                    car.Transform.Position += new Vector3(0f, 0.0001f, i % 2 == 0 ? 0.00002f : -0.00002f);
+                    host.Step();
+                }
+                break;
+            case "car creeps a tenth of a metre": car.Transform.Position += new Vector3(0.1f, 0f, 0f); break;
+            case "car moves half a metre": car.Transform.Position += new Vector3(0.5f, 0f, 0f); break;
+            case "car creeps a tenth of a metre three times":
+                for (var i = 0; i < 3; i++)
+                {
+                    car.Transform.Position += new Vector3(0.1f, 0f, 0f);
+                    host.Step();
+                }
+                break;
+            case "car turns a twentieth of a degree": Turn(0.05f); break;
+            case "car turns a third of a degree": Turn(0.33f); break;
+            case "suspect creeps a tenth of a metre": suspect.Transform.Position += new Vector3(0.1f, 0f, 0f); break;
+            case "suspect steps off the map's edge": suspect.Transform.Position += new Vector3(0f, 0f, 0.02f); break;
+        }
+        host.Step();
+
+        Assert.Equal(redraws ? builds + 1 : builds, map.RebuildCount);
+    }
+
     [Fact]
     public void Where_no_frame_is_shown_the_map_draws_nothing_by_itself_but_still_on_demand()
     {
