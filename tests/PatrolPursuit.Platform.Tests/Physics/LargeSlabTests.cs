@@ -61,6 +61,17 @@ public class LargeSlabTests
     }
 
     [Fact]
+    public void ARayThatJustReachesASlabHitsItAndOneJustShortMisses()
+    {
+        using var scene = Floor();
+        var from = new Vector3(120f, 10f, 130f);
+
+        Assert.True(scene.World.Raycast(from, -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Tile1_1", hit.Collider!.GameObject.Name);
+        Assert.False(scene.World.Raycast(from, -Vector3.UnitY, out _, 9.99f));
+    }
+
+    [Fact]
     public void OverlapAtACornerFindsTheFourTilesAndNothingFar()
     {
         using var scene = Floor();

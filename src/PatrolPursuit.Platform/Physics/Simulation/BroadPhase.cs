@@ -178,8 +178,7 @@ internal sealed class BroadPhase
                 }
             }
             // Only the slabs near the shape; the set keeps the large list's order, so pairs are met as before.
-            ref readonly var fat = ref fatBounds[i];
-            var near = largeStatics.Gather(fat.Min.X, fat.Max.X, fat.Min.Z, fat.Max.Z);
+            var near = largeStatics.Gather(fatBounds[i]);
             for (int w = 0; w < near.Length; w++)
             {
                 for (ulong bits = near[w]; bits != 0; bits &= bits - 1)

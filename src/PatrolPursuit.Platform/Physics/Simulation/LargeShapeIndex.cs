@@ -5,22 +5,21 @@ namespace PatrolPursuit.Platform.Physics.Simulation;
 
 /// <summary>
 /// The shapes too large for a grid's cells (ground slabs, city blocks, sea bed), listed on a coarse grid of the
-/// ground plane. A query gathers the ones whose cells its area touches as a bit set over their place in the large
-/// list, so callers still visit them in list order: only shapes that cannot touch the area are left out, and a
-/// query's outcome is the same as testing every large shape.
+/// ground plane with their bounds kept side by side. A query gathers the ones whose bounds meet its box as a bit set
+/// over their place in the large list, so callers still visit them in list order: only shapes that cannot touch the
+/// box are left out (the callers' own tests would turn them away), and a query's outcome is the same as testing
+/// every large shape.
 /// </summary>
 internal sealed class LargeShapeIndex
 {
     /// <summary>The coarse grid has at most this many cells a side, however far the large shapes spread.</summary>
-    public const int MaxCellsPerSide = 32;
-
-    /// <summary>A coarse cell is at least this many of the fine grid's cells a side.</summary>
-    public const int FineCellsPerCell = 4;
+    public const int MaxCellsPerSide = 128;
 
     /// <summary>Up to this many large shapes are all handed out: testing them costs less than finding the near ones.</summary>
     public const int AllUpTo = 8;
 
     private int[] shapes = new int[16];
+    private Aabb[] boxes = new Aabb[16];
     private int count;
     private ulong[] masks = Array.Empty<ulong>();
     private ulong[] gathered = Array.Empty<ulong>();
@@ -48,6 +47,7 @@ internal sealed class LargeShapeIndex
         if (shapes.Length < count)
         {
             shapes = new int[Math.Max(count, shapes.Length * 2)];
+            boxes = new Aabb[shapes.Length];
         }
         words = (count + 63) / 64;
         if (every.Length < words)
@@ -71,13 +71,14 @@ internal sealed class LargeShapeIndex
         {
             shapes[i] = large[i];
             ref readonly var b = ref simulation.Shape(large[i]).Bounds;
+            boxes[i] = b;
             minX = MathF.Min(minX, b.Min.X);
             maxX = MathF.Max(maxX, b.Max.X);
             minZ = MathF.Min(minZ, b.Min.Z);
             maxZ = MathF.Max(maxZ, b.Max.Z);
         }
         float extent = MathF.Max(maxX - minX, maxZ - minZ);
-        float cellSize = MathF.Max(fineCellSize * FineCellsPerCell, extent / MaxCellsPerSide);
+        float cellSize = MathF.Max(fineCellSize, extent / MaxCellsPerSide);
         if (!float.IsFinite(cellSize) || cellSize <= 0f)
         {
             // Unbounded shapes: one cell holds them all.
@@ -111,18 +112,18 @@ internal sealed class LargeShapeIndex
     }
 
     /// <summary>
-    /// The large shapes whose cells the area from (minX, minZ) to (maxX, maxZ) touches, as a set over their list
-    /// places; every one if the area is not finite. The set is this index's own buffer, valid until the next gather.
+    /// The large shapes whose bounds meet the box, as a set over their list places; every one if the box is not
+    /// finite (or the shapes are few). The set is this index's own buffer, valid until the next gather.
     /// </summary>
-    public ReadOnlySpan<ulong> Gather(float minX, float maxX, float minZ, float maxZ)
+    public ReadOnlySpan<ulong> Gather(Aabb area)
     {
-        if (count <= AllUpTo || !float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minZ) || !float.IsFinite(maxZ))
+        if (count <= AllUpTo || !float.IsFinite(area.Min.X) || !float.IsFinite(area.Max.X) || !float.IsFinite(area.Min.Z) || !float.IsFinite(area.Max.Z))
         {
             return every.AsSpan(0, words);
         }
         var set = gathered.AsSpan(0, words);
         set.Clear();
-        Span(minX, maxX, minZ, maxZ, out int x0, out int x1, out int z0, out int z1);
+        Span(area.Min.X, area.Max.X, area.Min.Z, area.Max.Z, out int x0, out int x1, out int z0, out int z1);
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++)
@@ -131,6 +132,17 @@ internal sealed class LargeShapeIndex
                 for (int w = 0; w < words; w++)
                 {
                     set[w] |= masks[cell + w];
+                }
+            }
+        }
+        for (int w = 0; w < words; w++)
+        {
+            for (ulong bits = set[w]; bits != 0; bits &= bits - 1)
+            {
+                int place = w * 64 + BitOperations.TrailingZeroCount(bits);
+                if (!boxes[place].Overlaps(area))
+                {
+                    set[w] &= ~(1ul << (place & 63));
                 }
             }
         }
@@ -147,8 +159,8 @@ internal sealed class LargeShapeIndex
         // The box ray test widens bounds by a millimetre; a centimetre and a little per metre covers it and rounding.
         float pad = 0.01f + maxDistance * 1e-4f;
         var end = origin + direction * (maxDistance + pad);
-        return Gather(MathF.Min(origin.X, end.X) - pad, MathF.Max(origin.X, end.X) + pad,
-            MathF.Min(origin.Z, end.Z) - pad, MathF.Max(origin.Z, end.Z) + pad);
+        var reach = new Vector3(pad);
+        return Gather(new Aabb(Vector3.Min(origin, end) - reach, Vector3.Max(origin, end) + reach));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -126,7 +126,7 @@ internal sealed class ShapeQueries
         probe.SetPose(center, Quaternion.Identity);
         broad.NewVisit();
         var large = broad.LargeStatics;
-        var near = large.Gather(probe.Bounds.Min.X, probe.Bounds.Max.X, probe.Bounds.Min.Z, probe.Bounds.Max.Z);
+        var near = large.Gather(probe.Bounds);
         for (int w = 0; w < near.Length; w++)
         {
             for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
