@@ -13,10 +13,13 @@ public sealed class SkipVideoLeavesWithFilm : GameBehaviour
 {
     public const string ClosedLog = "Skip video closed: the film has already ended.";
 
+    [NonSerialized] private AdStage? stage;
+
     // Late: after the updates, routines and delayed calls that may have opened it, before the frame is drawn.
     protected override void LateUpdate()
     {
-        if (Engine.GetSystem<AdStage>() is not { IsShowingFullScreen: true, FullScreen: { } video }) return;
+        stage ??= Engine.GetSystem<AdStage>();
+        if (stage is not { IsShowingFullScreen: true, FullScreen: { } video }) return;
         if (video.Kind is not (FullScreenKind.Rewarded or FullScreenKind.RewardedInterstitial)) return;
         var controller = GameController.Instance;
         if (!controller.IsAlive() || controller!.Selecetd_Levels is not { hasCutscene: true } || CutsceneStart.Running(controller)) return;

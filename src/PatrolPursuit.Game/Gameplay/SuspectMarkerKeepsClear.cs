@@ -17,6 +17,7 @@ public sealed class SuspectMarkerKeepsClear : GameBehaviour
 
     [NonSerialized] private bool filled;
     [NonSerialized] private int bannersSeen;
+    [NonSerialized] private AdStage? stage;
 
     protected override void Awake() => Marker ??= GetComponent<NavigationSystem>();
 
@@ -32,7 +33,8 @@ public sealed class SuspectMarkerKeepsClear : GameBehaviour
             bannersSeen = 0;
         }
         // Banners are made later (a network's first show); the list then follows their shown state by itself.
-        if (Engine.GetSystem<AdStage>() is { } stage && stage.BannersMade != bannersSeen)
+        stage ??= Engine.GetSystem<AdStage>();
+        if (stage is not null && stage.BannersMade != bannersSeen)
         {
             bannersSeen = stage.BannersMade;
             FollowBanners(Marker!, stage);
