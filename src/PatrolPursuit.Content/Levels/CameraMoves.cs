@@ -28,14 +28,15 @@ public static class CameraMoves
     }
 
     /// <summary>
-    /// Glides from high above and ahead of the car's start down to the chase view behind it. Animates the
-    /// camera object itself (path ""); the follow camera takes over once the clip hands on to the empty state.
+    /// Cranes down from high above the road behind the car's start to the chase view behind it. The whole move stays
+    /// over the road the car stands on, where no building can be in the way. Animates the camera object itself
+    /// (path ""); the follow camera takes over once the clip hands on to the empty state.
     /// </summary>
     public static AnimationClip Intro(Vector3 carPosition, Vector3 forward)
     {
         var look = carPosition + new Vector3(0f, 1.1f, 0f);
-        var high = carPosition + forward * 30f + new Vector3(0f, 45f, 0f) + RightOf(forward) * 25f;
-        var middle = carPosition - forward * 4f + new Vector3(0f, 14f, 0f) + RightOf(forward) * 10f;
+        var high = carPosition - forward * 16f + new Vector3(0f, 38f, 0f);
+        var middle = carPosition - forward * 10f + new Vector3(0f, 12f, 0f);
         var chase = carPosition - forward * 7f + new Vector3(0f, 2.6f, 0f);
         var clip = new AnimationClip(IntroState);
         clip.AddVectorCurve(string.Empty, AnimatedProperty.LocalPositionX, Easing.EaseInOut,

@@ -71,4 +71,41 @@ public sealed class CutsceneTests : IDisposable
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void The_intro_glide_onto_the_car_stays_out_of_the_buildings_and_keeps_the_car_in_sight(int level)
+    {
+        host.Preferences.SetInt(GameConstants.SelectedLevel, level);
+        GameContent.Register(host.Engine);
+        host.LoadScene(GameplayScene.Name);
+        var levelInfo = GameController.Instance!.Selecetd_Levels!;
+        var camera = levelInfo.Player_Cam!;
+        var animator = camera.GetComponent<PatrolPursuit.Platform.Animation.Animator>()!;
+        Assert.True(host.StepUntil(() => animator.Enabled && camera.ActiveInHierarchy, 10f));
+        var car = GameController.Instance.Active_Car!;
+        var physics = PhysicsWorld.Of(host.Engine);
+        var inside = new List<Collider>();
+        var faults = new List<string>();
+        for (var t = 0f; t < CameraMoves.IntroLength; t += 0.1f)
+        {
+            host.StepSeconds(0.1f);
+            var eye = camera.Transform.Position;
+            var target = car.Transform.Position + new Vector3(0f, 1.1f, 0f);
+            if (physics.OverlapSphere(eye, 0.3f, inside) > 0 && inside.Any(c => c.AttachedRigidbody is null))
+                faults.Add($"{t:0.0} s: camera {eye} inside {inside.First(c => c.AttachedRigidbody is null).GameObject.Name}");
+            var toCar = target - eye;
+            var off = MathF.Acos(Math.Clamp(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(toCar)), -1f, 1f)) * 180f / MathF.PI;
+            if (off > 15f) faults.Add($"{t:0.0} s: the car is {off:0}° off the middle of the view");
+            if (physics.LinecastStatic(eye, eye + toCar * (1f - 3f / toCar.Length()), out var hit))
+                faults.Add($"{t:0.0} s: {hit.Collider?.GameObject.Name} between camera {eye} and car {target}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
