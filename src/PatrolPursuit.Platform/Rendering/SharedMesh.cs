@@ -8,13 +8,19 @@ namespace PatrolPursuit.Platform.Rendering;
 public sealed class SharedMesh
 {
     private readonly Lazy<Mesh> geometry;
+    private readonly Lazy<Mesh> undrawnGeometry;
     private readonly PerEngine<Mesh> perEngine;
 
     public SharedMesh(Func<Mesh> build)
     {
         ArgumentNullException.ThrowIfNull(build);
         geometry = new Lazy<Mesh>(() => OutsideEngines(build), LazyThreadSafetyMode.ExecutionAndPublication);
-        perEngine = new PerEngine<Mesh>(() => Share(geometry.Value));
+        // An engine that shows no frames gets the geometry built without what only drawing needs (see MeshDrawing).
+        undrawnGeometry = new Lazy<Mesh>(() => OutsideEngines(() =>
+        {
+            using (MeshDrawing.WithoutDrawingData()) return build();
+        }), LazyThreadSafetyMode.ExecutionAndPublication);
+        perEngine = new PerEngine<Mesh>(engine => Share(engine.Rendering.FramesShown ? geometry.Value : undrawnGeometry.Value));
     }
 
     /// <summary>The current engine's mesh.</summary>

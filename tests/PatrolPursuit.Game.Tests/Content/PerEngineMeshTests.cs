@@ -36,13 +36,22 @@ public sealed class PerEngineMeshTests
     }
 
     [Fact]
-    public void An_engine_that_shows_no_frames_gets_the_city_without_drawing_data_but_with_the_same_shapes_and_solids()
+    public void An_engine_that_shows_no_frames_gets_the_city_and_cars_without_drawing_data_but_with_the_same_shapes_and_solids()
     {
         CityMeshes drawn;
-        using (new TestHost()) drawn = CityMeshes.Shared;
+        Mesh drawnBody;
+        using (new TestHost())
+        {
+            drawn = CityMeshes.Shared;
+            drawnBody = VehicleMeshes.Body(PoliceFleet.Truck);
+        }
         using var headless = new TestHost();
         headless.Engine.Rendering.FramesShown = false;
         var undrawn = CityMeshes.Shared;
+        var undrawnBody = VehicleMeshes.Body(PoliceFleet.Truck);
+        Assert.Equal(drawnBody.Bounds, undrawnBody.Bounds);
+        Assert.Equal(drawnBody.VertexCount, undrawnBody.VertexCount);
+        Assert.Empty(undrawnBody.Indices);
 
         Assert.Equal(drawn.Lots.Count, undrawn.Lots.Count);
         for (var i = 0; i < drawn.Lots.Count; i++)
