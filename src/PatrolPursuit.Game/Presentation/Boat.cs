@@ -25,6 +25,8 @@ public sealed class Boat : GameBehaviour
 
     protected override void Update()
     {
+        // The swell is worked out from the clock alone and nothing but the picture follows it: a headless run skips it.
+        if (!Engine.Rendering.FramesShown) return;
         var t = Time.Time;
         var transform = Transform;
         var p = transform.Position;

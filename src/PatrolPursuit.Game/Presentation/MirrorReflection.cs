@@ -104,7 +104,8 @@ public sealed class MirrorReflection : GameBehaviour
 
     protected override void LateUpdate()
     {
-        if (oceanMaterial is null) return;
+        // Nothing is drawn in a headless run, so there is nothing to mirror.
+        if (oceanMaterial is null || !Engine.Rendering.FramesShown) return;
 
         // Reflection and opacity pick the shader's variant.
         var cap = enableMirrorReflection ? ReflectionOnLod : ReflectionOffLod;

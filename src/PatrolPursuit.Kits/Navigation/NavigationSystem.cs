@@ -207,7 +207,11 @@ public sealed class NavigationSystem : GameBehaviour
         Refresh();
     }
 
-    protected override void LateUpdate() => Refresh();
+    // The arrows and the tag are all the marker shows, and nothing is shown in a headless run; Refresh still places them on demand.
+    protected override void LateUpdate()
+    {
+        if (Engine.Rendering.FramesShown) Refresh();
+    }
 
     protected override void OnDisable()
     {

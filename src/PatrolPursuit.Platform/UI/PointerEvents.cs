@@ -41,6 +41,10 @@ internal sealed class PointerEvents
         if (pressed == go) pressed = null;
     }
 
+    /// <summary>True when the pointer moved or its button went down or up since the last <see cref="Process"/>.</summary>
+    public bool ChangedSinceLastPass(InputState input) =>
+        !hasLastPointer || input.MousePosition != lastPointer || input.GetMouseButtonDown(0) || input.GetMouseButtonUp(0);
+
     public void Process(InputState input)
     {
         var screen = input.MousePosition;

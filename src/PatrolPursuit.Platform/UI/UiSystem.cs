@@ -97,7 +97,9 @@ public sealed class UiSystem : IEngineSystem
 
     void IEngineSystem.Update()
     {
-        pointer.Process(engine.Input);
+        // Where no frame is shown, what the pointer hovers only tints what nobody sees: the hit test waits for the
+        // pointer to move or a button to change, so every press, release and drag lands as before.
+        if (engine.Rendering.FramesShown || pointer.ChangedSinceLastPass(engine.Input)) pointer.Process(engine.Input);
         keys.Process(engine.Input);
         if (CurrentSelected is { } selected && (!selected.IsAlive() || !selected.ActiveInHierarchy))
         {

@@ -33,6 +33,24 @@ public sealed class ControlEventTests
     }
 
     [Fact]
+    public void Where_no_frame_is_shown_a_still_pointer_is_not_tested_again_but_every_press_still_lands()
+    {
+        using var ui = new UiScene();
+        ui.Engine.Rendering.FramesShown = false;
+        ui.MoveTo(new Vector2(640f, 360f));
+        // A button comes up under the pointer, which does not move.
+        var button = ui.AddButton("Play", Vector2.Zero, new Vector2(200f, 100f));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.Step(3);
+        Assert.False(button.IsPointerOver);
+
+        ui.Click(new Vector2(640f, 360f));
+        Assert.Equal(1, clicks);
+        Assert.True(button.IsPointerOver);
+    }
+
+    [Fact]
     public void A_click_that_goes_down_and_up_between_two_frames_presses_a_button_once()
     {
         using var ui = new UiScene();
