@@ -44,6 +44,7 @@ public sealed class NavigationSystem : GameBehaviour
     [NonSerialized] private CanvasGroup? tagGroup;
     [NonSerialized] private float nextSightCheck;
     [NonSerialized] private float tagSight = 1f;
+    [NonSerialized] private int hiddenTests;
 
     /// <summary>How fast the tag eases between in sight and out of sight, per real second.</summary>
     private const float SightEaseRate = 6f;
@@ -484,7 +485,10 @@ public sealed class NavigationSystem : GameBehaviour
         if (appearing || now >= nextSightCheck)
         {
             nextSightCheck = now + SightCheckSeconds;
-            TargetOutOfSight = Engine.Rendering.MainCamera is { } camera && HiddenFrom(camera.Transform.Position, target.Position);
+            var hidden = Engine.Rendering.MainCamera is { } camera && HiddenFrom(camera.Transform.Position, target.Position);
+            // Out of sight after two hidden tests in a row: a tree trunk or a post the line sweeps past does not dim it.
+            hiddenTests = hidden ? hiddenTests + 1 : 0;
+            TargetOutOfSight = hidden && (appearing || hiddenTests >= 2);
         }
         ApplySight(TargetOutOfSight, appearing);
     }

@@ -249,6 +249,21 @@ public sealed class NavigationSystemTests : IDisposable
         Assert.False(navigation.TargetOutOfSight);
         Assert.Equal(1f, group.Alpha);
 
+        // Something crossing the line for one sight test (a trunk the view sweeps past) leaves it full: the tag
+        // appeared with a test in the last frame, so the next 0.25 s hold exactly one more.
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(0f, 5f, 30f);
+        post.AddComponent<BoxCollider>().Size = new Vector3(2f, 10f, 2f);
+        host.StepSeconds(0.25f);
+        post.Transform.Position = new Vector3(50f, 5f, 30f);
+        var dimmest = 1f;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            dimmest = MathF.Min(dimmest, group.Alpha);
+        }
+        Assert.Equal(1f, dimmest);
+
         // A block halfway, taller than the car and its tag: the tag eases to its dim, smaller look.
         var block = new GameObject("Block");
         block.Transform.Position = new Vector3(0f, 10f, 30f);
