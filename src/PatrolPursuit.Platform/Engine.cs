@@ -191,11 +191,15 @@ public sealed class Engine : IDisposable
             Audio.Release();
         }
         ApplicationPauseChanged?.Invoke(value);
-        ForEachEnabledBehaviour(b =>
-        {
-            if (b.TypeInfo.HasApplicationPause) b.CallOnApplicationPause(value);
-        }, "OnApplicationPause");
+        TellPause(value);
     }
+
+    // Apart from the check above: a lambda that captures the argument is made on entry, even by a call that changes
+    // nothing, and the window asks every frame.
+    private void TellPause(bool value) => ForEachEnabledBehaviour(b =>
+    {
+        if (b.TypeInfo.HasApplicationPause) b.CallOnApplicationPause(value);
+    }, "OnApplicationPause");
 
     /// <summary>Raised on the main thread whenever <see cref="SetApplicationPaused"/> changes the state (engine services such as an ad SDK's app-state notifier).</summary>
     public event Action<bool>? ApplicationPauseChanged;
@@ -207,11 +211,13 @@ public sealed class Engine : IDisposable
     {
         if (focused == value) return;
         focused = value;
-        ForEachEnabledBehaviour(b =>
-        {
-            if (b.TypeInfo.HasApplicationFocus) b.CallOnApplicationFocus(value);
-        }, "OnApplicationFocus");
+        TellFocus(value);
     }
+
+    private void TellFocus(bool value) => ForEachEnabledBehaviour(b =>
+    {
+        if (b.TypeInfo.HasApplicationFocus) b.CallOnApplicationFocus(value);
+    }, "OnApplicationFocus");
 
     /// <summary>Ends the run: quit notices, then the preferences reach the disk.</summary>
     public void Shutdown()

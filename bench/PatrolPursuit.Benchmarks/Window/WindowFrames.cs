@@ -97,6 +97,7 @@ public static class WindowFrames
         private long arrived;
         private bool done;
         private double menuToLevelSeconds;
+        private double arrivalMs;
         private readonly long started = Stopwatch.GetTimestamp();
 
         public void FrameShown(GameHost host)
@@ -106,9 +107,12 @@ public static class WindowFrames
             var inLevel = host.Engine.Scenes.ActiveScene?.Name == GameConstants.Gameplay && loadingmanager.Instance is not { IsShowing: true };
             if (arrived == 0)
             {
-                if (!inLevel) return;
-                arrived = now;
+                var previous = last;
                 last = now;
+                if (!inLevel || previous == 0) return;
+                // The frame the level was built in and first drawn, behind the overlay's full bar.
+                arrivalMs = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+                arrived = now;
                 menuToLevelSeconds = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
                 return;
             }
@@ -133,6 +137,7 @@ public static class WindowFrames
                 $"hitch: level {level}, {frameMs.Count} frames in the first {seconds:0} s after the overlay let go ({menuToLevelSeconds:0.0} s after the window opened); load {Uptime()}"));
             to.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  frame ms: median {sorted[sorted.Length / 2]:0.0}, p99 {p99:0.0}, max {sorted[^1]:0.0}; over {HitchMilliseconds:0} ms: {over.Count}"));
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the frame the level arrived in (built and first drawn behind the full bar): {arrivalMs:0} ms"));
             foreach (var (ms, i) in over) to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {i + 1}: {ms:0.0} ms"));
             return 0;
         }

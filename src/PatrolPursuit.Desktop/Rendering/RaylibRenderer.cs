@@ -112,6 +112,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].Mesh is { } mesh) meshes.Warm(mesh, frameCount);
+            // The mirror and other low-detail cameras draw the coarse forms.
+            if (renderers[i].LowDetailMesh is { } coarse) meshes.Warm(coarse, frameCount);
         }
     }
 
@@ -317,6 +319,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].Mesh is { } mesh) meshesInUse.Add(mesh);
+            if (renderers[i].LowDetailMesh is { } coarse) meshesInUse.Add(coarse);
         }
         meshes.Sweep(frameCount, meshesInUse);
         textures.Sweep();
