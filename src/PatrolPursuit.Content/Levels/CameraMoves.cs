@@ -35,7 +35,7 @@ public static class CameraMoves
     public static AnimationClip Intro(Vector3 carPosition, Vector3 forward)
     {
         var look = carPosition + new Vector3(0f, 1.1f, 0f);
-        var high = carPosition - forward * 16f + new Vector3(0f, 38f, 0f);
+        var high = IntroStart(carPosition, forward).Position;
         var middle = carPosition - forward * 10f + new Vector3(0f, 12f, 0f);
         var chase = carPosition - forward * 7f + new Vector3(0f, 2.6f, 0f);
         var clip = new AnimationClip(IntroState);
@@ -47,6 +47,13 @@ public static class CameraMoves
         clip.AddVectorCurve(string.Empty, AnimatedProperty.LocalEulerX, Easing.EaseInOut,
             (0f, a0), (IntroLength * 0.55f, a1), (IntroLength, a2));
         return clip;
+    }
+
+    /// <summary>Where the opening crane begins, and the Euler angles that look from there at the car: the level's camera waits there, so the crane starts without a jump.</summary>
+    public static (Vector3 Position, Vector3 Angles) IntroStart(Vector3 carPosition, Vector3 forward)
+    {
+        var high = carPosition - forward * 16f + new Vector3(0f, 38f, 0f);
+        return (high, LookAngles(high, carPosition + new Vector3(0f, 1.1f, 0f)));
     }
 
     /// <summary>

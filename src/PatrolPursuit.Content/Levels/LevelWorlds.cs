@@ -113,8 +113,8 @@ public static class LevelWorlds
         var go = root.CreateChild("Player_Cam");
         go.Tag = Camera.MainCameraTag;
         var intro = CameraMoves.Intro(start, forward);
-        var angles = CameraMoves.LookAngles(start - forward * 7f + new Vector3(0f, 2.6f, 0f), start + new Vector3(0f, 1.1f, 0f));
-        go.Transform.Position = start - forward * 7f + new Vector3(0f, 2.6f, 0f);
+        var (position, angles) = CameraMoves.IntroStart(start, forward);
+        go.Transform.Position = position;
         go.Transform.EulerAngles = angles;
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 60f;

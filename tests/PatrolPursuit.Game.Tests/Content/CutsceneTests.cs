@@ -88,8 +88,16 @@ public sealed class CutsceneTests : IDisposable
         var levelInfo = GameController.Instance!.Selecetd_Levels!;
         var camera = levelInfo.Player_Cam!;
         var animator = camera.GetComponent<PatrolPursuit.Platform.Animation.Animator>()!;
-        Assert.True(host.StepUntil(() => animator.Enabled && camera.ActiveInHierarchy, 10f));
+        var waiting = Vector3.Zero;
+        Assert.True(host.StepUntil(() =>
+        {
+            if (animator.Enabled) return camera.ActiveInHierarchy;
+            waiting = camera.Transform.Position;
+            return false;
+        }, 10f));
         var car = GameController.Instance.Active_Car!;
+        // The camera waits where the crane begins, so the glide does not open with a jump.
+        Assert.True(Vector3.Distance(waiting, camera.Transform.Position) < 3f, $"jumped from {waiting} to {camera.Transform.Position}");
         var physics = PhysicsWorld.Of(host.Engine);
         var inside = new List<Collider>();
         var faults = new List<string>();
