@@ -42,10 +42,10 @@ public sealed class MonkeyPlayer : GameBehaviour
     public const float ErrandEverySeconds = 150f;
 
     /// <summary>Longest errand; it ends early once a level is reached.</summary>
-    public const float ErrandSeconds = 90f;
+    public const float ErrandSeconds = 120f;
 
     /// <summary>How much likelier a button that leads on is picked during an errand.</summary>
-    private const double LeadOnWeight = 12.0;
+    private const double LeadOnWeight = 25.0;
 
     /// <summary>Button calls that take a player further toward a level (a case, the car, the chase).</summary>
     private static readonly HashSet<string> LeadsOn = new(StringComparer.Ordinal)
@@ -55,9 +55,17 @@ public sealed class MonkeyPlayer : GameBehaviour
         "LevelButton.Pressed", "Carselection.SelectBtnClick", "ConsentDialog.ChoosePersonalised",
         "ConsentDialog.ChooseNonPersonalised", "GameController.RequestAccept", "GamePlayButtonHandler.NextLevelBtnClicked",
         "GamePlayButtonHandler.CinematicSkipBtn", "SelectionScreensManager.NoticeOkButton",
+        // In the garage a locked vehicle is bought (or found too dear) on the way.
+        "Carselection.LockBtnClick", "Carselection.YesClick",
     };
 
+    /// <summary>Messing about in a level, the monkey turns the case down as readily as a player in no hurry.</summary>
+    private const string DeclineCall = "GameController.RequestDecline";
+
     private static readonly KeyCode[] UiKeys = [KeyCode.Escape, KeyCode.Return, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
+
+    /// <summary>On an errand Esc would only lead back.</summary>
+    private static readonly KeyCode[] ErrandKeys = [KeyCode.Return, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow];
     private static readonly KeyCode[] GameKeys =
     [
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.H, KeyCode.L, KeyCode.K, KeyCode.M, KeyCode.C,
@@ -243,7 +251,8 @@ public sealed class MonkeyPlayer : GameBehaviour
         }
         if (errandLeft > 0f)
         {
-            errandLeft -= dt;
+            // Watching an ad is no progress: the errand waits it out.
+            if (!AdStage.Of(Engine).IsShowingFullScreen) errandLeft -= dt;
             return;
         }
         nextErrand -= dt;
@@ -364,14 +373,14 @@ public sealed class MonkeyPlayer : GameBehaviour
     private double WeightOf(Button button)
     {
         var weight = 1.0 / (1 + clicks.GetValueOrDefault(KeyOf(button)));
-        if (errandLeft > 0f || Plan != MonkeyLevelPlan.Wander && Scenes.ActiveScene.Name == GameConstants.Gameplay)
+        var inLevel = Scenes.ActiveScene.Name == GameConstants.Gameplay;
+        var leadOn = errandLeft > 0f || inLevel && Plan != MonkeyLevelPlan.Wander;
+        foreach (var call in button.OnClick.Calls)
         {
-            foreach (var call in button.OnClick.Calls)
-            {
-                if (!LeadsOn.Contains(CallName(call))) continue;
-                weight *= LeadOnWeight;
-                break;
-            }
+            var name = CallName(call);
+            if (!(leadOn && LeadsOn.Contains(name)) && !(inLevel && Plan == MonkeyLevelPlan.Wander && name == DeclineCall)) continue;
+            weight *= LeadOnWeight;
+            break;
         }
         return weight;
     }
@@ -402,7 +411,7 @@ public sealed class MonkeyPlayer : GameBehaviour
     private void PressKey(bool inLevel, bool drivingOnly = false)
     {
         if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
-        var keys = inLevel && (drivingOnly || random.NextDouble() < 0.8) ? GameKeys : UiKeys;
+        var keys = inLevel && (drivingOnly || random.NextDouble() < 0.8) ? GameKeys : errandLeft > 0f ? ErrandKeys : UiKeys;
         // Enter on the exit question could choose Yes; Esc keeps the question's way back.
         if (Scenes.FindObjectOfType<ExitDialogButtonHandler>() is not null) keys = [KeyCode.Escape];
         heldKey = keys[random.Next(keys.Length)];
