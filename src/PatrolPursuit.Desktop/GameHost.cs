@@ -111,7 +111,6 @@ public sealed class GameHost : IDisposable
             var checklist = Game.Monkey.MonkeyChecklist.ForGame(levels.Count, levels.Where(l => l.HasCutscene).Select(l => l.Index));
             Monkey = Game.Monkey.MonkeyPlayer.Attach(Engine, options.MonkeySeed, MonkeyWatch, checklist);
             Monkey.RequireAll = options.MonkeyRequireAll;
-            Monkey.PlannedSeconds = options.MonkeySeconds;
         }
         if (options.Autoplay)
         {

@@ -56,7 +56,7 @@ public sealed class MonkeyPlayer : GameBehaviour
         "ConsentDialog.ChooseNonPersonalised", "GameController.RequestAccept", "GamePlayButtonHandler.NextLevelBtnClicked",
         "GamePlayButtonHandler.CinematicSkipBtn", "SelectionScreensManager.NoticeOkButton",
         // In the garage a locked vehicle is bought (or found too dear) on the way.
-        "Carselection.LockBtnClick", "Carselection.YesClick",
+        "VehicleTab.Choose", "Carselection.LockBtnClick", "Carselection.YesClick",
     };
 
     /// <summary>Messing about in a level, the monkey turns the case down as readily as a player in no hurry.</summary>
@@ -116,9 +116,6 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     /// <summary>With it, a run that ends with something on its checklist never seen counts as a fault.</summary>
     public bool RequireAll { get; set; }
-
-    /// <summary>Game seconds the run is to last, when known: removing the ads waits for its last part.</summary>
-    public double? PlannedSeconds { get; set; }
 
     /// <summary>What the monkey tries for in the level being played.</summary>
     public MonkeyLevelPlan Plan { get; private set; }
@@ -392,7 +389,8 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     /// <summary>
     /// Yes on the exit question quits the game, which would end the monkey's run: it is asked, never answered yes.
-    /// Removing the ads would leave the rest of the run without full-screen ads, so it waits for the run's last part.
+    /// Removing the ads would leave the rest of the run, and every later run in the same data folder, without
+    /// full-screen ads: the question is asked and turned down, never confirmed.
     /// WATCH REPLAY in a window leaves the game for the replay viewer, which the monkey does not play.
     /// </summary>
     private bool EndsTheRun(Button button)
@@ -400,8 +398,7 @@ public sealed class MonkeyPlayer : GameBehaviour
         foreach (var call in button.OnClick.Calls)
         {
             if (call.Method == nameof(ExitDialogButtonHandler.ExitYesPressed)) return true;
-            if (call.Method == nameof(RemoveAdsOffer.Confirm) && call.Target is RemoveAdsOffer
-                && (PlannedSeconds is not { } planned || Time.UnscaledTime < planned * 0.85)) return true;
+            if (call.Method == nameof(RemoveAdsOffer.Confirm) && call.Target is RemoveAdsOffer) return true;
             // In a window a replay is watched in a viewer of its own, where the game (and the monkey) wait.
             if (call.Method == nameof(Replays.ReplayButtons.WatchReplay) && Engine.Rendering.FramesShown) return true;
         }
