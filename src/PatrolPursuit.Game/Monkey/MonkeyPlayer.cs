@@ -9,6 +9,7 @@ using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Input;
+using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.UI;
 
 namespace PatrolPursuit.Game.Monkey;
@@ -43,6 +44,9 @@ public sealed class MonkeyPlayer : GameBehaviour
 
     /// <summary>Longest errand; it ends early once a level is reached.</summary>
     public const float ErrandSeconds = 120f;
+
+    /// <summary>Game seconds the car may stand still in play under the driver before the monkey takes over again.</summary>
+    public const float StandStillSeconds = 40f;
 
     /// <summary>How much likelier a button that leads on is picked during an errand.</summary>
     private const double LeadOnWeight = 25.0;
@@ -93,6 +97,7 @@ public sealed class MonkeyPlayer : GameBehaviour
     [NonSerialized] private float planSeconds;
     [NonSerialized] private float mishapAfter;
     [NonSerialized] private bool letGo;
+    [NonSerialized] private float standingStill;
     [NonSerialized] private readonly HashSet<string> inView = new(StringComparer.Ordinal);
     [NonSerialized] private readonly HashSet<string> inViewBefore = new(StringComparer.Ordinal);
 
@@ -182,6 +187,11 @@ public sealed class MonkeyPlayer : GameBehaviour
         if (driveFor > 0f)
         {
             driveFor -= dt;
+            if (DriverStandsStill(dt))
+            {
+                Log.Info($"Monkey: the driver has stood still for {StandStillSeconds:0} s at {Time.UnscaledTime:0} s; back to the keys");
+                driveFor = 0f;
+            }
             if (driveFor > 0f && Scenes.ActiveScene.Name == GameConstants.Gameplay && Driver is { Outcome: AutoplayOutcome.Playing }) return;
             Log.Info($"Monkey: chase over at {Time.UnscaledTime:0} s ({(driveFor <= 0f ? "its time ran out" : Driver is { Outcome: not AutoplayOutcome.Playing } ? "level " + Driver.Outcome.ToString().ToLowerInvariant() : "left the level")})");
             StopDriving();
@@ -225,8 +235,22 @@ public sealed class MonkeyPlayer : GameBehaviour
         else thinkIn += (float)random.NextDouble() * 4f;
     }
 
+    /// <summary>
+    /// True once the car has stood still in play this long with the driver at the wheel: a driver waiting for
+    /// something that does not come would otherwise hold the whole stretch.
+    /// </summary>
+    private bool DriverStandsStill(float dt)
+    {
+        var car = GameController.Instance is { } controller && controller.IsAlive() ? controller.Active_Car : null;
+        var moving = car.IsAlive() && car!.GetComponent<Rigidbody>() is { } body && body.Velocity.LengthSquared() > 0.25f;
+        var inPlay = Time.TimeScale > 0.99f && !AdStage.Of(Engine).IsShowingFullScreen && !CutsceneStart.Running(GameController.Instance);
+        standingStill = moving || !inPlay ? 0f : standingStill + dt;
+        return standingStill > StandStillSeconds;
+    }
+
     private void StartDriving(float seconds)
     {
+        standingStill = 0f;
         driveFor = seconds;
         Log.Info($"Monkey: chasing the suspect for up to {driveFor:0} s from {Time.UnscaledTime:0} s");
         if (heldKey != KeyCode.None) Input.SetKey(heldKey, false);
