@@ -67,6 +67,8 @@ public static class LooseProps
                 renderer.Material = surfaces;
                 renderer.CastShadows = false;
                 renderer.MaxDrawDistance = DrawDistance;
+                // Benches, bins and hydrants are too small to make out in the water.
+                renderer.DetailOnly = true;
                 var (centre, size) = Bounds(prop.Kind);
                 var box = go.AddComponent<BoxCollider>();
                 box.Center = centre;

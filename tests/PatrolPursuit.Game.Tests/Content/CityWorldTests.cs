@@ -199,8 +199,9 @@ public sealed class CityWorldTests : IDisposable
         // furniture stands alone but is drawn only near the camera.
         var renderers = scene.Host.Engine.Rendering.Renderers;
         Assert.InRange(renderers.Count(r => float.IsPositiveInfinity(r.MaxDrawDistance)), 50, 400);
+        // The mirror leaves them out as well.
         Assert.All(renderers.Where(r => r.GetComponent<Breakaway>() is not null && !r.GameObject.Name.StartsWith("StreetLamp", StringComparison.Ordinal)),
-            r => Assert.Equal(LooseProps.DrawDistance, r.MaxDrawDistance));
+            r => Assert.Equal((LooseProps.DrawDistance, true), (r.MaxDrawDistance, r.DetailOnly)));
     }
 
     [Fact]
