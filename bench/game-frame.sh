@@ -2,7 +2,8 @@
 # The whole game frame in the window against the renderer's own frame of the same view (the benchmark's game-frame
 # harness), N runs per case, one case after the other in turn so all see the same load. Cases: the level at quality 0
 # and 2 with the preset the game picks on this machine, the same with the GPU presets, and quality 2 in a window kept
-# multisampled (the game reopens it without multisampling on a software rasteriser). Prints min/median/max of the game
+# multisampled (the game reopens it without multisampling on a software rasteriser; q0-msaa, not run by default, is
+# quality 0 in such a window, as a first run without --quality opened before the game learned to reopen it). Prints min/median/max of the game
 # frame's median, the renderer-only median and their ratio. With a second benchmark build (an older commit's
 # `dotnet build bench/PatrolPursuit.Benchmarks -c Release -o DIR`) every run is paired with one of it.
 # Needs a display. CASES picks cases ("q0 q2"); GAME_FRAME_LOCK names a file to flock around each run; THIS_BUILD
@@ -39,6 +40,7 @@ arguments() { # case -> harness arguments
     q0-gpu) echo "$level 0 --gpu-presets" ;;
     q2-gpu) echo "$level 2 --gpu-presets" ;;
     q2-msaa) echo "$level 2 --msaa-window" ;;
+    q0-msaa) echo "$level 0 --msaa-window" ;;
     *) echo "$0: unknown case $1" >&2; exit 2 ;;
   esac
 }
