@@ -160,6 +160,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix;
         Clear(camera);
+        // Only the camera's drawn area pays for its pixels; the rest keeps the clear colour.
+        var scissored = !camera.DrawnArea.IsWhole;
+        if (scissored)
+        {
+            var (width, height) = target is not null ? (target.Width, target.Height)
+                : inScaledFrame ? (scaledTarget.Texture.Width, scaledTarget.Texture.Height)
+                : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ScissorTo(camera.DrawnArea, width, height);
+        }
 
         lamps.Select(rendering.Lights, camera.Transform.Position);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -203,6 +212,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (!camera.LowDetail) DrawCalls += particles.Draw(camera, programs.Unlit, textures, blobs.Texture, frameCount);
 
         Rlgl.DrawRenderBatchActive();
+        if (scissored) Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -244,6 +254,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+    }
+
+    /// <summary>Limits drawing to <paramref name="area"/> of a framebuffer of the given size (GL counts rows from the bottom, as the area does).</summary>
+    private static void ScissorTo(ViewportArea area, int width, int height)
+    {
+        var x0 = (int)MathF.Floor(area.XMin * width);
+        var y0 = (int)MathF.Floor(area.YMin * height);
+        var x1 = (int)MathF.Ceiling(area.XMax * width);
+        var y1 = (int)MathF.Ceiling(area.YMax * height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static void ClearColour(ModelColor c)

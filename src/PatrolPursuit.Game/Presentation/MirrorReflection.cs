@@ -133,9 +133,12 @@ public sealed class MirrorReflection : GameBehaviour
         }
 
         var reflectionCamera = CreateMirrorObjects(cam);
-        // Without water in view the second render of the scene is skipped.
-        reflectionCamera.Enabled = SurfaceInView(cam);
+        // Without water in view the second render of the scene is skipped; with it, only the part of the texture the
+        // water's pixels on screen read is drawn (the texture lies over the viewer's screen).
+        var area = WaterOnScreen(cam);
+        reflectionCamera.Enabled = !area.IsEmpty;
         if (!reflectionCamera.Enabled) return;
+        reflectionCamera.DrawnArea = area;
 
         var transform = Transform;
         var p = transform.Position;
@@ -245,19 +248,30 @@ public sealed class MirrorReflection : GameBehaviour
         destination.OrthographicSize = source.OrthographicSize;
     }
 
-    /// <summary>Whether a surface renderer lies within the viewing camera's view and draw distance.</summary>
-    private bool SurfaceInView(Camera viewer)
+    /// <summary>How far the water shader's ripples move a reading of the texture, in viewport units, and a little more.</summary>
+    private const float RippleMargin = 0.02f;
+
+    /// <summary>
+    /// The part of the viewing camera's screen covered by the surface renderers within its view and draw distance
+    /// (grown by the ripples' reach); empty when none is. Without surfaces of its own the mirror draws it all.
+    /// </summary>
+    private ViewportArea WaterOnScreen(Camera viewer)
     {
+        var area = ViewportArea.Empty;
         if (surfaces.Count == 0)
         {
-            return GetComponent<MeshRenderer>() is not { } own || InView(viewer, own);
+            if (GetComponent<MeshRenderer>() is not { } own) return ViewportArea.Whole;
+            area = OnScreen(viewer, own, area);
         }
         for (var i = 0; i < surfaces.Count; i++)
         {
-            if (surfaces[i] is { IsDestroyed: false } surface && InView(viewer, surface)) return true;
+            if (surfaces[i] is { IsDestroyed: false } surface) area = OnScreen(viewer, surface, area);
         }
-        return false;
+        return area.Expanded(RippleMargin);
     }
+
+    private ViewportArea OnScreen(Camera viewer, MeshRenderer surface, ViewportArea area) =>
+        InView(viewer, surface) ? area.Union(ViewportArea.Of(surface.WorldBounds, viewer.ViewProjectionMatrix)) : area;
 
     private bool InView(Camera viewer, MeshRenderer surface)
     {

@@ -70,6 +70,12 @@ public sealed class Camera : Behaviour
     /// </summary>
     public bool LowDetail { get; set; }
 
+    /// <summary>
+    /// The part of the camera's picture that is drawn (the rest keeps the clear colour): a mirror's camera draws only
+    /// what its water's pixels on screen will read.
+    /// </summary>
+    public ViewportArea DrawnArea { get; set; } = ViewportArea.Whole;
+
     /// <summary>Where the camera draws; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -193,6 +199,7 @@ public sealed class Camera : Behaviour
         BackgroundColor = other.BackgroundColor;
         CullingMask = other.CullingMask;
         LowDetail = other.LowDetail;
+        DrawnArea = other.DrawnArea;
         Orthographic = other.Orthographic;
         OrthographicSize = other.OrthographicSize;
         TargetTexture = other.TargetTexture;

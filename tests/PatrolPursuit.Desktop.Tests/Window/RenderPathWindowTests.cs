@@ -78,6 +78,34 @@ public sealed class RenderPathWindowTests
         Assert.True(target.IsCreated);
     }
 
+    [Fact]
+    public void A_camera_draws_only_its_drawn_area_and_the_rest_of_its_picture_keeps_the_clear_colour()
+    {
+        if (TestDisplay.Missing is { } reason) Assert.Skip(reason);
+        using var window = TestWindow.Open(Size, Size, "Drawn area");
+        using var host = new TestHost();
+        using var renderer = new RaylibRenderer(host.Engine);
+        host.Engine.Rendering.ScreenWidth = Size;
+        host.Engine.Rendering.ScreenHeight = Size;
+
+        var main = AddCamera("Main", new Vector3(0f, 0f, -5f), depth: 0, Color.Blue, mask: 1 << 0);
+        var target = new RenderTexture(128, 128, 16, "Half drawn");
+        var half = AddCamera("Half camera", new Vector3(0f, 20f, -5f), depth: -1, Color.Red, mask: 1 << 1);
+        half.TargetTexture = target;
+        // Only the lower half of its picture is drawn: the green wall it faces shows there, its red clear colour above.
+        half.DrawnArea = new ViewportArea(0f, 0f, 1f, 0.5f);
+        AddRenderer("Green wall", MeshBuilder.Quad(40f, 40f), new Material(Shader.Unlit) { Color = Color.Green }, new Vector3(0f, 20f, 0f), layer: 1);
+        AddRenderer("Monitor screen", MeshBuilder.Quad(2f, 2f), new Material(Shader.Unlit) { MainTexture = target }, Vector3.Zero, layer: 0);
+
+        var picture = Draw(host, renderer);
+        var lower = ToScreen(main, new Vector3(0f, -0.6f, 0f));
+        var upper = ToScreen(main, new Vector3(0f, 0.6f, 0f));
+        Assert.True(IsMostly(picture[(int)lower.X, (int)lower.Y], g: true), "lower " + Describe(picture[(int)lower.X, (int)lower.Y]));
+        Assert.True(IsMostly(picture[(int)upper.X, (int)upper.Y], r: true), "upper " + Describe(picture[(int)upper.X, (int)upper.Y]));
+        // The camera drawing to the window is not held to it.
+        Assert.True(IsMostly(picture[3, 3], b: true), Describe(picture[3, 3]));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -125,6 +125,32 @@ public sealed class MirrorReflectionTests
     }
 
     [Fact]
+    public void The_reflection_camera_draws_only_the_part_of_its_texture_the_water_on_screen_reads()
+    {
+        using var s = new MirrorScene();
+        s.Host.Step();
+        var area = s.Mirror.ReflectionCamera!.DrawnArea;
+        // The texture lies over the viewer's screen: the water seen at the bottom of the screen, in its middle and at
+        // its far edge is inside, the sky above the far edge (the top of the screen) is not drawn.
+        foreach (var (x, z) in new[] { (0f, -12f), (-6f, 0f), (0f, 10f), (9f, 29.9f) })
+        {
+            var onScreen = Viewport(s.Camera, new Vector3(x, MirrorScene.WaterHeight, z));
+            Assert.InRange(onScreen.Y, 0f, 1f);
+            Assert.True(area.Contains(onScreen.X, onScreen.Y), $"water at {x}, {z} on screen at {onScreen}, area {area}");
+        }
+        var farEdge = Viewport(s.Camera, new Vector3(0f, MirrorScene.WaterHeight, 30f));
+        Assert.InRange(area.YMax, farEdge.Y, farEdge.Y + 0.05f);
+        Assert.True(area.YMax < 0.9f, $"area {area}");
+    }
+
+    /// <summary>Where a world point lands in the camera's view: 0..1 from the left and from the bottom, and its depth.</summary>
+    private static Vector3 Viewport(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector3(screen.X / camera.PixelWidth, 1f - screen.Y / camera.PixelHeight, screen.Z);
+    }
+
+    [Fact]
     public void The_reflection_camera_draws_with_culling_inverted_and_into_the_texture_from_its_second_frame()
     {
         using var s = new MirrorScene();
