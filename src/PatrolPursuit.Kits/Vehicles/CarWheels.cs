@@ -67,6 +67,11 @@ internal static class CarWheels
         {
             return;
         }
+        // The car's pose read once for every axle (the same values each PointOnCar and Up would read again).
+        var position = car.Position;
+        var rotation = car.Rotation;
+        var scale = car.Transform.LossyScale;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         for (int i = 0; i < colliders.Count; i++)
         {
             var left = colliders[i];
@@ -85,14 +90,13 @@ internal static class CarWheels
                 var right = colliders[j];
                 float difference = (left.Compression * left.SuspensionDistance) - (right.Compression * right.SuspensionDistance);
                 float force = difference * stiffness;
-                var up = car.Up;
                 if (left.IsGrounded)
                 {
-                    body.AddForceAtPosition(up * force, car.PointOnCar(leftSpec.Position));
+                    body.AddForceAtPosition(up * force, position + Vector3.Transform(leftSpec.Position * scale, rotation));
                 }
                 if (right.IsGrounded)
                 {
-                    body.AddForceAtPosition(-up * force, car.PointOnCar(rightSpec.Position));
+                    body.AddForceAtPosition(-up * force, position + Vector3.Transform(rightSpec.Position * scale, rotation));
                 }
                 break;
             }
