@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolPursuit.Game.Core;
 using PatrolPursuit.Game.SceneFlow;
 using PatrolPursuit.Game.Sound;
@@ -48,13 +49,19 @@ public sealed class GameplayKeyboardShortcuts : GameBehaviour
 
     private bool Pressed(string action) => Input.GetKeyDown(DrivingBindings.KeyOf(Input, action));
 
-    /// <summary>The controller's lift, then the car squared to the road and eased off a wall it was pinned against.</summary>
+    /// <summary>
+    /// The controller's lift, then the car squared to the road and eased off a wall it was pinned against; in a chase
+    /// it comes down facing the suspect's side.
+    /// </summary>
     private static void ResetCar()
     {
         var controller = GameController.Instance;
         if (controller is null) return;
         controller.resetCar();
-        if (controller.Active_Car.IsAlive()) PinnedCarRelease.Release(controller.Active_Car!);
+        if (!controller.Active_Car.IsAlive()) return;
+        var car = controller.Active_Car!;
+        Vector3? wayToGo = controller.Active_AI.IsAlive() ? controller.Active_AI!.Transform.Position - car.Transform.Position : null;
+        PinnedCarRelease.Release(car, wayToGo);
     }
 
     private static void TogglePause(GamePlayButtonHandler screen)

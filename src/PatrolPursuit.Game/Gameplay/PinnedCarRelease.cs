@@ -8,7 +8,8 @@ namespace PatrolPursuit.Game.Gameplay;
 /// What the reset key does after the controller's lift: where the scene knows its lanes, the car is set down on the
 /// nearest free lane spot facing along the lane, at rest; elsewhere (or far from every lane) it is turned square to the
 /// city's street grid (the road's direction nearest its heading), brought to rest, and eased away from a wall or
-/// railing it was pinned against, so it comes down free to drive off.
+/// railing it was pinned against, so it comes down free to drive off. In a chase it faces the way to the suspect
+/// rather than the way it faced (which, nosed into a wall, is the wall).
 /// </summary>
 public static class PinnedCarRelease
 {
@@ -25,17 +26,22 @@ public static class PinnedCarRelease
     /// <summary>Height above the lane at which a car is set down, metres: its wheels settle onto the road.</summary>
     public const float LaneLift = 0.6f;
 
-    /// <summary>Puts <paramref name="car"/> back on the road and frees it.</summary>
-    public static void Release(GameObject car)
+    /// <summary>
+    /// Puts <paramref name="car"/> back on the road and frees it, facing along the road nearest
+    /// <paramref name="wayToGo"/> (a direction on the ground; by default the way the car faces).
+    /// </summary>
+    public static void Release(GameObject car, Vector3? wayToGo = null)
     {
         ArgumentNullException.ThrowIfNull(car);
+        var heading = car.Transform.Forward;
+        if (wayToGo is { } way && way.X * way.X + way.Z * way.Z > 1e-4f) heading = Vector3.Normalize(new Vector3(way.X, 0f, way.Z));
         var body = car.GetComponent<Rigidbody>();
         var lanes = car.Engine.Scenes.FindObjectsOfType<RoadLanes>();
         // Off the road (a pavement, a verge, a yard) the car goes back onto it. On the road the first press squares the
         // car and eases it off what holds it, where it is; pressed again soon after, near the same place (it did not
         // come free), it goes to a free lane spot too.
         var at = car.Transform.Position;
-        if (lanes.Length > 0 && (!lanes[0].IsOnLane(at, InLane) | lanes[0].PressedAgain(at)) && lanes[0].TryFindSpot(at, car.Transform.Forward, body, out var spot, out var along))
+        if (lanes.Length > 0 && (!lanes[0].IsOnLane(at, InLane) | lanes[0].PressedAgain(at)) && lanes[0].TryFindSpot(at, heading, body, out var spot, out var along))
         {
             if (body is not null)
             {
@@ -48,18 +54,17 @@ public static class PinnedCarRelease
             car.Transform.SetPositionAndRotation(spot + new Vector3(0f, LaneLift, 0f), facing);
             return;
         }
-        Square(car);
+        Square(car, heading);
     }
 
-    /// <summary>Turns <paramref name="car"/> along the street grid and eases it off a wall; the height it was lifted to is kept.</summary>
-    private static void Square(GameObject car)
+    /// <summary>Turns <paramref name="car"/> along the street grid nearest <paramref name="heading"/> and eases it off a wall; the height it was lifted to is kept.</summary>
+    private static void Square(GameObject car, Vector3 heading)
     {
         var size = car.GetComponent<BoxCollider>()?.Size ?? new Vector3(1.9f, 1.4f, 4.6f);
         var halfWidth = size.X * 0.5f;
         var halfLength = size.Z * 0.5f;
         var t = car.Transform;
-        var forward = t.Forward;
-        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var yaw = MathF.Atan2(heading.X, heading.Z);
         var squared = MathF.Round(yaw / (MathF.PI / 2f)) * (MathF.PI / 2f);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, squared);
         var along = Vector3.Transform(Vector3.UnitZ, rotation);

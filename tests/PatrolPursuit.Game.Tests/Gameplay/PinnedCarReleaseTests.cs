@@ -84,6 +84,36 @@ public sealed class PinnedCarReleaseTests : IDisposable
         Assert.Equal(Vector3.Zero, car.GetComponent<Rigidbody>()!.Velocity);
     }
 
+    [Theory]
+    // Stuck in a yard east of a two-lane road, nosed north into a wall: in a chase the car comes down on the lane
+    // running toward the suspect, whichever way it faced; with nothing to chase, the way it faced.
+    [InlineData(0f, -1f, -2f, -1f)]
+    [InlineData(0f, 1f, 2f, 1f)]
+    [InlineData(null, null, 2f, 1f)]
+    public void In_a_chase_the_car_comes_down_facing_the_suspects_way(float? wayX, float? wayZ, float laneX, float facingZ)
+    {
+        var lanes = new GameObject("Roads").AddComponent<RoadLanes>();
+        lanes.AddLane(new[] { new Vector3(2f, 0f, -60f), new Vector3(2f, 0f, 60f) });
+        lanes.AddLane(new[] { new Vector3(-2f, 0f, 60f), new Vector3(-2f, 0f, -60f) });
+        var car = Car(new Vector3(14f, 3.5f, 10f), 0f);
+        host.Step();
+
+        PinnedCarRelease.Release(car, wayX is null ? null : new Vector3(wayX.Value, 0f, wayZ!.Value));
+
+        Assert.Equal(laneX, car.Transform.Position.X, 3);
+        Assert.Equal(facingZ, car.Transform.Forward.Z, 3);
+    }
+
+    [Fact]
+    public void Squared_where_it_stands_in_a_chase_the_car_turns_to_the_street_nearest_the_suspects_way()
+    {
+        // Nosed north with the suspect off to the east-south-east: east is the street to take, not the wall ahead.
+        var car = Car(new Vector3(5f, 3f, 7f), 10f);
+        host.Step();
+        PinnedCarRelease.Release(car, new Vector3(40f, 0f, -15f));
+        Assert.Equal(1f, car.Transform.Forward.X, 3);
+    }
+
     [Fact]
     public void On_the_road_a_second_press_near_the_first_moves_the_car_to_a_free_lane_spot()
     {
