@@ -72,6 +72,27 @@ public class LargeSlabTests
     }
 
     [Fact]
+    public void ASlabMovedByCodeIsMetAtItsNewPlaceWhileASmallShapeMovingBesideItChangesNothing()
+    {
+        using var scene = Floor();
+        var rock = scene.StaticBox("Rock", new Vector3(120f, 0.5f, 130f), Vector3.One);
+        scene.Run(0.1f);
+
+        rock.Transform.Position = new Vector3(121f, 0.5f, 130f);
+        scene.Run(0.02f);
+        Assert.True(scene.World.Raycast(new Vector3(400f, 10f, 400f), -Vector3.UnitY, out var hit, 100f));
+        Assert.Equal(6.9f, hit.Distance, 3);
+        var deck = hit.Collider!.GameObject;
+        Assert.Equal("Deck", deck.Name);
+
+        deck.Transform.Position = new Vector3(700f, 6f, 100f);
+        scene.Run(0.02f);
+        Assert.True(scene.World.Raycast(new Vector3(700f, 10f, 100f), -Vector3.UnitY, out hit, 100f));
+        Assert.Same(deck, hit.Collider!.GameObject);
+        Assert.Equal(3.9f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void OverlapAtACornerFindsTheFourTilesAndNothingFar()
     {
         using var scene = Floor();

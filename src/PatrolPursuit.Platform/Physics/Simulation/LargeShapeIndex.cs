@@ -43,6 +43,11 @@ internal sealed class LargeShapeIndex
     /// <summary>Lists the large shapes (in the order given) by their bounds.</summary>
     public void Build(List<int> large, PhysicsSimulation simulation, float fineCellSize)
     {
+        if (Unchanged(large, simulation))
+        {
+            // A small static shape moved (a falling rock, a barrier): the slabs are where they were.
+            return;
+        }
         count = large.Count;
         if (shapes.Length < count)
         {
@@ -109,6 +114,23 @@ internal sealed class LargeShapeIndex
                 }
             }
         }
+    }
+
+    private bool Unchanged(List<int> large, PhysicsSimulation simulation)
+    {
+        if (large.Count != count || count == 0)
+        {
+            return false;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var b = ref simulation.Shape(large[i]).Bounds;
+            if (shapes[i] != large[i] || b.Min != boxes[i].Min || b.Max != boxes[i].Max)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>
