@@ -7,7 +7,9 @@ namespace PatrolPursuit.Platform.Core;
 internal sealed class MessageDispatcher
 {
     private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Methods = new();
+    // Each operation with the type of its one parameter (null when it takes none), looked up once per type and name:
+    // asking a method for its parameters makes a new array every time.
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo Method, Type? Parameter)[]> Methods = new();
 
     private readonly Engine engine;
 
@@ -33,14 +35,13 @@ internal sealed class MessageDispatcher
     public bool TryCall(object target, string method, object? argument)
     {
         var candidates = Methods.GetOrAdd((target.GetType(), method), static key => Find(key.Item1, key.Item2));
-        foreach (var m in candidates)
+        foreach (var (m, parameter) in candidates)
         {
-            var ps = m.GetParameters();
             object?[]? args;
-            if (ps.Length == 0) args = null;
-            else if (argument is null && !ps[0].ParameterType.IsValueType) args = new object?[] { null };
-            else if (argument is not null && ps[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
-            else if (argument is not null && TryConvert(argument, ps[0].ParameterType, out var converted)) args = new[] { converted };
+            if (parameter is null) args = null;
+            else if (argument is null && !parameter.IsValueType) args = new object?[] { null };
+            else if (argument is not null && parameter.IsInstanceOfType(argument)) args = new[] { argument };
+            else if (argument is not null && TryConvert(argument, parameter, out var converted)) args = new[] { converted };
             else continue;
             try
             {
@@ -69,7 +70,7 @@ internal sealed class MessageDispatcher
         }
     }
 
-    private static MethodInfo[] Find(Type type, string name)
+    private static (MethodInfo, Type?)[] Find(Type type, string name)
     {
         var list = new List<MethodInfo>();
         foreach (var m in type.GetMethods(InstanceMembers))
@@ -78,6 +79,6 @@ internal sealed class MessageDispatcher
         }
         // Prefer an exact parameterless match first, then one-argument forms.
         list.Sort((a, b) => a.GetParameters().Length.CompareTo(b.GetParameters().Length));
-        return list.ToArray();
+        return list.Select(m => (m, m.GetParameters() is [var only] ? only.ParameterType : null)).ToArray();
     }
 }
