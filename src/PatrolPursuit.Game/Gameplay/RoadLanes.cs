@@ -16,8 +16,11 @@ public sealed class RoadLanes : GameBehaviour
     /// <summary>Room a car needs round the spot, metres.</summary>
     public const float ClearRadius = 3.5f;
 
-    /// <summary>Metres added to the distance of a lane that runs against the car's heading.</summary>
-    private const float OtherWayPenalty = 8f;
+    /// <summary>
+    /// Metres added to the distance of a lane that runs against the heading asked for: more than a road's width, so
+    /// the lane across the road running the right way wins over the one the car is nosed against.
+    /// </summary>
+    private const float OtherWayPenalty = 15f;
 
     /// <summary>Height and radius of the ball that must be free of fixed things at a spot, metres.</summary>
     private const float BodyClearHeight = 1.6f;
@@ -86,7 +89,7 @@ public sealed class RoadLanes : GameBehaviour
             var at = Project(from, to, position);
             var distance = FlatDistance(Vector3.Lerp(from, to, at), position);
             if (distance > MaxReach) continue;
-            // A lane against the car's heading counts as a road-width farther away.
+            // A lane against the heading counts as more than a road's width farther away.
             var along = to - from;
             var against = along.X * heading.X + along.Z * heading.Z < 0f;
             order.Add((distance + (against ? OtherWayPenalty : 0f), i, at));

@@ -87,15 +87,18 @@ public sealed class PinnedCarReleaseTests : IDisposable
     [Theory]
     // Stuck in a yard east of a two-lane road, nosed north into a wall: in a chase the car comes down on the lane
     // running toward the suspect, whichever way it faced; with nothing to chase, the way it faced.
-    [InlineData(0f, -1f, -2f, -1f)]
-    [InlineData(0f, 1f, 2f, 1f)]
-    [InlineData(null, null, 2f, 1f)]
-    public void In_a_chase_the_car_comes_down_facing_the_suspects_way(float? wayX, float? wayZ, float laneX, float facingZ)
+    [InlineData(14f, 2f, 0f, -1f, -2f, -1f)]
+    [InlineData(14f, 2f, 0f, 1f, 2f, 1f)]
+    [InlineData(14f, 2f, null, null, 2f, 1f)]
+    // Nosed into the railing on the pavement by the southbound lane of a wide road, the suspect up the road: the northbound lane
+    // across it, not the wrong-way one alongside.
+    [InlineData(-9f, 5.25f, 0f, 1f, 5.25f, 1f)]
+    public void In_a_chase_the_car_comes_down_facing_the_suspects_way(float carX, float laneOffset, float? wayX, float? wayZ, float laneX, float facingZ)
     {
         var lanes = new GameObject("Roads").AddComponent<RoadLanes>();
-        lanes.AddLane(new[] { new Vector3(2f, 0f, -60f), new Vector3(2f, 0f, 60f) });
-        lanes.AddLane(new[] { new Vector3(-2f, 0f, 60f), new Vector3(-2f, 0f, -60f) });
-        var car = Car(new Vector3(14f, 3.5f, 10f), 0f);
+        lanes.AddLane(new[] { new Vector3(laneOffset, 0f, -60f), new Vector3(laneOffset, 0f, 60f) });
+        lanes.AddLane(new[] { new Vector3(-laneOffset, 0f, 60f), new Vector3(-laneOffset, 0f, -60f) });
+        var car = Car(new Vector3(carX, 3.5f, 10f), 0f);
         host.Step();
 
         PinnedCarRelease.Release(car, wayX is null ? null : new Vector3(wayX.Value, 0f, wayZ!.Value));
