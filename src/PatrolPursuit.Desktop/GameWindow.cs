@@ -116,8 +116,6 @@ public sealed class GameWindow : IDisposable
             // The device opens first so the log can say from its first lines whether the game is heard.
             // It closes last, after the host's final save, so a device slow to close can never cost progress.
             using var audio = SoundDevices.Open(options.AudioOutPath);
-            // The music is made on worker threads while the first scene builds, not on the mixer's first read.
-            _ = Content.Audio.SoundLibrary.Shared.PreloadInBackground();
             using var host = new GameHost(options, firstLines: options.AudioOutPath is { } tap ? [audio.Status, $"Sound: the mix is also written to {tap}"] : [audio.Status], runLog: runLog);
             audio.Log = host.Engine.Log;
             using var window = new GameWindow(options, host, audio, frameWatch);
@@ -361,6 +359,9 @@ public sealed class GameWindow : IDisposable
         {
             firstFrameLogged = true;
             Engine.Log.Info($"First frame shown {ProcessClock.SecondsSinceStart():0.000} s after the process started");
+            // The music and sounds are made on worker threads from now on, not on the mixer's first read, and not
+            // while the window opens and the splash builds, which they would slow on a machine with few cores.
+            _ = Content.Audio.SoundLibrary.Shared.PreloadInBackground();
         }
     }
 
