@@ -16,8 +16,10 @@ public sealed class StopSignalTests : IDisposable
     [InlineData("INT", "SIGINT", ExitCodes.Interrupted)]
     public void A_signal_saves_says_why_and_exits_with_its_code(string signal, string name, int code)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameProcess.GameAssembly, "--headless", "--seconds", "100000", "--data-dir", dataDir }) start.ArgumentList.Add(a);
+        // A process started in the background by a script inherits SIGINT ignored (and the runtime keeps it so, as
+        // it should); env puts both signals back to their defaults, so the game meets them as from a terminal.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--default-signal=INT,TERM", "dotnet", GameProcess.GameAssembly, "--headless", "--seconds", "100000", "--data-dir", dataDir }) start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var menu = new ManualResetEventSlim();
