@@ -4,6 +4,7 @@ using PatrolPursuit.Platform.Storage;
 namespace PatrolPursuit.Platform.Tests.Storage;
 
 /// <summary>Saving onto a disk that is full or read-only: told honestly, kept in memory, saved once the disk allows.</summary>
+[Collection(SmallDiskCollection.Name)]
 public sealed class PreferencesSaveFailureTests
 {
     private readonly MemoryLogSink logLines = new();

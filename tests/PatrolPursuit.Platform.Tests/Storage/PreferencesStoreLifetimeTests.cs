@@ -7,6 +7,7 @@ namespace PatrolPursuit.Platform.Tests.Storage;
 /// When the store may write and when it must not: after it is disposed, while another copy owns the folder (also
 /// once that copy has quit), after a failed save, and while it meets a damaged file it cannot set aside.
 /// </summary>
+[Collection(SmallDiskCollection.Name)]
 public sealed class PreferencesStoreLifetimeTests : PreferencesFolderTests
 {
     [Fact]
