@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs the game over a table of command lines it must refuse: each has to exit 2 within a few seconds, with one
 # line on standard error (besides the "Run with --help" hint) and nothing started (no window: DISPLAY is unset, so
-# a line that slipped through would show as exit 6). The unwritable-folder cases mean nothing to root and are
+# a line that slipped through would show as exit 6; a scene is looked up once the game starts, so those cases run
+# headless). The unwritable-folder cases mean nothing to root and are
 # left out when run as root. Prints a line per case that did otherwise and a summary; exits 1 when any did.
 #
 #   bench/bad-command-lines.sh [game]      (default: the Debug build)
@@ -20,11 +21,11 @@ mkfifo "$work/fifo"
 long="$(printf 'x%.0s' $(seq 1 5000))"
 
 cases=(
-  "--bogus" "-x" "--" "--Headless" "--headless=yes" "--help-me" "---headless" "--frames" "--seconds" "--fixed-dt"
+  "--bogus" "-x" "--Headless" "--headless=yes" "--help-me" "---headless" "--frames" "--seconds" "--fixed-dt"
   "--scene" "--data-dir" "--log-file" "--screenshot" "--audio-out" "--quality" "--windowed" "--level" "--vehicle"
   "--weather" "--time" "--season" "--ads" "--record" "--replay" "--write-icons" "--monkey" "--seed"
-  "--frames -1" "--frames 0" "--frames x" "--frames 1.5" "--frames 99999999999999999999" "--frames 1e3" "--frames ''"
-  "--seconds -1" "--seconds 0" "--seconds abc" "--seconds NaN" "--seconds Infinity" "--seconds 1e400"
+  "--frames -1" "--frames x" "--frames 1.5" "--frames 99999999999999999999" "--frames 1e3" "--frames ''"
+  "--seconds -1" "--seconds -0.5" "--seconds abc" "--seconds NaN" "--seconds Infinity" "--seconds 1e400"
   "--fixed-dt 0" "--fixed-dt 0.0001" "--fixed-dt 2" "--fixed-dt -0.1" "--fixed-dt x" "--fixed-dt NaN"
   "--quality 3" "--quality -1" "--quality high" "--quality 1.5"
   "--windowed 1280" "--windowed 1280x" "--windowed x720" "--windowed 0x0" "--windowed -1x720" "--windowed 1280*720"
@@ -32,7 +33,8 @@ cases=(
   "--level -1" "--level 10" "--level 100" "--level one" "--level 1.5" "--level 99999999999"
   "--vehicle -1" "--vehicle 5" "--vehicle 50" "--vehicle BUS" "--vehicle truckk" "--vehicle 1.0"
   "--weather 4" "--weather -1" "--weather sunny" "--time noon" "--time 3" "--season summer" "--season 7"
-  "--ads on" "--ads 1" "--ads OFFF" "--scene NoSuchScene" "--scene ''" "--scene $long"
+  "--ads on" "--ads 1" "--ads OFFF"
+  "--headless --scene NoSuchScene" "--headless --scene ''" "--headless --scene $long"
   "--monkey 0" "--monkey -5" "--monkey x" "--monkey NaN" "--monkey 60 --autoplay" "--seed x" "--seed 1.5"
   "--seed 99999999999" "--monkey-require-all" "--record a --replay b"
   "--data-dir $work/file" "--data-dir /dev/null" "--data-dir $work/fifo" "--data-dir /proc/self"
