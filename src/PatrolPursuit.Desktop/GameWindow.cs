@@ -239,7 +239,8 @@ public sealed class GameWindow : IDisposable
     {
         using var session = new ReplaySession(viewer, painter, Engine.Rendering.SoftwareRasteriser);
         var watching = true;
-        while (watching && !Raylib.WindowShouldClose())
+        // A stop signal leaves the replay too; the game's loop then ends the run.
+        while (watching && !Raylib.WindowShouldClose() && options.Stop?.Received is null)
         {
             HandleWindowKeys();
             Raylib.BeginDrawing();

@@ -212,8 +212,10 @@ public sealed class MonkeyPlayer : GameBehaviour
             // In a level the car matters more than the buttons: now and then it goes after the suspect properly,
             // so pursuits reach an arrest, and the long idle spells let the clock run out.
             // Only in play: behind the pause screen or a dialog the game stands (nearly) still.
-            // A film is watched or skipped, not driven through.
-            var inPlay = Time.TimeScale > 0.99f && !AdStage.Of(Engine).IsShowingFullScreen && !CutsceneStart.Running(GameController.Instance);
+            // A film is watched or skipped, not driven through; an ended level is left by its buttons.
+            var screen = GamePlayButtonHandler.Instance;
+            var levelOver = screen.IsAlive() && (screen!.LevelComplete_Screen.IsShown() || screen.Failed_Screen.IsShown());
+            var inPlay = Time.TimeScale > 0.99f && !levelOver && !AdStage.Of(Engine).IsShowingFullScreen && !CutsceneStart.Running(GameController.Instance);
             if (letGo)
             {
                 // The suspect is let go: only driving about, no buttons, until the clock has run out.
