@@ -64,6 +64,9 @@ public sealed class MonkeyChecklist
     /// <summary>Place name the monkey gives a level's film while it runs.</summary>
     public static string CutscenePlace(int level) => $"Gameplay/film of level {level}";
 
+    /// <summary>Place name the monkey gives a level while its suspect is out.</summary>
+    public const string PursuitPlace = "Gameplay/pursuit";
+
     /// <summary>Place name the monkey gives the exit question while it is up.</summary>
     public const string ExitQuestionPlace = "MainMenu/exit question";
 
@@ -114,7 +117,7 @@ public sealed class MonkeyChecklist
             new("case offered", place, "Gameplay/Request_Box"),
             new("case accepted", press, "GameController.RequestAccept") { Or = new("case accepted", log, "Autoplay: accepting the case") },
             new("case declined", press, "GameController.RequestDecline"),
-            new("pursuit", place, "Gameplay/NavigationTag"),
+            new("pursuit", place, PursuitPlace),
             new("arrest", log, "*solved in*"),
             new("level complete", place, "Gameplay/LevelComplete_Screen"),
             new("time out", log, "Time's Up*"),

@@ -485,6 +485,7 @@ public sealed class MonkeyPlayer : GameBehaviour
         {
             Note(MonkeyChecklist.LevelPlace(controller.CurrentLevelNo));
             if (CutsceneStart.Running(controller)) Note(MonkeyChecklist.CutscenePlace(controller.CurrentLevelNo));
+            if (controller.Active_AI.IsAlive()) Note(MonkeyChecklist.PursuitPlace);
         }
         foreach (var canvas in Engine.UI.CanvasesInDrawOrder)
         {
