@@ -223,7 +223,7 @@ public sealed class MonkeyPlayer : GameBehaviour
                 else thinkIn += (float)random.NextDouble() * 10f;
                 return;
             }
-            var wantsTheWheel = Plan is MonkeyLevelPlan.Arrest or MonkeyLevelPlan.TimeOut or MonkeyLevelPlan.GroundFail
+            var wantsTheWheel = Plan is not MonkeyLevelPlan.Wander
                 ? roll < 0.6
                 : roll < 0.08;
             if (wantsTheWheel && inPlay) StartDriving(Plan == MonkeyLevelPlan.Wander ? 120f + (float)random.NextDouble() * 300f : 900f);
@@ -310,6 +310,12 @@ public sealed class MonkeyPlayer : GameBehaviour
                 StopDriving();
                 letGo = true;
                 break;
+            case MonkeyLevelPlan.TurnDown when Driver.IsAlive() && GamePlayButtonHandler.Instance is { } screen && screen.Request_Box.IsShown():
+                // Offered the case: hands off before the driver takes it, and mess about, turning it down.
+                Log.Info($"Monkey: turning the case down at {Time.UnscaledTime:0} s");
+                StopDriving();
+                Plan = MonkeyLevelPlan.Wander;
+                break;
             case MonkeyLevelPlan.GroundFail when planSeconds > mishapAfter && car.GetComponent<CarController>() is { CanControl: true }:
                 StopDriving();
                 if (OverTheEdge.Drop(car, Scenes) is { } at) Log.Info($"Monkey: the car went over the edge into the water at ({at.X:0}, {at.Z:0})");
@@ -326,17 +332,19 @@ public sealed class MonkeyPlayer : GameBehaviour
         var arrest = Weight(4, "arrest");
         var timeOut = Weight(2, "time out");
         var ground = Weight(2, "ground fail");
+        var turnDown = Weight(1, "case declined");
         const double wander = 2;
-        var roll = random.NextDouble() * (arrest + timeOut + ground + wander);
+        var roll = random.NextDouble() * (arrest + timeOut + ground + turnDown + wander);
         Plan = roll < arrest ? MonkeyLevelPlan.Arrest
             : roll < arrest + timeOut ? MonkeyLevelPlan.TimeOut
             : roll < arrest + timeOut + ground ? MonkeyLevelPlan.GroundFail
+            : roll < arrest + timeOut + ground + turnDown ? MonkeyLevelPlan.TurnDown
             : MonkeyLevelPlan.Wander;
         planSeconds = 0f;
         letGo = false;
         // The ground fail comes a while into the drive; the time-out lets the suspect go soon after it shows.
         mishapAfter = Plan == MonkeyLevelPlan.GroundFail ? 15f + (float)random.NextDouble() * 75f : 5f + (float)random.NextDouble() * 20f;
-        Log.Info($"Monkey: level {level}, trying for {Plan switch { MonkeyLevelPlan.Arrest => "an arrest", MonkeyLevelPlan.TimeOut => "the clock running out", MonkeyLevelPlan.GroundFail => "the water", _ => "nothing in particular" }}");
+        Log.Info($"Monkey: level {level}, trying for {Plan switch { MonkeyLevelPlan.Arrest => "an arrest", MonkeyLevelPlan.TimeOut => "the clock running out", MonkeyLevelPlan.GroundFail => "the water", MonkeyLevelPlan.TurnDown => "turning the case down", _ => "nothing in particular" }}");
     }
 
     private void StopDriving()
