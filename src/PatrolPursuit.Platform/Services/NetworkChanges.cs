@@ -22,8 +22,10 @@ internal static class NetworkChanges
             NetworkChange.NetworkAvailabilityChanged += (_, _) => Interlocked.Increment(ref count);
             return true;
         }
-        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or InvalidOperationException
+                                      or System.Net.Sockets.SocketException or UnauthorizedAccessException)
         {
+            // A sandbox without the system's notices: the answer is asked again from time to time instead.
             return false;
         }
     }
