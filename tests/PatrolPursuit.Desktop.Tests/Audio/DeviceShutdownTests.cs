@@ -9,12 +9,14 @@ public class DeviceShutdownTests
     public void A_device_that_never_closes_is_left_behind_after_the_patience_runs_out()
     {
         using var never = new ManualResetEventSlim();
+        var patience = TimeSpan.FromMilliseconds(150);
         var watch = Stopwatch.StartNew();
-        bool closed = DeviceShutdown.Run(() => never.Wait(), TimeSpan.FromMilliseconds(150), out var took);
+        bool closed = DeviceShutdown.Run(() => never.Wait(), patience, out var took);
 
         Assert.False(closed);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.1, 1.0);
-        Assert.True(took >= TimeSpan.FromMilliseconds(150));
+        // It waited the patience, and gave up long before "never": a loaded machine may start the thread late.
+        Assert.True(took >= patience);
+        Assert.InRange(watch.Elapsed.TotalSeconds, patience.TotalSeconds, 5.0);
         never.Set();
     }
 

@@ -1,6 +1,7 @@
 using PatrolPursuit.Desktop.Audio;
 using PatrolPursuit.Platform.Audio;
 using static PatrolPursuit.Desktop.Tests.Audio.MixerClips;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Desktop.Tests.Audio;
 
@@ -163,17 +164,6 @@ public class SoftwareMixerTests
         var block = new float[512];
         // Enough calls for the JIT to settle on its final code first: its tier-up work can be charged to this thread.
         for (int i = 0; i < 200; i++) mixer.Mix(block);
-        // On a busy machine the background compiler may still finish a tier-up inside one window and charge it here;
-        // an allocation of the mixer's own shows in every window, so one clean window out of a few is the steady state.
-        var seen = new List<long>();
-        for (int attempt = 0; attempt < 5; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++) mixer.Mix(block);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0) return;
-            seen.Add(allocated);
-        }
-        Assert.Fail("Every window of 100 mixes allocated: " + string.Join(", ", seen) + " bytes");
+        SteadyAllocations.AssertNone(100, () => mixer.Mix(block));
     }
 }

@@ -3,6 +3,7 @@ using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Testing;
 using static PatrolPursuit.Desktop.Tests.Audio.MixerClips;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Desktop.Tests.Audio;
 
@@ -152,9 +153,7 @@ public sealed class SourceVoiceSyncTests : IDisposable
         sync.Apply(sources, 1f);
         sync.Apply(sources, 1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) sync.Apply(sources, 0.8f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        SteadyAllocations.AssertNone(100, () => sync.Apply(sources, 0.8f));
     }
 
     private sealed class SyncBackend(SourceVoiceSync sync) : IAudioBackend

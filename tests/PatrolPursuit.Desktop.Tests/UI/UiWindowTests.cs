@@ -4,6 +4,7 @@ using PatrolPursuit.Platform.UI;
 using Raylib_cs;
 using Image = PatrolPursuit.Platform.UI.Image;
 using ModelColor = PatrolPursuit.Platform.Rendering.Color;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Desktop.Tests.UI;
 
@@ -115,9 +116,7 @@ public sealed class UiWindowTests
 
         // Painting the same interface again allocates nothing once fonts and layouts exist.
         for (var i = 0; i < 10; i++) window.PaintOnly();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) window.PaintOnly();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(120, window.PaintOnly);
     }
 
     private static void AssertNear(ModelColor expected, Color actual)

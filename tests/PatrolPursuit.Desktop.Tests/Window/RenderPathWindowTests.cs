@@ -9,6 +9,7 @@ using Color = PatrolPursuit.Platform.Rendering.Color;
 using Material = PatrolPursuit.Platform.Rendering.Material;
 using Mesh = PatrolPursuit.Platform.Rendering.Mesh;
 using Shader = PatrolPursuit.Platform.Rendering.Shader;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Desktop.Tests.Window;
 
@@ -127,9 +128,7 @@ public sealed class RenderPathWindowTests
         }
         // Warm up past the first cache sweep, so every lazily made buffer exists.
         for (var i = 0; i < 130; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 130; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(130, Frame);
         Assert.True(renderer.DrawCalls > 10);
     }
 

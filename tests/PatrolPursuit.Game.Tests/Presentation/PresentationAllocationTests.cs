@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolPursuit.Game.Presentation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Game.Tests.Presentation;
 
@@ -33,13 +34,11 @@ public sealed class PresentationAllocationTests
         // Past the panel's first two measurements: its frame-rate text is remade only when the rate changes.
         for (var i = 0; i < 130; i++) s.Host.Step();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        SteadyAllocations.AssertNone(300, () =>
         {
             // Keep something moving every frame: the camera drifts, so the mirror's matrices change.
             s.Camera.Transform.Position += new Vector3(0.01f, 0f, 0f);
             s.Host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
     }
 }

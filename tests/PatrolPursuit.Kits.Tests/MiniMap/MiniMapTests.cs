@@ -4,6 +4,7 @@ using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Kits.Tests.MiniMap;
 
@@ -264,13 +265,11 @@ public sealed class MiniMapTests : IDisposable
         host.Step(2);
         car.Transform.Position += Vector3.UnitX;
         map.Refresh();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        SteadyAllocations.AssertNone(50, () =>
         {
             car.Transform.Position += new Vector3(0.5f, 0f, 0.25f);
             map.Refresh();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
         Assert.True(map.RebuildCount > 50);
     }
 

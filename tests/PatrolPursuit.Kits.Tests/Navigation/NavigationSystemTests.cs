@@ -5,6 +5,7 @@ using PatrolPursuit.Platform.Physics;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Kits.Tests.Navigation;
 
@@ -126,13 +127,11 @@ public sealed class NavigationSystemTests : IDisposable
         }
         goal.Transform.Position = new Vector3(30f, 0f, 40f);
         navigation.Refresh();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        SteadyAllocations.AssertNone(30, () =>
         {
             goal.Transform.Position += new Vector3(0.1f, 0f, 0.3f);
             navigation.Refresh();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
     }
 
     [Fact]

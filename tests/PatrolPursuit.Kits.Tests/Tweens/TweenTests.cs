@@ -4,6 +4,7 @@ using PatrolPursuit.Platform;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Kits.Tests.Tweens;
 
@@ -273,8 +274,6 @@ public sealed class TweenTests : IDisposable
         host.Step(3);
         IEngineSystem system = TweenSystem.For(host.Engine);
         system.Update();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) system.Update();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(200, system.Update);
     }
 }

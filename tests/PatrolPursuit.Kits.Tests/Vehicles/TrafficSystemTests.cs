@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolPursuit.Kits.Vehicles;
 using PatrolPursuit.Platform.Core;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Kits.Tests.Vehicles;
 
@@ -160,9 +161,7 @@ public class TrafficSystemTests
         Assert.Equal(0, traffic.Recoveries);
         Assert.InRange(Flat(parked, parkedCar.Transform.Position), 5f, 30f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(1, () => scene.Run(3f));
         Assert.Equal(0, traffic.Recoveries);
     }
 }

@@ -2,6 +2,7 @@ using PatrolPursuit.Platform.Audio;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Testing;
 using static PatrolPursuit.Platform.Tests.Audio.AudioTestClips;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Platform.Tests.Audio;
 
@@ -147,8 +148,6 @@ public class AudioSystemTests
 
         host.Step(2);
         var frame = (IEngineSystem)audio;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) frame.LateUpdate();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        SteadyAllocations.AssertNone(100, frame.LateUpdate);
     }
 }

@@ -1,4 +1,5 @@
 using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Platform.Tests.Core;
 
@@ -13,13 +14,11 @@ public sealed class ApplicationNoticeTests
         engine.SetApplicationFocus(true);
         engine.SetApplicationPaused(false);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        SteadyAllocations.AssertNone(100, () =>
         {
             engine.SetApplicationFocus(true);
             engine.SetApplicationPaused(false);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
 
         // A change is still told.
         engine.SetApplicationPaused(true);

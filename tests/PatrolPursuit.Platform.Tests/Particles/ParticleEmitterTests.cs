@@ -3,6 +3,7 @@ using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Particles;
 using PatrolPursuit.Platform.Rendering;
 using PatrolPursuit.Platform.Testing;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Platform.Tests.Particles;
 
@@ -141,9 +142,7 @@ public class ParticleEmitterTests : IDisposable
         var emitter = Emitter(rate: 3000f, lifetime: 0.4f, max: 5000, e => e.WrapInsideShape = true);
         host.StepSeconds(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) emitter.Step(1f / 60f, 1f, null);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(200, () => emitter.Step(1f / 60f, 1f, null));
 
         emitter.GameObject.SetActive(false);
         Assert.Equal(0, emitter.LiveCount);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Platform.Tests.UI;
 
@@ -39,8 +40,6 @@ public sealed class UiAllocationTests
         }
 
         for (var i = 0; i < 50; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(600, Frame);
     }
 }
