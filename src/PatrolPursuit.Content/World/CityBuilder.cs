@@ -57,8 +57,8 @@ public static class CityBuilder
             AddSolids(block, lot.Solids);
         }
 
-        // One object for every pavement and kerb, so a season paves them apart from the lots' ground; in cells, so a
-        // view draws only those it sees, and never in the water.
+        // One object for every pavement and kerb, so a season paves them apart from the lots' ground; a renderer per
+        // lot, so a view draws only those it sees, and never in the water.
         var pavements = root.CreateChild("Pavements");
         pavements.IsStatic = true;
         AddCells(pavements, meshes.Pavements.Select(cell => new CellMeshes(cell, null)).ToList(), materials.Surfaces);

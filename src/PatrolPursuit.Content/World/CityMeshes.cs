@@ -53,9 +53,14 @@ public sealed class CityMeshes
             .Select(c => new CellMeshes(c.Value.Full.Build($"Trees {c.Key.X},{c.Key.Z}"), c.Value.Coarse.Build($"CoarseTrees {c.Key.X},{c.Key.Z}"))).ToArray();
         TreeSolids = treeSolids;
 
-        var pavements = new MeshBuilder();
-        foreach (var lot in plan.Lots) LotGeometry.AddPavement(lot, pavements);
-        Pavements = GroundCells.Split(pavements.Build("Pavements"), CellSize).OrderBy(c => c.Key).Select(c => c.Value).ToArray();
+        // A mesh per lot, so a pavement is drawn as far off as its lot's buildings are: cut into big cells, the
+        // slabs of lots past the draw distance stood bare and pale on the skyline (the menu's view shows it).
+        Pavements = plan.Lots.Select(lot =>
+        {
+            var pavement = new MeshBuilder();
+            LotGeometry.AddPavement(lot, pavement);
+            return pavement.Build($"Pavement {lot.Name}");
+        }).ToArray();
 
         var pole = new MeshBuilder();
         MeshPieces.AddLampPole(pole);
@@ -115,7 +120,7 @@ public sealed class CityMeshes
 
     public IReadOnlyList<StaticBox> TreeSolids { get; }
 
-    /// <summary>Every lot's pavement slab and kerbs, in cells (their solid boxes are the lots').</summary>
+    /// <summary>Each lot's pavement slab and kerbs, in the order of <see cref="Lots"/> (their solid boxes are the lots').</summary>
     public IReadOnlyList<Mesh> Pavements { get; }
 
     public Mesh LampPole { get; }

@@ -205,6 +205,39 @@ public sealed class CityWorldTests : IDisposable
     }
 
     [Fact]
+    public void NoBarePavementStandsBeyondTheDrawDistanceWhereItsLotsBuildingsAreLeftOut()
+    {
+        // From high over the island's edge, as the menu's camera flies, at the shortest draw distance: a pavement in
+        // view has its lot's buildings in view too (unless the lot lies just at the edge, within a pavement's width).
+        var rendering = scene.Host.Engine.Rendering;
+        rendering.QualityLevel = 0;
+        var reach = rendering.DrawDistance;
+        var camera = new GameObject("Viewer").AddComponent<Camera>();
+        camera.FarClipPlane = 1200f;
+        camera.Transform.Position = new Vector3(-220f, 150f, -105f);
+        camera.Transform.LookAt(new Vector3(0f, 4f, 20f));
+        var visible = new List<MeshRenderer>();
+        rendering.CollectVisible(camera, visible);
+
+        var pavements = scene.City.Pavements.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(pavements, visible.Contains);
+        Assert.Contains(pavements, p => !visible.Contains(p));
+        var eye = camera.Transform.Position;
+        foreach (var pavement in pavements.Where(visible.Contains))
+        {
+            var paved = pavement.WorldBounds;
+            foreach (var block in scene.City.Blocks.Select(b => b.GetComponent<MeshRenderer>()!))
+            {
+                var bounds = block.WorldBounds;
+                if (bounds.Center.X < paved.Min.X || bounds.Center.X > paved.Max.X || bounds.Center.Z < paved.Min.Z || bounds.Center.Z > paved.Max.Z) continue;
+                var distance = Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+                Assert.True(visible.Contains(block) || distance < reach + CityLayout.PavementWidth,
+                    $"{pavement.GameObject.Name} is drawn but {block.GameObject.Name}, {distance:0} m off, is not");
+            }
+        }
+    }
+
+    [Fact]
     public void AKnockedOverLampPostPutsOutItsOwnLightInTheLampGroup()
     {
         var post = scene.City.LampPoles[3].GetComponent<Breakaway>()!;
