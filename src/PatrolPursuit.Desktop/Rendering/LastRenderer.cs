@@ -1,3 +1,5 @@
+using PatrolPursuit.Platform.Files;
+
 namespace PatrolPursuit.Desktop.Rendering;
 
 /// <summary>
@@ -13,17 +15,11 @@ internal static class LastRenderer
     /// <summary>The driver's name as last written, or null when there is none (a first run) or it cannot be read.</summary>
     public static string? Read(string folder)
     {
-        try
-        {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path) || new FileInfo(path).Length > MaxLength) return null;
-            var name = File.ReadAllText(path).Trim();
-            return name.Length > 0 ? name : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // Through the game's one reader: a pipe or a device in the file's place must not hold or flood the start.
+        var read = GameFileReader.Read(Path.Combine(folder, FileName), MaxLength);
+        if (!read.IsRead || !Utf8Text.TryDecode(read.Bytes, out var text)) return null;
+        var name = text.Trim();
+        return name.Length > 0 ? name : null;
     }
 
     /// <summary>Keeps <paramref name="renderer"/> for the next run; a folder that cannot be written only costs that run a second window.</summary>

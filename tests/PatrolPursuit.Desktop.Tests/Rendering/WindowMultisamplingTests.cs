@@ -44,11 +44,28 @@ public sealed class WindowMultisamplingTests : IDisposable
         Assert.Null(LastRenderer.Read(folder));
         File.WriteAllText(Path.Combine(folder, LastRenderer.FileName), "  \n");
         Assert.Null(LastRenderer.Read(folder));
+        File.WriteAllBytes(Path.Combine(folder, LastRenderer.FileName), [0x6C, 0x6C, 0xFF, 0x70]);
+        Assert.Null(LastRenderer.Read(folder));
 
         // A folder that cannot be written costs the next run a second window, nothing more.
         var blocked = Path.Combine(folder, "blocked");
         File.WriteAllText(blocked, "a file where the folder would be");
         LastRenderer.Write(blocked, Gpu);
         Assert.Null(LastRenderer.Read(blocked));
+    }
+
+    [Fact]
+    public async Task A_pipe_or_a_device_in_the_last_renderers_place_reads_as_a_first_run_without_holding_the_start()
+    {
+        var path = Path.Combine(folder, LastRenderer.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+        // A blocking open would hang here; the time limit turns that into a failure.
+        var name = await Task.Run(() => LastRenderer.Read(folder), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        Assert.Null(name);
+
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        Assert.Null(LastRenderer.Read(folder));
     }
 }
