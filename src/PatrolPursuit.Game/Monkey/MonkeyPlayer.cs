@@ -48,6 +48,9 @@ public sealed class MonkeyPlayer : GameBehaviour
     /// <summary>Game seconds the car may stand still in play under the driver before the monkey takes over again.</summary>
     public const float StandStillSeconds = 40f;
 
+    /// <summary>How much likelier a button that opens a card is picked.</summary>
+    private const double CardDoorWeight = 6.0;
+
     /// <summary>How much likelier a button that leads on is picked during an errand.</summary>
     private const double LeadOnWeight = 25.0;
 
@@ -408,6 +411,9 @@ public sealed class MonkeyPlayer : GameBehaviour
         var leadOn = errandLeft > 0f || inLevel && Plan != MonkeyLevelPlan.Wander;
         foreach (var call in button.OnClick.Calls)
         {
+            // A button that opens a card (DRIVING KEYS among the settings' many chips) is a door worth trying.
+            if (call is { Target: GameObject card, Method: nameof(GameObject.SetActive), Argument: true } && card.GetComponent<MenuModal>() is not null)
+                weight *= CardDoorWeight;
             var name = CallName(call);
             if (!(leadOn && LeadsOn.Contains(name)) && !(inLevel && Plan == MonkeyLevelPlan.Wander && name == DeclineCall)) continue;
             weight *= LeadOnWeight;
