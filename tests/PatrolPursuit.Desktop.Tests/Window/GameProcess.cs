@@ -22,17 +22,31 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A game in a window keeps its log in the user's state folder: each run gets a folder of its own instead, so
+        // the suite neither rotates away the player's logs nor races other runs rotating the same files.
+        var state = Directory.CreateTempSubdirectory("pp-state-");
+        start.Environment["XDG_STATE_HOME"] = state.FullName;
         environment(start.Environment);
         start.ArgumentList.Add(GameAssembly);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game ran longer than {timeout.TotalSeconds} s.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game ran longer than {timeout.TotalSeconds} s.");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            state.Delete(recursive: true);
+        }
     }
+
+    /// <summary>Keeps the default log of a game started by hand in <paramref name="folder"/>, out of the user's state folder.</summary>
+    public static void KeepLogIn(ProcessStartInfo start, string folder) => start.Environment["XDG_STATE_HOME"] = folder;
 }

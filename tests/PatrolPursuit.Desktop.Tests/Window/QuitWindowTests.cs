@@ -18,6 +18,7 @@ public class QuitWindowTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { GameProcess.GameAssembly, "--scene", "MainMenu", "--frames", "40", "--data-dir", folder, "--quality", "0" })
             start.ArgumentList.Add(a);
+        GameProcess.KeepLogIn(start, folder);
         var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
         long lastFrameAt = 0;
         using var process = new Process { StartInfo = start };
