@@ -274,9 +274,7 @@ public sealed class NavigationSystemTests : IDisposable
         Assert.True(tag.ActiveSelf, "still shown: it points the way");
 
         // A steady chase behind it costs no allocation, sight tests included.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepSeconds(0.5f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocations.AssertNone(1, () => host.StepSeconds(0.5f));
 
         // A low wall hides only the car, not the point above it: in sight.
         block.Transform.Position = new Vector3(0f, 0.85f, 30f);

@@ -3,6 +3,7 @@ using PatrolPursuit.Platform.Animation;
 using PatrolPursuit.Platform.Core;
 using PatrolPursuit.Platform.Testing;
 using PatrolPursuit.Platform.UI;
+using PatrolPursuit.Tests.Shared;
 
 namespace PatrolPursuit.Platform.Tests.Animation;
 
@@ -190,10 +191,9 @@ public sealed class AnimatorTests
         }
         Swing();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        SteadyAllocations.AssertNone(1, Swing);
         animator.SetTrigger("Open");
         host.Step(5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2f, door.Transform.LocalPosition.X, 3);
 
         // The door is rebuilt under the same name: the clip moves the new one.
