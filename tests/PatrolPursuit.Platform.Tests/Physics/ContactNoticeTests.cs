@@ -145,12 +145,14 @@ public class ContactNoticeTests
         }
 
         Bounce(600);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var hitsBefore = counter.Hits;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Bounce(400);
-        Assert.True(counter.Hits - hitsBefore >= 10, $"only {counter.Hits - hitsBefore} crashes");
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var crashes = counter.Hits - hitsBefore;
+        // Checked outside the count: a message's text rents from the shared array pool, which allocates on a thread
+        // (or a core) that has not used it yet.
+        Assert.True(crashes >= 10, $"only {crashes} crashes");
         // A notice object per side per crash would be well over 100 B a crash; the world reuses its notices.
         Assert.True(allocated < 8 * crashes, $"{allocated} B for {crashes} crashes");
     }
