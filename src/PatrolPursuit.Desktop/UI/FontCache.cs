@@ -54,13 +54,17 @@ internal sealed unsafe class FontCache : IDisposable
         if (font.BaseSize <= 0 || font.Glyphs == null) return text.Length * pixelSize * 0.55f;
         var scale = pixelSize / font.BaseSize;
         var width = 0f;
-        foreach (var c in text)
-        {
-            var index = Raylib.GetGlyphIndex(font, c);
-            var advance = font.Glyphs[index].AdvanceX;
-            width += advance != 0 ? advance : font.Recs[index].Width;
-        }
+        foreach (var c in text) width += Advance(font, c);
         return width * scale;
+    }
+
+    /// <summary>How far <paramref name="c"/> moves the pen in <paramref name="font"/>, in the font's own pixels.</summary>
+    public static float Advance(Font font, char c)
+    {
+        if (font.Glyphs == null) return font.BaseSize * 0.55f;
+        var index = Raylib.GetGlyphIndex(font, c);
+        var advance = font.Glyphs[index].AdvanceX;
+        return advance != 0 ? advance : font.Recs[index].Width;
     }
 
     private static Font Load(string path, int size)

@@ -24,7 +24,6 @@ public sealed unsafe class UiPainter : IDisposable
     private readonly FontCache fonts;
     private readonly UiTextures textures = new();
     private readonly ImmediateGuiPainter guiPainter;
-    private readonly int[] codepoints = new int[1024];
     private Vector2[] polygon = new Vector2[64];
     private RaylibTextMeasurer? measurer;
     private bool loaded;
@@ -120,13 +119,17 @@ public sealed unsafe class UiPainter : IDisposable
     {
         if (string.IsNullOrEmpty(text) || color.A == 0 || pixelSize < 1f) return;
         var font = fonts.Get(pixelSize, bold);
-        var count = Math.Min(text.Length, codepoints.Length);
-        for (var i = 0; i < count; i++) codepoints[i] = text[i];
-        // Centre the glyph box in the line box and snap to whole pixels so edges stay sharp.
-        var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y + (lineHeight - pixelSize) * 0.5f));
-        fixed (int* cp = codepoints)
+        // Each glyph goes where the text was measured (the measuring font's advances, scaled): the drawn size's own
+        // rounded advances run wider over a word, which opened a gap before the next piece (a bold title's colon).
+        var metrics = fonts.Get(FontCache.MeasureSize, bold);
+        var advanceScale = metrics.BaseSize > 0 ? pixelSize / metrics.BaseSize : 0f;
+        // Centre the glyph box in the line box and snap the start to whole pixels so edges stay sharp.
+        var x = MathF.Round(topLeft.X);
+        var y = MathF.Round(topLeft.Y + (lineHeight - pixelSize) * 0.5f);
+        foreach (var c in text)
         {
-            Raylib.DrawTextCodepoints(font, cp, count, position, pixelSize, 0f, color);
+            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), pixelSize, color);
+            x += advanceScale > 0f ? FontCache.Advance(metrics, c) * advanceScale : pixelSize * 0.55f;
         }
     }
 

@@ -119,6 +119,52 @@ public sealed class UiWindowTests
         SteadyAllocations.AssertNone(120, window.PaintOnly);
     }
 
+    [WindowFact]
+    public void A_run_of_bold_text_ends_where_it_was_measured_so_the_next_run_follows_without_a_gap()
+    {
+        // The bar after twenty bold letters, once as a run of its own (placed where the layout measured the letters
+        // to end) and once inside the bold run (placed by the drawing of the letters): both land on the same pixel.
+        using var window = new UiWindow();
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>();
+        var rows = new[] { ("Own run", "<b>mmmmmmmmmmmmmmmmmmmm</b>|", 200f), ("Same run", "<b>mmmmmmmmmmmmmmmmmmmm|</b>", 400f) };
+        foreach (var (name, text, top) in rows)
+        {
+            var label = canvasObject.CreateChild(name).AddComponent<Label>();
+            label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -top), new Vector2(1700f, 120f));
+            label.Text = text;
+            label.FontSize = 34f;
+            label.Alignment = TextAnchor.MiddleLeft;
+        }
+        window.Frame();
+        var shot = window.Frame(capture: true)!.Value;
+        try
+        {
+            // Each row's rightmost bright pixel is the bar's right edge (window pixels: the canvas scale is 2/3).
+            int RightEdge(float top)
+            {
+                var (y0, y1) = ((int)(top * 2f / 3f), (int)((top + 120f) * 2f / 3f));
+                var right = -1;
+                for (var y = y0; y < y1; y++)
+                    for (var x = 0; x < UiWindow.Width; x++)
+                    {
+                        var c = Raylib.GetImageColor(shot, x, y);
+                        if (c.R + c.G + c.B > 600) right = Math.Max(right, x);
+                    }
+                return right;
+            }
+            var own = RightEdge(rows[0].Item3);
+            var same = RightEdge(rows[1].Item3);
+            Assert.True(own > 200, $"no text drawn ({own})");
+            Assert.InRange(own - same, -1, 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
     private static void AssertNear(ModelColor expected, Color actual)
     {
         var e = expected.Clamped();
