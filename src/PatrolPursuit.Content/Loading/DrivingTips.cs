@@ -18,7 +18,7 @@ public static class DrivingTips
         "L switches the light bar, K the siren and H sounds the horn.",
         "C moves the chase camera nearer or further behind the car.",
         "Esc pauses the game; the volume slider is on the pause screen.",
-        "Keep the wheels on the road: a car that leaves it fails the level.",
+        "Kerbs only slow you down; a car that lands in the water fails the level.",
         "Every solved case pays 500 coins.",
     ];
 }
