@@ -3,6 +3,7 @@ using PatrolPursuit.Platform.Logging;
 namespace PatrolPursuit.Desktop.Tests.CommandLine;
 
 /// <summary>The default log file keeps the last five runs, and an error that stops the game reaches it with the version and the scene.</summary>
+[Collection(EngineCollection.Name)]
 public sealed class RunLogTests : IDisposable
 {
     private readonly string folder = Path.Combine(Directory.CreateTempSubdirectory("pp-run-log-").FullName, "patrol-pursuit");
