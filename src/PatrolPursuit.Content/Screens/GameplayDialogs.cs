@@ -246,6 +246,8 @@ public static class GameplayDialogs
         UiFactory.Place(skip.GameObject, UiAnchors.BottomCenter, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(380f, 110f));
         PanelMotion.Slide(corner, UISliding.SlideType.FromRight);
         screen.AddComponent<CinematicBannerHold>();
+        // Selected while the film runs, so a player on the keys or a gamepad skips with Return or A as well.
+        DialogBuilder.SelectOnOpen(screen, skip);
         screen.SetActive(false);
         return (screen, skip);
     }

@@ -5,6 +5,7 @@ using PatrolPursuit.Game.Gameplay;
 using PatrolPursuit.Game.Garage;
 using PatrolPursuit.Kits.Ads;
 using PatrolPursuit.Kits.Ads.House;
+using PatrolPursuit.Platform.Input;
 using PatrolPursuit.Platform.Testing;
 
 namespace PatrolPursuit.Game.Tests.Ads;
@@ -41,6 +42,20 @@ public sealed class CutsceneSkipVideoTests
         host.Step();
         Assert.True(AdStage.Of(host.Engine).IsShowingFullScreen);
         Assert.False(host.Logged("Ad Not Available!"));
+    }
+
+    [Fact]
+    public void Return_presses_skip_while_the_film_runs()
+    {
+        using var host = LoadFilmLevel();
+        host.StepSeconds(2f);
+        Assert.True(CutsceneStart.Running(GameController.Instance));
+
+        host.Engine.Input.SetKey(KeyCode.Return, true);
+        host.Step();
+        host.Engine.Input.SetKey(KeyCode.Return, false);
+        host.Step();
+        Assert.True(AdStage.Of(host.Engine).IsShowingFullScreen);
     }
 
     [Fact]
