@@ -27,7 +27,7 @@ public static class LevelCatalog
             TrafficBlocks: new[] { C(2, 2), C(3, 1), C(3, 3) })
         {
             Badges = new(TwoBadgesSecondsLeft: 60f, ThreeBadgesSecondsLeft: 98f),
-            ZoneRadius = 45f,
+            ZoneRadius = 15f,
             SuspectTopSpeed = 17f,
             SurrenderStartFill = 2f * SurrendarBar.HitStep,
             Features = LevelFeatures.GuidancePath | LevelFeatures.ControlsHelp | LevelFeatures.CarParkGate,
