@@ -17,7 +17,16 @@ public sealed class RunLog : IDisposable
 
     public const string FileName = "patrol-pursuit.log";
 
-    private RunLog(FileLogSink? file) => File = file;
+    /// <summary>Held for the whole run while this run owns the default log, so no other copy rotates it away meanwhile.</summary>
+    public const string LockFileName = "patrol-pursuit.log.lock";
+
+    private readonly FileStream? ownership;
+
+    private RunLog(FileLogSink? file, FileStream? ownership = null)
+    {
+        File = file;
+        this.ownership = ownership;
+    }
 
     /// <summary>The file sink, or null when the log goes to the console only.</summary>
     public FileLogSink? File { get; }
@@ -43,13 +52,23 @@ public sealed class RunLog : IDisposable
         return OpenDefault(folder);
     }
 
-    /// <summary>Rotates the logs kept in <paramref name="folder"/> and starts this run's; console only (said once) when it cannot be written.</summary>
+    /// <summary>
+    /// Rotates the logs kept in <paramref name="folder"/> and starts this run's; console only (said once) when it cannot
+    /// be written. While another copy of the game is running and writing the default log, this run leaves the kept
+    /// logs alone and writes a file named after its process instead, so neither copy's log is lost.
+    /// </summary>
     internal static RunLog OpenDefault(string folder)
     {
+        FileStream? ownership;
         try
         {
             Directory.CreateDirectory(folder);
-            Rotate(folder);
+            ownership = TryOwn(folder);
+            if (ownership is not null)
+            {
+                Rotate(folder);
+                ClearLogsOfEndedCopies(folder);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +76,30 @@ public sealed class RunLog : IDisposable
             return new RunLog(null);
         }
 
-        return new RunLog(OpenFile(Path.Combine(folder, FileName), append: false));
+        if (ownership is null)
+        {
+            var own = Path.Combine(folder, $"patrol-pursuit.pid{Environment.ProcessId}.log");
+            Console.Error.WriteLine($"Another copy of the game is writing {Path.Combine(folder, FileName)}; this run's log is {own}.");
+            return new RunLog(OpenFile(own, append: false));
+        }
+
+        return new RunLog(OpenFile(Path.Combine(folder, FileName), append: false), ownership);
+    }
+
+    /// <summary>
+    /// The default log's lock, taken without waiting; null while another running copy holds it. The lock goes with
+    /// the process, so a copy that was killed leaves nothing to clear up.
+    /// </summary>
+    private static FileStream? TryOwn(string folder)
+    {
+        try
+        {
+            return new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (Directory.Exists(folder) && System.IO.File.Exists(Path.Combine(folder, LockFileName)))
+        {
+            return null;
+        }
     }
 
     /// <summary>$XDG_STATE_HOME/patrol-pursuit, else ~/.local/state/patrol-pursuit; null without either.</summary>
@@ -100,7 +142,11 @@ public sealed class RunLog : IDisposable
         Console.Error.WriteLine("The log file " + File.FilePath + " has the details.");
     }
 
-    public void Dispose() => File?.Dispose();
+    public void Dispose()
+    {
+        File?.Dispose();
+        ownership?.Dispose();
+    }
 
     /// <summary>Moves each kept log one run back, dropping the oldest, so this run starts a fresh file.</summary>
     private static void Rotate(string folder)
@@ -111,6 +157,17 @@ public sealed class RunLog : IDisposable
         {
             var from = Path.Combine(folder, RotatedName(runsAgo));
             if (System.IO.File.Exists(from)) System.IO.File.Move(from, Path.Combine(folder, RotatedName(runsAgo + 1)), overwrite: true);
+        }
+    }
+
+    /// <summary>Drops the logs of copies that ran beside another one and have ended since; a running copy's stays.</summary>
+    private static void ClearLogsOfEndedCopies(string folder)
+    {
+        foreach (var path in Directory.GetFiles(folder, "patrol-pursuit.pid*.log"))
+        {
+            var digits = Path.GetFileNameWithoutExtension(path)["patrol-pursuit.pid".Length..];
+            if (!int.TryParse(digits, out var pid) || Directory.Exists("/proc/" + pid)) continue;
+            System.IO.File.Delete(path);
         }
     }
 

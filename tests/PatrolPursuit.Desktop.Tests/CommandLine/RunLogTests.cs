@@ -21,7 +21,34 @@ public sealed class RunLogTests : IDisposable
 
         var kept = Enumerable.Range(0, RunLog.KeptRuns).Select(ago => File.ReadAllText(Path.Combine(folder, RunLog.RotatedName(ago)))).ToArray();
         Assert.Equal(["[info] run 6\n", "[info] run 5\n", "[info] run 4\n", "[info] run 3\n", "[info] run 2\n"], kept);
-        Assert.Equal(RunLog.KeptRuns, Directory.GetFiles(folder).Length);
+        Assert.Equal(RunLog.KeptRuns, Directory.GetFiles(folder, "*.log").Length);
+    }
+
+    [Fact]
+    public void A_second_copy_running_at_the_same_time_keeps_its_own_log_and_leaves_the_first_ones_alone()
+    {
+        using var error = new ConsoleError();
+        using (var earlier = RunLog.OpenDefault(folder)) earlier.File!.Write(LogLevel.Info, "earlier run");
+
+        using var first = RunLog.OpenDefault(folder);
+        first.File!.Write(LogLevel.Info, "first copy");
+        using (var second = RunLog.OpenDefault(folder))
+        {
+            second.File!.Write(LogLevel.Info, "second copy");
+            Assert.NotEqual(first.File.FilePath, second.File.FilePath);
+            Assert.Contains(second.File.FilePath, error.Text);
+        }
+
+        first.File.Write(LogLevel.Info, "first copy goes on");
+        Assert.Equal("[info] first copy\n[info] first copy goes on\n", File.ReadAllText(Path.Combine(folder, RunLog.FileName)));
+        Assert.Equal("[info] earlier run\n", File.ReadAllText(Path.Combine(folder, RunLog.RotatedName(1))));
+        Assert.Contains("[info] second copy", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "*.pid*.log"))));
+
+        // A copy's own log stays while that copy runs (this process) and goes with the next run after it ended.
+        File.WriteAllText(Path.Combine(folder, "patrol-pursuit.pid2147483646.log"), "an ended copy\n");
+        first.Dispose();
+        using var next = RunLog.OpenDefault(folder);
+        Assert.Single(Directory.GetFiles(folder, "*.pid*.log"));
     }
 
     [Fact]
