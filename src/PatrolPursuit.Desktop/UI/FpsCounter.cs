@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PatrolPursuit.Desktop.UI;
 
-/// <summary>The frame rate at the bottom of the window while the player has it shown; each number's text is made once.</summary>
+/// <summary>The frame rate in the window's top left corner while the player has it shown; each number's text is made once.</summary>
 public sealed class FpsCounter
 {
     private const int MostShown = 999;
@@ -17,11 +17,12 @@ public sealed class FpsCounter
         if (!Visible) return;
         var fps = Math.Clamp(Raylib.GetFPS(), 0, MostShown);
         var text = texts[fps] ??= fps.ToString(CultureInfo.InvariantCulture) + " FPS";
-        var size = MathF.Max(14f, height / 40f);
+        var size = MathF.Max(12f, height / 48f);
         var textWidth = painter.MeasureText(text, size, bold: true);
         var padding = size * 0.35f;
-        // Bottom centre: the corners hold the map, the pedals and the pause button.
-        var box = new Rectangle((width - textWidth) / 2f - padding, height - size - padding * 3f, textWidth + padding * 2f, size + padding * 1.4f);
+        // The very corner, small: the bottom centre holds the speedometer, and the round mini-map below this
+        // corner and the menu's badge leave it free.
+        var box = new Rectangle(padding, padding, textWidth + padding * 2f, size + padding * 1.4f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new Color((byte)8, (byte)14, (byte)30, (byte)170));
