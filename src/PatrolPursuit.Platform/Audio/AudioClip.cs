@@ -12,14 +12,9 @@ public sealed class AudioClip
     private readonly Lock renderLock = new();
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate, int channels = 1)
+        : this(name, sampleRate, channels)
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
-        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
-        Name = name;
-        SampleRate = sampleRate;
-        Channels = channels;
         this.samples = samples;
         frameCount = samples.Length / channels;
     }
@@ -31,17 +26,22 @@ public sealed class AudioClip
     /// </summary>
     /// <param name="render">Makes exactly <paramref name="frameCount"/> frames of samples; any other count throws on the first read.</param>
     public AudioClip(string name, int frameCount, Func<float[]> render, int sampleRate = DefaultSampleRate, int channels = 1)
+        : this(name, sampleRate, channels)
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(render);
         ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        this.frameCount = frameCount;
+        this.render = render;
+    }
+
+    private AudioClip(string name, int sampleRate, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
-        this.frameCount = frameCount;
-        this.render = render;
     }
 
     public string Name { get; }
@@ -54,7 +54,7 @@ public sealed class AudioClip
     /// <summary>The sample data, interleaved by channel when there is more than one.</summary>
     public float[] Samples => Volatile.Read(ref samples) ?? Render();
 
-    /// <summary>True once the samples exist (always, except for a clip made on first read that nothing read yet).</summary>
+    /// <summary>Whether the samples are in memory: false only for a clip made on first read that nothing has read yet.</summary>
     public bool IsRendered => Volatile.Read(ref samples) is not null;
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
