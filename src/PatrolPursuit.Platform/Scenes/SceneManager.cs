@@ -36,7 +36,7 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredScenes => registry.Keys;
 
-    /// <summary>Raised with the scene's name once the old scene is gone and before the new one is built.</summary>
+    /// <summary>Raised with the scene's name between tearing down the old scene and building the new one.</summary>
     public event Action<string>? SceneBuilding;
 
     /// <summary>Raised after a scene has been built and woken.</summary>

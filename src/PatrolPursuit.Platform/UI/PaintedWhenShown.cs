@@ -4,7 +4,7 @@ using PatrolPursuit.Platform.Rendering;
 namespace PatrolPursuit.Platform.UI;
 
 /// <summary>
-/// Gives an image its picture the first time the image's object is shown, not when the screen is built: a screen that
+/// Gives an image its picture on its object's first showing, not when the screen is built: a screen that
 /// waits hidden (the loading overlay of every scene) costs nothing to build until somebody sees it.
 /// </summary>
 public sealed class PaintedWhenShown : Behaviour
