@@ -20,6 +20,9 @@ public sealed class RunLog : IDisposable
     /// <summary>Held for the whole run while this run owns the default log, so no other copy rotates it away meanwhile.</summary>
     public const string LockFileName = "patrol-pursuit.log.lock";
 
+    /// <summary>Start of the name of a log a copy writes while another copy owns the default one; the process id follows.</summary>
+    private const string BesideLogPrefix = "patrol-pursuit.pid";
+
     private readonly FileStream? ownership;
 
     private RunLog(FileLogSink? file, FileStream? ownership = null)
@@ -78,7 +81,7 @@ public sealed class RunLog : IDisposable
 
         if (ownership is null)
         {
-            var own = Path.Combine(folder, $"patrol-pursuit.pid{Environment.ProcessId}.log");
+            var own = Path.Combine(folder, $"{BesideLogPrefix}{Environment.ProcessId}.log");
             Console.Error.WriteLine($"Another copy of the game is writing {Path.Combine(folder, FileName)}; this run's log is {own}.");
             return new RunLog(OpenFile(own, append: false));
         }
@@ -163,9 +166,9 @@ public sealed class RunLog : IDisposable
     /// <summary>Drops the logs of copies that ran beside another one and have ended since; a running copy's stays.</summary>
     private static void ClearLogsOfEndedCopies(string folder)
     {
-        foreach (var path in Directory.GetFiles(folder, "patrol-pursuit.pid*.log"))
+        foreach (var path in Directory.GetFiles(folder, BesideLogPrefix + "*.log"))
         {
-            var digits = Path.GetFileNameWithoutExtension(path)["patrol-pursuit.pid".Length..];
+            var digits = Path.GetFileNameWithoutExtension(path)[BesideLogPrefix.Length..];
             if (!int.TryParse(digits, out var pid) || Directory.Exists("/proc/" + pid)) continue;
             System.IO.File.Delete(path);
         }
